@@ -1,0 +1,111 @@
+using Touchline.Platform.Physics;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Platform.Hosting;
+
+/// <summary>
+/// One running game: the scene, its clock, physics, sequences and services, and the frame loop.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly Dictionary<string, Joystick> joysticks = new(StringComparer.Ordinal);
+    private float physicsAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new DevelopmentLog();
+        Clock = new GameClock();
+        Scene = new SceneRegistry();
+        Sequences = new SequenceRunner(Clock);
+        Random = new RandomSource(options.Seed);
+        Prefs = options.PreferenceFile is null ? new PreferenceStore(Log) : new PreferenceStore(Log, options.PreferenceFile);
+        Ads = new AdvertisingService(Log);
+        Links = new LinkOpener(Log);
+        Physics = new PhysicsWorld(Scene);
+    }
+
+    public GameClock Clock { get; }
+    public SceneRegistry Scene { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public RandomSource Random { get; }
+    public PreferenceStore Prefs { get; }
+    public DevelopmentLog Log { get; }
+    public AdvertisingService Ads { get; }
+    public LinkOpener Links { get; }
+    public InputState Input { get; } = new();
+
+    /// <summary>Physics steps taken so far; each is <see cref="PhysicsWorld.FixedStep"/> of game time.</summary>
+    public long PhysicsSteps { get; private set; }
+
+    /// <summary>The joystick of this scene name, made on first use.</summary>
+    public Joystick Joystick(string name)
+    {
+        if (!joysticks.TryGetValue(name, out var stick))
+        {
+            stick = new Joystick(name);
+            joysticks[name] = stick;
+        }
+        return stick;
+    }
+
+    public IEnumerable<Joystick> Joysticks => joysticks.Values;
+
+    /// <summary>Lets the objects built so far join and runs the start hooks that are due, before the first frame.</summary>
+    public void Begin()
+    {
+        Scene.FlushJoins();
+        Scene.RunStarts();
+        Scene.FlushJoins();
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// One frame. The order is the whole contract of the engine:
+    /// 1. the interface buttons pressed since the last frame run their operations;
+    /// 2. the frame's game time is min(real, 0.1 s) times the time scale;
+    /// 3. physics runs whole fixed steps of 0.02 s of game time from an accumulator, each
+    ///    followed by its trigger and collision hooks;
+    /// 4. start hooks that are due, then every update hook, in creation order;
+    /// 5. timed sequences whose wait is over resume;
+    /// 6. objects made or destroyed during the frame join or leave, and the preference store is saved.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        Input.ApplyClicks();
+        Clock.Advance(realSeconds);
+
+        physicsAccumulator += Clock.deltaTime;
+        while (physicsAccumulator >= PhysicsWorld.FixedStep - 1e-6f)
+        {
+            physicsAccumulator -= PhysicsWorld.FixedStep;
+            Physics.Step(PhysicsWorld.FixedStep);
+            PhysicsSteps++;
+        }
+        if (physicsAccumulator < 0f)
+        {
+            physicsAccumulator = 0f;
+        }
+
+        Scene.RunStartAndUpdate();
+        Sequences.ResumeDue();
+
+        Scene.FlushLeaves();
+        Scene.FlushJoins();
+        Input.EndFrame();
+        Prefs.Save();
+    }
+
+    public void Dispose() => Physics.Dispose();
+}
+
+/// <summary>How a world is made: its seed, where the store lives, the log to write to.</summary>
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+    public string? PreferenceFile { get; init; }
+    public DevelopmentLog? Log { get; init; }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Physics;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Platform.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls the hooks: <see cref="Awake"/> when the
+/// component joins the world, <see cref="OnEnable"/> on every activation, <see cref="Start"/> once
+/// before its first update, <see cref="Update"/> every frame while active, the trigger and
+/// collision hooks after each physics step, and <see cref="OnDisable"/> on deactivation.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? owner;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
+    public Transform transform => gameObject.transform;
+    public World world => gameObject.world;
+
+    internal bool Joined { get; set; }
+    internal bool Started { get; set; }
+    internal bool Enabled { get; private set; }
+
+    /// <summary>True between the enable hook and the disable hook.</summary>
+    public bool isActiveAndEnabled => Enabled;
+
+    internal void Attach(GameObject target) => owner = target;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    internal void HandleActivated()
+    {
+        if (!Joined || Enabled)
+        {
+            return;
+        }
+        Enabled = true;
+        OnEnable();
+    }
+
+    internal void HandleDeactivated()
+    {
+        if (!Joined || !Enabled)
+        {
+            return;
+        }
+        Enabled = false;
+        world.Sequences.StopAll(this);
+        OnDisable();
+    }
+
+    /// <summary>Starts an unnamed timed sequence. Its first step runs before this call returns.</summary>
+    public Sequence? StartSequence(IEnumerator routine) => world.Sequences.Start(this, null, routine);
+
+    /// <summary>Starts a timed sequence that <see cref="StopSequence(string)"/> can stop by name.</summary>
+    public Sequence? StartSequence(string name, IEnumerator routine) => world.Sequences.Start(this, name, routine);
+
+    /// <summary>Stops every sequence of this component started under the name.</summary>
+    public void StopSequence(string name) => world.Sequences.Stop(this, name);
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is not null)
+        {
+            world.Sequences.Stop(sequence);
+        }
+    }
+
+    public void StopAllSequences() => world.Sequences.StopAll(this);
+
+    public bool IsSequenceRunning(string name) => world.Sequences.IsRunning(this, name);
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren<T>(includeInactive);
+}

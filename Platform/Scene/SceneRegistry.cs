@@ -1,0 +1,182 @@
+namespace Touchline.Platform.Scene;
+
+/// <summary>
+/// The objects and components of one world, in creation order. Components added or objects
+/// destroyed during a frame join or leave at its end, so the frame's iteration never changes.
+/// </summary>
+public sealed class SceneRegistry
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> joining = new();
+    private readonly List<GameObject> leaving = new();
+    private readonly List<Component> startBuffer = new();
+
+    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<Component> Components => components;
+    public int PendingJoins => joining.Count;
+
+    /// <summary>Raised when a component has joined (after its creation hook); the physics and audio layers listen.</summary>
+    public event Action<Component>? ComponentJoined;
+
+    /// <summary>Raised when a component leaves with its destroyed object.</summary>
+    public event Action<Component>? ComponentLeft;
+
+    internal void Add(GameObject gameObject) => objects.Add(gameObject);
+
+    internal void Join(Component component) => joining.Add(component);
+
+    internal void Leave(GameObject gameObject) => leaving.Add(gameObject);
+
+    /// <summary>Roots in creation order.</summary>
+    public IEnumerable<GameObject> Roots
+    {
+        get
+        {
+            foreach (var o in objects)
+            {
+                if (o.transform.parent is null && !o.destroyed)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    /// <summary>The first live object with this name, depth first over the roots; null if none.</summary>
+    public GameObject? Find(string name, bool includeInactive = true)
+    {
+        foreach (var root in Roots)
+        {
+            foreach (var o in root.SelfAndDescendants(includeInactive))
+            {
+                if (o.name == name)
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of the kind, in creation order.</summary>
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T match && (includeInactive || c.gameObject.activeInHierarchy))
+            {
+                yield return match;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets waiting components join: creation hooks first, for all of them, then the enable hooks
+    /// of those whose objects are active. Repeats while hooks add more.
+    /// </summary>
+    internal void FlushJoins()
+    {
+        while (joining.Count > 0)
+        {
+            var batch = joining.ToArray();
+            joining.Clear();
+            foreach (var c in batch)
+            {
+                if (c.gameObject.destroyed)
+                {
+                    continue;
+                }
+                components.Add(c);
+                c.Joined = true;
+                c.Awake();
+                ComponentJoined?.Invoke(c);
+            }
+            foreach (var c in batch)
+            {
+                if (!c.gameObject.destroyed && c.gameObject.activeInHierarchy)
+                {
+                    c.HandleActivated();
+                }
+            }
+        }
+    }
+
+    internal void FlushLeaves()
+    {
+        if (leaving.Count == 0)
+        {
+            return;
+        }
+        var gone = new HashSet<GameObject>();
+        foreach (var o in leaving)
+        {
+            foreach (var d in o.SelfAndDescendants())
+            {
+                gone.Add(d);
+            }
+        }
+        leaving.Clear();
+        objects.RemoveAll(gone.Contains);
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (gone.Contains(components[i].gameObject))
+            {
+                var c = components[i];
+                components.RemoveAt(i);
+                ComponentLeft?.Invoke(c);
+            }
+        }
+    }
+
+    /// <summary>Start hooks of active components that have not started, then every active update, in creation order.</summary>
+    internal void RunStartAndUpdate()
+    {
+        startBuffer.Clear();
+        foreach (var c in components)
+        {
+            if (!c.Started && c.Enabled)
+            {
+                startBuffer.Add(c);
+            }
+        }
+        foreach (var c in startBuffer)
+        {
+            if (!c.Started && c.Enabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+        // Components that join during this loop are appended to the pending list, not here.
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && c.Started)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    /// <summary>Runs the start hooks that are due without an update (used once when a world starts).</summary>
+    internal void RunStarts()
+    {
+        startBuffer.Clear();
+        foreach (var c in components)
+        {
+            if (!c.Started && c.Enabled)
+            {
+                startBuffer.Add(c);
+            }
+        }
+        foreach (var c in startBuffer)
+        {
+            if (!c.Started && c.Enabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+}
