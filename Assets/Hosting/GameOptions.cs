@@ -1,0 +1,22 @@
+namespace Touchline.Game.Hosting;
+
+/// <summary>How a game is started, from the command line or a test.</summary>
+public sealed class GameOptions
+{
+    /// <summary>"cup", "league" or a roster file.</summary>
+    public string Roster { get; init; } = "cup";
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where the preference store and the log live; null keeps both in memory.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The computer also plays the user's side.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Where the development log is also written as it grows, besides its file (the executable passes standard error).</summary>
+    public Action<string>? LogSink { get; init; }
+
+    public const string PreferenceFileName = "preferences.json";
+    public const string LogFileName = "touchline.log";
+}

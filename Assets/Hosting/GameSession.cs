@@ -1,0 +1,42 @@
+using Touchline.Game.Scene;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Services;
+
+namespace Touchline.Game.Hosting;
+
+/// <summary>
+/// A started game: the world with its scene built and its start hooks run. The window and the
+/// headless harness both start the game through here, so they run the same scene.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private GameSession(World world, GameOptions options)
+    {
+        World = world;
+        Options = options;
+    }
+
+    public World World { get; }
+    public GameOptions Options { get; }
+
+    public static GameSession Start(GameOptions options)
+    {
+        var log = new DevelopmentLog();
+        if (options.LogSink is not null)
+        {
+            log.LineWritten += options.LogSink;
+        }
+        string? preferenceFile = null;
+        if (options.DataDir is not null)
+        {
+            log.AttachFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
+            preferenceFile = Path.Combine(options.DataDir, GameOptions.PreferenceFileName);
+        }
+        var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log });
+        GameScene.Build(world, options);
+        world.Begin();
+        return new GameSession(world, options);
+    }
+
+    public void Dispose() => World.Dispose();
+}
