@@ -1,10 +1,29 @@
+using BenchmarkDotNet.Running;
+using Touchline.Platform.Hosting;
+using Touchline.Tests.Physics;
+
 namespace Touchline.Bench;
 
+/// <summary>
+/// `frames` prints the frame loop's figures (median, 99th percentile, bytes per frame) over
+/// 10,000 frames; anything else goes to BenchmarkDotNet (for example `--filter *`).
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
+            using var world = new World();
+            var handles = PhysicsBenchScene.Build(world);
+            world.Begin();
+            var f = FrameLoopProbe.Measure(world, frames);
+            Console.WriteLine($"engine frame loop, {handles.ObjectCount} scene objects, 22 kinematic footballers and a ball, {f.Frames} frames:");
+            Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
+            return 0;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 }

@@ -4,7 +4,63 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        try
+        {
+            var parsed = CommandLine.Parse(args);
+            if (parsed.HelpRequested)
+            {
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+            if (parsed.Options is not { } options)
+            {
+                return UsageError(parsed.Error ?? "the command line could not be read.");
+            }
+            if (CommandLine.MissingFeature(options) is { } missing)
+            {
+                Console.Error.WriteLine("touchline: " + missing);
+                return CommandLineResult.UsageExitCode;
+            }
+            return GameWindow.Run(options);
+        }
+        catch (Exception e)
+        {
+            // The user gets one line; the details go to a file for whoever reports the fault.
+            Console.Error.WriteLine($"touchline: unexpected fault: {OneLine(e.Message)} ({e.GetType().Name}){CrashReport.Write(e)}");
+            return 1;
+        }
+    }
+
+    private static int UsageError(string line)
+    {
+        Console.Error.WriteLine("touchline: " + line);
+        Console.Error.WriteLine();
+        Console.Error.Write(CommandLine.Usage);
+        return CommandLineResult.UsageExitCode;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}
+
+/// <summary>Where an unexpected fault's full details go, so standard error keeps one line.</summary>
+internal static class CrashReport
+{
+    public static string? Folder { get; set; }
+
+    /// <summary>Writes the details and returns " — details in FILE", or "" when nothing could be written.</summary>
+    public static string Write(Exception e)
+    {
+        var folder = Folder ?? Path.GetTempPath();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, "touchline-crash.txt");
+            File.WriteAllText(path, e.ToString() + Environment.NewLine);
+            return "; details in " + path;
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
     }
 }

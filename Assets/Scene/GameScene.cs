@@ -1,5 +1,11 @@
+using System.Numerics;
+using Touchline.Game.Art;
 using Touchline.Game.Hosting;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Physics;
+using Touchline.Platform.Rendering;
+using Touchline.Platform.Scene;
+using Touchline.Platform.UI;
 
 namespace Touchline.Game.Scene;
 
@@ -8,9 +14,86 @@ public static class GameScene
 {
     public const string JoystickName = "General";
 
+    /// <summary>Where the ball is dropped in the opening scene: above the centre spot, drifting toward the far side.</summary>
+    public static readonly Vector3 BallDropPosition = new(-3f, 7f, -4f);
+    public static readonly Vector3 BallDropVelocity = new(4f, 0f, 3f);
+
+    /// <summary>The controllers of the scene, for the builders that fill their fields.</summary>
+    public sealed record Controllers(GameController Game, MatchController Match, GUIManager Gui);
+
     public static void Build(World world, GameOptions options)
     {
-        _ = options;
         world.Joystick(JoystickName);
+        // Controllers first: their creation hooks register the single instances the rest finds.
+        var controllers = BuildControllers(world);
+        // The team database, read before anything else so that a bad roster stops the start.
+        var roster = RosterLoader.Load(options.Roster);
+        controllers.Game.TeamDataParent = RosterLoader.BuildTeamDataParent(world, roster);
+        StadiumBuilder.Build(world);
+        BuildBall(world);
+        BuildCameraAndLight(world);
+        BuildTitle(world);
+    }
+
+    private static Controllers BuildControllers(World world)
+    {
+        var root = new GameObject(world, "Controllers");
+        var gui = new GameObject(world, "GUIManager", root.transform).AddComponent<GUIManager>();
+        var game = new GameObject(world, "GameController", root.transform).AddComponent<GameController>();
+        var match = new GameObject(world, "MatchController", root.transform).AddComponent<MatchController>();
+        return new Controllers(game, match, gui);
+    }
+
+    private static void BuildBall(World world)
+    {
+        var ball = new GameObject(world, "Ball");
+        ball.transform.position = BallDropPosition;
+        ball.AddComponent<MeshRenderer>().Set(MeshBuilder.Sphere(PitchLayout.BallRadius, 24, 16, "ball"),
+            new Material("ball", Color.white, BallArt.Texture()));
+        var collider = ball.AddComponent<SphereCollider>();
+        collider.radius = PitchLayout.BallRadius;
+        collider.bounciness = 0.6f;
+        collider.friction = 0.5f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.mass = 0.45f;
+        body.drag = 0.25f;
+        body.angularDrag = 0.6f;
+        body.velocity = BallDropVelocity;
+    }
+
+    private static void BuildCameraAndLight(World world)
+    {
+        // The broadcast view: high on the near side, looking across the pitch.
+        var camera = new GameObject(world, "MainCamera");
+        camera.transform.position = new Vector3(0f, 26f, -34f);
+        camera.transform.LookAt(new Vector3(0f, 0f, 4f));
+        camera.AddComponent<Camera>().fieldOfView = 50f;
+
+        var light = new GameObject(world, "KeyLight");
+        light.AddComponent<Light>().direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+    }
+
+    private static void BuildTitle(World world)
+    {
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var title = new GameObject(world, "Title", canvas.transform);
+        title.AddComponent<UIRect>().Place(Anchor.Top, 0f, 40f, 900f, 150f);
+        var panel = title.AddComponent<Panel>();
+        panel.background = Color.FromHex("#0E1A2B").WithAlpha(0.82f);
+
+        var name = new GameObject(world, "TitleLabel", title.transform);
+        name.AddComponent<UIRect>().Place(Anchor.Top, 0f, 18f, 860f, 80f);
+        var label = name.AddComponent<Label>();
+        label.text = "TOUCHLINE";
+        label.fontSize = 72f;
+        label.bold = true;
+
+        var line = new GameObject(world, "TaglineLabel", title.transform);
+        line.AddComponent<UIRect>().Place(Anchor.Top, 0f, 100f, 860f, 36f);
+        var tagline = line.AddComponent<Label>();
+        tagline.text = "ARCADE FOOTBALL";
+        tagline.fontSize = 28f;
+        tagline.color = Color.FromHex("#B6F23A");
     }
 }

@@ -1,3 +1,4 @@
+using Touchline.Platform.Audio;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Services;
@@ -25,12 +26,14 @@ public sealed class World : IDisposable
         Ads = new AdvertisingService(Log);
         Links = new LinkOpener(Log);
         Physics = new PhysicsWorld(Scene);
+        Audio = new AudioSystem(Log);
     }
 
     public GameClock Clock { get; }
     public SceneRegistry Scene { get; }
     public SequenceRunner Sequences { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
     public DevelopmentLog Log { get; }
@@ -71,7 +74,8 @@ public sealed class World : IDisposable
     ///    followed by its trigger and collision hooks;
     /// 4. start hooks that are due, then every update hook, in creation order;
     /// 5. timed sequences whose wait is over resume;
-    /// 6. objects made or destroyed during the frame join or leave, and the preference store is saved.
+    /// 6. objects made or destroyed during the frame join or leave, and the preference store is saved;
+    /// 7. sounds move on by the real frame time (they ignore the time scale).
     /// </summary>
     public void Tick(float realSeconds)
     {
@@ -97,9 +101,14 @@ public sealed class World : IDisposable
         Scene.FlushJoins();
         Input.EndFrame();
         Prefs.Save();
+        Audio.Update(realSeconds);
     }
 
-    public void Dispose() => Physics.Dispose();
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Audio.Dispose();
+    }
 }
 
 /// <summary>How a world is made: its seed, where the store lives, the log to write to.</summary>

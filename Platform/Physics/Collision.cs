@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Platform.Scene;
 
 namespace Touchline.Platform.Physics;
 
@@ -11,7 +12,18 @@ public sealed class Collision
         this.relativeVelocity = relativeVelocity;
     }
 
+    /// <summary>The other side's collider.</summary>
     public Collider collider { get; }
+
+    /// <summary>
+    /// This side's velocity minus the other side's, just before the contact was solved: for a ball
+    /// hitting a post it is the ball's velocity on the ball's hook and its negation on the post's.
+    /// </summary>
     public Vector3 relativeVelocity { get; }
-    public Scene.GameObject gameObject => collider.gameObject;
+
+    public GameObject gameObject => collider.gameObject;
+
+    public Transform transform => collider.transform;
+
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
 }

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Touchline.Platform.Hosting;
+
+namespace Touchline.Bench;
+
+/// <summary>
+/// Times whole frames of a world and counts what they allocate, after a warm-up. Used by the
+/// command-line figures; BenchmarkDotNet gives the careful per-frame number.
+/// </summary>
+public static class FrameLoopProbe
+{
+    public sealed record Figures(int Frames, double MedianMs, double P99Ms, double MeanMs, double BytesPerFrame);
+
+    public static Figures Measure(World world, int frames, int warmup = 600, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < warmup; i++)
+        {
+            world.Tick(frameSeconds);
+        }
+        var samples = new double[frames];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Tick(frameSeconds);
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(samples);
+        return new Figures(frames, samples[frames / 2], samples[(int)(frames * 0.99)], total / frames, bytes / (double)frames);
+    }
+}

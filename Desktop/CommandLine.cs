@@ -1,0 +1,369 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Touchline.Desktop;
+
+/// <summary>What <c>--play</c> asks for: a friendly between two team ids, or a whole tournament with one.</summary>
+public sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
+{
+    public const string Usage = "quick:HOME-AWAY or tournament:TEAM";
+
+    public int TeamId => HomeTeamId;
+
+    /// <summary>Null when the text is not one of the two forms with non-negative team ids.</summary>
+    public static PlayRequest? TryParse(string text)
+    {
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            return null;
+        }
+        var kind = text[..colon];
+        var rest = text[(colon + 1)..];
+        if (kind == "quick")
+        {
+            int dash = rest.IndexOf('-', StringComparison.Ordinal);
+            return dash > 0 && TryTeamId(rest[..dash], out int home) && TryTeamId(rest[(dash + 1)..], out int away)
+                ? new PlayRequest(PlayKind.Quick, home, away)
+                : null;
+        }
+        if (kind == "tournament")
+        {
+            return TryTeamId(rest, out int team) ? new PlayRequest(PlayKind.Tournament, team, team) : null;
+        }
+        return null;
+    }
+
+    // Plain digits only: "+3" or " 3" are typing slips, not ids.
+    private static bool TryTeamId(string text, out int id)
+    {
+        id = 0;
+        if (text.Length == 0 || text.Length > 6)
+        {
+            return false;
+        }
+        foreach (char c in text)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+        }
+        id = int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
+        return true;
+    }
+}
+
+public enum PlayKind
+{
+    Quick,
+    Tournament,
+}
+
+/// <summary>The command line after parsing and checking; every value is usable as it stands.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+    public const int MaximumSize = 16384;
+
+    public string Roster { get; init; } = "cup";
+
+    /// <summary>Null: the executable seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Null: the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Mute { get; init; }
+    public bool CheckDatabase { get; init; }
+    public PlayRequest? Play { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Headless { get; init; }
+    public string? Report { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>Seconds of real time before the screenshot; set exactly when <see cref="Screenshot"/> is.</summary>
+    public float? At { get; init; }
+
+    /// <summary>Hidden: draw this many frames, print the frame times and exit.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>The data folder to use: the option, or the user's local data folder.</summary>
+    public string ResolveDataDir() =>
+        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Touchline");
+}
+
+/// <summary>The outcome of parsing: options to run with, a request for help, or one line saying what is wrong.</summary>
+public sealed record CommandLineResult(DesktopOptions? Options, bool HelpRequested, string? Error)
+{
+    public const int UsageExitCode = 2;
+}
+
+/// <summary>
+/// Parsing and checking of the command line, kept apart from the window so tests can call it.
+/// </summary>
+public static class CommandLine
+{
+    private static readonly Option<string> RosterOption = new("--roster")
+    {
+        Description = "Team database: cup, league or a roster FILE",
+        HelpName = "cup|league|FILE",
+        DefaultValueFactory = _ => "cup",
+    };
+
+    private static readonly Option<int?> SeedOption = new("--seed")
+    {
+        Description = "Random seed (default: from the clock)",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "a whole number"),
+    };
+
+    private static readonly Option<string?> DataDirOption = new("--data-dir")
+    {
+        Description = "Where the preference store and touchline.log live (default: your data folder)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in fullscreen" };
+
+    private static readonly Option<int?> WidthOption = new("--width")
+    {
+        Description = $"Window width in pixels (default {DesktopOptions.DefaultWidth})",
+        HelpName = "W",
+        CustomParser = r => ParseInt(r, "a width in pixels"),
+    };
+
+    private static readonly Option<int?> HeightOption = new("--height")
+    {
+        Description = $"Window height in pixels (default {DesktopOptions.DefaultHeight})",
+        HelpName = "H",
+        CustomParser = r => ParseInt(r, "a height in pixels"),
+    };
+
+    private static readonly Option<bool> MuteOption = new("--mute") { Description = "No sound" };
+
+    private static readonly Option<bool> CheckDatabaseOption = new("--check-database")
+    {
+        Description = "Print the team database check and exit: 0 without faults, 1 with",
+    };
+
+    private static readonly Option<PlayRequest?> PlayOption = new("--play")
+    {
+        Description = "Go straight into a friendly match or a whole tournament (team ids)",
+        HelpName = PlayRequest.Usage.Replace(" or ", "|", StringComparison.Ordinal),
+        CustomParser = ParsePlay,
+    };
+
+    private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The computer plays your side too" };
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "No window (needs --play); runs as fast as it can",
+    };
+
+    private static readonly Option<string?> ReportOption = new("--report")
+    {
+        Description = "At exit, write a JSON report of the matches",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Save a screenshot of the window (with --at), then exit",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<float?> AtOption = new("--at")
+    {
+        Description = "Seconds of real time before the screenshot",
+        HelpName = "S",
+        CustomParser = ParseSeconds,
+    };
+
+    private static readonly Option<int?> BenchFramesOption = new("--bench-frames")
+    {
+        Hidden = true,
+        CustomParser = r => ParseInt(r, "a number of frames"),
+    };
+
+    private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
+    {
+        RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
+        CheckDatabaseOption, PlayOption, AutopilotOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
+        BenchFramesOption, new HelpOption(),
+    };
+
+    private static readonly Lazy<string> UsageText = new(() =>
+    {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+        return writer.ToString().TrimEnd() + Environment.NewLine;
+    });
+
+    /// <summary>The option list, as <c>--help</c> prints it.</summary>
+    public static string Usage => UsageText.Value;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var result = Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return Fail(result.Errors[0].Message);
+        }
+        if (result.Action is HelpAction)
+        {
+            return new CommandLineResult(null, true, null);
+        }
+
+        var options = new DesktopOptions
+        {
+            Roster = result.GetValue(RosterOption) ?? "cup",
+            Seed = result.GetValue(SeedOption),
+            DataDir = result.GetValue(DataDirOption),
+            Fullscreen = result.GetValue(FullscreenOption),
+            Width = result.GetValue(WidthOption) ?? DesktopOptions.DefaultWidth,
+            Height = result.GetValue(HeightOption) ?? DesktopOptions.DefaultHeight,
+            Mute = result.GetValue(MuteOption),
+            CheckDatabase = result.GetValue(CheckDatabaseOption),
+            Play = result.GetValue(PlayOption),
+            Autopilot = result.GetValue(AutopilotOption),
+            Headless = result.GetValue(HeadlessOption),
+            Report = result.GetValue(ReportOption),
+            Screenshot = result.GetValue(ScreenshotOption),
+            At = result.GetValue(AtOption),
+            BenchFrames = result.GetValue(BenchFramesOption),
+        };
+        var problem = Check(options);
+        return problem is null ? new CommandLineResult(options, false, null) : Fail(problem);
+    }
+
+    /// <summary>
+    /// Options the parser accepts whose features this build does not have yet; null when the
+    /// options ask for nothing missing.
+    /// </summary>
+    public static string? MissingFeature(DesktopOptions options)
+    {
+        if (options.CheckDatabase)
+        {
+            return "--check-database is not in this build yet.";
+        }
+        if (options.Play is not null)
+        {
+            return "--play is not in this build yet.";
+        }
+        if (options.Autopilot)
+        {
+            return "--autopilot is not in this build yet.";
+        }
+        if (options.Report is not null)
+        {
+            return "--report is not in this build yet.";
+        }
+        return null;
+    }
+
+    private static CommandLineResult Fail(string line) => new(null, false, line);
+
+    // Checks that need several options, or more than the value's type.
+    private static string? Check(DesktopOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(o.Roster))
+        {
+            return "--roster needs cup, league or a roster file.";
+        }
+        if (o.Roster is not ("cup" or "league") && !File.Exists(o.Roster))
+        {
+            return $"--roster: there is no roster file '{o.Roster}'.";
+        }
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
+        {
+            return "--data-dir needs a folder.";
+        }
+        if (o.DataDir is not null && File.Exists(o.DataDir))
+        {
+            return $"--data-dir: '{o.DataDir}' is a file, not a folder.";
+        }
+        if (o.Width is < DesktopOptions.MinimumWidth or > DesktopOptions.MaximumSize)
+        {
+            return $"--width must be between {DesktopOptions.MinimumWidth} and {DesktopOptions.MaximumSize} pixels, not {o.Width}.";
+        }
+        if (o.Height is < DesktopOptions.MinimumHeight or > DesktopOptions.MaximumSize)
+        {
+            return $"--height must be between {DesktopOptions.MinimumHeight} and {DesktopOptions.MaximumSize} pixels, not {o.Height}.";
+        }
+        if (o.Headless && o.Play is null)
+        {
+            return "--headless needs --play: without a window there is nothing to do but play.";
+        }
+        if (o.Headless && (o.Screenshot is not null || o.Fullscreen || o.BenchFrames is not null))
+        {
+            return "--headless opens no window, so --screenshot, --fullscreen and --bench-frames do not go with it.";
+        }
+        if (o.At is not null && o.Screenshot is null)
+        {
+            return "--at needs --screenshot FILE.";
+        }
+        if (o.Screenshot is not null && o.At is null)
+        {
+            return "--screenshot needs --at S, the seconds to wait before taking it.";
+        }
+        if (o.Screenshot is not null && (string.IsNullOrWhiteSpace(o.Screenshot) || Directory.Exists(o.Screenshot)))
+        {
+            return $"--screenshot needs a file name, not '{o.Screenshot}'.";
+        }
+        if (o.Report is not null && string.IsNullOrWhiteSpace(o.Report))
+        {
+            return "--report needs a file name.";
+        }
+        if (o.BenchFrames is <= 0)
+        {
+            return $"--bench-frames needs a positive number of frames, not {o.BenchFrames}.";
+        }
+        return null;
+    }
+
+    private static int? ParseInt(ArgumentResult r, string what)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+        r.AddError($"{OptionName(r)} needs {what}, not '{text}'.");
+        return null;
+    }
+
+    private static float? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) &&
+            float.IsFinite(value) && value >= 0f && value <= 86400f)
+        {
+            return value;
+        }
+        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not '{text}'.");
+        return null;
+    }
+
+    private static PlayRequest? ParsePlay(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var play = PlayRequest.TryParse(text);
+        if (play is null)
+        {
+            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not '{text}'.");
+        }
+        return play;
+    }
+
+    private static string OptionName(ArgumentResult r) =>
+        r.Parent is OptionResult option ? option.Option.Name : "the option";
+}

@@ -1,0 +1,149 @@
+using Raylib_cs;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Services;
+
+namespace Touchline.Desktop;
+
+/// <summary>
+/// The keyboard and gamepad onto the game's abstract keys and the "General" stick. The tables
+/// here are the whole mapping; the README lists them.
+/// </summary>
+internal sealed class InputMapper
+{
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>Keyboard keys per game key; any of them holds it.</summary>
+    public static readonly (GameKey Key, KeyboardKey[] Keys)[] KeyboardMap =
+    [
+        (GameKey.Up, [KeyboardKey.Up, KeyboardKey.W]),
+        (GameKey.Down, [KeyboardKey.Down, KeyboardKey.S]),
+        (GameKey.Left, [KeyboardKey.Left, KeyboardKey.A]),
+        (GameKey.Right, [KeyboardKey.Right, KeyboardKey.D]),
+        (GameKey.Shoot, [KeyboardKey.J]),
+        (GameKey.Pass, [KeyboardKey.K]),
+        (GameKey.Sprint, [KeyboardKey.L, KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (GameKey.Press, [KeyboardKey.Space]),
+        (GameKey.Back, [KeyboardKey.Escape]),
+        (GameKey.Pause, [KeyboardKey.Escape, KeyboardKey.P]),
+        (GameKey.Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (GameKey.Fullscreen, [KeyboardKey.F11]),
+    ];
+
+    /// <summary>Gamepad buttons per game key (A, B and X as on a common pad: bottom, right, left face buttons).</summary>
+    public static readonly (GameKey Key, GamepadButton Button)[] GamepadMap =
+    [
+        (GameKey.Pass, GamepadButton.RightFaceDown),
+        (GameKey.Shoot, GamepadButton.RightFaceRight),
+        (GameKey.Press, GamepadButton.RightFaceLeft),
+        (GameKey.Pause, GamepadButton.MiddleRight),
+        (GameKey.Sprint, GamepadButton.RightTrigger2),
+        (GameKey.Up, GamepadButton.LeftFaceUp),
+        (GameKey.Down, GamepadButton.LeftFaceDown),
+        (GameKey.Left, GamepadButton.LeftFaceLeft),
+        (GameKey.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
+    private readonly bool[] down = new bool[KeyCount];
+    private bool stickWasOurs;
+
+    /// <summary>Set when F11 went down this frame; the window toggles fullscreen.</summary>
+    public bool FullscreenPressed { get; private set; }
+
+    /// <summary>Reads the devices and reports every game key to the world's input.</summary>
+    public void MapKeys(InputState input)
+    {
+        Array.Clear(down);
+        foreach (var (key, keys) in KeyboardMap)
+        {
+            foreach (var k in keys)
+            {
+                if (Raylib.IsKeyDown(k))
+                {
+                    down[(int)key] = true;
+                }
+            }
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (key, button) in GamepadMap)
+            {
+                if (Raylib.IsGamepadButtonDown(0, button))
+                {
+                    down[(int)key] = true;
+                }
+            }
+            // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
+            if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f)
+            {
+                down[(int)GameKey.Sprint] = true;
+            }
+        }
+        bool fullscreenBefore = input.IsHeld(GameKey.Fullscreen);
+        for (int i = 0; i < KeyCount; i++)
+        {
+            input.SetKey((GameKey)i, down[i]);
+        }
+        FullscreenPressed = down[(int)GameKey.Fullscreen] && !fullscreenBefore;
+    }
+
+    /// <summary>
+    /// Arrows, WASD and the left stick drive the joystick unless the mouse holds it. It is only
+    /// written while these devices push it (and once more to let it go), so nothing else that
+    /// drives the stick is overridden.
+    /// </summary>
+    public void MapStick(Joystick stick, bool mouseHoldsStick)
+    {
+        float x = 0f, y = 0f;
+        if (down[(int)GameKey.Right])
+        {
+            x += 1f;
+        }
+        if (down[(int)GameKey.Left])
+        {
+            x -= 1f;
+        }
+        if (down[(int)GameKey.Up])
+        {
+            y += 1f;
+        }
+        if (down[(int)GameKey.Down])
+        {
+            y -= 1f;
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float px = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float py = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            (px, py) = ApplyDeadZone(px, py);
+            if (px != 0f || py != 0f)
+            {
+                x = px;
+                y = py;
+            }
+        }
+        if (mouseHoldsStick)
+        {
+            stickWasOurs = false;
+            return;
+        }
+        bool pushing = x != 0f || y != 0f;
+        if (pushing || stickWasOurs)
+        {
+            stick.SetAxes(x, y);
+        }
+        stickWasOurs = pushing;
+    }
+
+    /// <summary>A radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>
+    public static (float X, float Y) ApplyDeadZone(float x, float y)
+    {
+        float length = MathF.Sqrt(x * x + y * y);
+        if (!(length > StickDeadZone))
+        {
+            return (0f, 0f);
+        }
+        float k = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone)) / length;
+        return (x * k, y * k);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Touchline.Desktop.Rendering;
+
+/// <summary>
+/// The bundled fonts, loaded once at a large size and drawn scaled, with widths cached per text
+/// so that steady frames measure nothing twice and allocate nothing.
+/// </summary>
+internal sealed unsafe class Fonts : IDisposable
+{
+    /// <summary>Glyphs are rasterised at this height; drawing scales them down (mipmaps keep small text smooth).</summary>
+    public const int BaseSize = 96;
+
+    private const int QuadMode = 0x0007; // rlgl's RL_QUADS
+    private const int MaxCachedTexts = 4096;
+
+    private readonly Dictionary<string, float> regularWidths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> boldWidths = new(StringComparer.Ordinal);
+
+    public Fonts(string folder)
+    {
+        var codepoints = Codepoints();
+        Regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
+        Bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The folder the fonts ship in, beside the executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The font {path} is missing from the installation.", path);
+        }
+        var bytes = File.ReadAllBytes(path);
+        var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            throw new InvalidOperationException($"The font {path} could not be loaded.");
+        }
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return font;
+    }
+
+    // Latin-1 and Latin Extended-A for team and player names, plus the marks the screens use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
+            0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2606, 0x2713, 0x2715, 0x2212]);
+        return list.ToArray();
+    }
+
+    /// <summary>Width of one line of text at the given height, in the same units as the height.</summary>
+    public float Measure(string text, float size, bool bold)
+    {
+        var cache = bold ? boldWidths : regularWidths;
+        if (!cache.TryGetValue(text, out float unitWidth))
+        {
+            if (cache.Count >= MaxCachedTexts)
+            {
+                cache.Clear();
+            }
+            unitWidth = MeasureUnit(Get(bold), text.AsSpan());
+            cache[text] = unitWidth;
+        }
+        return unitWidth * size;
+    }
+
+    /// <summary>Width of a run of text at height 1, not cached (for line breaking).</summary>
+    public float MeasureSpan(ReadOnlySpan<char> text, float size, bool bold) => MeasureUnit(Get(bold), text) * size;
+
+    private static float MeasureUnit(Font font, ReadOnlySpan<char> text)
+    {
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int index = Raylib.GetGlyphIndex(font, text[i]);
+            width += Advance(font, index);
+        }
+        return width / font.BaseSize;
+    }
+
+    private static float Advance(Font font, int index)
+    {
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/>, in window pixels.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Color colour)
+    {
+        var font = Get(bold);
+        float scale = size / font.BaseSize;
+        float x = position.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int index = Raylib.GetGlyphIndex(font, c);
+            if (c != ' ' && c != '\t')
+            {
+                Raylib.DrawTextCodepoint(font, c, new Vector2(x, position.Y), size, colour);
+            }
+            x += Advance(font, index) * scale;
+        }
+    }
+
+    /// <summary>
+    /// Draws one line in the 3D scene as camera-facing quads: <paramref name="right"/> and
+    /// <paramref name="up"/> span the text plane, and the line is centred on <paramref name="centre"/>.
+    /// Call between rlgl's matrix setup for the scene and its end; the quads join the current batch.
+    /// </summary>
+    public void DrawBillboard(string text, Vector3 centre, Vector3 right, Vector3 up, float height, bool bold, Color colour,
+        Vector2 shift)
+    {
+        var font = Get(bold);
+        float scale = height / font.BaseSize;
+        float width = Measure(text, height, bold);
+        var origin = centre - right * (width * 0.5f - shift.X) + up * (height * 0.5f + shift.Y);
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        float pad = font.GlyphPadding;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(QuadMode);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        float x = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int index = Raylib.GetGlyphIndex(font, text[i]);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (text[i] != ' ')
+            {
+                // Glyph rectangle in text space (x right, y down from the line's top), padding included.
+                float gx = x + (glyph.OffsetX - pad) * scale;
+                float gy = (glyph.OffsetY - pad) * scale;
+                float gw = (rec.Width + 2 * pad) * scale;
+                float gh = (rec.Height + 2 * pad) * scale;
+                float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
+                float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                var topLeft = origin + right * gx - up * gy;
+                var topRight = topLeft + right * gw;
+                var bottomLeft = topLeft - up * gh;
+                var bottomRight = topRight - up * gh;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+            }
+            x += Advance(font, index) * scale;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadFont(Regular);
+        Raylib.UnloadFont(Bold);
+    }
+}

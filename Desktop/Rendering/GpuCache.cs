@@ -1,0 +1,255 @@
+using System.Numerics;
+using Raylib_cs;
+using GameMesh = Touchline.Platform.Rendering.Mesh;
+using GameTexture = Touchline.Platform.Rendering.Texture;
+using GameTextureFilter = Touchline.Platform.Rendering.TextureFilter;
+using GameTextureWrap = Touchline.Platform.Rendering.TextureWrap;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Touchline.Desktop.Rendering;
+
+/// <summary>One uploaded piece of a scene mesh: the triangles of one material slot (split to fit 16-bit indices).</summary>
+internal sealed class GpuPart
+{
+    public required RlMesh Mesh;
+    public required int Slot;
+    public required int Id;
+}
+
+/// <summary>A scene mesh on the GPU, with what culling needs.</summary>
+internal sealed class GpuMesh
+{
+    public required int Version;
+    public required GpuPart[] Parts;
+    public required Vector3 Centre;
+    public required float Radius;
+}
+
+/// <summary>
+/// Meshes and textures of the scene on the GPU, uploaded on first use and again when their
+/// version changes. Keys are the scene objects themselves, so equal-looking textures stay apart.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int AnisotropicFilter = 0x3000; // rlgl's parameter id for anisotropy
+
+    private readonly Dictionary<GameMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameTexture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private int nextPartId;
+
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
+
+    public GpuMesh? Get(GameMesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version)
+            {
+                return gpu;
+            }
+            Unload(gpu);
+            meshes.Remove(mesh);
+        }
+        if (mesh.triangleCount == 0)
+        {
+            return null;
+        }
+        gpu = Upload(mesh);
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    public Texture2D Get(GameTexture texture)
+    {
+        if (textures.TryGetValue(texture, out var held))
+        {
+            if (held.Version == texture.Version)
+            {
+                return held.Texture;
+            }
+            if (held.Texture.Width == texture.width && held.Texture.Height == texture.height)
+            {
+                fixed (byte* p = texture.GetPixels())
+                {
+                    Raylib.UpdateTexture(held.Texture, p);
+                }
+                var t = held.Texture;
+                if (texture.mipmaps)
+                {
+                    Raylib.GenTextureMipmaps(&t);
+                }
+                textures[texture] = (t, texture.Version);
+                return t;
+            }
+            Raylib.UnloadTexture(held.Texture);
+        }
+        var uploaded = Upload(texture);
+        textures[texture] = (uploaded, texture.Version);
+        return uploaded;
+    }
+
+    private static Texture2D Upload(GameTexture texture)
+    {
+        uint id;
+        fixed (byte* p = texture.GetPixels())
+        {
+            id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        var t = new Texture2D
+        {
+            Id = id,
+            Width = texture.width,
+            Height = texture.height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (texture.mipmaps && texture.filter == GameTextureFilter.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(&t);
+            Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
+            // Grass and boards are seen at a slant; a little anisotropy keeps their stripes sharp.
+            Rlgl.TextureParameters(t.Id, AnisotropicFilter, 4);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, texture.filter == GameTextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(t, texture.wrap == GameTextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        return t;
+    }
+
+    private GpuMesh Upload(GameMesh mesh)
+    {
+        var parts = new List<GpuPart>();
+        int slots = mesh.subMeshCount;
+        for (int slot = 0; slot < slots; slot++)
+        {
+            var slotMesh = mesh.subMeshes is null || mesh.subMeshes.Length == 0 ? mesh : mesh.ExtractSlot(slot);
+            if (slotMesh.triangleCount == 0)
+            {
+                continue;
+            }
+            if (slotMesh.normals.Length == 0)
+            {
+                slotMesh = WithFlatNormals(slotMesh);
+            }
+            foreach (var piece in slotMesh.SplitByVertexLimit(MaxVertices))
+            {
+                parts.Add(new GpuPart { Mesh = ToRaylib(piece), Slot = slot, Id = ++nextPartId });
+            }
+        }
+        var (min, max) = mesh.bounds;
+        return new GpuMesh
+        {
+            Version = mesh.Version,
+            Parts = parts.ToArray(),
+            Centre = (min + max) * 0.5f,
+            Radius = (max - min).Length() * 0.5f,
+        };
+    }
+
+    // Every triangle gets its own corners so each face can carry its own normal.
+    private static GameMesh WithFlatNormals(GameMesh mesh)
+    {
+        var idx = mesh.indices;
+        var positions = new Vector3[idx.Length];
+        var normals = new Vector3[idx.Length];
+        var uvs = mesh.uvs.Length == 0 ? [] : new Vector2[idx.Length];
+        var colors = mesh.colors is null ? null : new Touchline.Platform.Rendering.Color[idx.Length];
+        var order = new int[idx.Length];
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var a = mesh.positions[idx[t]];
+            var b = mesh.positions[idx[t + 1]];
+            var c = mesh.positions[idx[t + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            for (int k = 0; k < 3; k++)
+            {
+                int src = idx[t + k];
+                positions[t + k] = mesh.positions[src];
+                normals[t + k] = n;
+                if (uvs.Length != 0)
+                {
+                    uvs[t + k] = mesh.uvs[src];
+                }
+                if (colors is not null)
+                {
+                    colors[t + k] = mesh.colors![src];
+                }
+                order[t + k] = t + k;
+            }
+        }
+        return new GameMesh(mesh.name) { positions = positions, normals = normals, uvs = uvs, colors = colors, indices = order };
+    }
+
+    private static RlMesh ToRaylib(GameMesh mesh)
+    {
+        int n = mesh.vertexCount;
+        var m = new RlMesh
+        {
+            VertexCount = n,
+            TriangleCount = mesh.triangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.indices.Length * sizeof(ushort))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            var p = mesh.positions[i];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            var nr = mesh.normals.Length == n ? mesh.normals[i] : Vector3.UnitY;
+            m.Normals[i * 3] = nr.X;
+            m.Normals[i * 3 + 1] = nr.Y;
+            m.Normals[i * 3 + 2] = nr.Z;
+            var uv = mesh.uvs.Length == n ? mesh.uvs[i] : Vector2.Zero;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        if (mesh.colors is { } colors)
+        {
+            m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var (r, g, b, a) = colors[i].ToBytes();
+                m.Colors[i * 4] = r;
+                m.Colors[i * 4 + 1] = g;
+                m.Colors[i * 4 + 2] = b;
+                m.Colors[i * 4 + 3] = a;
+            }
+        }
+        for (int i = 0; i < mesh.indices.Length; i++)
+        {
+            m.Indices[i] = (ushort)mesh.indices[i];
+        }
+        Raylib.UploadMesh(&m, false);
+        return m;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.UnloadMesh(part.Mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+        {
+            Unload(gpu);
+        }
+        meshes.Clear();
+        foreach (var (texture, _) in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        textures.Clear();
+    }
+}

@@ -1,0 +1,105 @@
+namespace Touchline.Desktop.Rendering;
+
+/// <summary>
+/// The window's own shaders (GLSL 330): one key light plus a sky-tinted ambient, the material's
+/// texture and colour, and a little distance haze.
+/// </summary>
+internal static class Shaders
+{
+    private const string LitFragmentCommon = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 hazeColor;
+        uniform float hazeDensity;
+        uniform float unlit;
+        uniform float twoSided;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
+            if (base.a < 0.02) discard;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            // Two-sided surfaces are lit on the side the eye sees.
+            if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // Ambient from the sky above, a little less from the ground below.
+            vec3 ambient = ambientColor * (0.78 + 0.22 * n.y);
+            vec3 h = normalize(normalize(toEye) - lightDirection);
+            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * step(0.0, diffuse);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
+            vec3 colour = mix(lit, base.rgb, unlit);
+            float haze = 1.0 - exp(-length(toEye) * hazeDensity);
+            finalColor = vec4(mix(colour, hazeColor, haze), base.a);
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Instanced draws get the model matrix per instance; mvp then holds view and projection only.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public static string LitFragment => "#version 330\n" + LitFragmentCommon;
+}

@@ -1,0 +1,446 @@
+using System.Numerics;
+using Raylib_cs;
+using Touchline.Platform.UI;
+using GameColor = Touchline.Platform.Rendering.Color;
+using GameImage = Touchline.Platform.UI.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace Touchline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface's draw list over the scene: the 1920×1080 canvas letterboxed into the
+/// window, every widget with its panel's opacity and scale already applied by the list.
+/// </summary>
+internal sealed class UiRenderer
+{
+    public static readonly GameColor Accent = GameColor.FromBytes(0xB6, 0xF2, 0x3A);
+    public static readonly GameColor SecondaryFill = GameColor.FromBytes(0x24, 0x3A, 0x5C);
+    public static readonly GameColor TileFill = GameColor.FromBytes(0x1C, 0x2F, 0x4B);
+
+    private const float LineSpacing = 1.22f;
+
+    private readonly Fonts fonts;
+    private readonly GpuCache cache;
+    private readonly Dictionary<Label, WrapLayout> wraps = new(ReferenceEqualityComparer.Instance);
+    private double time;
+
+    public UiRenderer(Fonts fonts, GpuCache cache)
+    {
+        this.fonts = fonts;
+        this.cache = cache;
+    }
+
+    /// <summary>Draws every item of the list, first to last, into the canvas's place in the window.</summary>
+    public void Draw(ReadOnlySpan<UIDrawItem> items, CanvasLayout layout, UIPointer? pointer, double seconds)
+    {
+        time = seconds;
+        foreach (ref readonly var item in items)
+        {
+            if (item.Opacity <= 0.001f)
+            {
+                continue;
+            }
+            switch (item.Widget)
+            {
+                case Panel panel:
+                    DrawPanel(panel, item, layout);
+                    break;
+                case Button button:
+                    DrawButton(button, item, layout);
+                    break;
+                case Label label:
+                    DrawLabel(label, item, layout);
+                    break;
+                case GameImage image:
+                    DrawImage(image, item, layout);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, item, layout);
+                    break;
+                case InputField field:
+                    DrawInputField(field, item, layout, pointer);
+                    break;
+                case JoystickWidget stick:
+                    DrawJoystick(stick, item, layout);
+                    break;
+            }
+        }
+        if (wraps.Count > 2048)
+        {
+            wraps.Clear();
+        }
+    }
+
+    /// <summary>Dark bars where the window's shape leaves the canvas short.</summary>
+    public static void DrawLetterbox(CanvasLayout layout, int width, int height)
+    {
+        var bar = RlColor.Black;
+        if (layout.OffsetX >= 1f)
+        {
+            int w = (int)MathF.Ceiling(layout.OffsetX);
+            Raylib.DrawRectangle(0, 0, w, height, bar);
+            Raylib.DrawRectangle(width - w, 0, w, height, bar);
+        }
+        if (layout.OffsetY >= 1f)
+        {
+            int h = (int)MathF.Ceiling(layout.OffsetY);
+            Raylib.DrawRectangle(0, 0, width, h, bar);
+            Raylib.DrawRectangle(0, height - h, width, h, bar);
+        }
+    }
+
+    private void DrawPanel(Panel panel, in UIDrawItem item, CanvasLayout layout)
+    {
+        if (panel.transparent)
+        {
+            return;
+        }
+        var r = layout.ToWindow(item.Rect);
+        float k = layout.Scale * item.TextScale;
+        float radius = panel.cornerRadius * k;
+        if (panel.shadow)
+        {
+            DrawSoftShadow(r, radius, k, item.Opacity);
+        }
+        FillRounded(r, radius, Fade(panel.background, item.Opacity));
+        if (panel.borderWidth > 0f && panel.borderColor.a > 0f)
+        {
+            StrokeRounded(r, radius, MathF.Max(1f, panel.borderWidth * k), Fade(panel.borderColor, item.Opacity));
+        }
+    }
+
+    // A few widening, fading layers below the shape: a cheap soft drop shadow.
+    private static void DrawSoftShadow(RectF r, float radius, float k, float opacity)
+    {
+        const int layers = 4;
+        for (int i = layers; i >= 1; i--)
+        {
+            float grow = i * 4f * k;
+            var s = new RectF(r.X - grow, r.Y - grow + 8f * k, r.Width + grow * 2f, r.Height + grow * 2f);
+            FillRounded(s, radius + grow, new RlColor((byte)0, (byte)0, (byte)0, (byte)(opacity * (0.10f - i * 0.018f) * 255f)));
+        }
+    }
+
+    private void DrawButton(Button button, in UIDrawItem item, CanvasLayout layout)
+    {
+        var r = layout.ToWindow(item.Rect);
+        float k = layout.Scale * item.TextScale;
+        float radius = (button.style == ButtonStyle.Tile ? 14f : 16f) * k;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        var fill = button.fill ?? button.style switch
+        {
+            ButtonStyle.Primary => Accent,
+            ButtonStyle.Secondary => SecondaryFill,
+            _ => TileFill,
+        };
+        fill = button.state switch
+        {
+            ButtonState.Hover => GameColor.Lerp(fill, GameColor.white.WithAlpha(fill.a), 0.16f),
+            ButtonState.Pressed => (fill * 0.80f).WithAlpha(fill.a),
+            _ => fill,
+        };
+        if (button.style != ButtonStyle.Tile)
+        {
+            // A short, tight shadow: buttons sit on panels, not above the scene.
+            var s = new RectF(r.X, r.Y + 3f * k, r.Width, r.Height);
+            FillRounded(s, radius, new RlColor((byte)0, (byte)0, (byte)0, (byte)(item.Opacity * 0.25f * 255f)));
+        }
+        FillRounded(r, radius, Fade(fill, item.Opacity));
+        if (button.style == ButtonStyle.Secondary || button.style == ButtonStyle.Tile)
+        {
+            float a = button.state == ButtonState.Hover ? 0.30f : 0.16f;
+            StrokeRounded(r, radius, MathF.Max(1f, 2f * k), Fade(GameColor.white.WithAlpha(a), item.Opacity));
+        }
+        if (button.selected)
+        {
+            float ring = MathF.Max(2f, 5f * k);
+            var outer = new RectF(r.X - ring, r.Y - ring, r.Width + ring * 2f, r.Height + ring * 2f);
+            StrokeRounded(outer, radius + ring, ring, Fade(Accent, item.Opacity));
+        }
+    }
+
+    private void DrawLabel(Label label, in UIDrawItem item, CanvasLayout layout)
+    {
+        var text = label.text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var r = layout.ToWindow(item.Rect);
+        float size = label.fontSize * item.TextScale * layout.Scale;
+        if (size < 1f)
+        {
+            return;
+        }
+        var colour = Fade(label.color, item.Opacity);
+        bool bold = label.bold;
+
+        if (label.wrap && r.Width > 0f)
+        {
+            DrawWrapped(label, r, size, bold, colour);
+            return;
+        }
+        float width = fonts.Measure(text, size, bold);
+        if (label.shrinkToFit && width > r.Width && r.Width > 0f)
+        {
+            float smallest = Label.MinimumFontSize * item.TextScale * layout.Scale;
+            float fitted = MathF.Max(smallest, size * r.Width / width);
+            width *= fitted / size;
+            size = fitted;
+        }
+        float x = label.alignment switch
+        {
+            HorizontalAlignment.Left => r.X,
+            HorizontalAlignment.Right => r.XMax - width,
+            _ => r.X + (r.Width - width) * 0.5f,
+        };
+        float y = VerticalStart(label.verticalAlignment, r, size);
+        fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
+    }
+
+    private static float VerticalStart(VerticalAlignment alignment, RectF r, float blockHeight) => alignment switch
+    {
+        VerticalAlignment.Top => r.Y,
+        VerticalAlignment.Bottom => r.YMax - blockHeight,
+        // The glyph box holds the descender below the capitals; a small lift centres what the eye sees.
+        _ => r.Y + (r.Height - blockHeight) * 0.5f + blockHeight * 0.04f,
+    };
+
+    private void DrawWrapped(Label label, RectF r, float size, bool bold, RlColor colour)
+    {
+        var layout = WrapFor(label, r.Width / size, bold);
+        float lineHeight = size * LineSpacing;
+        float block = lineHeight * (layout.Count - 1) + size;
+        float y = VerticalStart(label.verticalAlignment, r, block);
+        var text = label.text.AsSpan();
+        for (int i = 0; i < layout.Count; i++)
+        {
+            var (start, length, unitWidth) = layout.Lines[i];
+            float width = unitWidth * size;
+            float x = label.alignment switch
+            {
+                HorizontalAlignment.Left => r.X,
+                HorizontalAlignment.Right => r.XMax - width,
+                _ => r.X + (r.Width - width) * 0.5f,
+            };
+            fonts.Draw(text.Slice(start, length), new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
+            y += lineHeight;
+        }
+    }
+
+    // Line breaks depend on the text and the width in font-size units; kept until either changes.
+    private WrapLayout WrapFor(Label label, float unitWidth, bool bold)
+    {
+        if (wraps.TryGetValue(label, out var held) && ReferenceEquals(held.Text, label.text) && held.Bold == bold &&
+            MathF.Abs(held.UnitWidth - unitWidth) < 1e-3f)
+        {
+            return held;
+        }
+        var layout = held ?? new WrapLayout();
+        layout.Text = label.text;
+        layout.Bold = bold;
+        layout.UnitWidth = unitWidth;
+        layout.Count = 0;
+        var text = label.text.AsSpan();
+        int lineStart = 0;
+        while (lineStart <= text.Length)
+        {
+            int paragraphEnd = text[lineStart..].IndexOf('\n');
+            paragraphEnd = paragraphEnd < 0 ? text.Length : lineStart + paragraphEnd;
+            int pos = lineStart;
+            while (true)
+            {
+                // Take words while they fit; a single word too long for the line goes on it alone.
+                int end = pos, lastFit = -1;
+                while (end <= paragraphEnd)
+                {
+                    int next = end < paragraphEnd ? text[end..paragraphEnd].IndexOf(' ') : -1;
+                    int wordEnd = next < 0 ? paragraphEnd : end + next;
+                    float w = fonts.MeasureSpan(text[pos..wordEnd], 1f, bold);
+                    if (w > unitWidth && lastFit >= 0)
+                    {
+                        break;
+                    }
+                    lastFit = wordEnd;
+                    if (wordEnd >= paragraphEnd)
+                    {
+                        break;
+                    }
+                    end = wordEnd + 1;
+                }
+                int lineEnd = lastFit < 0 ? paragraphEnd : lastFit;
+                layout.Add(pos, lineEnd - pos, fonts.MeasureSpan(text[pos..lineEnd], 1f, bold));
+                pos = lineEnd;
+                while (pos < paragraphEnd && text[pos] == ' ')
+                {
+                    pos++;
+                }
+                if (pos >= paragraphEnd)
+                {
+                    break;
+                }
+            }
+            lineStart = paragraphEnd + 1;
+        }
+        wraps[label] = layout;
+        return layout;
+    }
+
+    private void DrawImage(GameImage image, in UIDrawItem item, CanvasLayout layout)
+    {
+        var r = layout.ToWindow(item.Rect);
+        var colour = Fade(image.color, item.Opacity);
+        float k = layout.Scale * item.TextScale;
+        if (image.texture is null)
+        {
+            switch (image.shape)
+            {
+                case ImageShape.Ellipse:
+                    Raylib.DrawEllipse((int)MathF.Round(r.Center.X), (int)MathF.Round(r.Center.Y), r.Width * 0.5f, r.Height * 0.5f, colour);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    FillRounded(r, image.cornerRadius * k, colour);
+                    break;
+                default:
+                    Raylib.DrawRectangleRec(ToRect(r), colour);
+                    break;
+            }
+            return;
+        }
+        var texture = cache.Get(image.texture);
+        var dest = r;
+        if (image.preserveAspect && texture.Height > 0 && r.Height > 0f)
+        {
+            float pictureAspect = texture.Width / (float)texture.Height;
+            float boxAspect = r.Width / r.Height;
+            dest = pictureAspect > boxAspect
+                ? RectF.FromCenter(r.Center, r.Width, r.Width / pictureAspect)
+                : RectF.FromCenter(r.Center, r.Height * pictureAspect, r.Height);
+        }
+        var source = new Rectangle(0f, 0f, item.FlipX ? -texture.Width : texture.Width, item.FlipY ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, colour);
+    }
+
+    private static void DrawSlider(Slider slider, in UIDrawItem item, CanvasLayout layout)
+    {
+        var r = layout.ToWindow(item.Rect);
+        bool vertical = slider.direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        float thickness = vertical ? r.Width : r.Height;
+        float radius = thickness * 0.5f;
+        float opacity = item.Opacity * (slider.interactable ? 1f : Button.DisabledOpacity);
+        FillRounded(r, radius, Fade(slider.trackColor, opacity));
+        float f = slider.normalizedValue;
+        RectF fill = slider.direction switch
+        {
+            SliderDirection.LeftToRight => r with { Width = r.Width * f },
+            SliderDirection.RightToLeft => new RectF(r.XMax - r.Width * f, r.Y, r.Width * f, r.Height),
+            SliderDirection.TopToBottom => r with { Height = r.Height * f },
+            _ => new RectF(r.X, r.YMax - r.Height * f, r.Width, r.Height * f),
+        };
+        if (fill.Width > 0.5f && fill.Height > 0.5f)
+        {
+            FillRounded(fill, MathF.Min(radius, MathF.Min(fill.Width, fill.Height) * 0.5f), Fade(slider.fillColor, opacity));
+        }
+        if (slider.interactable)
+        {
+            var end = slider.direction switch
+            {
+                SliderDirection.LeftToRight => new Vector2(fill.XMax, r.Center.Y),
+                SliderDirection.RightToLeft => new Vector2(fill.X, r.Center.Y),
+                SliderDirection.TopToBottom => new Vector2(r.Center.X, fill.YMax),
+                _ => new Vector2(r.Center.X, fill.Y),
+            };
+            Raylib.DrawCircleV(end, thickness * 0.85f, Fade(slider.handleColor, opacity));
+        }
+    }
+
+    private void DrawInputField(InputField field, in UIDrawItem item, CanvasLayout layout, UIPointer? pointer)
+    {
+        var r = layout.ToWindow(item.Rect);
+        float k = layout.Scale * item.TextScale;
+        float opacity = item.Opacity * (field.interactable ? 1f : Button.DisabledOpacity);
+        float radius = MathF.Min(12f * k, r.Height * 0.5f);
+        FillRounded(r, radius, Fade(field.background, opacity));
+        bool hovered = pointer is not null && ReferenceEquals(pointer.Hovered, field);
+        var border = field.isFocused ? Accent : GameColor.white.WithAlpha(hovered ? 0.35f : 0.18f);
+        StrokeRounded(r, radius, MathF.Max(1f, (field.isFocused ? 3f : 2f) * k), Fade(border, opacity));
+
+        float size = field.fontSize * k;
+        float padding = 16f * k;
+        bool empty = field.text.Length == 0;
+        var shown = empty ? field.placeholder : field.text;
+        var colour = empty ? Fade(field.textColor.WithAlpha(field.textColor.a * 0.45f), opacity) : Fade(field.textColor, opacity);
+        float y = MathF.Round(r.Y + (r.Height - size) * 0.5f + size * 0.04f);
+        float x = MathF.Round(r.X + padding);
+        if (shown.Length > 0)
+        {
+            fonts.Draw(shown, new Vector2(x, y), size, false, colour);
+        }
+        // The caret blinks twice a second while the field has the keyboard.
+        if (field.isFocused && (time * 2.0) % 2.0 < 1.2)
+        {
+            float caretX = x + (empty ? 0f : fonts.MeasureSpan(field.text.AsSpan(0, field.caretIndex), size, false));
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), y, MathF.Max(1f, 2f * k), size), Fade(Accent, opacity));
+        }
+    }
+
+    private static void DrawJoystick(JoystickWidget stick, in UIDrawItem item, CanvasLayout layout)
+    {
+        var centre = layout.ToWindow(stick.centre);
+        float radius = layout.ToWindowLength(stick.radius);
+        Raylib.DrawCircleV(centre, radius, Fade(stick.baseColor, item.Opacity));
+        Raylib.DrawRing(centre, radius - MathF.Max(1.5f, 3f * layout.Scale), radius, 0f, 360f, 64,
+            Fade(GameColor.white.WithAlpha(0.28f), item.Opacity));
+        var knob = layout.ToWindow(stick.knobCentre);
+        float knobRadius = layout.ToWindowLength(stick.knobRadius);
+        Raylib.DrawCircleV(knob + new Vector2(0f, 3f * layout.Scale), knobRadius, Fade(GameColor.black.WithAlpha(0.25f), item.Opacity));
+        Raylib.DrawCircleV(knob, knobRadius, Fade(stick.knobColor, item.Opacity));
+    }
+
+    private static void FillRounded(RectF r, float radius, RlColor colour)
+    {
+        if (colour.A == 0 || r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(ToRect(r), colour);
+            return;
+        }
+        Raylib.DrawRectangleRounded(ToRect(r), MathF.Min(1f, 2f * radius / shortSide), 0, colour);
+    }
+
+    private static void StrokeRounded(RectF r, float radius, float thickness, RlColor colour)
+    {
+        if (colour.A == 0 || r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        float shortSide = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRoundedLinesEx(ToRect(r), MathF.Min(1f, 2f * MathF.Max(radius, 0.5f) / shortSide), 0, thickness, colour);
+    }
+
+    private static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RlColor Fade(GameColor c, float opacity) => SceneRenderer.ToRl(c.WithAlpha(c.a * opacity));
+
+    private sealed class WrapLayout
+    {
+        public string Text = "";
+        public bool Bold;
+        public float UnitWidth;
+        public (int Start, int Length, float UnitWidth)[] Lines = new (int, int, float)[4];
+        public int Count;
+
+        public void Add(int start, int length, float unitWidth)
+        {
+            if (Count == Lines.Length)
+            {
+                Array.Resize(ref Lines, Count * 2);
+            }
+            Lines[Count++] = (start, length, unitWidth);
+        }
+    }
+}

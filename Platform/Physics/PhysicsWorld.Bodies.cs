@@ -1,0 +1,665 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Touchline.Platform.Scene;
+
+namespace Touchline.Platform.Physics;
+
+// Bodies: which collider gets which body, keeping them where the scene says, and writing back.
+public sealed partial class PhysicsWorld
+{
+    private const float MinimumSize = 1e-4f;
+
+    private readonly List<ColliderLink> links = new();
+    private readonly List<ColliderLink> deadLinks = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Rigidbody> removedRigidbodies = new();
+    private readonly Dictionary<ulong, ColliderLink> shapeLinks = new();
+    private readonly Predicate<ColliderLink> removeDeadLink;
+    private int nextSerial;
+
+    // Work waits for the next step or query: enable hooks run in batches, and a rigid body enabled
+    // after its collider changes which body that collider gets.
+    private bool dirty;
+    private bool reclassify;
+
+    internal void OnColliderEnabled(Collider collider)
+    {
+        if (collider.link is not null)
+        {
+            return;
+        }
+        var link = new ColliderLink(collider, ++nextSerial);
+        collider.link = link;
+        links.Add(link);
+        dirty = true;
+    }
+
+    internal void OnColliderDisabled(Collider collider)
+    {
+        var link = collider.link;
+        if (link is null)
+        {
+            return;
+        }
+        collider.link = null;
+        link.Alive = false;
+        deadLinks.Add(link);
+        dirty = true;
+    }
+
+    internal void OnRigidbodyEnabled(Rigidbody rigidbody)
+    {
+        if (rigidbody.registered)
+        {
+            return;
+        }
+        rigidbody.registered = true;
+        rigidbody.kinematicTracked = false;
+        rigidbodies.Add(rigidbody);
+        removedRigidbodies.Remove(rigidbody);
+        dirty = true;
+        reclassify = true;
+    }
+
+    internal void OnRigidbodyDisabled(Rigidbody rigidbody)
+    {
+        if (!rigidbody.registered)
+        {
+            return;
+        }
+        rigidbody.registered = false;
+        rigidbodies.Remove(rigidbody);
+        removedRigidbodies.Add(rigidbody);
+        dirty = true;
+        reclassify = true;
+    }
+
+    private void OnComponentLeft(Component component)
+    {
+        switch (component)
+        {
+            case Collider collider:
+                OnColliderDisabled(collider);
+                break;
+            case Rigidbody rigidbody:
+                OnRigidbodyDisabled(rigidbody);
+                break;
+        }
+    }
+
+    /// <summary>Brings the bodies up to date with the enable and disable hooks since the last call.</summary>
+    private void Flush()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+        dirty = false;
+        foreach (var link in deadLinks)
+        {
+            DestroyLinkBody(link);
+        }
+        deadLinks.Clear();
+        links.RemoveAll(removeDeadLink);
+
+        foreach (var rigidbody in removedRigidbodies)
+        {
+            DestroyDynamicBody(rigidbody);
+        }
+        removedRigidbodies.Clear();
+        foreach (var rigidbody in rigidbodies)
+        {
+            if (!rigidbody.isKinematic && rigidbody.body is null)
+            {
+                CreateDynamicBody(rigidbody);
+            }
+        }
+
+        bool all = reclassify;
+        reclassify = false;
+        foreach (var link in links)
+        {
+            if (all || link.NeedsBuild)
+            {
+                var rigidbody = FindRigidbody(link.Collider);
+                var kind = KindFor(link.Collider, rigidbody);
+                if (link.NeedsBuild || kind != link.Kind || rigidbody != link.Rigidbody)
+                {
+                    Rebuild(link, kind, rigidbody);
+                }
+            }
+        }
+
+        if (filterDirty)
+        {
+            filterDirty = false;
+            jitter.DynamicTree.Filter = treeFilter;
+        }
+    }
+
+    private static Rigidbody? FindRigidbody(Collider collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            var rigidbody = t.gameObject.GetComponent<Rigidbody>();
+            if (rigidbody is not null && rigidbody.registered)
+            {
+                return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    private static BodyKind KindFor(Collider collider, Rigidbody? rigidbody)
+    {
+        if (rigidbody is null)
+        {
+            return BodyKind.Static;
+        }
+        // A collider below a simulated body follows its transform, which the body writes back.
+        return !rigidbody.isKinematic && rigidbody.gameObject == collider.gameObject ? BodyKind.Dynamic : BodyKind.Kinematic;
+    }
+
+    private void CreateDynamicBody(Rigidbody rigidbody)
+    {
+        var t = rigidbody.transform;
+        var body = jitter.CreateRigidBody();
+        body.Position = JitterConvert.ToJ(t.position);
+        body.Orientation = JitterConvert.ToJ(t.rotation);
+        body.Tag = rigidbody;
+        body.Friction = 0f;
+        body.Restitution = 0f;
+        body.AffectedByGravity = rigidbody.useGravity;
+        body.SetMassInertia(MathF.Max(rigidbody.mass, MinimumSize));
+        rigidbody.appliedMass = rigidbody.mass;
+        body.Velocity = JitterConvert.ToJ(rigidbody.pendingVelocity);
+        body.AngularVelocity = JitterConvert.ToJ(rigidbody.pendingAngularVelocity);
+        body.BeginCollide += beginCollide;
+        rigidbody.body = body;
+        rigidbody.builtKinematic = false;
+        rigidbody.appliedDrag = -1f;
+        rigidbody.appliedAngularDrag = -1f;
+        rigidbody.written = TransformStamp.Of(t);
+        reclassify = true;
+    }
+
+    private void DestroyDynamicBody(Rigidbody rigidbody)
+    {
+        var body = rigidbody.body;
+        if (body is null)
+        {
+            return;
+        }
+        rigidbody.pendingVelocity = JitterConvert.ToN(body.Velocity);
+        rigidbody.pendingAngularVelocity = JitterConvert.ToN(body.AngularVelocity);
+        foreach (var link in links)
+        {
+            if (link.Body == body)
+            {
+                ForgetShape(link);
+                link.Body = null;
+                link.Shape = null;
+                link.NeedsBuild = true;
+            }
+        }
+        body.BeginCollide -= beginCollide;
+        jitter.Remove(body);
+        rigidbody.body = null;
+        reclassify = true;
+    }
+
+    private void DestroyLinkBody(ColliderLink link)
+    {
+        var body = link.Body;
+        if (body is null)
+        {
+            return;
+        }
+        ForgetShape(link);
+        if (link.Kind == BodyKind.Dynamic)
+        {
+            if (link.Shape is not null && link.Rigidbody?.body == body)
+            {
+                body.RemoveShape(link.Shape);
+                SetMass(link.Rigidbody);
+                UpdateDynamicMaterial(body, except: link);
+            }
+        }
+        else
+        {
+            jitter.Remove(body);
+        }
+        link.Body = null;
+        link.Shape = null;
+    }
+
+    private void ForgetShape(ColliderLink link)
+    {
+        if (link.Shape is not null)
+        {
+            shapeLinks.Remove(link.Shape.ShapeId);
+        }
+    }
+
+    private void Rebuild(ColliderLink link, BodyKind kind, Rigidbody? rigidbody)
+    {
+        DestroyLinkBody(link);
+        var collider = link.Collider;
+        // Every field the filters read is set before the shape reaches the broad phase.
+        link.Kind = kind;
+        link.Rigidbody = rigidbody;
+        link.IsTrigger = collider.isTrigger;
+        link.Layer = collider.gameObject.layer;
+        link.Params = collider.Params;
+        link.Friction = collider.friction;
+        link.Bounciness = collider.bounciness;
+        link.NeedsBuild = false;
+
+        if (kind == BodyKind.Dynamic)
+        {
+            var body = rigidbody!.body;
+            if (body is null)
+            {
+                link.NeedsBuild = true;
+                dirty = true;
+                return;
+            }
+            link.Scale = rigidbody.transform.lossyScale;
+            ShapeFrame(link.Params, link.Scale, out var axis, out var offset);
+            link.AxisRotation = axis;
+            // On a simulated body the shape sits at its offset in the body's frame.
+            RigidBodyShape shape = offset == Vector3.Zero && axis == Quaternion.Identity
+                ? MakeShape(link, link.Params, link.Scale)
+                : new OffsetColliderShape(link, MakeShape(null, link.Params, link.Scale), JitterConvert.ToJ(offset), JitterConvert.RotationMatrix(axis));
+            link.Body = body;
+            link.Shape = shape;
+            body.AddShape(shape);
+            SetMass(rigidbody);
+            UpdateDynamicMaterial(body, except: null);
+        }
+        else
+        {
+            var t = collider.transform;
+            link.Scale = t.lossyScale;
+            ShapeFrame(link.Params, link.Scale, out var axis, out _);
+            link.AxisRotation = axis;
+            var shape = MakeShape(link, link.Params, link.Scale);
+            WorldPose(link, out var position, out var rotation);
+            link.TargetPosition = position;
+            link.TargetRotation = rotation;
+            link.Placed = TransformStamp.Of(t);
+            var body = jitter.CreateRigidBody();
+            body.Position = JitterConvert.ToJ(position);
+            body.Orientation = JitterConvert.ToJ(rotation);
+            body.Tag = link;
+            link.Body = body;
+            link.Shape = shape;
+            body.AddShape(shape);
+            body.MotionType = kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
+            body.Friction = MathF.Max(0f, link.Friction);
+            body.Restitution = Math.Clamp(link.Bounciness, 0f, 1f);
+        }
+        shapeLinks[link.Shape.ShapeId] = link;
+    }
+
+    /// <summary>How a collider's shape sits in its object: offset by the scaled centre, turned onto its axis.</summary>
+    private static void ShapeFrame(ShapeParams p, Vector3 scale, out Quaternion axis, out Vector3 offset)
+    {
+        offset = p.Center * scale;
+        // The library's capsule lies along y; turn it onto the chosen axis.
+        axis = p.Kind != ShapeKind.Capsule ? Quaternion.Identity : Math.Clamp(p.Axis, 0, 2) switch
+        {
+            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+            2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+            _ => Quaternion.Identity,
+        };
+    }
+
+    /// <summary>The collider's shape at the given world scale, tagged with its link unless it is wrapped in an offset shape.</summary>
+    private static RigidBodyShape MakeShape(ColliderLink? tag, ShapeParams p, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        switch (p.Kind)
+        {
+            case ShapeKind.Sphere:
+            {
+                float r = MathF.Max(MinimumSize, p.Dims.X * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+                return tag is null ? new SphereShape(r) : new SphereColliderShape(tag, r);
+            }
+            case ShapeKind.Box:
+            {
+                var size = JitterConvert.ToJ(Vector3.Max(new Vector3(MinimumSize), p.Dims * s));
+                return tag is null ? new BoxShape(size) : new BoxColliderShape(tag, size);
+            }
+            default:
+            {
+                int a = Math.Clamp(p.Axis, 0, 2);
+                float across = a switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
+                float along = a switch { 0 => s.X, 1 => s.Y, _ => s.Z };
+                float r = MathF.Max(MinimumSize, p.Dims.X * across);
+                float length = MathF.Max(0f, p.Dims.Y * along - 2f * r);
+                return tag is null ? new CapsuleShape(r, length) : new CapsuleColliderShape(tag, r, length);
+            }
+        }
+    }
+
+    /// <summary>Where a fixed or kinematic collider's own body belongs now.</summary>
+    private static void WorldPose(ColliderLink link, out Vector3 position, out Quaternion rotation)
+    {
+        var t = link.Collider.transform;
+        var center = link.Params.Center;
+        position = center == Vector3.Zero ? t.position : Vector3.Transform(center, t.localToWorldMatrix);
+        rotation = link.AxisRotation == Quaternion.Identity ? t.rotation : t.rotation * link.AxisRotation;
+    }
+
+    private static void SetMass(Rigidbody? rigidbody)
+    {
+        if (rigidbody?.body is { } body)
+        {
+            body.SetMassInertia(MathF.Max(rigidbody.mass, MinimumSize));
+            rigidbody.appliedMass = rigidbody.mass;
+        }
+    }
+
+    // A contact takes the larger value of its two bodies, so a compound body takes its colliders' largest.
+    private void UpdateDynamicMaterial(RigidBody body, ColliderLink? except)
+    {
+        float friction = 0f;
+        float bounce = 0f;
+        foreach (var link in links)
+        {
+            if (link.Body == body && link != except && link.Alive)
+            {
+                friction = MathF.Max(friction, link.Friction);
+                bounce = MathF.Max(bounce, link.Bounciness);
+            }
+        }
+        body.Friction = friction;
+        body.Restitution = Math.Clamp(bounce, 0f, 1f);
+    }
+
+    /// <summary>Before the simulation steps: notice edits, re-place moved fixed bodies, turn kinematic moves into velocities.</summary>
+    private void PrepareBodies(float seconds, float dt)
+    {
+        foreach (var rigidbody in rigidbodies)
+        {
+            if (rigidbody.isKinematic != rigidbody.builtKinematic)
+            {
+                rigidbody.builtKinematic = rigidbody.isKinematic;
+                if (rigidbody.isKinematic)
+                {
+                    DestroyDynamicBody(rigidbody);
+                }
+                else
+                {
+                    CreateDynamicBody(rigidbody);
+                }
+            }
+        }
+        if (reclassify)
+        {
+            dirty = true;
+            Flush();
+        }
+
+        foreach (var link in links)
+        {
+            var collider = link.Collider;
+            if (link.Body is null)
+            {
+                continue;
+            }
+            if (collider.isTrigger != link.IsTrigger || collider.gameObject.layer != link.Layer || collider.Params != link.Params)
+            {
+                Rebuild(link, link.Kind, link.Rigidbody);
+                continue;
+            }
+            if (collider.friction != link.Friction || collider.bounciness != link.Bounciness)
+            {
+                link.Friction = collider.friction;
+                link.Bounciness = collider.bounciness;
+                if (link.Kind == BodyKind.Dynamic)
+                {
+                    UpdateDynamicMaterial(link.Body, except: null);
+                }
+                else
+                {
+                    link.Body.Friction = MathF.Max(0f, link.Friction);
+                    link.Body.Restitution = Math.Clamp(link.Bounciness, 0f, 1f);
+                }
+            }
+            switch (link.Kind)
+            {
+                case BodyKind.Static:
+                    PlaceStatic(link);
+                    break;
+                case BodyKind.Kinematic:
+                    DriveKinematic(link, seconds);
+                    break;
+            }
+        }
+
+        foreach (var rigidbody in rigidbodies)
+        {
+            if (rigidbody.isKinematic)
+            {
+                TrackKinematic(rigidbody, seconds);
+            }
+            else if (rigidbody.body is { } body)
+            {
+                PrepareDynamic(rigidbody, body, dt);
+            }
+        }
+    }
+
+    private void PlaceStatic(ColliderLink link)
+    {
+        var t = link.Collider.transform;
+        var stamp = TransformStamp.Of(t);
+        if (stamp == link.Placed)
+        {
+            return;
+        }
+        if (t.lossyScale != link.Scale)
+        {
+            Rebuild(link, link.Kind, link.Rigidbody);
+            return;
+        }
+        link.Placed = stamp;
+        WorldPose(link, out var position, out var rotation);
+        link.Body!.Position = JitterConvert.ToJ(position);
+        link.Body.Orientation = JitterConvert.ToJ(rotation);
+    }
+
+    private void DriveKinematic(ColliderLink link, float seconds)
+    {
+        var t = link.Collider.transform;
+        var stamp = TransformStamp.Of(t);
+        if (stamp != link.Placed)
+        {
+            link.Placed = stamp;
+            if (t.lossyScale != link.Scale)
+            {
+                Rebuild(link, link.Kind, link.Rigidbody);
+                return;
+            }
+        }
+        WorldPose(link, out var target, out var targetRotation);
+        link.TargetPosition = target;
+        link.TargetRotation = targetRotation;
+        var body = link.Body!;
+        ref var data = ref body.Data;
+        var delta = target - JitterConvert.ToN(data.Position);
+        var current = JitterConvert.ToN(data.Orientation);
+        if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
+        {
+            body.Position = JitterConvert.ToJ(target);
+            body.Orientation = JitterConvert.ToJ(targetRotation);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        // Velocities carry the body to its target over the fixed step, so contacts push instead of
+        // being dropped as they would be by setting the position.
+        body.Velocity = JitterConvert.ToJ(delta / seconds);
+        body.AngularVelocity = JitterConvert.ToJ(TurnRate(current, targetRotation, seconds));
+    }
+
+    /// <summary>World angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in the given time.</summary>
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float seconds)
+    {
+        var q = to * Quaternion.Conjugate(from);
+        if (q.W < 0f)
+        {
+            q = -q;
+        }
+        var axis = new Vector3(q.X, q.Y, q.Z);
+        float sin = axis.Length();
+        if (sin < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+        float angle = 2f * MathF.Atan2(sin, q.W);
+        return axis * (angle / (sin * seconds));
+    }
+
+    private static void TrackKinematic(Rigidbody rigidbody, float seconds)
+    {
+        var position = rigidbody.transform.position;
+        if (rigidbody.kinematicTracked)
+        {
+            rigidbody.kinematicVelocity = (position - rigidbody.lastKinematicPosition) / seconds;
+        }
+        else
+        {
+            rigidbody.kinematicTracked = true;
+            rigidbody.kinematicVelocity = Vector3.Zero;
+        }
+        rigidbody.lastKinematicPosition = position;
+    }
+
+    private void PrepareDynamic(Rigidbody rigidbody, RigidBody body, float dt)
+    {
+        var t = rigidbody.transform;
+        var stamp = TransformStamp.Of(t);
+        if (stamp != rigidbody.written)
+        {
+            // The game moved the object itself: the body jumps there.
+            rigidbody.written = stamp;
+            body.Position = JitterConvert.ToJ(t.position);
+            body.Orientation = JitterConvert.ToJ(t.rotation);
+            var scale = t.lossyScale;
+            foreach (var link in links)
+            {
+                if (link.Body == body && link.Scale != scale)
+                {
+                    Rebuild(link, link.Kind, link.Rigidbody);
+                }
+            }
+        }
+        if (rigidbody.mass != rigidbody.appliedMass)
+        {
+            SetMass(rigidbody);
+        }
+        if (body.AffectedByGravity != rigidbody.useGravity)
+        {
+            body.AffectedByGravity = rigidbody.useGravity;
+        }
+        if (rigidbody.drag != rigidbody.appliedDrag || rigidbody.angularDrag != rigidbody.appliedAngularDrag || dt != rigidbody.appliedStep)
+        {
+            rigidbody.appliedDrag = rigidbody.drag;
+            rigidbody.appliedAngularDrag = rigidbody.angularDrag;
+            rigidbody.appliedStep = dt;
+            // The library damps per step: a per-second rate k loses 1 − e^(−k·dt) of the speed each step.
+            body.Damping = (PerStep(rigidbody.drag, dt), PerStep(rigidbody.angularDrag, dt));
+        }
+    }
+
+    private static float PerStep(float perSecond, float dt) =>
+        perSecond > 0f ? Math.Clamp(1f - MathF.Exp(-perSecond * dt), 0f, 1f) : 0f;
+
+    private void ApplyRollingResistance(float dt)
+    {
+        foreach (var rigidbody in rigidbodies)
+        {
+            var body = rigidbody.body;
+            if (body is null || rigidbody.isKinematic || rigidbody.rollingResistance <= 0f || body.Contacts.Count == 0)
+            {
+                continue;
+            }
+            ref var data = ref body.Data;
+            float speed = data.Velocity.Length();
+            if (speed <= 0f)
+            {
+                continue;
+            }
+            float drop = rigidbody.rollingResistance * dt;
+            float keep = speed > drop ? (speed - drop) / speed : 0f;
+            data.Velocity *= keep;
+            data.AngularVelocity *= keep;
+        }
+    }
+
+    /// <summary>After the simulation steps: kinematic bodies sit exactly on their targets, simulated ones move their transforms.</summary>
+    private void FinishBodies()
+    {
+        foreach (var link in links)
+        {
+            if (link.Kind == BodyKind.Kinematic && link.Body is { } body)
+            {
+                // Written straight into the body's state: the property would drop its contacts.
+                ref var data = ref body.Data;
+                data.Position = JitterConvert.ToJ(link.TargetPosition);
+                data.Orientation = JitterConvert.ToJ(link.TargetRotation);
+            }
+        }
+        foreach (var rigidbody in rigidbodies)
+        {
+            if (rigidbody.body is { } body && !rigidbody.isKinematic)
+            {
+                var t = rigidbody.transform;
+                ref var data = ref body.Data;
+                t.position = JitterConvert.ToN(data.Position);
+                t.rotation = JitterConvert.ToN(data.Orientation);
+                rigidbody.written = TransformStamp.Of(t);
+            }
+        }
+    }
+
+    /// <summary>Moves a body to its transform at once, after the game set a rigid body's position or rotation.</summary>
+    internal void Teleport(Rigidbody rigidbody)
+    {
+        if (!rigidbody.registered)
+        {
+            return;
+        }
+        if (!rigidbody.isKinematic)
+        {
+            if (rigidbody.body is { } body)
+            {
+                var t = rigidbody.transform;
+                body.Position = JitterConvert.ToJ(t.position);
+                body.Orientation = JitterConvert.ToJ(t.rotation);
+                rigidbody.written = TransformStamp.Of(t);
+            }
+            return;
+        }
+        foreach (var link in links)
+        {
+            if (link.Rigidbody == rigidbody && link.Kind == BodyKind.Kinematic && link.Body is { } body)
+            {
+                WorldPose(link, out var position, out var rotation);
+                link.TargetPosition = position;
+                link.TargetRotation = rotation;
+                link.Placed = TransformStamp.Of(link.Collider.transform);
+                body.Position = JitterConvert.ToJ(position);
+                body.Orientation = JitterConvert.ToJ(rotation);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
+        rigidbody.lastKinematicPosition = rigidbody.transform.position;
+    }
+}

@@ -1,0 +1,173 @@
+using Touchline.Desktop;
+
+namespace Touchline.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
+
+    [Fact]
+    public void NoOptionsGiveTheDefaults()
+    {
+        var result = CommandLine.Parse([]);
+        Assert.Null(result.Error);
+        var o = Assert.IsType<DesktopOptions>(result.Options);
+        Assert.Equal("cup", o.Roster);
+        Assert.Null(o.Seed);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Fullscreen || o.Mute || o.Headless || o.Autopilot || o.CheckDatabase);
+        Assert.Null(o.Play);
+        Assert.Null(o.Screenshot);
+        Assert.Null(CommandLine.MissingFeature(o));
+    }
+
+    [Fact]
+    public void EveryWindowOptionIsRead()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "touchline-cli-" + Guid.NewGuid().ToString("N"));
+        var o = CommandLine.Parse(Split($"--roster league --seed -7 --data-dir {dir} --fullscreen --width 1920 --height 1080 --mute " +
+            $"--screenshot {dir}/shot.png --at 2.5 --bench-frames 300")).Options!;
+        Assert.Equal("league", o.Roster);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(dir, o.DataDir);
+        Assert.Equal(dir, o.ResolveDataDir());
+        Assert.True(o.Fullscreen && o.Mute);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal($"{dir}/shot.png", o.Screenshot);
+        Assert.Equal(2.5f, o.At);
+        Assert.Equal(300, o.BenchFrames);
+    }
+
+    [Theory]
+    [InlineData("--play quick:3-17", PlayKind.Quick, 3, 17)]
+    [InlineData("--play quick:0-0", PlayKind.Quick, 0, 0)]
+    [InlineData("--play tournament:12", PlayKind.Tournament, 12, 12)]
+    [InlineData("--play=tournament:0 --headless --autopilot", PlayKind.Tournament, 0, 0)]
+    public void PlayRequestsAreRead(string line, PlayKind kind, int home, int away)
+    {
+        var o = CommandLine.Parse(Split(line)).Options!;
+        Assert.Equal(new PlayRequest(kind, home, away), o.Play);
+    }
+
+    [Fact]
+    public void RosterFileThatExistsIsAccepted()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Equal(file, CommandLine.Parse(["--roster", file]).Options!.Roster);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--width 800 --help")]
+    public void HelpIsRequested(string line)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.True(result.HelpRequested);
+        Assert.Null(result.Error);
+    }
+
+    [Fact]
+    public void UsageListsTheOptionsButNotTheHiddenOne()
+    {
+        var usage = CommandLine.Usage;
+        foreach (var name in new[] { "--roster", "--seed", "--data-dir", "--fullscreen", "--width", "--height", "--mute",
+                     "--check-database", "--play", "--autopilot", "--headless", "--report", "--screenshot", "--at", "--help" })
+        {
+            Assert.Contains(name, usage);
+        }
+        Assert.DoesNotContain("--bench-frames", usage);
+        Assert.Contains("touchline", usage);
+    }
+
+    // Each bad command line gives one line naming what is wrong; the program then exits with code 2.
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("stray", "stray")]
+    [InlineData("--width", "--width")]
+    [InlineData("--width -5", "--width")]
+    [InlineData("--width 0", "--width")]
+    [InlineData("--width 12.5", "--width")]
+    [InlineData("--width wide", "--width")]
+    [InlineData("--height -720", "--height")]
+    [InlineData("--height 99999", "--height")]
+    [InlineData("--width 1280 --width 800", "--width")]
+    [InlineData("--seed many", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--at 2", "--at")]
+    [InlineData("--screenshot shot.png", "--screenshot")]
+    [InlineData("--screenshot shot.png --at -1", "--at")]
+    [InlineData("--screenshot shot.png --at NaN", "--at")]
+    [InlineData("--screenshot shot.png --at soon", "--at")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--headless --play quick:1-2 --screenshot s.png --at 1", "--headless")]
+    [InlineData("--play quick", "--play")]
+    [InlineData("--play quick:1", "--play")]
+    [InlineData("--play quick:1-", "--play")]
+    [InlineData("--play quick:-2", "--play")]
+    [InlineData("--play quick:a-b", "--play")]
+    [InlineData("--play quick:1-2-3", "--play")]
+    [InlineData("--play quick:+1-2", "--play")]
+    [InlineData("--play tournament:", "--play")]
+    [InlineData("--play tournament:x", "--play")]
+    [InlineData("--play friendly:1-2", "--play")]
+    [InlineData("--play 3", "--play")]
+    [InlineData("--roster no-such-roster-file.json", "--roster")]
+    [InlineData("--bench-frames 0", "--bench-frames")]
+    [InlineData("--mute maybe", "maybe")]
+    public void BadCommandLinesGiveOneLine(string line, string mentioned)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.NotNull(result.Error);
+        Assert.DoesNotContain('\n', result.Error);
+        Assert.Contains(mentioned, result.Error);
+        Assert.DoesNotContain("System.", result.Error);
+    }
+
+    [Fact]
+    public void DataDirThatIsAFileIsRefused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Contains("--data-dir", CommandLine.Parse(["--data-dir", file]).Error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--check-database", "--check-database")]
+    [InlineData("--play quick:1-2", "--play")]
+    [InlineData("--autopilot", "--autopilot")]
+    [InlineData("--report out.json", "--report")]
+    public void FeaturesNotInThisBuildAreNamed(string line, string feature)
+    {
+        var o = CommandLine.Parse(Split(line)).Options!;
+        Assert.Contains(feature, CommandLine.MissingFeature(o));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.19f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    public void StickDeadZoneRescalesTheRest(float x, float y, float expectedX, float expectedY)
+    {
+        var (ox, oy) = InputMapper.ApplyDeadZone(x, y);
+        Assert.Equal(expectedX, ox, 3);
+        Assert.Equal(expectedY, oy, 3);
+    }
+}
