@@ -65,9 +65,9 @@ public static class GameScene
     {
         // The broadcast view: high on the near side, looking across the pitch.
         var camera = new GameObject(world, "MainCamera");
-        camera.transform.position = new Vector3(0f, 26f, -34f);
-        camera.transform.LookAt(new Vector3(0f, 0f, 4f));
-        camera.AddComponent<Camera>().fieldOfView = 50f;
+        camera.transform.position = new Vector3(0f, 40f, -80f);
+        camera.transform.LookAt(new Vector3(0f, 0f, 0f));
+        camera.AddComponent<Camera>().fieldOfView = 48f;
 
         var light = new GameObject(world, "KeyLight");
         light.AddComponent<Light>().direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
