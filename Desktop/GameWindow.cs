@@ -30,8 +30,9 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer interfaceRenderer;
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private bool hadFocus = true;
 
-    private GameWindow(DesktopOptions options)
+    private GameWindow(DesktopOptions options, Action<World>? extend)
     {
         this.options = options;
         fonts = new Fonts(Fonts.DefaultFolder);
@@ -46,6 +47,7 @@ internal sealed class GameWindow : IDisposable
             LogSink = line => Console.Error.WriteLine(line),
         });
         world = session.World;
+        extend?.Invoke(world);
         world.Links.Backend = SystemLinks.Open;
         pointer = new UIPointer(world);
         ui = pointer.System;
@@ -73,8 +75,11 @@ internal sealed class GameWindow : IDisposable
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    /// <summary>Opens the window and plays until it closes; the exit code for the process.</summary>
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Opens the window and plays until it closes; the exit code for the process.
+    /// <paramref name="extend"/> may add to the started scene (tools and tests use it to show extra things).
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World>? extend = null)
     {
         CrashReport.Folder = options.ResolveDataDir();
         if (DisplayCheck.WhyNoDisplay() is { } why)
@@ -99,7 +104,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            using var window = new GameWindow(options);
+            using var window = new GameWindow(options, extend);
             return window.Loop();
         }
         finally
@@ -120,6 +125,7 @@ internal sealed class GameWindow : IDisposable
         var frameTimes = bench ? new double[options.BenchFrames!.Value] : [];
         int benchWarmup = 30, benchDone = 0;
         double tickSeconds = 0, drawSeconds = 0;
+        long drawBytes = 0;
         double lastFrameEnd = clock.Elapsed.TotalSeconds;
 
         while (!Raylib.WindowShouldClose())
@@ -138,6 +144,7 @@ internal sealed class GameWindow : IDisposable
             world.Tick(Raylib.GetFrameTime());
             ui.Refresh();
             double ticked = clock.Elapsed.TotalSeconds;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Palette.Night);
@@ -152,6 +159,7 @@ internal sealed class GameWindow : IDisposable
                 return saved ? 0 : 1;
             }
             double drawn = clock.Elapsed.TotalSeconds;
+            long drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Raylib.EndDrawing();
 
             double now = clock.Elapsed.TotalSeconds;
@@ -165,10 +173,11 @@ internal sealed class GameWindow : IDisposable
                 {
                     tickSeconds += ticked - frameStart;
                     drawSeconds += drawn - ticked;
+                    drawBytes += drawAllocated;
                     frameTimes[benchDone++] = now - lastFrameEnd;
                     if (benchDone == frameTimes.Length)
                     {
-                        PrintBench(frameTimes, tickSeconds / frameTimes.Length, drawSeconds / frameTimes.Length, width, height);
+                        PrintBench(frameTimes, tickSeconds / frameTimes.Length, drawSeconds / frameTimes.Length, drawBytes / frameTimes.Length, width, height);
                         return 0;
                     }
                 }
@@ -189,6 +198,12 @@ internal sealed class GameWindow : IDisposable
             mouse *= layout.WindowWidth / screenWidth;
         }
         bool focused = Raylib.IsWindowFocused();
+        if (!focused && hadFocus)
+        {
+            // Switching away mid-drag must not leave the stick pushed or a button held.
+            pointer.Reset();
+        }
+        hadFocus = focused;
         pointer.Update(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -260,7 +275,7 @@ internal sealed class GameWindow : IDisposable
         return ok;
     }
 
-    private void PrintBench(double[] frameTimes, double tick, double draw, int width, int height)
+    private void PrintBench(double[] frameTimes, double tick, double draw, long drawBytes, int width, int height)
     {
         var sorted = (double[])frameTimes.Clone();
         Array.Sort(sorted);
@@ -274,7 +289,7 @@ internal sealed class GameWindow : IDisposable
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: {frameTimes.Length} frames at {width}x{height}: average {mean * 1000:0.00} ms ({1 / mean:0} fps), " +
             $"95th percentile {p95 * 1000:0.00} ms (game {tick * 1000:0.00} ms, drawing {draw * 1000:0.00} ms, the rest is the " +
-            $"frame's presentation); {scene.DrawCalls} draw calls, {ui.Count} interface items"));
+            $"frame's presentation); {scene.DrawCalls} draw calls, {ui.Count} interface items, drawing allocated {drawBytes} bytes a frame"));
     }
 
     public void Dispose()

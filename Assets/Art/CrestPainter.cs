@@ -32,6 +32,7 @@ internal sealed class CrestPainter
     private readonly Vector2 textHalf;
     private readonly float textScale;
     private readonly Vector2[] stars;
+    private readonly Vector2[] strokes;
     private readonly float starRadius;
 
     public CrestPainter(TeamLook look)
@@ -73,6 +74,7 @@ internal sealed class CrestPainter
         textScale = MathF.Min(box.X / unitsWide, box.Y / unitsHigh);
         textCentre = boxCentre;
         textHalf = new Vector2(unitsWide, unitsHigh) * textScale * 0.5f;
+        strokes = StrokeFont.Layout(text, Advance);
 
         stars = new Vector2[Math.Clamp(style.Stars, 0, 3)];
         for (int i = 0; i < stars.Length; i++)
@@ -129,6 +131,10 @@ internal sealed class CrestPainter
 
         foreach (var s in stars)
         {
+            if (Vector2.DistanceSquared(q, s) > (starRadius + 0.05f) * (starRadius + 0.05f))
+            {
+                continue;
+            }
             float ds = PaintMath.Star(q, s, starRadius);
             if (ds < 0.05f)
             {
@@ -212,6 +218,6 @@ internal sealed class CrestPainter
     private float LetterDistance(Vector2 q)
     {
         var g = (q - textCentre) / textScale + new Vector2(textHalf.X / textScale - StrokeHalf, StrokeFont.GlyphHeight / 2f);
-        return (StrokeFont.TextDistance(style.Monogram, g, Advance) - StrokeHalf) * textScale;
+        return (StrokeFont.Distance(strokes, g) - StrokeHalf) * textScale;
     }
 }

@@ -17,40 +17,39 @@ public static class StrokeFont
     /// <summary>Whether the character has a glyph (A–Z, 0–9).</summary>
     public static bool Has(char c) => Glyphs.ContainsKey(char.ToUpperInvariant(c));
 
-    /// <summary>Distance in grid units from a point to the nearest stroke centre line of the glyph; +∞ for a space or unknown character.</summary>
-    public static float Distance(char c, Vector2 p)
-    {
-        if (!Glyphs.TryGetValue(char.ToUpperInvariant(c), out var lines))
-        {
-            return float.PositiveInfinity;
-        }
-        float best = float.PositiveInfinity;
-        foreach (var line in lines)
-        {
-            for (int i = 0; i + 1 < line.Length; i++)
-            {
-                best = MathF.Min(best, SegmentDistance(p, line[i], line[i + 1]));
-            }
-        }
-        return best;
-    }
-
     /// <summary>
-    /// Distance from a point to a line of text laid out from (0, 0) at one grid unit per unit,
-    /// glyphs <paramref name="advance"/> apart.
+    /// The strokes of a line of text laid out from (0, 0) at one grid unit per unit, glyphs
+    /// <paramref name="advance"/> apart, as pairs of segment end points.
     /// </summary>
-    public static float TextDistance(string text, Vector2 p, float advance)
+    public static Vector2[] Layout(string text, float advance)
     {
-        float best = float.PositiveInfinity;
+        var points = new List<Vector2>();
         for (int i = 0; i < text.Length; i++)
         {
-            var local = p - new Vector2(i * advance, 0f);
-            // Far from this glyph's box: skip the segment tests.
-            if (local.X < -3f || local.X > GlyphWidth + 3f)
+            if (!Glyphs.TryGetValue(char.ToUpperInvariant(text[i]), out var lines))
             {
                 continue;
             }
-            best = MathF.Min(best, Distance(text[i], local));
+            var offset = new Vector2(i * advance, 0f);
+            foreach (var line in lines)
+            {
+                for (int k = 0; k + 1 < line.Length; k++)
+                {
+                    points.Add(line[k] + offset);
+                    points.Add(line[k + 1] + offset);
+                }
+            }
+        }
+        return points.ToArray();
+    }
+
+    /// <summary>Distance from a point to the nearest of the segments that <see cref="Layout"/> made.</summary>
+    public static float Distance(ReadOnlySpan<Vector2> segments, Vector2 p)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i + 1 < segments.Length; i += 2)
+        {
+            best = MathF.Min(best, SegmentDistance(p, segments[i], segments[i + 1]));
         }
         return best;
     }

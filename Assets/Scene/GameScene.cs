@@ -1,11 +1,11 @@
 using System.Numerics;
 using Touchline.Game.Art;
 using Touchline.Game.Hosting;
+using Touchline.Game.Scene.Screens;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
-using Touchline.Platform.UI;
 
 namespace Touchline.Game.Scene;
 
@@ -32,7 +32,8 @@ public static class GameScene
         StadiumBuilder.Build(world);
         BuildBall(world);
         BuildCameraAndLight(world);
-        BuildTitle(world);
+        // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
+        ScreensBuilder.Build(world, controllers.Game, controllers.Gui);
     }
 
     private static Controllers BuildControllers(World world)
@@ -71,29 +72,5 @@ public static class GameScene
 
         var light = new GameObject(world, "KeyLight");
         light.AddComponent<Light>().direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-    }
-
-    private static void BuildTitle(World world)
-    {
-        var canvas = new GameObject(world, "Canvas");
-        canvas.AddComponent<Canvas>();
-        var title = new GameObject(world, "Title", canvas.transform);
-        title.AddComponent<UIRect>().Place(Anchor.Top, 0f, 40f, 900f, 150f);
-        var panel = title.AddComponent<Panel>();
-        panel.background = Color.FromHex("#0E1A2B").WithAlpha(0.82f);
-
-        var name = new GameObject(world, "TitleLabel", title.transform);
-        name.AddComponent<UIRect>().Place(Anchor.Top, 0f, 18f, 860f, 80f);
-        var label = name.AddComponent<Label>();
-        label.text = "TOUCHLINE";
-        label.fontSize = 72f;
-        label.bold = true;
-
-        var line = new GameObject(world, "TaglineLabel", title.transform);
-        line.AddComponent<UIRect>().Place(Anchor.Top, 0f, 100f, 860f, 36f);
-        var tagline = line.AddComponent<Label>();
-        tagline.text = "ARCADE FOOTBALL";
-        tagline.fontSize = 28f;
-        tagline.color = Color.FromHex("#B6F23A");
     }
 }

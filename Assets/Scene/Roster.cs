@@ -27,11 +27,15 @@ public sealed record RosterTeam(
     string Country,
     TeamLook Look,
     int Captain,
-    IReadOnlyList<RosterPlayer> Players);
+    IReadOnlyList<RosterPlayer> Players,
+    bool Active = true);
 
 /// <summary>A whole team database as loaded, before any scene object exists. <see cref="Source"/> names it in messages.</summary>
 public sealed record Roster(string Source, IReadOnlyList<RosterTeam> Teams)
 {
+    /// <summary>The teams that take part, in order: their positions here are the team ids.</summary>
+    public IReadOnlyList<RosterTeam> ActiveTeams => Teams.Where(t => t.Active).ToList();
+
     /// <summary>More than 20 teams are played as a cup.</summary>
-    public bool IsCup => Teams.Count > 20;
+    public bool IsCup => ActiveTeams.Count > 20;
 }

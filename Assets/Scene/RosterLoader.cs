@@ -7,22 +7,14 @@ using Touchline.Platform.Scene;
 
 namespace Touchline.Game.Scene;
 
-/// <summary>What a roster is loaded for.</summary>
-public enum RosterUse
-{
-    /// <summary>To play it: an appearance code of players 0..10 above its range is refused, since nothing could dress it.</summary>
-    Play,
-
-    /// <summary>For the database check, which reports such codes itself.</summary>
-    Check,
-}
-
 /// <summary>
 /// Reads a team database ("cup", "league" or a file) and turns it into the team objects of the scene.
 /// <code>
 /// File format, UTF-8 JSON; unknown members are ignored:
-/// { "teams": [ team, ... ] }        exactly 20 teams (a league) or 32 (a cup), names unique
+/// { "teams": [ team, ... ] }        1 to 32 active teams, names unique; 20 play a league, 32 a cup,
+///                                   any other number friendly matches only
 /// team   { "name": 1..30 characters, "country": optional code such as "ES",
+///          "active": optional, false leaves the team out (the teams after it move up one id),
 ///          "colors": [ "#RRGGBB", ... ]             2 or 3, main colour first
 ///          "crest": { "shape": shield|circle|diamond|hexagon, "split": plain|halves|quarters|chevron|band,
 ///                     "monogram": 1..3 letters, "stars": 0..3 },
@@ -36,8 +28,8 @@ public enum RosterUse
 ///          "control", "dribble", "marking", "speed", "stamina", "shotPower", "finishing", "goalkeeping": 0..100 }
 /// </code>
 /// Any fault gives one <see cref="RosterException"/> line naming the file, team, player and field.
-/// Appearance codes above their ranges still load for the database check, which reports them;
-/// to play, the first one among players 0..10 is refused (those are the players the pitch dresses).
+/// Appearance codes above their ranges still load: the database check reports them, and dressing
+/// falls back to code 0 for them.
 /// </summary>
 public static class RosterLoader
 {
@@ -60,7 +52,7 @@ public static class RosterLoader
     /// "cup" and "league" are the shipped rosters; anything else is a file path (write "./cup" for a
     /// file of that name). Throws <see cref="RosterException"/> for any fault.
     /// </summary>
-    public static Roster Load(string rosterOption, RosterUse use = RosterUse.Play)
+    public static Roster Load(string rosterOption)
     {
         if (string.IsNullOrWhiteSpace(rosterOption))
         {
@@ -69,14 +61,14 @@ public static class RosterLoader
         if (rosterOption is Cup or League)
         {
             string label = $"built-in roster \"{rosterOption}\"";
-            return Parse(ReadResource(rosterOption, label), label, use);
+            return Parse(ReadResource(rosterOption, label), label);
         }
         string fileLabel = $"roster file '{rosterOption}'";
-        return Parse(ReadFile(rosterOption, fileLabel), fileLabel, use);
+        return Parse(ReadFile(rosterOption, fileLabel), fileLabel);
     }
 
     /// <summary>Parses roster JSON; <paramref name="label"/> names it in messages (for example "roster file 'x.json'").</summary>
-    public static Roster Parse(ReadOnlySpan<byte> utf8Json, string label, RosterUse use = RosterUse.Play)
+    public static Roster Parse(ReadOnlySpan<byte> utf8Json, string label)
     {
         JsonDocument document;
         try
@@ -89,12 +81,7 @@ public static class RosterLoader
         }
         using (document)
         {
-            var roster = new Reader(label).ReadRoster(document.RootElement);
-            if (use == RosterUse.Play)
-            {
-                RefuseUndressable(roster, label);
-            }
-            return roster;
+            return new Reader(label).ReadRoster(document.RootElement);
         }
     }
 
@@ -122,6 +109,8 @@ public static class RosterLoader
                 players[i] = BuildPlayer(world, team.Players[i], teamObject.transform);
             }
             data.TeamPlayers = players;
+            // An inactive team is left out of the database and the teams after it move up one id.
+            teamObject.SetActive(team.Active);
             teams.Add(data);
         }
         return teams;
@@ -187,7 +176,7 @@ public static class RosterLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RosterException($"The {label} cannot be read: {e.Message}", label, null, null, null, e);
+            throw new RosterException($"The {label} cannot be read: {e.Message.ReplaceLineEndings(" ")}", label, null, null, null, e);
         }
     }
 
@@ -200,62 +189,15 @@ public static class RosterLoader
         {
             return new RosterException($"The {label} is empty.", label, null, null, null, e);
         }
-        // The reader stops where the text runs out when the file was cut short.
-        bool atEnd = LinesOf(utf8Json) == line && EndsInsideValue(e);
-        string what = atEnd ? "ends before the roster is complete (truncated?)" : "is not valid JSON";
+        // A file cut short fails where the text runs out, inside an open value.
+        string what = EndsInsideValue(e) ? "ends before the roster is complete (truncated?)" : "is not valid JSON";
         return new RosterException($"The {label} {what} at {where}.", label, null, null, null, e);
-    }
-
-    private static long LinesOf(ReadOnlySpan<byte> text)
-    {
-        var trimmed = text.TrimEnd(" \t\r\n"u8);
-        long lines = 1;
-        foreach (byte b in trimmed)
-        {
-            if (b == (byte)'\n')
-            {
-                lines++;
-            }
-        }
-        return lines;
     }
 
     private static bool EndsInsideValue(JsonException e) =>
         e.Message.Contains("end of data", StringComparison.OrdinalIgnoreCase)
         || e.Message.Contains("depth to be zero", StringComparison.OrdinalIgnoreCase)
         || e.Message.Contains("incomplete", StringComparison.OrdinalIgnoreCase);
-
-    private static void RefuseUndressable(Roster roster, string label)
-    {
-        for (int t = 0; t < roster.Teams.Count; t++)
-        {
-            var team = roster.Teams[t];
-            for (int p = 0; p < MinPlayers; p++)
-            {
-                var player = team.Players[p];
-                string? field = player.HairType > MaxHairType ? "hairType"
-                    : player.Eyes > MaxEyes ? "eyes"
-                    : player.HairColor > MaxHairColor ? "hairColor"
-                    : player.Skin > MaxSkin ? "skin"
-                    : null;
-                if (field is null)
-                {
-                    continue;
-                }
-                (int value, int max) = field switch
-                {
-                    "hairType" => (player.HairType, MaxHairType),
-                    "eyes" => (player.Eyes, MaxEyes),
-                    "hairColor" => (player.HairColor, MaxHairColor),
-                    _ => (player.Skin, MaxSkin),
-                };
-                string at = Where(label, t, team.Name, p, player.Name, field);
-                throw new RosterException(
-                    string.Create(CultureInfo.InvariantCulture, $"{at}: code {value} is above {max}, so no footballer can wear it (--check-database lists every such code)."),
-                    label, t, p, field);
-            }
-        }
-    }
 
     private static string Where(string label, int? team, string? teamName, int? player, string? playerName, string? field)
     {
@@ -300,10 +242,6 @@ public static class RosterLoader
             }
             var list = Array(root, "teams");
             int count = list.GetArrayLength();
-            if (count is not (LeagueTeams or CupTeams))
-            {
-                throw Fail("teams", $"holds {count} teams; a roster has {LeagueTeams} (a league) or {CupTeams} (a cup)");
-            }
             var teams = new List<RosterTeam>(count);
             var seen = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
             int index = 0;
@@ -322,7 +260,17 @@ public static class RosterLoader
             }
             team = null;
             teamName = null;
-            return new Roster(label, teams);
+            var roster = new Roster(label, teams);
+            int playing = roster.ActiveTeams.Count;
+            if (playing == 0)
+            {
+                throw Fail("teams", "holds no active team; a roster needs at least 1");
+            }
+            if (playing > CupTeams)
+            {
+                throw Fail("teams", $"holds {playing} active teams; the team screens show at most {CupTeams}");
+            }
+            return roster;
         }
 
         private RosterTeam ReadTeam(JsonElement e)
@@ -333,6 +281,12 @@ public static class RosterLoader
             string country = e.TryGetProperty("country", out var c) && c.ValueKind != JsonValueKind.Null
                 ? TextValue(c, "country", allowEmpty: true, maxLength: 3)
                 : "";
+            bool active = !e.TryGetProperty("active", out var activeValue) || activeValue.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Fail("active", $"must be true or false, not {Shown(activeValue)}"),
+            };
 
             var colorList = Array(e, "colors");
             int colorCount = colorList.GetArrayLength();
@@ -376,7 +330,7 @@ public static class RosterLoader
             }
             player = null;
             playerName = null;
-            return new RosterTeam(name, country, new TeamLook(colors, crest, home, away), captain, players);
+            return new RosterTeam(name, country, new TeamLook(colors, crest, home, away), captain, players, active);
         }
 
         private RosterPlayer ReadPlayer(JsonElement e)

@@ -1,6 +1,11 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
 using Touchline.Platform.Audio;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
 using Touchline.Platform.UI;
 
 namespace Touchline.Game;
@@ -121,9 +126,1023 @@ public sealed class GameController : Component
         public int TeamGb;
     }
 
+    /// <summary>A match start is under way; a second start request is ignored until the intro hands over.</summary>
+    [RuntimeState] private bool matchInit;
+
+    /// <summary>No team: an undecided knockout slot, or no match for the user in this cup round.</summary>
+    public const int NoTeam = 99;
+
+    /// <summary>Menus and play run slowed to this time scale; every wait counts scaled time.</summary>
+    public const float MenuTimeScale = 0.65f;
+
+    public const int LeagueTeams = 20;
+    public const int CupTeams = 32;
+    public const int LeagueRounds = 19;
+    public const int LeagueSlots = 10;
+    public const int CupMatches = 64;
+    public const int GroupMatches = 48;
+
+    /// <summary>How long the stand-in intro holds a match start, so a second press meanwhile is ignored.</summary>
+    public const float StandInIntroSeconds = 1f;
+
+    private const string TournamentKey = "tournament";
+    private const string TournamentTeamKey = "tournamentTeamID";
+    private const int LogoSetSize = 32;
+    private const int FigureLayer = 20;
+
+    // The first match of each cup stage; a stage is always completed as a whole.
+    private static readonly int[] StageOpeners = { 0, 16, 32, 48, 56, 60, 62 };
+
+    // Cup matchday d, slot t: local team numbers (home, away) within a group.
+    private static readonly (int Home, int Away)[,] GroupPairs =
+    {
+        { (0, 3), (1, 2) },
+        { (2, 0), (1, 3) },
+        { (0, 1), (2, 3) },
+    };
+
+    // Round of 16, matches 48..55: (group of the winner, group of the runner-up).
+    private static readonly (int First, int Second)[] RoundOf16 =
+    {
+        (0, 1), (2, 3), (1, 0), (3, 2), (4, 5), (6, 7), (5, 4), (7, 6),
+    };
+
+    /// <summary>More than 20 teams are played as a cup, 20 or fewer as a league; asked anew every time.</summary>
+    public bool IsCup => TeamDataObjects.Length > LeagueTeams;
+
+    /// <summary>A tournament needs exactly a league's or a cup's number of teams; other rosters play friendlies only.</summary>
+    public bool TournamentAvailable => TeamDataObjects.Length is LeagueTeams or CupTeams;
+
+    /// <summary>Why the tournament cannot be played with this roster; empty when it can.</summary>
+    public string TournamentUnavailableReason => TournamentAvailable
+        ? ""
+        : "Tournaments need 20 teams (league) or 32 (cup); this roster has " + Num(TeamDataObjects.Length) + ". Friendly matches only.";
+
     protected override void Awake()
     {
         instance = this;
         world.Clock.targetFrameRate = 60;
     }
+
+    protected override void Start()
+    {
+        world.Ads.Initialize();
+        // Nothing persists from one launch to the next: every launch begins with no tournament.
+        world.Prefs.DeleteAll();
+        TeamDataObjects = TeamDataParent!.GetComponentsInChildren<TeamDataObject>().ToArray();
+        world.Clock.timeScale = MenuTimeScale;
+        guiManager = GUIManager.instance;
+        matchController = MatchController.instance;
+        ShowPanel(0);
+        ShowPanel(1);
+        ShowPanel(2);
+        TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+        CheckContinueTournamentButton();
+        PlaySound(0);
+        UpdateButtonLogos();
+        for (int label = 31; label <= 37; label++)
+        {
+            SetLabel(label, GameTitle);
+        }
+        PlaceMenuFigures();
+    }
+
+    public void SelectTournamentTeam(int selectedTeamID)
+    {
+        TournamentTeamID = selectedTeamID;
+        world.Prefs.SetInt(TournamentTeamKey, selectedTeamID);
+        SetImage(0, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(0, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(true, selectedTeamID);
+    }
+
+    public void SelectQuickMatchHomeTeam(int selectedTeamID)
+    {
+        QuickMatchHomeTeamID = selectedTeamID;
+        SetImage(1, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(1, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(true, selectedTeamID);
+    }
+
+    public void SelectQuickMatchAwayTeam(int selectedTeamID)
+    {
+        QuickMatchAwayTeamID = selectedTeamID;
+        SetImage(2, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(2, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(false, selectedTeamID);
+    }
+
+    /// <summary>Re-applies the current friendly-match choice when its screen opens.</summary>
+    public void QuickMatchOpen()
+    {
+        SelectQuickMatchHomeTeam(QuickMatchHomeTeamID);
+        SelectQuickMatchAwayTeam(QuickMatchAwayTeamID);
+    }
+
+    public void NewTournamentPopUp()
+    {
+        if (!TournamentAllowed())
+        {
+            return;
+        }
+        HidePanel(9);
+        if (world.Prefs.GetInt(TournamentKey) == 1)
+        {
+            // Replacing a tournament in progress needs the user's word first.
+            ShowPanel(8);
+        }
+        else
+        {
+            StartNewTournament();
+        }
+    }
+
+    public void StartNewTournament()
+    {
+        if (!TournamentAllowed())
+        {
+            return;
+        }
+        ResetTournament();
+        HidePanel(2);
+        HidePanel(8);
+        ShowPanel(7);
+        UpdateLeaderboardMatches();
+        world.Prefs.SetInt(TournamentKey, 1);
+        SelectTournamentTeam(TournamentTeamID);
+        CheckContinueTournamentButton();
+    }
+
+    public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
+
+    public void ExitTournament() => StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+
+    public void StartQuickMatch()
+    {
+        // The advertisement is asked for on every press, also when the match is already starting.
+        world.Ads.ShowAdvertisement();
+        if (matchInit)
+        {
+            return;
+        }
+        matchInit = true;
+        CurrentHomeTeamID = QuickMatchHomeTeamID;
+        CurrentAwayTeamID = QuickMatchAwayTeamID;
+        CurrentMatchType = 0;
+        MatchTimer = 2700;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
+        // In a friendly the user always plays the home side.
+        matchController!.IsPlayerHome = true;
+        StartSequence(nameof(MatchIntro), MatchIntro());
+    }
+
+    /// <summary>Plays the user's next tournament match, or simulates the rest of a cup the user is out of, or ends the tournament.</summary>
+    public void StartTournamentMatch()
+    {
+        world.Ads.ShowAdvertisement();
+        var matches = Matches();
+        if (!IsCup)
+        {
+            int round = GetCurrentRound();
+            if (round > LeagueRounds - 1)
+            {
+                StartSequence(nameof(EndTournament), EndTournament());
+                return;
+            }
+            for (int p = round * LeagueSlots; p < round * LeagueSlots + LeagueSlots; p++)
+            {
+                TakeFixture(matches[p], p - round * LeagueSlots);
+            }
+            ResetMatchState();
+            PreMatch();
+            return;
+        }
+
+        var finals = MatchesFinals();
+        var finals2 = MatchesFinals2();
+        CurrentHomeTeamID = NoTeam;
+        CurrentAwayTeamID = NoTeam;
+        int stage = GetCurrentRound();
+        if (stage > 6)
+        {
+            StartSequence(nameof(EndTournament), EndTournament());
+            return;
+        }
+        switch (stage)
+        {
+            case <= 2:
+                for (int id = stage * 16; id < stage * 16 + 16; id++)
+                {
+                    TakeFixture(matches[id], id);
+                }
+                break;
+            case 3:
+                for (int i = 0; i < 8; i++)
+                {
+                    TakeFixture(finals[i], 48 + i);
+                }
+                break;
+            default:
+                // Quarter-finals use bracket entries 0..3, semi-finals 4 and 5, third place and final 6 and 7.
+                (int from, int to) = stage switch { 4 => (0, 3), 5 => (4, 5), _ => (6, 7) };
+                for (int i = from; i <= to; i++)
+                {
+                    TakeFixture(finals2[i], 56 + i);
+                }
+                break;
+        }
+        ResetMatchState();
+        if (CurrentHomeTeamID != NoTeam)
+        {
+            PreMatch();
+            return;
+        }
+        // Out of the cup: play every remaining round at once, each between the winners of the one before.
+        for (int r = stage; r <= 6; r++)
+        {
+            UpdateFinals2();
+            SimulateMatches(r);
+        }
+        ShowPanel(25);
+        HidePanel(15);
+        UpdateLeaderboardMatches();
+    }
+
+    // The last fixture of the round that holds the user's team wins (only faulty data has several).
+    private void TakeFixture(Match match, int matchID)
+    {
+        if (match.HomeTeamID != TournamentTeamID && match.AwayTeamID != TournamentTeamID)
+        {
+            return;
+        }
+        TournamentMatchID = matchID;
+        CurrentHomeTeamID = match.HomeTeamID;
+        CurrentAwayTeamID = match.AwayTeamID;
+        matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
+    }
+
+    private void ResetMatchState()
+    {
+        CurrentMatchType = 1;
+        MatchTimer = 2700;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
+    }
+
+    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, first kits.</summary>
+    public void PreMatch()
+    {
+        var home = TeamDataObjects[CurrentHomeTeamID];
+        var away = TeamDataObjects[CurrentAwayTeamID];
+        SetLabel(22, home.TeamName);
+        SetLabel(24, away.TeamName);
+        SetImage(15, home.TeamLogo);
+        SetImage(16, away.TeamLogo);
+        SetLabel(23, RosterText(home, HomeSideLength));
+        SetLabel(25, RosterText(away, AwaySideLength));
+        UpdateUniformSelection(true, CurrentHomeTeamID);
+        UpdateUniformSelection(false, CurrentAwayTeamID);
+        HidePanel(TournamentScreen);
+        ShowPanel(26);
+    }
+
+    public void PreMatchAdvance()
+    {
+        if (matchInit)
+        {
+            return;
+        }
+        matchInit = true;
+        StartSequence(nameof(MatchIntro), MatchIntro());
+    }
+
+    public void PreMatchBack()
+    {
+        HidePanel(26);
+        ShowPanel(TournamentScreen);
+    }
+
+    /// <summary>
+    /// Stand-in for the match intro, which arrives with the match itself: it notes the request
+    /// and releases the start guard once an intro's worth of waiting has passed.
+    /// </summary>
+    public IEnumerator MatchIntro()
+    {
+        world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID)
+            + "; the match itself is not in this build.");
+        yield return Wait.For(StandInIntroSeconds);
+        matchInit = false;
+    }
+
+    public void CheckContinueTournamentButton() =>
+        SetButtonUsable(0, world.Prefs.GetInt(TournamentKey) == 1);
+
+    /// <summary>Shows team k's logo on logo buttons k, k+32 and k+64; hides the buttons of teams the roster lacks.</summary>
+    public void UpdateButtonLogos()
+    {
+        if (ButtonLogoTeams.Length == 0)
+        {
+            return;
+        }
+        // A cup shows 32 teams, a league 20; a friendlies-only roster shows what it has.
+        int shown = Math.Min(TeamDataObjects.Length, IsCup ? CupTeams : LeagueTeams);
+        for (int k = 0; k < LogoSetSize; k++)
+        {
+            for (int set = 0; set < 3; set++)
+            {
+                var logo = ButtonLogoTeams[k + set * LogoSetSize];
+                if (k < shown)
+                {
+                    logo.texture = TeamDataObjects[k].TeamLogo;
+                }
+                else
+                {
+                    logo.transform.parent!.gameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
+    public IEnumerator ContinueTournamentCoroutine()
+    {
+        UpdateLeaderboardMatches();
+        UpdateUniformSelection(true, TournamentTeamID);
+        ShowPanel(0);
+        HidePanel(4);
+        HidePanel(7);
+        HidePanel(9);
+        yield return Wait.For(0.5f);
+        HidePanel(1);
+        yield return Wait.For(1f);
+        ShowPanel(24);
+        yield return Wait.For(0.5f);
+        HidePanel(20);
+        HidePanel(21);
+        HidePanel(22);
+        HidePanel(23);
+        if (IsCup)
+        {
+            ShowPanel(15);
+            ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
+        }
+        else
+        {
+            ShowPanel(30);
+            ShowPanel(31);
+        }
+    }
+
+    public IEnumerator ExitTournamentCoroutine()
+    {
+        ShowPanel(0);
+        HidePanel(TournamentScreen);
+        yield return Wait.For(0.5f);
+        HidePanel(24);
+        yield return Wait.For(1f);
+        ShowPanel(1);
+        yield return Wait.For(0.5f);
+        ShowPanel(2);
+    }
+
+    /// <summary>
+    /// The end of a tournament. The trophy ceremony for a user who wins arrives with the match
+    /// presentation; until then every champion is shown on the champion panel.
+    /// </summary>
+    public IEnumerator EndTournament()
+    {
+        int champion = IsCup ? GetWinnerTeamID(63) : TeamsRanked(0)[0].TeamID;
+        if (champion == TournamentTeamID)
+        {
+            world.Log.Write("EndTournament: the user's team won; the trophy ceremony is not in this build.");
+        }
+        SetImage(11, TeamDataObjects[champion].TeamLogo);
+        HidePanel(TournamentScreen);
+        ShowPanel(16);
+        yield break;
+    }
+
+    // ---- Kits ----
+
+    /// <summary>Dresses one side in the first kit of a team, with its captain's skin and hair on the menu figures.</summary>
+    public void UpdateUniformSelection(bool isHome, int selectedTeamID)
+    {
+        var team = TeamDataObjects[selectedTeamID];
+        var captain = team.TeamPlayers[team.PlayerCaptainID];
+        if (isHome)
+        {
+            KitHomeTeamID = 0;
+        }
+        else
+        {
+            KitAwayTeamID = 0;
+        }
+        var kit = isHome ? HomeTeamMaterials : AwayTeamMaterials;
+        if (kit.Length > 0)
+        {
+            kit[0].mainTexture = team.TeamJerseyHomeSprite;
+            kit[1].mainTexture = team.TeamJerseyAwaySprite;
+        }
+        var body = isHome ? HomeBodyMaterial : AwayBodyMaterial;
+        if (body is not null && PlayerBodyType0Materials.Length > 0)
+        {
+            int skin = AppearanceCode(captain.PlayerSkinColor, DebugController.MaxSkinColor, "skin colour", captain, selectedTeamID);
+            body.mainTexture = PlayerBodyType0Materials[skin].mainTexture;
+        }
+        var hair = isHome ? HomeHairMaterial : AwayHairMaterial;
+        if (hair is not null && PlayerHairMaterials.Length > 0)
+        {
+            int colour = AppearanceCode(captain.PlayerHairColor, DebugController.MaxHairColor, "hair colour", captain, selectedTeamID);
+            hair.color = PlayerHairMaterials[colour].color;
+        }
+        if (isHome)
+        {
+            string roster = RosterText(team, HomeSideLength);
+            SetLabel(19, roster);
+            SetLabel(21, roster);
+        }
+        else
+        {
+            SetLabel(20, RosterText(team, AwaySideLength));
+        }
+    }
+
+    public void UpdateHomeUniform() => UpdateUniformSelection(true, TournamentTeamID);
+
+    /// <summary>Swaps one side of the friendly-match choice to its other kit.</summary>
+    public void ChangeUniformColor(bool isHome) =>
+        ToggleKit(isHome, isHome ? QuickMatchHomeTeamID : QuickMatchAwayTeamID);
+
+    /// <summary>Swaps one side of the next tournament match to its other kit.</summary>
+    public void ChangeTournamentUniformColor(bool isHome) =>
+        ToggleKit(isHome, isHome ? CurrentHomeTeamID : CurrentAwayTeamID);
+
+    // The side's element 0 tells which kit it wears, by texture identity: a team whose two kits
+    // are one texture always reads as wearing the first and so always swaps to kit number 1.
+    private void ToggleKit(bool isHome, int teamID)
+    {
+        var team = TeamDataObjects[teamID];
+        var kit = isHome ? HomeTeamMaterials : AwayTeamMaterials;
+        if (kit.Length == 0)
+        {
+            return;
+        }
+        int number;
+        if (!ReferenceEquals(kit[0].mainTexture, team.TeamJerseyHomeSprite))
+        {
+            kit[0].mainTexture = team.TeamJerseyHomeSprite;
+            kit[1].mainTexture = team.TeamJerseyAwaySprite;
+            number = 0;
+        }
+        else
+        {
+            kit[0].mainTexture = team.TeamJerseyAwaySprite;
+            kit[1].mainTexture = team.TeamJerseyHomeSprite;
+            number = 1;
+        }
+        if (isHome)
+        {
+            KitHomeTeamID = number;
+        }
+        else
+        {
+            KitAwayTeamID = number;
+        }
+    }
+
+    /// <summary>
+    /// An appearance code as a table index. A code outside its range dresses as 0, with one log
+    /// line, rather than stopping the menus; the database check lists every such code.
+    /// </summary>
+    public int AppearanceCode(int value, int max, string what, PlayerDataObject player, int teamID)
+    {
+        if (value >= 0 && value <= max)
+        {
+            return value;
+        }
+        world.Log.Write("Player " + player.PlayerName + " of team " + Num(teamID) + " has " + what + " code "
+            + Num(value) + " outside 0.." + Num(max) + "; dressed with 0.");
+        return 0;
+    }
+
+    /// <summary>"number. name" and a line break for players 0 .. count−1, joined with nothing between.</summary>
+    public static string RosterText(TeamDataObject team, int count)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < count; i++)
+        {
+            var player = team.TeamPlayers[i];
+            text.Append(Num(player.PlayerNumber)).Append(". ").Append(player.PlayerName).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private int HomeSideLength => matchController!.HomeTeamPlayers.Length;
+
+    private int AwaySideLength => matchController!.AwayTeamPlayers.Length;
+
+    private int TournamentScreen => IsCup ? 15 : 30;
+
+    // ---- Tournament store ----
+
+    /// <summary>Writes the starting value of every key of the current format; the other format's keys stay.</summary>
+    public void ResetTournament()
+    {
+        var prefs = world.Prefs;
+        if (IsCup)
+        {
+            for (int n = 0; n < CupMatches; n++)
+            {
+                prefs.SetInt("home-" + Num(n), 0);
+                prefs.SetInt("away-" + Num(n), 0);
+                prefs.SetInt("played-" + Num(n), 0);
+                // Only knockout matches can go to a shoot-out.
+                if (n >= GroupMatches)
+                {
+                    prefs.SetInt("penalty-home-" + Num(n), 0);
+                    prefs.SetInt("penalty-away-" + Num(n), 0);
+                }
+            }
+            return;
+        }
+        for (int r = 0; r < LeagueRounds; r++)
+        {
+            for (int s = 0; s < LeagueSlots; s++)
+            {
+                string key = LeagueKey(r, s);
+                prefs.SetInt("home-" + key, 0);
+                prefs.SetInt("away-" + key, 0);
+                prefs.SetInt("played-" + key, 0);
+            }
+        }
+    }
+
+    /// <summary>League: 190 fixtures at index 10 × round + slot. Cup: the 48 group fixtures, index = match id.</summary>
+    public List<Match> Matches()
+    {
+        var list = new List<Match>();
+        if (!IsCup)
+        {
+            for (int r = 0; r < LeagueRounds; r++)
+            {
+                for (int s = 0; s < LeagueSlots; s++)
+                {
+                    // A circle schedule with team 0 fixed: it plays at home in even rounds.
+                    int p = s == 0 ? 0 : Mod(s - r, LeagueRounds);
+                    if (s != 0 && p == 0)
+                    {
+                        p = LeagueRounds;
+                    }
+                    int q = LeagueRounds - Mod(r + s, LeagueRounds);
+                    bool even = r % 2 == 0;
+                    list.Add(Stored(even ? p : q, even ? q : p, LeagueKey(r, s)));
+                }
+            }
+            return list;
+        }
+        for (int d = 0; d < 3; d++)
+        {
+            for (int g = 0; g < 8; g++)
+            {
+                for (int t = 0; t < 2; t++)
+                {
+                    int id = 16 * d + 2 * g + t;
+                    var (home, away) = GroupPairs[d, t];
+                    list.Add(Stored(4 * g + home, 4 * g + away, Num(id)));
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The round of 16, matches 48..55, paired from the group standings of the moment.</summary>
+    public List<Match> MatchesFinals()
+    {
+        var first = new int[8];
+        var second = new int[8];
+        for (int g = 0; g < 8; g++)
+        {
+            var table = TeamsRanked(g);
+            first[g] = table[0].TeamID;
+            second[g] = table[1].TeamID;
+        }
+        var list = new List<Match>(8);
+        for (int i = 0; i < 8; i++)
+        {
+            list.Add(Stored(first[RoundOf16[i].First], second[RoundOf16[i].Second], Num(48 + i)));
+        }
+        return list;
+    }
+
+    /// <summary>Matches 56..63 with their teams from the bracket.</summary>
+    public List<Match> MatchesFinals2()
+    {
+        var list = new List<Match>(8);
+        for (int k = 0; k < 8; k++)
+        {
+            list.Add(Stored(FinalsMatchesHomeTeam[k], FinalsMatchesAwayTeam[k], Num(56 + k)));
+        }
+        return list;
+    }
+
+    /// <summary>Completed stages (cup, 0..7) or completed rounds (league, 0..19).</summary>
+    public int GetCurrentRound()
+    {
+        int count = 0;
+        if (IsCup)
+        {
+            foreach (int id in StageOpeners)
+            {
+                if (world.Prefs.GetInt("played-" + Num(id)) == 1)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+        var matches = Matches();
+        for (int r = 0; r < LeagueRounds; r++)
+        {
+            if (matches[LeagueSlots * r].Played == 1)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private Match Stored(int home, int away, string key) => new()
+    {
+        HomeTeamID = home,
+        AwayTeamID = away,
+        ScoreHome = world.Prefs.GetInt("home-" + key),
+        ScoreAway = world.Prefs.GetInt("away-" + key),
+        Played = world.Prefs.GetInt("played-" + key),
+    };
+
+    private static string LeagueKey(int round, int slot) => Num(round) + "-" + Num(slot);
+
+    private static int Mod(int a, int m) => ((a % m) + m) % m;
+
+    // ---- Standings ----
+
+    /// <summary>Cup: the four teams of a group, best first. League: all 20 teams (the group is ignored).</summary>
+    public List<TeamRanked> TeamsRanked(int groupID)
+    {
+        var matches = Matches();
+        int round = GetCurrentRound();
+        bool cup = IsCup;
+        var rows = new TeamRanked[cup ? CupTeams : LeagueTeams];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = new TeamRanked { TeamID = i };
+        }
+        if (cup)
+        {
+            // Matchdays are counted whole; the knockout rounds never change a group table.
+            int days = Math.Min(round, 3);
+            for (int d = 0; d < days; d++)
+            {
+                Count(rows, matches[16 * d + 2 * groupID], cup);
+                Count(rows, matches[16 * d + 2 * groupID + 1], cup);
+            }
+            var a = matches[2 * groupID];
+            var b = matches[2 * groupID + 1];
+            var group = new[] { rows[a.HomeTeamID], rows[a.AwayTeamID], rows[b.HomeTeamID], rows[b.AwayTeamID] };
+            // LINQ's ordering is stable: equal rows keep the order of the first matchday.
+            return group.OrderByDescending(r => r.TeamPts).ThenByDescending(r => r.TeamGb).ToList();
+        }
+        for (int r = 0; r < round; r++)
+        {
+            for (int s = 0; s < LeagueSlots; s++)
+            {
+                Count(rows, matches[LeagueSlots * r + s], cup);
+            }
+        }
+        // With equal points the side with fewer wins (more draws) ranks higher.
+        return rows.OrderByDescending(r => r.TeamPts).ThenBy(r => r.TeamW).ToList();
+    }
+
+    private static void Count(TeamRanked[] rows, Match m, bool cup)
+    {
+        var home = rows[m.HomeTeamID];
+        var away = rows[m.AwayTeamID];
+        if (m.ScoreHome > m.ScoreAway)
+        {
+            home.TeamW++;
+            home.TeamPts += 3;
+            away.TeamL++;
+        }
+        else if (m.ScoreHome == m.ScoreAway)
+        {
+            home.TeamPts++;
+            home.TeamD++;
+            away.TeamPts++;
+            away.TeamD++;
+        }
+        else
+        {
+            away.TeamW++;
+            away.TeamPts += 3;
+            home.TeamL++;
+        }
+        if (cup)
+        {
+            home.TeamGb += m.ScoreHome - m.ScoreAway;
+            away.TeamGb += m.ScoreAway - m.ScoreHome;
+        }
+    }
+
+    // ---- Simulation of the matches the user does not play ----
+
+    /// <summary>Gives a result to every unplayed match of a round (cup 0..6, league 0..18) and stores it.</summary>
+    public void SimulateMatches(int round)
+    {
+        var matches = Matches();
+        if (!IsCup)
+        {
+            if (round < 0 || round >= LeagueRounds)
+            {
+                return;
+            }
+            for (int s = 0; s < LeagueSlots; s++)
+            {
+                Simulate(matches[LeagueSlots * round + s], LeagueKey(round, s));
+            }
+            return;
+        }
+        var finals = MatchesFinals();
+        var finals2 = MatchesFinals2();
+        (List<Match> list, int first, int last, int idBase) = round switch
+        {
+            0 or 1 or 2 => (matches, 16 * round, 16 * round + 15, 0),
+            3 => (finals, 0, 7, 48),
+            4 => (finals2, 0, 3, 56),
+            5 => (finals2, 4, 5, 56),
+            6 => (finals2, 6, 7, 56),
+            _ => (finals2, 0, -1, 56),
+        };
+        for (int i = first; i <= last; i++)
+        {
+            Simulate(list[i], Num(idBase + i));
+        }
+    }
+
+    private void Simulate(Match match, string key)
+    {
+        if (match.Played == 1)
+        {
+            return;
+        }
+        float home = GetTeamForce(match.HomeTeamID);
+        float away = GetTeamForce(match.AwayTeamID);
+        float d = home - away;
+        world.Prefs.SetInt("home-" + key, GetHomeScore(d));
+        world.Prefs.SetInt("away-" + key, GetAwayScore(d));
+        world.Prefs.SetInt("played-" + key, 1);
+    }
+
+    /// <summary>The mean of the players' ratings; every player of the squad counts, the bench too.</summary>
+    public float GetTeamForce(int TeamID)
+    {
+        var players = TeamDataObjects[TeamID].TeamPlayers;
+        float sum = 0f;
+        for (int i = 0; i < players.Length; i++)
+        {
+            sum += GetPlayerForce(TeamID, i);
+        }
+        return sum / players.Length;
+    }
+
+    /// <summary>Six ratings averaged in whole numbers (cut, not rounded); shot power and goalkeeping do not count.</summary>
+    public float GetPlayerForce(int TeamID, int PlayerID)
+    {
+        var p = TeamDataObjects[TeamID].TeamPlayers[PlayerID];
+        return (p.PlayerControl + p.PlayerDribble + p.PlayerFinishing + p.PlayerMarking + p.PlayerStamina + p.PlayerSpeed) / 6;
+    }
+
+    public int GetHomeScore(float forceDiference)
+    {
+        var list = forceDiference > 6f ? higScores
+            : forceDiference > 3f ? medScores
+            : forceDiference >= -3f ? medScores
+            : lowScores;
+        return list[world.Random.Range(0, list.Count)];
+    }
+
+    public int GetAwayScore(float forceDiference)
+    {
+        var list = forceDiference > 6f ? lowScores
+            : forceDiference > 3f ? lowScores
+            : forceDiference >= -3f ? medScores
+            : forceDiference >= -6f ? medScores
+            : higScores;
+        return list[world.Random.Range(0, list.Count)];
+    }
+
+    // ---- Knockout bracket ----
+
+    /// <summary>The winner of knockout match 48..63, or 99 before it is played. A level match without a shoot-out win sends the away side through.</summary>
+    public int GetWinnerTeamID(int matchID)
+    {
+        if (!KnockoutTeams(matchID, out var match))
+        {
+            return NoTeam;
+        }
+        return HomeWins(matchID) ? match.HomeTeamID : match.AwayTeamID;
+    }
+
+    public int GetLoserTeamID(int matchID)
+    {
+        if (!KnockoutTeams(matchID, out var match))
+        {
+            return NoTeam;
+        }
+        return HomeWins(matchID) ? match.AwayTeamID : match.HomeTeamID;
+    }
+
+    private bool KnockoutTeams(int matchID, out Match match)
+    {
+        match = null!;
+        if (world.Prefs.GetInt("played-" + Num(matchID)) != 1)
+        {
+            return false;
+        }
+        match = matchID < 56 ? MatchesFinals()[matchID - 48] : MatchesFinals2()[matchID - 56];
+        return true;
+    }
+
+    private bool HomeWins(int matchID)
+    {
+        var prefs = world.Prefs;
+        string id = Num(matchID);
+        int home = prefs.GetInt("home-" + id), away = prefs.GetInt("away-" + id);
+        if (home != away)
+        {
+            return home > away;
+        }
+        return prefs.GetInt("penalty-home-" + id) > prefs.GetInt("penalty-away-" + id);
+    }
+
+    /// <summary>Fills the bracket from the stored results; a stage not yet played leaves 99 in what it feeds.</summary>
+    public void UpdateFinals2()
+    {
+        int round = GetCurrentRound();
+        if (round >= 3)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                FinalsMatchesHomeTeam[k] = GetWinnerTeamID(48 + 2 * k);
+            }
+            for (int k = 0; k < 4; k++)
+            {
+                FinalsMatchesAwayTeam[k] = GetWinnerTeamID(49 + 2 * k);
+            }
+        }
+        // Later stages read the entries the step before filled, through the bracket list.
+        if (round >= 4)
+        {
+            FinalsMatchesHomeTeam[4] = GetWinnerTeamID(56);
+            FinalsMatchesHomeTeam[5] = GetWinnerTeamID(58);
+            FinalsMatchesAwayTeam[4] = GetWinnerTeamID(57);
+            FinalsMatchesAwayTeam[5] = GetWinnerTeamID(59);
+        }
+        if (round >= 5)
+        {
+            FinalsMatchesHomeTeam[6] = GetLoserTeamID(60);
+            FinalsMatchesHomeTeam[7] = GetWinnerTeamID(60);
+            FinalsMatchesAwayTeam[6] = GetLoserTeamID(61);
+            FinalsMatchesAwayTeam[7] = GetWinnerTeamID(61);
+        }
+    }
+
+    /// <summary>Shows the user's tournament team on the cup or league screen; the tables and bracket arrive later.</summary>
+    public void UpdateLeaderboardMatches()
+    {
+        if (IsCup)
+        {
+            UpdateFinals2();
+        }
+        TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+        var team = TeamDataObjects[TournamentTeamID];
+        SetLabel(IsCup ? 18 : 38, team.TeamName);
+        SetImage(IsCup ? 12 : 29, team.TeamLogo);
+    }
+
+    // ---- Start-up figures ----
+
+    private void PlaceMenuFigures()
+    {
+        // The character models come with the scene's figures; a world built without them has none to place.
+        if (CharacterTemplates.Length == 0)
+        {
+            return;
+        }
+        foreach (var spot in CharactersUIHomeParent)
+        {
+            PlaceCopy(CharacterTemplates[0], spot, 1.25f);
+        }
+        foreach (var spot in CharactersUIAwayParent)
+        {
+            PlaceCopy(CharacterTemplates[1], spot, 1.25f);
+        }
+        foreach (var spot in RefereePerfilados)
+        {
+            var copy = PlaceCopy(CharacterTemplates[6], spot, 1f);
+            // Each line-up referee gets a face of his own: skin in slot 0, eyes in slot 1 of the body parts.
+            foreach (var part in copy.SelfAndDescendants())
+            {
+                if (part.layer != FigureLayer)
+                {
+                    continue;
+                }
+                var renderer = part.GetComponent<Renderer>()!;
+                renderer.SetMaterial(0, PlayerBodyType0Materials[world.Random.Range(0, 7)]);
+                renderer.SetMaterial(1, PlayerEyesMaterials[world.Random.Range(0, 4)]);
+            }
+        }
+        if (RefereePerfilados.Length > 0)
+        {
+            RefereePerfilados[0].transform.parent!.gameObject.SetActive(false);
+        }
+    }
+
+    private static GameObject PlaceCopy(GameObject model, GameObject spot, float scale)
+    {
+        var copy = GameObject.Instantiate(model, spot.transform);
+        copy.transform.localPosition = new Vector3(0f, -1f, 0f);
+        copy.transform.localScale = new Vector3(scale, scale, scale);
+        return copy;
+    }
+
+    // ---- Interface access ----
+    // A world built without the interface (the rule tests, the database check) has empty widget
+    // arrays; the game then runs its rules with nothing to show. A built interface is trusted:
+    // a missing widget there is a fault of the scene and fails loudly.
+
+    private void ShowPanel(int panel)
+    {
+        if (guiManager!.panelAnimators.Length > 0)
+        {
+            guiManager.EnablePanel(panel);
+        }
+    }
+
+    private void HidePanel(int panel)
+    {
+        if (guiManager!.panelAnimators.Length > 0)
+        {
+            guiManager.DisablePanel(panel);
+        }
+    }
+
+    private void SetLabel(int label, string text)
+    {
+        if (guiManager!.labelTexts.Length > 0)
+        {
+            guiManager.UpdateLabelText(label, text);
+        }
+    }
+
+    private void SetImage(int image, Texture? picture)
+    {
+        if (guiManager!.images.Length > 0)
+        {
+            guiManager.images[image]!.texture = picture;
+        }
+    }
+
+    private void SetButtonUsable(int button, bool usable)
+    {
+        if (guiManager!.buttons.Length > 0)
+        {
+            guiManager.SetButtonInteractable(button, usable);
+        }
+    }
+
+    private void PlaySound(int sound)
+    {
+        if (AudioSources.Length > 0)
+        {
+            AudioSources[sound].Play();
+        }
+    }
+
+    // Without a tournament format the tournament buttons do nothing; the screen says why.
+    private bool TournamentAllowed()
+    {
+        if (TournamentAvailable)
+        {
+            return true;
+        }
+        world.Log.Write(TournamentUnavailableReason);
+        return false;
+    }
+
+    private string TeamName(int teamID) =>
+        teamID >= 0 && teamID < TeamDataObjects.Length ? TeamDataObjects[teamID].TeamName : Num(teamID);
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

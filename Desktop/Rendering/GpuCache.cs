@@ -11,18 +11,18 @@ namespace Touchline.Desktop.Rendering;
 /// <summary>One uploaded piece of a scene mesh: the triangles of one material slot (split to fit 16-bit indices).</summary>
 internal sealed class GpuPart
 {
-    public required RlMesh Mesh;
-    public required int Slot;
-    public required int Id;
+    public required RlMesh Mesh { get; init; }
+    public required int Slot { get; init; }
+    public required int Id { get; init; }
 }
 
 /// <summary>A scene mesh on the GPU, with what culling needs.</summary>
 internal sealed class GpuMesh
 {
-    public required int Version;
-    public required GpuPart[] Parts;
-    public required Vector3 Centre;
-    public required float Radius;
+    public required int Version { get; set; }
+    public required GpuPart[] Parts { get; init; }
+    public required Vector3 Centre { get; set; }
+    public required float Radius { get; set; }
 }
 
 /// <summary>
@@ -46,6 +46,10 @@ internal sealed unsafe class GpuCache : IDisposable
         if (meshes.TryGetValue(mesh, out var gpu))
         {
             if (gpu.Version == mesh.Version)
+            {
+                return gpu;
+            }
+            if (TryUpdateInPlace(gpu, mesh))
             {
                 return gpu;
             }
@@ -88,6 +92,56 @@ internal sealed unsafe class GpuCache : IDisposable
         var uploaded = Upload(texture);
         textures[texture] = (uploaded, texture.Version);
         return uploaded;
+    }
+
+    // A mesh whose vertices move (a net that bulges) keeps its buffers: same sizes and the same
+    // triangles mean only the vertex data is sent again, without allocating.
+    private static bool TryUpdateInPlace(GpuMesh gpu, GameMesh mesh)
+    {
+        if (gpu.Parts.Length != 1 || (mesh.subMeshes is { Length: > 0 } && mesh.subMeshCount != 1))
+        {
+            return false;
+        }
+        var m = gpu.Parts[0].Mesh;
+        int n = mesh.vertexCount;
+        var indices = mesh.indices;
+        if (n != m.VertexCount || mesh.normals.Length != n || indices.Length != m.TriangleCount * 3 ||
+            (mesh.colors is null) != (m.Colors == null) || (mesh.subMeshes is { Length: > 0 } && !SubMeshesCoverAll(mesh)))
+        {
+            return false;
+        }
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if (m.Indices[i] != indices[i])
+            {
+                return false;
+            }
+        }
+        FillVertices(ref m, mesh);
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        if (m.Colors != null)
+        {
+            Raylib.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        }
+        var (min, max) = mesh.bounds;
+        gpu.Version = mesh.Version;
+        gpu.Centre = (min + max) * 0.5f;
+        gpu.Radius = (max - min).Length() * 0.5f;
+        return true;
+    }
+
+    private static bool SubMeshesCoverAll(GameMesh mesh)
+    {
+        foreach (var s in mesh.subMeshes!)
+        {
+            if (s.indexStart != 0 || s.indexCount != mesh.indices.Length)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static Texture2D Upload(GameTexture texture)
@@ -197,6 +251,22 @@ internal sealed unsafe class GpuCache : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.indices.Length * sizeof(ushort))),
         };
+        if (mesh.colors is not null)
+        {
+            m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        }
+        FillVertices(ref m, mesh);
+        for (int i = 0; i < mesh.indices.Length; i++)
+        {
+            m.Indices[i] = (ushort)mesh.indices[i];
+        }
+        Raylib.UploadMesh(&m, false);
+        return m;
+    }
+
+    private static void FillVertices(ref RlMesh m, GameMesh mesh)
+    {
+        int n = mesh.vertexCount;
         for (int i = 0; i < n; i++)
         {
             var p = mesh.positions[i];
@@ -211,9 +281,8 @@ internal sealed unsafe class GpuCache : IDisposable
             m.TexCoords[i * 2] = uv.X;
             m.TexCoords[i * 2 + 1] = uv.Y;
         }
-        if (mesh.colors is { } colors)
+        if (mesh.colors is { } colors && m.Colors != null)
         {
-            m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
             for (int i = 0; i < n; i++)
             {
                 var (r, g, b, a) = colors[i].ToBytes();
@@ -223,12 +292,6 @@ internal sealed unsafe class GpuCache : IDisposable
                 m.Colors[i * 4 + 3] = a;
             }
         }
-        for (int i = 0; i < mesh.indices.Length; i++)
-        {
-            m.Indices[i] = (ushort)mesh.indices[i];
-        }
-        Raylib.UploadMesh(&m, false);
-        return m;
     }
 
     private static void Unload(GpuMesh gpu)

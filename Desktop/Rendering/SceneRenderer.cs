@@ -117,8 +117,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = view * projection;
         BuildFrustum(viewProjection);
 
-        var glow = light is null ? new GameColor(0.25f, 0.14f, 0.08f) : light.color * 0.22f * new GameColor(1f, 0.62f, 0.38f);
-        sky.Draw(camera, glow, tanHalf, aspect, width, height, viewProjection);
 
         // Raylib's 3D mode pushes and restores its matrices; ours replace them inside it.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
@@ -129,7 +127,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(instancedSlots, instanced, camera, light);
 
         CollectOpaque(index);
+        Rlgl.DisableColorBlend();
         DrawBatches();
+        Rlgl.EnableColorBlend();
+        var glow = light is null ? new GameColor(0.25f, 0.14f, 0.08f) : light.color * 0.22f * new GameColor(1f, 0.62f, 0.38f);
+        sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
         DrawShadows(light);
         DrawSeeThrough();
         DrawParticles(index, camera);

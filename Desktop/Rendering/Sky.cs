@@ -8,8 +8,9 @@ namespace Touchline.Desktop.Rendering;
 /// <summary>
 /// The dusk-to-night sky behind the scene: a screen grid whose corners take the colour of their
 /// view ray (horizon colour low, zenith colour high, a warm glow along the horizon), and a few
-/// faint stars overhead. Colouring corners instead of pixels keeps it nearly free on software
-/// renderers.
+/// faint stars overhead. Colouring corners instead of pixels, and drawing it after the opaque
+/// scene at the far plane so that only the pixels left uncovered are filled, keeps it cheap on
+/// software renderers.
 /// </summary>
 internal sealed class Sky
 {
@@ -44,9 +45,18 @@ internal sealed class Sky
         return (h >> 8) / 16777216f;
     }
 
-    /// <summary>Fills the window with the sky seen from the camera (2D drawing, before the scene).</summary>
-    public void Draw(GameCamera camera, GameColor glow, float tanHalf, float aspect, int width, int height, in Matrix4x4 viewProjection)
+    // Just inside the far plane: the depth test keeps the sky behind everything already drawn.
+    private const float FarDepth = 0.99999f;
+
+    /// <summary>
+    /// Fills what the scene left empty with the sky seen from the camera. Call inside the 3D pass,
+    /// after the opaque objects, with depth testing on; it draws in clip space and puts the
+    /// scene's matrices back afterwards.
+    /// </summary>
+    public void Draw(GameCamera camera, GameColor glow, float tanHalf, float aspect, int width, int height,
+        in Matrix4x4 view, in Matrix4x4 projection)
     {
+        var viewProjection = view * projection;
         var t = camera.transform;
         var right = t.right;
         var up = t.up;
@@ -63,28 +73,45 @@ internal sealed class Sky
                 grid[i, j] = SkyColour(dir.Y, top, bottom, glow);
             }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        // The sky is opaque: without blending a software renderer writes it much faster.
+        Rlgl.DisableColorBlend();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(QuadMode);
         for (int j = 0; j < Rows; j++)
         {
-            float y0 = height * j / (float)Rows, y1 = height * (j + 1) / (float)Rows;
+            float y0 = 1f - 2f * j / Rows, y1 = 1f - 2f * (j + 1) / Rows;
             for (int i = 0; i < Columns; i++)
             {
-                float x0 = width * i / (float)Columns, x1 = width * (i + 1) / (float)Columns;
-                Corner(grid[i, j], x0, y0);
-                Corner(grid[i, j + 1], x0, y1);
-                Corner(grid[i + 1, j + 1], x1, y1);
-                Corner(grid[i + 1, j], x1, y0);
+                float x0 = 2f * i / Columns - 1f, x1 = 2f * (i + 1) / Columns - 1f;
+                Corner(grid[i, j], x0, y0, 1f);
+                Corner(grid[i, j + 1], x0, y1, 1f);
+                Corner(grid[i + 1, j + 1], x1, y1, 1f);
+                Corner(grid[i + 1, j], x1, y0, 1f);
             }
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawStars(viewProjection, width, height);
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     private void DrawStars(in Matrix4x4 viewProjection, int width, int height)
     {
-        float size = MathF.Max(1f, height / 540f);
+        // Square stars of one or two pixels, measured in clip units.
+        float pixels = MathF.Max(1f, MathF.Round(height / 540f));
+        float sx = pixels * 2f / width, sy = pixels * 2f / height;
+        Rlgl.Begin(QuadMode);
         for (int i = 0; i < StarCount; i++)
         {
             // Directions only: the stars sit infinitely far away, so the camera's position does not move them.
@@ -93,15 +120,21 @@ internal sealed class Sky
             {
                 continue;
             }
-            float x = (clip.X / clip.W + 1f) * 0.5f * width;
-            float y = (1f - clip.Y / clip.W) * 0.5f * height;
-            if (x < 0f || y < 0f || x >= width || y >= height)
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            if (x < -1f || y < -1f || x >= 1f || y >= 1f)
             {
                 continue;
             }
-            byte a = (byte)(starBrightness[i] * 255f);
-            Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(size, size), new Color((byte)220, (byte)228, (byte)255, a));
+            // Snapped to the pixel grid so a star is a crisp dot, not a smear over four pixels.
+            x = MathF.Floor((x + 1f) * 0.5f * width) * 2f / width - 1f;
+            y = MathF.Floor((y + 1f) * 0.5f * height) * 2f / height - 1f;
+            var c = new GameColor(0.86f, 0.9f, 1f, starBrightness[i]);
+            Corner(c, x, y + sy, c.a);
+            Corner(c, x, y, c.a);
+            Corner(c, x + sx, y, c.a);
+            Corner(c, x + sx, y + sy, c.a);
         }
+        Rlgl.End();
     }
 
     private static GameColor SkyColour(float h, GameColor top, GameColor bottom, GameColor glow)
@@ -116,12 +149,12 @@ internal sealed class Sky
         return c;
     }
 
-    private static void Corner(in GameColor c, float x, float y)
+    private static void Corner(in GameColor c, float x, float y, float alpha)
     {
         var (r, g, b, _) = c.ToBytes();
-        Rlgl.Color4ub(r, g, b, 255);
+        Rlgl.Color4ub(r, g, b, GameColor.ToByte(alpha));
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, FarDepth);
     }
 
     private sealed class RlColorGrid(int columns, int rows)

@@ -109,15 +109,23 @@ internal sealed class UiRenderer
         }
     }
 
-    // A few widening, fading layers below the shape: a cheap soft drop shadow.
+    // A few widening, fading bands around the shape, a little lower: a soft drop shadow. Only the
+    // bands outside the panel are drawn, so a large panel costs no more than its rim.
     private static void DrawSoftShadow(RectF r, float radius, float k, float opacity)
     {
         const int layers = 4;
-        for (int i = layers; i >= 1; i--)
+        var s = new RectF(r.X, r.Y + 8f * k, r.Width, r.Height);
+        float shortSide = MathF.Min(s.Width, s.Height);
+        if (shortSide <= 0f)
         {
-            float grow = i * 4f * k;
-            var s = new RectF(r.X - grow, r.Y - grow + 8f * k, r.Width + grow * 2f, r.Height + grow * 2f);
-            FillRounded(s, radius + grow, new RlColor((byte)0, (byte)0, (byte)0, (byte)(opacity * (0.10f - i * 0.018f) * 255f)));
+            return;
+        }
+        float roundness = MathF.Min(1f, 2f * MathF.Max(radius, 0.5f) / shortSide);
+        for (int i = 1; i <= layers; i++)
+        {
+            float width = i * 4f * k;
+            byte alpha = (byte)(opacity * (0.085f - i * 0.016f) * 255f);
+            Raylib.DrawRectangleRoundedLinesEx(ToRect(s), roundness, 0, width, new RlColor((byte)0, (byte)0, (byte)0, alpha));
         }
     }
 

@@ -15,4 +15,6 @@ public enum GameKey
     Back,
     Confirm,
     Fullscreen,
+    /// <summary>Shows or hides the developer panel.</summary>
+    Developer,
 }

@@ -41,6 +41,11 @@ public sealed class World : IDisposable
     public LinkOpener Links { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>Set once the game asked to end; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Physics steps taken so far; each is <see cref="PhysicsWorld.FixedStep"/> of game time.</summary>
     public long PhysicsSteps { get; private set; }
 

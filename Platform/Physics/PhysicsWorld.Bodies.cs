@@ -177,6 +177,7 @@ public sealed partial class PhysicsWorld
         body.Velocity = JitterConvert.ToJ(rigidbody.pendingVelocity);
         body.AngularVelocity = JitterConvert.ToJ(rigidbody.pendingAngularVelocity);
         body.BeginCollide += beginCollide;
+        KeepAwake(body);
         rigidbody.body = body;
         rigidbody.builtKinematic = false;
         rigidbody.appliedDrag = -1f;
@@ -298,6 +299,10 @@ public sealed partial class PhysicsWorld
             link.Shape = shape;
             body.AddShape(shape);
             body.MotionType = kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
+            if (kind == BodyKind.Kinematic)
+            {
+                KeepAwake(body);
+            }
             body.Friction = MathF.Max(0f, link.Friction);
             body.Restitution = Math.Clamp(link.Bounciness, 0f, 1f);
         }
@@ -315,6 +320,16 @@ public sealed partial class PhysicsWorld
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
+    }
+
+    /// <summary>
+    /// A sleeping body stops being paired, and a ball resting in a zone or a footballer standing in
+    /// one must keep reporting its overlap: moving bodies never sleep.
+    /// </summary>
+    private static void KeepAwake(RigidBody body)
+    {
+        body.DeactivationThreshold = (0f, 0f);
+        body.DeactivationTime = TimeSpan.FromDays(3650);
     }
 
     /// <summary>The collider's shape at the given world scale, tagged with its link unless it is wrapped in an offset shape.</summary>

@@ -34,12 +34,8 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct ContactBegin(ColliderLink A, ColliderLink B, Vector3 VelocityA, Vector3 VelocityB);
 
-    private sealed class PairOrder : IComparer<TriggerPair>
-    {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare(TriggerPair x, TriggerPair y) => x.Key.CompareTo(y.Key);
-    }
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate every call.
+    private static readonly Comparison<TriggerPair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>Key of an unordered pair: the earlier-enabled collider first, so sorting by it follows enable order.</summary>
     private static ulong PairKey(ref ColliderLink a, ref ColliderLink b)
@@ -91,24 +87,22 @@ public sealed partial class PhysicsWorld
                 return true;
             }
             // A trigger never makes a contact: test the shapes, note the overlap, and skip the pair.
+            // An overlap already noted in this fixed step needs no second test.
+            ulong key = PairKey(ref la, ref lb);
+            if (owner.currentTriggerKeys.Contains(key))
+            {
+                return false;
+            }
             var shapeA = (RigidBodyShape)proxyA;
             var shapeB = (RigidBodyShape)proxyB;
             ref var da = ref la.Body!.Data;
             ref var db = ref lb.Body!.Data;
             if (NarrowPhase.Overlap(shapeA, shapeB, da.Orientation, db.Orientation, da.Position, db.Position))
             {
-                owner.RecordOverlap(la, lb);
+                owner.currentTriggerKeys.Add(key);
+                owner.currentTriggers.Add(new TriggerPair(la, lb, key));
             }
             return false;
-        }
-    }
-
-    private void RecordOverlap(ColliderLink a, ColliderLink b)
-    {
-        ulong key = PairKey(ref a, ref b);
-        if (currentTriggerKeys.Add(key))
-        {
-            currentTriggers.Add(new TriggerPair(a, b, key));
         }
     }
 
@@ -129,7 +123,7 @@ public sealed partial class PhysicsWorld
 
     private void DispatchTriggers()
     {
-        currentTriggers.Sort(PairOrder.Instance);
+        currentTriggers.Sort(PairOrder);
         carried.Clear();
         try
         {

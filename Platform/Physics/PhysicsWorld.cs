@@ -16,8 +16,12 @@ namespace Touchline.Platform.Physics;
 /// <item>collision enters, once for each solid contact that began during the step.</item>
 /// </list>
 /// Each hook goes to the components of both colliders' objects (each gets the other collider) and
-/// to those of the rigid body's object when the body sits above the collider. The solve is the
-/// library's deterministic one, on one thread, so equal inputs give bit-identical runs.
+/// to those of the rigid body's object when the body sits above the collider. A trigger reports
+/// every collider it overlaps, solid or trigger, except two fixed ones (neither can move, so
+/// nothing would ever change) and pairs whose layers are switched off: put the ground on a layer
+/// of its own and switch it off against the footballers' volumes, or they overlap it forever.
+/// The solve is the library's deterministic one, on one thread, so equal inputs give
+/// bit-identical runs.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -25,21 +29,23 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly SceneRegistry scene;
     private readonly JWorld jitter;
+    private readonly PairTableTrimmer pairTable;
     private int stepsPerFixedStep = 5;
     private bool disposed;
 
     public PhysicsWorld(SceneRegistry scene)
     {
         this.scene = scene;
+        // Sleep stays allowed so that fixed bodies leave the broad phase's moving set; moving bodies
+        // are kept awake one by one (see KeepAwake).
         jitter = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
-            // Sleeping bodies stop being paired, and a ball resting in a zone must keep reporting.
-            AllowDeactivation = false,
             SubstepCount = 1,
         };
         treeFilter = TreeFilter;
         jitter.DynamicTree.Filter = treeFilter;
+        pairTable = new PairTableTrimmer(jitter.DynamicTree);
         jitter.BroadPhaseFilter = new PairFilter(this);
         beginCollide = OnBeginCollide;
         removeDeadLink = static link => !link.Alive;
@@ -102,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
         FinishBodies();
+        pairTable.Trim();
         DispatchTriggers();
         DispatchCollisions();
     }
@@ -165,6 +172,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Simulated, kinematic and fixed bodies in the world (for diagnostics).</summary>
     internal int BodyCount => jitter.RigidBodies.Count;
+
+    /// <summary>Slots in the broad phase's table of candidate pairs: every one is visited on every simulation step.</summary>
+    internal int PairTableSize => jitter.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>When set, each simulation step adds the library's own stage timings (milliseconds) here, for the benchmark.</summary>
     internal PhysicsStageTimes? StageTimes { get; set; }

@@ -26,18 +26,29 @@ public class PhysicsCostTests(ITestOutputHelper output)
             world.Tick(1f / 60);
         }
 
+        // Five rounds; the machine is shared, so the best round is the one to read.
         var stages = new PhysicsStageTimes();
-        world.Physics.StageTimes = stages;
+        double totalMs = double.MaxValue;
         long steps = world.PhysicsSteps;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++)
+        for (int round = 0; round < 5; round++)
         {
-            world.Tick(1f / 60);
+            var roundStages = new PhysicsStageTimes();
+            world.Physics.StageTimes = roundStages;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Frames; i++)
+            {
+                world.Tick(1f / 60);
+            }
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ms < totalMs)
+            {
+                totalMs = ms;
+                stages = roundStages;
+            }
         }
-        double totalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        steps = world.PhysicsSteps - steps;
+        long bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 5;
+        steps = (world.PhysicsSteps - steps) / 5;
         world.Physics.StageTimes = null;
 
         double simulation = stages.Milliseconds.Sum();
@@ -50,7 +61,11 @@ public class PhysicsCostTests(ITestOutputHelper output)
         }
         output.WriteLine($"outside the library (sync, hooks, game updates, clock): {1000.0 * (totalMs - simulation) / Frames:F1} µs per frame");
 
-        // Contact begins allocate their small collision record for the hooks; nothing else may.
-        Assert.True(bytes / Frames < 64, $"{bytes} bytes over {Frames} frames");
+        // A contact that begins hands its hooks a small collision record; nothing else may allocate,
+        // and even one object a frame would show here.
+        Assert.True(bytes < 8L * Frames, $"{bytes} bytes over {Frames} frames");
+        // The library's pair table starts at 16,384 slots, all walked every step; a library that no
+        // longer lets it be trimmed makes every frame several times dearer.
+        Assert.True(world.Physics.PairTableSize <= 1024, $"pair table of {world.Physics.PairTableSize} slots");
     }
 }

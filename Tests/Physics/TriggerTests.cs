@@ -69,6 +69,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_footballer_standing_still_in_a_zone_keeps_staying()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var zone = Box(world, "zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        Footballer(world, "keeper", new Vector3(0f, 1f, 0f));
+        Log(zone.gameObject, journal);
+        world.Begin();
+
+        // Longer than the library's default time before a body at rest goes to sleep.
+        Run(world, 3f);
+
+        Assert.Equal(world.PhysicsSteps - 1, journal.Count(l => l == "zone:stay:keeper-volume"));
+        Assert.Equal(world.PhysicsSteps - 1, journal.Count(l => l == "zone:stay:keeper"));
+    }
+
+    [Fact]
     public void Footballer_volumes_report_zones_and_each_other_to_the_collider_and_to_the_body_above_it()
     {
         using var world = new World();

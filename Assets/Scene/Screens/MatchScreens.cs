@@ -1,0 +1,235 @@
+using Touchline.Platform.Rendering;
+using Touchline.Platform.UI;
+using static Touchline.Game.Scene.Screens.ScreenStyle;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>
+/// The screens over the pitch: intro caption, scoreboard, controls, hint strip, end of half,
+/// shoot-out and pause. They hold every widget the match addresses by number; the match's own
+/// buttons are made here and bound where the match's operations live.
+/// </summary>
+internal static class MatchScreens
+{
+    public const int IntroPanel = 12;
+    public const int ScoreboardPanel = 13;
+    public const int EndOfHalfPanel = 14;
+    public const int ControlsPanel = 17;
+    public const int HintPanel = 18;
+    public const int PenaltyTargetsPanel = 27;
+    public const int PenaltyBoardPanel = 28;
+    public const int PausePanel = 29;
+
+    public const int FirstKickMarker = 19;
+    public const int KickMarkers = 10;
+
+    /// <summary>Shoot-out targets left to right on the screen, with the number each passes to the shoot-out.</summary>
+    public static readonly (string Caption, int PositionID)[] PenaltyTargets =
+    {
+        ("AIM LEFT", 2),
+        ("AIM CENTRE", 1),
+        ("AIM RIGHT", 0),
+    };
+
+    public static void Intro(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(IntroPanel, kit.Screen(c.Canvas, "IntroCaption"));
+        panel.shadow = false;
+        const float w = 1500f, h = 230f;
+        var band = kit.Card(panel.transform, "Band", (Canvas.ReferenceWidth - w) * 0.5f, 1080f - 90f - h, w, h, Night.WithAlpha(0.92f)).transform;
+        var caption = kit.Text(band, "Caption", 0f, 18f, w, 44f, "", Body, bold: true, color: Lime, align: HorizontalAlignment.Center);
+        c.Numbers.Label(6, caption);
+        c.Numbers.Image(5, kit.Picture(band, "HomeLogo", 40f, 70f, 130f, 130f));
+        c.Numbers.Label(7, kit.Line(band, "HomeName", 190f, 80f, 500f, 110f, "", 52f, bold: true, align: HorizontalAlignment.Right));
+        kit.Text(band, "Versus", 690f, 80f, 120f, 110f, "v", 44f, color: TextDim, align: HorizontalAlignment.Center);
+        c.Numbers.Label(8, kit.Line(band, "AwayName", 810f, 80f, 500f, 110f, "", 52f, bold: true));
+        c.Numbers.Image(6, kit.Picture(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
+    }
+
+    public static void Scoreboard(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(ScoreboardPanel, kit.Screen(c.Canvas, "Scoreboard"));
+        // The pitch stays playable around the scoreboard: only the board itself catches the pointer.
+        panel.transparent = true;
+        var board = kit.Card(panel.transform, "Board", 36f, 28f, 900f, 84f, Night.WithAlpha(0.92f)).transform;
+        c.Numbers.Image(7, kit.Picture(board, "HomeLogo", 14f, 10f, 64f, 64f));
+        c.Numbers.Label(16, kit.Line(board, "HomeName", 90f, 0f, 230f, 84f, "", Small, bold: true, align: HorizontalAlignment.Right));
+        var score = kit.Shape(board, "ScoreBox", 336f, 12f, 148f, 60f, Color.white, radius: 10f).transform;
+        c.Numbers.Label(13, kit.Text(score, "HomeScore", 0f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        kit.Text(score, "Dash", 64f, 0f, 20f, 60f, "-", 30f, bold: true, color: Night, align: HorizontalAlignment.Center);
+        c.Numbers.Label(14, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        c.Numbers.Label(17, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
+        c.Numbers.Image(8, kit.Picture(board, "AwayLogo", 742f, 10f, 64f, 64f));
+        var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
+        c.Numbers.Label(10, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
+        c.Numbers.Label(9, kit.Text(clock, "Half", 150f, 36f, 80f, 40f, "1", 30f, bold: true, color: Night, align: HorizontalAlignment.Center));
+    }
+
+    public static void Controls(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(ControlsPanel, kit.Screen(c.Canvas, "MatchControls"));
+        panel.transparent = true;
+        var t = panel.transform;
+
+        var stick = kit.Fill(t, "General").AddComponent<JoystickWidget>();
+        stick.joystickName = GameScene.JoystickName;
+
+        // The three action buttons, bottom right: captions follow possession.
+        var actions = new (string Name, string Caption, float X, float Y, int Label)[]
+        {
+            ("ShootButton", "SHOOT", 1920f - 230f, 1080f - 400f, 28),
+            ("SprintButton", "RUN", 1920f - 440f, 1080f - 250f, 29),
+            ("PassButton", "PASS", 1920f - 230f, 1080f - 200f, 30),
+        };
+        foreach (var (name, caption, x, y, label) in actions)
+        {
+            var button = kit.Button(t, name, x, y, 180f, 180f, "", ButtonStyle.Secondary);
+            button.fill = Night.WithAlpha(0.78f);
+            var text = kit.Text(button.transform, "Caption", 0f, 0f, 180f, 180f, caption, Body, bold: true, align: HorizontalAlignment.Center);
+            text.shrinkToFit = true;
+            button.caption = text;
+            c.Numbers.Label(label, text);
+            c.Unbound[name] = button;
+        }
+        var press = kit.Button(t, "PressButton", 1920f - 440f, 1080f - 450f, 180f, 110f, "PRESS", size: Small);
+        press.fill = Night.WithAlpha(0.78f);
+        c.Unbound["PressButton"] = press;
+        var pause = kit.Button(t, "PauseButton", 1920f - Margin - 150f, 28f, 150f, 84f, "II", size: Body);
+        pause.fill = Night.WithAlpha(0.85f);
+        c.Unbound["PauseButton"] = pause;
+
+        // The mini-map with the two crests and the arrow that shows which way the user attacks.
+        var map = kit.Card(t, "MiniMap", (1920f - 380f) * 0.5f, 1080f - 36f - 250f, 380f, 250f, Night.WithAlpha(0.85f)).transform;
+        var pitch = kit.Picture(map, "Pitch", 20f, 46f, 340f, 184f, MiniPitch);
+        pitch.preserveAspect = false;
+        c.Numbers.Image(17, kit.Picture(map, "HomeLogo", 20f, 8f, 34f, 34f));
+        c.Numbers.Image(18, kit.Picture(map, "AwayLogo", 326f, 8f, 34f, 34f));
+        var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
+        kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
+        c.Numbers.Object(1, arrow);
+
+        // Gauges: team shape (spread, line height, push forward).
+        var gauges = kit.Card(t, "Gauges", 1920f - 36f - 330f, 140f, 330f, 200f, Night.WithAlpha(0.85f)).transform;
+        string[] names = { "SPREAD", "DEPTH", "PUSH" };
+        for (int i = 0; i < 3; i++)
+        {
+            kit.Text(gauges, names[i] + "Caption", 20f, 18f + i * 60f, 120f, 40f, names[i], Minimum, bold: true, color: TextDim);
+            var slider = kit.Slider(gauges, names[i] + "Gauge", 140f, 34f + i * 60f, 170f, 12f, 0.5f);
+            slider.interactable = false;
+            c.Numbers.Slider(i, slider);
+        }
+    }
+
+    public static void Hints(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(HintPanel, kit.Screen(c.Canvas, "HintStrip"));
+        panel.transparent = true;
+        var strip = kit.Card(panel.transform, "Strip", (1920f - 1100f) * 0.5f, 130f, 1100f, 56f, Night.WithAlpha(0.8f)).transform;
+        kit.Text(strip, "Keys", 0f, 0f, 1100f, 56f, "J  shoot     K  pass     L  sprint     SPACE  press     ESC  pause", Small,
+            color: TextDim, align: HorizontalAlignment.Center);
+    }
+
+    public static void EndOfHalf(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(EndOfHalfPanel, kit.Screen(c.Canvas, "EndOfHalf"));
+        panel.transparent = true;
+        const float w = 1100f, h = 620f;
+        var card = kit.Card(panel.transform, "Card", (1920f - w) * 0.5f, 200f, w, h, Night.WithAlpha(0.94f)).transform;
+        c.Numbers.Label(15, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Image(9, kit.Picture(card, "HomeLogo", 70f, 130f, 200f, 200f));
+        c.Numbers.Label(11, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
+        kit.Text(card, "Dash", 500f, 140f, 100f, 180f, "–", 100f, bold: true, color: TextDim, align: HorizontalAlignment.Center);
+        c.Numbers.Label(12, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Image(10, kit.Picture(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
+
+        var shootOut = kit.Node(card, "ShootOut", 300f, 340f, 500f, 60f);
+        kit.Text(shootOut.transform, "Caption", 0f, 0f, 220f, 60f, "PENALTIES", Small, bold: true, color: Lime, align: HorizontalAlignment.Right);
+        c.Numbers.Label(26, kit.Text(shootOut.transform, "Home", 240f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
+        kit.Text(shootOut.transform, "Dash", 320f, 0f, 40f, 60f, "–", Heading, color: TextDim, align: HorizontalAlignment.Center);
+        c.Numbers.Label(27, kit.Text(shootOut.transform, "Away", 360f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Object(3, shootOut);
+
+        var halfTime = kit.Node(card, "HalfTime", 0f, 430f, w, 160f);
+        kit.Text(halfTime.transform, "Hint", 0f, 0f, w, 40f, "The teams are in the dressing rooms.", Small, color: TextDim,
+            align: HorizontalAlignment.Center);
+        var second = kit.Button(halfTime.transform, "SecondHalfButton", (w - 480f) * 0.5f, 56f, 480f, ButtonHeight, "SECOND HALF",
+            ButtonStyle.Primary);
+        c.Unbound["SecondHalfButton"] = second;
+        c.Numbers.Object(4, halfTime);
+        halfTime.SetActive(false);
+        shootOut.SetActive(false);
+    }
+
+    public static void PenaltyTargetButtons(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(PenaltyTargetsPanel, kit.Screen(c.Canvas, "PenaltyTargets"));
+        panel.transparent = true;
+        const float w = 380f, gap = 40f;
+        float x = (1920f - (w * 3f + gap * 2f)) * 0.5f;
+        foreach (var (caption, id) in PenaltyTargets)
+        {
+            var button = kit.Button(panel.transform, $"Penalty{id}Button", x, 1080f - 60f - 120f, w, 120f, caption, ButtonStyle.Primary,
+                size: Heading);
+            c.Unbound[$"Penalty{id}Button"] = button;
+            x += w + gap;
+        }
+    }
+
+    public static void PenaltyBoard(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(PenaltyBoardPanel, kit.Screen(c.Canvas, "PenaltyBoard"));
+        panel.transparent = true;
+        const float w = 760f, h = 190f;
+        var card = kit.Card(panel.transform, "Board", (1920f - w) * 0.5f, 28f, w, h, Night.WithAlpha(0.92f)).transform;
+        kit.Tag(card, "Caption", 0f, 10f, w, "PENALTIES", align: HorizontalAlignment.Center);
+        var homeLogo = kit.Picture(card, "HomeLogo", 24f, 56f, 56f, 56f);
+        var awayLogo = kit.Picture(card, "AwayLogo", 24f, 120f, 56f, 56f);
+        for (int k = 0; k < KickMarkers; k++)
+        {
+            // Even kicks are the home side's (top row), odd ones the away side's.
+            int turn = k / 2;
+            float mx = 110f + turn * 64f, my = k % 2 == 0 ? 66f : 130f;
+            c.Numbers.Image(FirstKickMarker + k, kit.Shape(card, $"Kick{k}", mx, my, 36f, 36f, Color.white, ImageShape.Ellipse));
+        }
+        var home = kit.Text(card, "HomeScore", w - 200f, 56f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
+        var away = kit.Text(card, "AwayScore", w - 200f, 120f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
+        int shownHome = -1, shownAway = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            homeLogo.texture = c.Team(gc.CurrentHomeTeamID)?.TeamLogo;
+            awayLogo.texture = c.Team(gc.CurrentAwayTeamID)?.TeamLogo;
+            if (gc.HomePenaltyScore != shownHome)
+            {
+                shownHome = gc.HomePenaltyScore;
+                home.text = MenuScreens.Num(shownHome);
+            }
+            if (gc.AwayPenaltyScore != shownAway)
+            {
+                shownAway = gc.AwayPenaltyScore;
+                away.text = MenuScreens.Num(shownAway);
+            }
+        });
+    }
+
+    public static void Pause(ScreenContext c)
+    {
+        var kit = c.Kit;
+        c.Register(PausePanel, kit.Modal(c.Canvas, "Pause", 700f, 560f, out var card));
+        kit.Text(card, "Title", 0f, 40f, 700f, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
+        var resume = kit.Button(card, "ResumeButton", 80f, 150f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
+        c.Unbound["ResumeButton"] = resume;
+        var settings = kit.Button(card, "PauseSettingsButton", 80f, 270f, 540f, SmallButtonHeight + 8f, "SETTINGS");
+        UiKit.Navigate(settings, [], [MenuScreens.SettingsPanel]);
+        var controls = kit.Button(card, "PauseControlsButton", 80f, 370f, 540f, SmallButtonHeight + 8f, "CONTROLS");
+        UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Globalization;
+using Touchline.Platform.Rendering;
+using Touchline.Platform.Scene;
+using Touchline.Platform.UI;
+using static Touchline.Game.Scene.Screens.ScreenStyle;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>The title, the main menu and the small screens around it: settings, controls, about, quit, the friendly's result.</summary>
+internal static class MenuScreens
+{
+    public const int CoverPanel = 0;
+    public const int BackdropPanel = 1;
+    public const int MainMenuPanel = 2;
+    public const int FriendlyPanel = 3;
+    public const int SettingsPanel = 5;
+    public const int FriendlyResultPanel = 6;
+    public const int TournamentMenuPanel = 9;
+    public const int ControlsPanel = 10;
+    public const int AboutPanel = 11;
+    public const int QuitPanel = 19;
+
+    /// <summary>Links of the about screen: the libraries and the typeface the game is made with.</summary>
+    public static readonly (string Caption, string Link)[] AboutLinks =
+    {
+        ("RAYLIB", "https://www.raylib.com/"),
+        ("JITTER2", "https://github.com/notgiven688/jitterphysics2"),
+        ("DEJAVU FONTS", "https://dejavu-fonts.github.io/"),
+    };
+
+    /// <summary>What each key does, as the controls screen lists it.</summary>
+    public static readonly (string Action, string Keys)[] ControlsList =
+    {
+        ("Move", "Arrow keys  ·  W A S D  ·  left stick  ·  drag the on-screen stick"),
+        ("Shoot  /  Tackle", "J  ·  pad B"),
+        ("Pass  /  Change player", "K  ·  pad A"),
+        ("Sprint  /  Strong press", "L  ·  Shift  ·  right trigger"),
+        ("Press", "Space  ·  pad X"),
+        ("Pause", "Esc  ·  P  ·  pad Start"),
+        ("Back (menus)", "Esc"),
+        ("Full screen", "F11"),
+    };
+
+    public static void Cover(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(CoverPanel, kit.Screen(c.Canvas, "Cover"));
+        panel.background = Night;
+        var picture = kit.Picture(panel.transform, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Cover);
+        picture.preserveAspect = false;
+        c.Numbers.Label(31, kit.Text(panel.transform, "Title", 0f, 360f, Canvas.ReferenceWidth, 200f, "", 170f, bold: true,
+            align: HorizontalAlignment.Center));
+        kit.Text(panel.transform, "Tagline", 0f, 560f, Canvas.ReferenceWidth, 50f, "ARCADE  FOOTBALL", 34f, bold: true, color: Lime,
+            align: HorizontalAlignment.Center);
+
+        var mark = kit.Node(panel.transform, "LoadingMark", Canvas.ReferenceWidth * 0.5f - 60f, 760f, 120f, 24f);
+        var dots = new Image[3];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            dots[i] = kit.Shape(mark.transform, $"Dot{i}", i * 48f, 0f, 24f, 24f, Color.white, ImageShape.Ellipse);
+        }
+        var loading = mark.AddComponent<LoadingMark>();
+        loading.dots = dots;
+        loading.colour = Lime;
+    }
+
+    public static void Backdrop(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var panel = c.Register(BackdropPanel, kit.Screen(c.Canvas, "Backdrop"));
+        panel.background = Night;
+        var picture = kit.Picture(panel.transform, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
+        picture.preserveAspect = false;
+        c.Numbers.Label(32, kit.Text(panel.transform, "Wordmark", Margin, 1010f, 600f, 44f, "", 26f, bold: true, color: TextFaint));
+        kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1010f, 900f, 44f,
+            "ESC  back      F11  full screen", Small, color: TextFaint, align: HorizontalAlignment.Right);
+    }
+
+    public static void MainMenu(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(MainMenuPanel, kit.Screen(c.Canvas, "MainMenu"));
+        var t = panel.transform;
+        c.Numbers.Label(33, kit.Text(t, "Title", 112f, 120f, 1000f, 180f, "", Display, bold: true));
+        kit.Text(t, "Tagline", 122f, 300f, 900f, 48f, "ARCADE  FOOTBALL", 34f, bold: true, color: Lime);
+
+        const float x = 120f, w = 640f, h = 100f, gap = 24f;
+        float y = 410f;
+        var friendly = kit.Button(t, "FriendlyButton", x, y, w, h, "FRIENDLY MATCH", ButtonStyle.Primary, size: 36f);
+        UiKit.Navigate(friendly, [MainMenuPanel], [FriendlyPanel]).OnClick(gc.QuickMatchOpen);
+        y += h + gap;
+        var tournament = kit.Button(t, "TournamentButton", x, y, w, h, "TOURNAMENT", ButtonStyle.Secondary, size: 36f);
+        UiKit.Navigate(tournament, [MainMenuPanel], [TournamentMenuPanel]);
+        var reason = kit.Text(t, "TournamentReason", x + w + 32f, y, 560f, h, "", Small, color: Amber);
+        reason.wrap = true;
+        UiKit.Bind(tournament.gameObject, () =>
+        {
+            // Read every frame: the roster is gathered by the controller's start hook, after the scene is built.
+            tournament.interactable = gc.TournamentAvailable;
+            reason.text = gc.TournamentUnavailableReason;
+        });
+        y += h + gap;
+        var settings = kit.Button(t, "SettingsButton", x, y, w, h, "SETTINGS", ButtonStyle.Secondary, size: 36f);
+        UiKit.Navigate(settings, [], [SettingsPanel]);
+        y += h + gap;
+        var quit = kit.Button(t, "QuitButton", x, y, w, h, "QUIT", ButtonStyle.Secondary, size: 36f);
+        UiKit.Navigate(quit, [], [QuitPanel]);
+        // Back on the main menu asks whether to leave the game.
+        c.WithBack(MainMenuPanel, quit);
+
+        CrestWall(c, t);
+    }
+
+    // The clubs of this roster on the right of the menu: what there is to play with.
+    private static void CrestWall(ScreenContext c, Transform screen)
+    {
+        var kit = c.Kit;
+        const int columns = 5, rows = 4;
+        const float tile = 132f, gap = 22f;
+        float w = columns * tile + (columns - 1) * gap + 80f;
+        var card = kit.Card(screen, "Clubs", Canvas.ReferenceWidth - Margin - 80f - w, 150f, w, 780f);
+        var heading = kit.Tag(card.transform, "Heading", 40f, 28f, w - 80f, "THE CLUBS");
+        var count = kit.Text(card.transform, "Count", 40f, 64f, w - 80f, 44f, "", Body, bold: true);
+        var crests = new Image[columns * rows];
+        for (int i = 0; i < crests.Length; i++)
+        {
+            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), 140f + i / columns * (tile + gap),
+                tile, tile, CardRaised, radius: 14f);
+            crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
+        }
+        var hint = kit.Text(card.transform, "Hint", 40f, 700f, w - 80f, 44f, "", Small, color: TextDim);
+        int shown = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            var teams = c.Game.TeamDataObjects;
+            if (teams.Length == shown)
+            {
+                return;
+            }
+            shown = teams.Length;
+            for (int i = 0; i < crests.Length; i++)
+            {
+                // Spread the shown crests over the whole roster rather than only its first clubs.
+                int team = teams.Length <= crests.Length ? i : i * teams.Length / crests.Length;
+                crests[i].texture = team < teams.Length ? teams[team].TeamLogo : null;
+                crests[i].transform.parent!.gameObject.SetActive(team < teams.Length);
+            }
+            count.text = Num(teams.Length) + " CLUBS";
+            hint.text = teams.Length switch
+            {
+                GameController.CupTeams => "Cup: eight groups of four, then the knockout rounds.",
+                GameController.LeagueTeams => "League: every club meets every other once.",
+                _ => "Friendly matches between any two of them.",
+            };
+            heading.text = "THE CLUBS";
+        });
+    }
+
+    public static void FriendlyResult(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(FriendlyResultPanel, kit.Screen(c.Canvas, "FriendlyResult"));
+        var t = panel.transform;
+        c.Numbers.Label(34, kit.Text(t, "Wordmark", Margin, HeaderY, 600f, 72f, "", 34f, bold: true, color: TextDim));
+        kit.Text(t, "Title", 0f, 150f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
+
+        var card = kit.Card(t, "Result", 310f, 280f, 1300f, 460f);
+        var ct = card.transform;
+        var homeLogo = kit.Picture(ct, "HomeLogo", 120f, 50f, 220f, 220f);
+        var homeName = kit.Line(ct, "HomeName", 30f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
+        var awayLogo = kit.Picture(ct, "AwayLogo", 1300f - 340f, 50f, 220f, 220f);
+        var awayName = kit.Line(ct, "AwayName", 1300f - 430f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
+        var score = kit.Text(ct, "Score", 430f, 80f, 440f, 180f, "", 140f, bold: true, align: HorizontalAlignment.Center);
+        var penalties = kit.Text(ct, "Penalties", 430f, 270f, 440f, 50f, "", Body, color: Lime, align: HorizontalAlignment.Center);
+        kit.Text(ct, "Kind", 430f, 380f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
+        UiKit.Bind(card.gameObject, () =>
+        {
+            var home = c.Team(gc.CurrentHomeTeamID);
+            var away = c.Team(gc.CurrentAwayTeamID);
+            homeLogo.texture = home?.TeamLogo;
+            awayLogo.texture = away?.TeamLogo;
+            homeName.text = home?.TeamName ?? "";
+            awayName.text = away?.TeamName ?? "";
+            score.text = Score(gc.HomeScore, gc.AwayScore);
+            // The end of a match shows the shoot-out block only when there was one.
+            bool shootOut = c.Gui.objects.Length > 3 && c.Gui.objects[3] is { activeSelf: true };
+            penalties.text = shootOut ? "PENALTIES  " + Score(gc.HomePenaltyScore, gc.AwayPenaltyScore) : "";
+        });
+
+        var again = kit.Button(t, "PlayAgainButton", 960f - 440f - 16f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
+        UiKit.Navigate(again, [FriendlyResultPanel], [FriendlyPanel]).OnClick(gc.QuickMatchOpen);
+        var menu = kit.Button(t, "MainMenuButton", 960f + 16f, 800f, 440f, ButtonHeight, "MAIN MENU");
+        c.WithBack(FriendlyResultPanel, UiKit.Navigate(menu, [FriendlyResultPanel], [MainMenuPanel]));
+    }
+
+    public static void Settings(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var audio = kit.World.Audio;
+        var panel = c.Register(SettingsPanel, kit.Modal(c.Canvas, "Settings", 1040f, 760f, out var card));
+        _ = panel;
+        kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
+        kit.Tag(card, "Sound", 60f, 130f, 900f, "SOUND");
+        Volume(c, card, "Master", "Master volume", 180f, () => audio.masterVolume, v => audio.masterVolume = v);
+        Volume(c, card, "Music", "Music", 270f, () => audio.musicVolume, v => audio.musicVolume = v);
+        Volume(c, card, "Effects", "Effects", 360f, () => audio.effectsVolume, v => audio.effectsVolume = v);
+        kit.Divider(card, 60f, 460f, 920f);
+        kit.Tag(card, "Window", 60f, 480f, 900f, "WINDOW");
+        kit.Text(card, "WindowHint", 60f, 520f, 920f, 44f, "F11 switches between a window and full screen.", Small, color: TextDim);
+
+        var controls = kit.Button(card, "ControlsButton", 60f, 620f, 280f, SmallButtonHeight, "CONTROLS");
+        UiKit.Navigate(controls, [], [ControlsPanel]);
+        var about = kit.Button(card, "AboutButton", 360f, 620f, 280f, SmallButtonHeight, "ABOUT");
+        UiKit.Navigate(about, [], [AboutPanel]);
+        var done = kit.Button(card, "DoneButton", 700f, 620f, 280f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
+        c.WithBack(SettingsPanel, UiKit.Navigate(done, [SettingsPanel], []));
+    }
+
+    private static void Volume(ScreenContext c, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)
+    {
+        var kit = c.Kit;
+        kit.Text(card, name + "Label", 60f, y, 320f, 64f, caption, Body);
+        var slider = kit.Slider(card, name + "Slider", 400f, y + 22f, 420f, 20f, read());
+        slider.onValueChanged.Add(write);
+        var value = kit.Text(card, name + "Value", 850f, y, 130f, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
+        int shown = -1;
+        UiKit.Bind(slider.gameObject, () =>
+        {
+            float v = read();
+            slider.value = v;
+            int percent = (int)MathF.Round(v * 100f);
+            if (percent != shown)
+            {
+                shown = percent;
+                value.text = Num(percent) + " %";
+            }
+        });
+    }
+
+    public static void ControlsHelp(ScreenContext c)
+    {
+        var kit = c.Kit;
+        c.Register(ControlsPanel, kit.Modal(c.Canvas, "Controls", 1240f, 820f, out var card));
+        kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
+        float y = 140f;
+        foreach (var (action, keys) in ControlsList)
+        {
+            kit.Text(card, "Action", 60f, y, 400f, 60f, action, Body, bold: true);
+            kit.Text(card, "Keys", 480f, y, 700f, 60f, keys, Body, color: TextDim);
+            kit.Divider(card, 60f, y + 66f, 1120f);
+            y += 74f;
+        }
+        var done = kit.Button(card, "DoneButton", 1240f - 60f - 280f, 820f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
+            ButtonStyle.Primary);
+        c.WithBack(ControlsPanel, UiKit.Navigate(done, [ControlsPanel], []));
+    }
+
+    public static void About(ScreenContext c)
+    {
+        var kit = c.Kit;
+        c.Register(AboutPanel, kit.Modal(c.Canvas, "About", 1100f, 720f, out var card));
+        c.Numbers.Label(36, kit.Text(card, "Wordmark", 60f, 40f, 980f, 110f, "", 96f, bold: true));
+        var blurb = kit.Text(card, "Blurb", 60f, 170f, 980f, 150f,
+            "Arcade football made entirely in code: every crest, kit, figure, sound and stadium is generated when the game starts.",
+            Body, color: TextDim, vertical: VerticalAlignment.Top);
+        blurb.wrap = true;
+        var credits = kit.Text(card, "Credits", 60f, 330f, 980f, 110f,
+            "Drawn with raylib, physics by Jitter2, text set in DejaVu Sans.", Body, color: TextDim, vertical: VerticalAlignment.Top);
+        credits.wrap = true;
+        float x = 60f;
+        foreach (var (caption, link) in AboutLinks)
+        {
+            var button = kit.Button(card, caption.Replace(' ', '_') + "Link", x, 460f, 300f, SmallButtonHeight, caption + "  →", size: Small);
+            var open = button.gameObject.AddComponent<OpenLink>();
+            open.Link = link;
+            button.OnClick(open.ButtonClick);
+            x += 330f;
+        }
+        var done = kit.Button(card, "DoneButton", 1100f - 60f - 280f, 720f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
+            ButtonStyle.Primary);
+        c.WithBack(AboutPanel, UiKit.Navigate(done, [AboutPanel], []));
+    }
+
+    public static void QuitConfirm(ScreenContext c)
+    {
+        var kit = c.Kit;
+        c.Register(QuitPanel, kit.Modal(c.Canvas, "Quit", 900f, 440f, out var card));
+        kit.Text(card, "Title", 60f, 50f, 780f, 70f, "LEAVE THE GAME?", Title, bold: true);
+        var body = kit.Text(card, "Body", 60f, 140f, 780f, 90f, "A tournament in progress is not kept for the next launch.", Body,
+            color: TextDim, vertical: VerticalAlignment.Top);
+        body.wrap = true;
+        var yes = kit.Button(card, "QuitYesButton", 60f, 300f, 370f, ButtonHeight, "QUIT", ButtonStyle.Primary, kit.World.RequestQuit);
+        yes.fill = Red;
+        yes.caption!.color = Color.white;
+        var no = kit.Button(card, "QuitNoButton", 470f, 300f, 370f, ButtonHeight, "STAY");
+        c.WithBack(QuitPanel, UiKit.Navigate(no, [QuitPanel], []));
+    }
+
+    public static string Score(int home, int away) => Num(home) + "  –  " + Num(away);
+
+    public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
+using Touchline.Platform.UI;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>
+/// A developer aid for pictures of any screen: clicks buttons by object name, one after the
+/// other, as soon as each can be clicked. Only made when the environment asks for it.
+/// </summary>
+internal sealed class ScriptedClicks : Component
+{
+    /// <summary>Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one name.</summary>
+    public const string Variable = "TOUCHLINE_DEV_CLICKS";
+
+    /// <summary>How long to wait for a button to become usable before the script gives up.</summary>
+    public const float PatienceSeconds = 10f;
+
+    public string[] names = Array.Empty<string>();
+
+    protected override void Start() => StartSequence(nameof(Run), Run());
+
+    private IEnumerator Run()
+    {
+        foreach (var name in names)
+        {
+            Button? target = null;
+            double giveUp = world.Clock.time + PatienceSeconds;
+            yield return new WaitUntil(() => (target = Find(name)) is not null || world.Clock.time > giveUp);
+            if (target is null)
+            {
+                world.Log.Write($"Scripted clicks: no usable button named {name}; the script stops.");
+                yield break;
+            }
+            target.Click();
+            // Let the click run and the panels settle before the next one.
+            yield return Wait.For(0.4f);
+        }
+    }
+
+    private Button? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string parent = slash < 0 ? "" : path[..slash];
+        string name = slash < 0 ? path : path[(slash + 1)..];
+        foreach (var component in world.Scene.Components)
+        {
+            if (component is Button { isUsable: true } button && button.gameObject.name == name &&
+                (parent.Length == 0 || button.transform.parent?.gameObject.name == parent))
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    public static void InstallFromEnvironment(UiKit kit)
+    {
+        var script = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(script))
+        {
+            return;
+        }
+        var clicks = new GameObject(kit.World, "ScriptedClicks").AddComponent<ScriptedClicks>();
+        clicks.names = script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+}

@@ -1,0 +1,231 @@
+using Touchline.Platform.Scene;
+using Touchline.Platform.UI;
+using static Touchline.Game.Scene.Screens.ScreenStyle;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>Choosing teams and kits: the friendly match, the tournament menu and team choice, the pre-match screen.</summary>
+internal static class TeamScreens
+{
+    public const int YourTeamPanel = 4;
+    public const int TeamChoicePanel = 7;
+    public const int ConfirmNewPanel = 8;
+    public const int PreMatchPanel = 26;
+
+    /// <summary>First logo button of each set: tournament choice, friendly home, friendly away.</summary>
+    public const int TournamentLogos = 0;
+    public const int HomeLogos = 32;
+    public const int AwayLogos = 64;
+
+    private const float SideWidth = 740f;
+    private const float SideTop = 140f;
+    private const float SideHeight = 900f;
+    private static float AwayX => Canvas.ReferenceWidth - Margin - SideWidth;
+
+    public static void Friendly(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(MenuScreens.FriendlyPanel, kit.Screen(c.Canvas, "Friendly"));
+        var t = panel.transform;
+        var back = kit.Header(t, "FRIENDLY MATCH", withBack: true)!;
+        c.WithBack(MenuScreens.FriendlyPanel, UiKit.Navigate(back, [MenuScreens.FriendlyPanel], [MenuScreens.MainMenuPanel]));
+
+        FriendlySide(c, t, home: true);
+        FriendlySide(c, t, home: false);
+
+        float mid = Canvas.ReferenceWidth * 0.5f;
+        kit.Text(t, "Versus", mid - 150f, 420f, 300f, 140f, "VS", 110f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
+        var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
+            color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
+        hint.wrap = true;
+        kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
+            gc.StartQuickMatch, 48f);
+    }
+
+    private static void FriendlySide(ScreenContext c, Transform screen, bool home)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        string side = home ? "Home" : "Away";
+        var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
+        kit.Tag(card, "Side", 24f, 18f, 200f, home ? "HOME  ·  YOU" : "AWAY");
+        var hover = kit.Line(card, "Hovered", 240f, 18f, SideWidth - 264f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
+        TeamWidgets.Grid(c, card, side + "Grid", 24f, 64f, 8, 78f, 10f, home ? HomeLogos : AwayLogos,
+            home ? gc.SelectQuickMatchHomeTeam : gc.SelectQuickMatchAwayTeam,
+            home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
+        kit.Divider(card, 24f, 424f, SideWidth - 48f);
+
+        c.Numbers.Image(home ? 1 : 2, kit.Picture(card, "Logo", 24f, 444f, 100f, 100f));
+        var name = kit.Text(card, "Name", 140f, 444f, 280f, 100f, "", 34f, bold: true);
+        name.wrap = true;
+        c.Numbers.Label(home ? 1 : 2, name);
+        var roster = kit.Text(card, "Roster", 24f, 566f, 396f, 320f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
+        roster.wrap = true;
+        c.Numbers.Label(home ? 19 : 20, roster);
+
+        TeamWidgets.Stage(c, card, "Stage", 440f, 444f, 276f, 340f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
+        TeamWidgets.KitButton(c, card, "KitButton", 440f, 800f, 276f, 80f,
+            home ? () => gc.HomeTeamMaterials : () => gc.AwayTeamMaterials, () => gc.ChangeUniformColor(home));
+    }
+
+    public static void TournamentMenu(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(MenuScreens.TournamentMenuPanel, kit.Screen(c.Canvas, "TournamentMenu"));
+        var t = panel.transform;
+        var back = kit.Header(t, "TOURNAMENT", withBack: true)!;
+        c.WithBack(MenuScreens.TournamentMenuPanel,
+            UiKit.Navigate(back, [MenuScreens.TournamentMenuPanel], [MenuScreens.MainMenuPanel]));
+
+        const float w = 900f, h = 720f;
+        var card = kit.Card(t, "Menu", (Canvas.ReferenceWidth - w) * 0.5f, 190f, w, h).transform;
+        c.Numbers.Label(35, kit.Text(card, "Wordmark", 60f, 36f, w - 120f, 50f, "", 30f, bold: true, color: TextDim));
+        var format = kit.Text(card, "Format", 60f, 96f, w - 120f, 80f, "", Title, bold: true);
+        var about = kit.Text(card, "About", 60f, 180f, w - 120f, 100f, "", Body, color: TextDim, vertical: VerticalAlignment.Top);
+        about.wrap = true;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            bool cup = c.IsCup;
+            format.text = cup ? "THE CUP" : "THE LEAGUE";
+            about.text = cup
+                ? "32 clubs in eight groups of four. The top two of each group go through to the knockout rounds."
+                : "20 clubs, 19 rounds: every club meets every other once. Most points wins.";
+        });
+
+        kit.Button(card, "NewTournamentButton", 60f, 330f, w - 120f, 100f, "NEW TOURNAMENT", ButtonStyle.Primary,
+            gc.NewTournamentPopUp, 36f);
+        var resume = kit.Button(card, "ContinueTournamentButton", 60f, 454f, w - 120f, 100f, "CONTINUE", ButtonStyle.Secondary,
+            gc.ContinueTournament, 36f);
+        c.Numbers.Button(0, resume);
+        var note = kit.Text(card, "ContinueNote", 60f, 570f, w - 120f, 50f, "", Small, color: TextDim, align: HorizontalAlignment.Center);
+        UiKit.Bind(note.gameObject, () => note.text = resume.interactable ? "Pick up where you left off." : "No tournament in progress yet.");
+    }
+
+    public static void TeamChoice(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(TeamChoicePanel, kit.Screen(c.Canvas, "TeamChoice"));
+        var t = panel.transform;
+        var back = kit.Header(t, "CHOOSE YOUR CLUB", withBack: true)!;
+        c.WithBack(TeamChoicePanel, UiKit.Navigate(back, [TeamChoicePanel], [MenuScreens.TournamentMenuPanel]));
+
+        var gridCard = kit.Card(t, "Clubs", Margin, SideTop, 1190f, 800f).transform;
+        kit.Tag(gridCard, "Heading", 30f, 20f, 400f, "THE CLUBS");
+        var hover = kit.Line(gridCard, "Hovered", 430f, 20f, 730f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
+        TeamWidgets.Grid(c, gridCard, "Grid", 30f, 74f, 8, 128f, 14f, TournamentLogos, gc.SelectTournamentTeam,
+            () => gc.TournamentTeamID, hover);
+
+        float x = Margin + 1190f + 30f, w = Canvas.ReferenceWidth - Margin - x;
+        var choice = kit.Card(t, "Choice", x, SideTop, w, 800f).transform;
+        kit.Tag(choice, "Heading", 40f, 20f, w - 80f, "YOUR CLUB");
+        c.Numbers.Image(0, kit.Picture(choice, "Logo", (w - 260f) * 0.5f, 80f, 260f, 260f));
+        var name = kit.Text(choice, "Name", 40f, 360f, w - 80f, 130f, "", Heading, bold: true, align: HorizontalAlignment.Center);
+        name.wrap = true;
+        c.Numbers.Label(0, name);
+        var squad = kit.Button(choice, "SquadButton", 40f, 520f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
+        UiKit.Navigate(squad, [], [YourTeamPanel]);
+        kit.Button(choice, "StartTournamentButton", 40f, 800f - 40f - 110f, w - 80f, 110f, "START", ButtonStyle.Primary,
+            gc.ContinueTournament, 44f);
+    }
+
+    public static void PreMatch(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        var panel = c.Register(PreMatchPanel, kit.Screen(c.Canvas, "PreMatch"));
+        panel.background = Night;
+        var t = panel.transform;
+        var picture = kit.Picture(t, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
+        picture.preserveAspect = false;
+        var back = kit.Header(t, "NEXT MATCH", withBack: true)!;
+        back.OnClick(gc.PreMatchBack);
+        c.WithBack(PreMatchPanel, back);
+
+        PreMatchSide(c, t, home: true);
+        PreMatchSide(c, t, home: false);
+
+        float mid = Canvas.ReferenceWidth * 0.5f;
+        kit.Text(t, "Versus", mid - 150f, 420f, 300f, 140f, "VS", 110f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
+        var stage = kit.Text(t, "Stage", mid - 150f, 580f, 300f, 120f, "", Small, color: TextDim, align: HorizontalAlignment.Center,
+            vertical: VerticalAlignment.Top);
+        stage.wrap = true;
+        UiKit.Bind(stage.gameObject, () => stage.text = c.IsCup
+            ? (gc.TournamentMatchID >= GameController.GroupMatches ? "Knockout match: level after 90 minutes goes to penalties." : "Group match")
+            : "League match");
+        kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
+            gc.PreMatchAdvance, 48f);
+    }
+
+    private static void PreMatchSide(ScreenContext c, Transform screen, bool home)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        string side = home ? "Home" : "Away";
+        var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
+        kit.Tag(card, "Side", 30f, 20f, 300f, home ? "HOME" : "AWAY");
+        var you = kit.Tag(card, "You", SideWidth - 330f, 20f, 300f, "YOUR CLUB", align: HorizontalAlignment.Right);
+        UiKit.Bind(you.gameObject, () => you.text = (home ? gc.CurrentHomeTeamID : gc.CurrentAwayTeamID) == gc.TournamentTeamID ? "YOUR CLUB" : "");
+
+        c.Numbers.Image(home ? 15 : 16, kit.Picture(card, "Logo", 30f, 70f, 160f, 160f));
+        var name = kit.Text(card, "Name", 210f, 70f, SideWidth - 240f, 160f, "", Heading, bold: true);
+        name.wrap = true;
+        c.Numbers.Label(home ? 22 : 24, name);
+        kit.Divider(card, 30f, 250f, SideWidth - 60f);
+
+        TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 480f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
+        TeamWidgets.KitButton(c, card, "KitButton", 30f, 774f, 340f, 96f,
+            home ? () => gc.HomeTeamMaterials : () => gc.AwayTeamMaterials, () => gc.ChangeTournamentUniformColor(home));
+        kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
+        var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 560f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
+        roster.wrap = true;
+        c.Numbers.Label(home ? 23 : 25, roster);
+    }
+
+    public static void YourTeam(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        const float w = 1160f, h = 800f;
+        c.Register(YourTeamPanel, kit.Modal(c.Canvas, "YourTeam", w, h, out var card));
+        kit.Tag(card, "Heading", 50f, 34f, 500f, "YOUR CLUB");
+        var logo = kit.Picture(card, "Logo", 50f, 84f, 120f, 120f);
+        var name = kit.Line(card, "Name", 190f, 84f, w - 240f, 120f, "", Title, bold: true);
+        UiKit.Bind(card.gameObject, () =>
+        {
+            var team = c.Team(gc.TournamentTeamID);
+            logo.texture = team?.TeamLogo;
+            name.text = team?.TeamName ?? "";
+        });
+        kit.Divider(card, 50f, 226f, w - 100f);
+        kit.Tag(card, "SquadHeading", 50f, 246f, 400f, "SQUAD");
+        var roster = kit.Text(card, "Roster", 50f, 290f, 520f, 400f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
+        roster.wrap = true;
+        c.Numbers.Label(21, roster);
+        TeamWidgets.Stage(c, card, "Stage", 620f, 246f, 490f, 420f, c.Studio.HomeCamera);
+        var firstKit = kit.Button(card, "HomeKitButton", 620f, 690f, 230f, SmallButtonHeight, "HOME KIT", onClick: gc.UpdateHomeUniform,
+            size: Small);
+        _ = firstKit;
+        var done = kit.Button(card, "DoneButton", 880f, 690f, 230f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
+        c.WithBack(YourTeamPanel, UiKit.Navigate(done, [YourTeamPanel], []));
+    }
+
+    public static void ConfirmNew(ScreenContext c)
+    {
+        var kit = c.Kit;
+        var gc = c.Game;
+        c.Register(ConfirmNewPanel, kit.Modal(c.Canvas, "ConfirmNew", 940f, 460f, out var card));
+        kit.Text(card, "Title", 60f, 50f, 820f, 70f, "START AGAIN?", Title, bold: true);
+        var body = kit.Text(card, "Body", 60f, 140f, 820f, 100f,
+            "A tournament is in progress. A new one replaces it and its results are lost.", Body, color: TextDim,
+            vertical: VerticalAlignment.Top);
+        body.wrap = true;
+        var yes = kit.Button(card, "ConfirmYesButton", 60f, 320f, 390f, ButtonHeight, "NEW TOURNAMENT", ButtonStyle.Primary,
+            gc.StartNewTournament, Body);
+        _ = yes;
+        var no = kit.Button(card, "ConfirmNoButton", 490f, 320f, 390f, ButtonHeight, "KEEP IT", size: Body);
+        c.WithBack(ConfirmNewPanel, UiKit.Navigate(no, [ConfirmNewPanel], [MenuScreens.TournamentMenuPanel]));
+    }
+}

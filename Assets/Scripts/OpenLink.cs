@@ -1,0 +1,11 @@
+using Touchline.Platform.Scene;
+
+namespace Touchline.Game;
+
+/// <summary>A button that opens a link with the system's handler.</summary>
+public sealed class OpenLink : Component
+{
+    public string Link = "";
+
+    public void ButtonClick() => world.Links.Open(Link);
+}

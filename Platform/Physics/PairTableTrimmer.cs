@@ -1,0 +1,57 @@
+using System.Reflection;
+using Jitter2.Collision;
+
+namespace Touchline.Platform.Physics;
+
+/// <summary>
+/// Keeps the broad phase's table of candidate pairs small. The library stores them in an
+/// open-addressing table of at least 16,384 slots and walks every slot on every simulation step,
+/// which alone costs about 16 µs a step: most of a frame's budget, for a pitch that has a few
+/// dozen candidates. The table is rehashed (by the library's own resize) to four times its
+/// count; the library grows it again by itself when pairs pile up. If the library's layout is not
+/// the expected one, nothing is trimmed and only the speed suffers.
+/// </summary>
+internal sealed class PairTableTrimmer
+{
+    private const int SmallestTable = 256;
+
+    private readonly DynamicTree tree;
+    private readonly FieldInfo? pairsField;
+    private readonly MethodInfo? resize;
+    private readonly object[] argument = new object[1];
+
+    public PairTableTrimmer(DynamicTree tree)
+    {
+        this.tree = tree;
+        pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+        resize = pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    }
+
+    /// <summary>Whether the library's table can be trimmed (false if its layout changed).</summary>
+    public bool Available => resize is not null;
+
+    public void Trim()
+    {
+        if (resize is null)
+        {
+            return;
+        }
+        var (size, count) = tree.HashSetInfo;
+        int target = SmallestTable;
+        while (target < 4 * count)
+        {
+            target *= 2;
+        }
+        if (size <= target)
+        {
+            return;
+        }
+        var table = pairsField!.GetValue(tree);
+        if (table is null)
+        {
+            return;
+        }
+        argument[0] = target;
+        resize.Invoke(table, argument);
+    }
+}
