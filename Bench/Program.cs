@@ -18,7 +18,8 @@ public static class Program
             using var world = new World();
             var handles = PhysicsBenchScene.Build(world);
             world.Begin();
-            var f = FrameLoopProbe.Measure(world, frames);
+            // The runtime keeps optimising hot code for the first ten thousand frames or so: warm up past that.
+            var f = FrameLoopProbe.Measure(world, frames, warmup: 12_000);
             Console.WriteLine($"engine frame loop, {handles.ObjectCount} scene objects, 22 kinematic footballers and a ball, {f.Frames} frames:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
             return 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Touchline.Desktop.Rendering;
 using Touchline.Game.Hosting;
@@ -120,17 +119,14 @@ internal sealed class GameWindow : IDisposable
     private int Loop()
     {
         int pace = world.Clock.targetFrameRate;
-        bool bench = options.BenchFrames is not null;
-        Raylib.SetTargetFPS(bench ? 0 : pace);
-        var frameTimes = bench ? new double[options.BenchFrames!.Value] : [];
-        int benchWarmup = 30, benchDone = 0;
-        double tickSeconds = 0, drawSeconds = 0;
-        long drawBytes = 0;
-        double lastFrameEnd = clock.Elapsed.TotalSeconds;
+        // A benchmark runs unpaced, to see what the machine can do.
+        var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
+        Raylib.SetTargetFPS(bench is null ? pace : 0);
 
-        while (!Raylib.WindowShouldClose())
+        // The window's close button ends the game, and so does the game's own quit.
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            if (!bench && world.Clock.targetFrameRate != pace)
+            if (bench is null && world.Clock.targetFrameRate != pace)
             {
                 pace = world.Clock.targetFrameRate;
                 Raylib.SetTargetFPS(pace);
@@ -139,17 +135,25 @@ internal sealed class GameWindow : IDisposable
             int height = Raylib.GetRenderHeight();
             var layout = new CanvasLayout(width, height);
 
-            double frameStart = clock.Elapsed.TotalSeconds;
+            bench?.Mark(FrameBench.Phase.Start);
             ReadInput(layout);
             world.Tick(Raylib.GetFrameTime());
             ui.Refresh();
-            double ticked = clock.Elapsed.TotalSeconds;
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            bench?.Mark(FrameBench.Phase.Ticked);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Palette.Night);
-            scene.Draw(index, width, height);
-            interfaceRenderer.Draw(ui.Items, layout, pointer, clock.Elapsed.TotalSeconds);
+            // Behind an opaque screen that fills the canvas the 3D scene would be drawn for nothing.
+            int cover = interfaceRenderer.FindCover(ui.Items, layout);
+            if (cover < 0)
+            {
+                scene.Draw(index, width, height);
+            }
+            else
+            {
+                scene.Skip();
+            }
+            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
 
             if (options.Screenshot is { } path && clock.Elapsed.TotalSeconds >= options.At)
             {
@@ -158,31 +162,14 @@ internal sealed class GameWindow : IDisposable
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;
             }
-            double drawn = clock.Elapsed.TotalSeconds;
-            long drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            bench?.Mark(FrameBench.Phase.Drawn);
             Raylib.EndDrawing();
-
-            double now = clock.Elapsed.TotalSeconds;
-            if (bench)
+            bench?.Mark(FrameBench.Phase.Presented);
+            if (bench is { Done: true })
             {
-                if (benchWarmup > 0)
-                {
-                    benchWarmup--;
-                }
-                else
-                {
-                    tickSeconds += ticked - frameStart;
-                    drawSeconds += drawn - ticked;
-                    drawBytes += drawAllocated;
-                    frameTimes[benchDone++] = now - lastFrameEnd;
-                    if (benchDone == frameTimes.Length)
-                    {
-                        PrintBench(frameTimes, tickSeconds / frameTimes.Length, drawSeconds / frameTimes.Length, drawBytes / frameTimes.Length, width, height);
-                        return 0;
-                    }
-                }
+                Console.Out.WriteLine(bench.Summary(width, height, scene.DrawCalls, ui.Count));
+                return 0;
             }
-            lastFrameEnd = now;
         }
         return 0;
     }
@@ -273,23 +260,6 @@ internal sealed class GameWindow : IDisposable
             Console.Error.WriteLine($"touchline: the screenshot could not be written to {full}.");
         }
         return ok;
-    }
-
-    private void PrintBench(double[] frameTimes, double tick, double draw, long drawBytes, int width, int height)
-    {
-        var sorted = (double[])frameTimes.Clone();
-        Array.Sort(sorted);
-        double mean = 0;
-        foreach (var t in frameTimes)
-        {
-            mean += t;
-        }
-        mean /= frameTimes.Length;
-        double p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {frameTimes.Length} frames at {width}x{height}: average {mean * 1000:0.00} ms ({1 / mean:0} fps), " +
-            $"95th percentile {p95 * 1000:0.00} ms (game {tick * 1000:0.00} ms, drawing {draw * 1000:0.00} ms, the rest is the " +
-            $"frame's presentation); {scene.DrawCalls} draw calls, {ui.Count} interface items, drawing allocated {drawBytes} bytes a frame"));
     }
 
     public void Dispose()

@@ -432,22 +432,24 @@ public static class Clips
         p.Set(HumanoidJoint.ShinR, 2f);
     }
 
+    // The arm angles of the line-up poses put the wrists where they belong (behind the lower back,
+    // across the chest, on the heart) with the elbows kept outside the body.
     private static void HandsBehind(HumanoidPose p, float t)
     {
         Tall(p, t);
-        p.Set(HumanoidJoint.UpperArmL, 22f, 0f, 8f);
-        p.Set(HumanoidJoint.UpperArmR, 22f, 0f, -8f);
-        p.Set(HumanoidJoint.ForearmL, -30f, 0f, 62f);
-        p.Set(HumanoidJoint.ForearmR, -30f, 0f, -62f);
+        p.Set(HumanoidJoint.UpperArmL, 19f, 25f, 4f);
+        p.Set(HumanoidJoint.UpperArmR, 19f, -25f, -4f);
+        p.Set(HumanoidJoint.ForearmL, -8f, -5f, 46f);
+        p.Set(HumanoidJoint.ForearmR, -8f, 5f, -46f);
     }
 
     private static void ArmsFolded(HumanoidPose p, float t)
     {
         Tall(p, t);
-        p.Set(HumanoidJoint.UpperArmL, -22f, 0f, -12f);
-        p.Set(HumanoidJoint.UpperArmR, -22f, 0f, 12f);
-        p.Set(HumanoidJoint.ForearmL, -100f, 62f);
-        p.Set(HumanoidJoint.ForearmR, -96f, -62f);
+        p.Set(HumanoidJoint.UpperArmL, -21f, -4f);
+        p.Set(HumanoidJoint.UpperArmR, -24f, 2f);
+        p.Set(HumanoidJoint.ForearmL, -95f, 59f, 11f);
+        p.Set(HumanoidJoint.ForearmR, -99f, -61f, -6f);
     }
 
     private static void HandOnChest(HumanoidPose p, float t)
@@ -455,9 +457,8 @@ public static class Clips
         Tall(p, t);
         p.Set(HumanoidJoint.UpperArmL, 0f, 0f, -5f);
         p.Set(HumanoidJoint.ForearmL, -12f);
-        p.Set(HumanoidJoint.UpperArmR, -36f, 0f, -18f);
-        p.Set(HumanoidJoint.ForearmR, -115f, -55f);
-        p.Set(HumanoidJoint.HandR, 0f, 0f, 20f);
+        p.Set(HumanoidJoint.UpperArmR, -28f, 1f);
+        p.Set(HumanoidJoint.ForearmR, -118f, -67f);
     }
 
     private static void SampleRun(float time, in AnimatorParameters parameters, HumanoidPose pose)
@@ -490,7 +491,79 @@ public static class Clips
         pose.Set(HumanoidJoint.Spine, 9f + 4f * reach);
         pose.Set(HumanoidJoint.Chest, 2f, 11f * s);
         pose.Set(HumanoidJoint.Head, -8f - 2f * reach, -4f * s);
-        pose.hipsOffset = new Vector3(0f, -0.04f + 0.04f * MathF.Cos(2f * phase) * reach, 0f);
+        pose.hipsOffset = Vector3.Zero;
+        SetFeetOnGround(pose);
+        // A short flight as the legs pass each other, longer at a sprint.
+        pose.hipsOffset.Y += 0.03f * reach * MathF.Max(0f, MathF.Cos(2f * phase));
+    }
+
+    // ---- the ground ----
+
+    /// <summary>
+    /// Moves the hips up or down so the lowest point of the figure touches the ground (y = 0 at
+    /// the model's root): every key stands, crouches or lies on the grass, neither floating nor sunk.
+    /// </summary>
+    internal static void SetOnGround(HumanoidPose pose)
+    {
+        Span<Vector3> at = stackalloc Vector3[HumanoidPose.JointCount];
+        Span<Quaternion> turn = stackalloc Quaternion[HumanoidPose.JointCount];
+        Solve(pose, at, turn);
+        float lowest = float.PositiveInfinity;
+        foreach (var (points, joint) in FigureParts.Shared.Outline)
+        {
+            var p = at[(int)joint];
+            var q = turn[(int)joint];
+            foreach (var v in points)
+            {
+                lowest = MathF.Min(lowest, p.Y + Vector3.Transform(v, q).Y);
+            }
+        }
+        pose.hipsOffset.Y -= lowest;
+    }
+
+    // Where each joint is and how it is turned, for the model's root at the origin.
+    private static void Solve(HumanoidPose pose, Span<Vector3> at, Span<Quaternion> turn)
+    {
+        for (int j = 0; j < HumanoidPose.JointCount; j++)
+        {
+            var joint = (HumanoidJoint)j;
+            var local = pose.rotations[j];
+            if (HumanoidRig.ParentOf(joint) is { } parent)
+            {
+                at[j] = at[(int)parent] + Vector3.Transform(HumanoidRig.RestOffset(joint), turn[(int)parent]);
+                turn[j] = turn[(int)parent] * local;
+            }
+            else
+            {
+                at[j] = HumanoidRig.RestOffset(joint) + pose.hipsOffset;
+                turn[j] = local;
+            }
+        }
+    }
+
+    // The soles' ends in the foot bone's space: heel and toe of the boot.
+    private static readonly Vector3 Heel = new(0f, -0.082f, -0.07f);
+    private static readonly Vector3 Toe = new(0f, -0.078f, 0.17f);
+
+    // The run is sampled every frame, so only the boots are looked at.
+    private static void SetFeetOnGround(HumanoidPose pose)
+    {
+        float lowest = float.PositiveInfinity;
+        var hipsTurn = pose[HumanoidJoint.Hips];
+        var hips = HumanoidRig.RestOffset(HumanoidJoint.Hips) + pose.hipsOffset;
+        Span<HumanoidJoint> thighs = [HumanoidJoint.ThighL, HumanoidJoint.ThighR];
+        foreach (var thigh in thighs)
+        {
+            var shin = thigh + 1;
+            var foot = thigh + 2;
+            var thighTurn = hipsTurn * pose[thigh];
+            var knee = hips + Vector3.Transform(HumanoidRig.RestOffset(thigh), hipsTurn) + Vector3.Transform(HumanoidRig.RestOffset(shin), thighTurn);
+            var shinTurn = thighTurn * pose[shin];
+            var ankle = knee + Vector3.Transform(HumanoidRig.RestOffset(foot), shinTurn);
+            var footTurn = shinTurn * pose[foot];
+            lowest = MathF.Min(lowest, ankle.Y + MathF.Min(Vector3.Transform(Heel, footTurn).Y, Vector3.Transform(Toe, footTurn).Y));
+        }
+        pose.hipsOffset.Y -= lowest;
     }
 
     // ---- keyed clips ----
@@ -505,6 +578,7 @@ public static class Clips
             times[i] = keys[i].time;
             poses[i] = new HumanoidPose();
             keys[i].pose(poses[i]);
+            SetOnGround(poses[i]);
         }
         var sampler = new KeySampler(times, poses);
         return new AnimationClip(name, times[^1], loop, sampler.Sample);

@@ -252,16 +252,17 @@ internal static class FigureMesh
         // Face normals summed per position (so seams and poles shade smoothly), then normalised.
         private static Vector3[] SmoothNormals(Vector3[] p, List<int> indices)
         {
-            var byPlace = new Dictionary<(int, int, int), Vector3>();
-            static (int, int, int) Key(Vector3 v) =>
-                ((int)MathF.Round(v.X * 10000f), (int)MathF.Round(v.Y * 10000f), (int)MathF.Round(v.Z * 10000f));
+            var byPlace = new Dictionary<long, Vector3>();
+            static long Key(Vector3 v) =>
+                ((long)MathF.Round(v.X * 10000f) & 0x1FFFFF) | (((long)MathF.Round(v.Y * 10000f) & 0x1FFFFF) << 21) |
+                (((long)MathF.Round(v.Z * 10000f) & 0x1FFFFF) << 42);
             for (int i = 0; i + 2 < indices.Count; i += 3)
             {
                 var a = p[indices[i]];
                 var face = Vector3.Cross(p[indices[i + 1]] - a, p[indices[i + 2]] - a);
                 for (int k = 0; k < 3; k++)
                 {
-                    var key = Key(p[indices[i + k]]);
+                    long key = Key(p[indices[i + k]]);
                     byPlace[key] = byPlace.GetValueOrDefault(key) + face;
                 }
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Platform.Animation;
 using Touchline.Platform.Rendering;
 
 namespace Touchline.Game.Art;
@@ -93,6 +94,41 @@ internal sealed class FigureParts
     public Mesh Sock { get; }
     public Mesh Glove { get; }
     public Mesh Boot { get; }
+
+    /// <summary>
+    /// An outfield figure's parts with the bones they follow: what the clips set on the ground.
+    /// Only the lowest few points of each part matter there, so each part is cut down to them.
+    /// </summary>
+    public IReadOnlyList<(Vector3[] points, HumanoidJoint joint)> Outline => outline ??= MakeOutline();
+
+    private (Vector3[] points, HumanoidJoint joint)[]? outline;
+
+    private (Vector3[], HumanoidJoint)[] MakeOutline()
+    {
+        var list = new List<(Vector3[], HumanoidJoint)>();
+        void Add(Mesh mesh, HumanoidJoint joint) => list.Add((mesh.positions, joint));
+        Add(Head, HumanoidJoint.Head);
+        Add(Neck, HumanoidJoint.Neck);
+        Add(ShirtChest, HumanoidJoint.Chest);
+        Add(ShirtWaist, HumanoidJoint.Spine);
+        Add(Shorts, HumanoidJoint.Hips);
+        foreach (var (upper, fore, hand, thigh, shin, foot) in new[]
+        {
+            (HumanoidJoint.UpperArmL, HumanoidJoint.ForearmL, HumanoidJoint.HandL, HumanoidJoint.ThighL, HumanoidJoint.ShinL, HumanoidJoint.FootL),
+            (HumanoidJoint.UpperArmR, HumanoidJoint.ForearmR, HumanoidJoint.HandR, HumanoidJoint.ThighR, HumanoidJoint.ShinR, HumanoidJoint.FootR),
+        })
+        {
+            Add(Sleeve, upper);
+            Add(UpperArm, upper);
+            Add(Forearm, fore);
+            Add(Hand, hand);
+            Add(ShortsLeg, thigh);
+            Add(Knee, thigh);
+            Add(Sock, shin);
+            Add(Boot, foot);
+        }
+        return [.. list];
+    }
 
     // A shirt ring at a height above the feet: the texture rows run from the collar (0.02) to the hem (0.98).
     private static Ring Shirt(float height, float rx, float rz) =>

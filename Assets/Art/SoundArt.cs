@@ -13,8 +13,12 @@ public sealed record SoundSet(AudioClip MenuMusic, AudioClip StadiumAmbience, Au
 /// </summary>
 public static class SoundArt
 {
-    /// <summary>Music and crowd are soft-edged enough for the lower rate, which halves their cost.</summary>
+    /// <summary>Music and whistles are soft-edged enough for half the usual rate, which halves their cost.</summary>
     public const int LoopRate = 22050;
+
+    /// <summary>A far crowd has nothing above a few kilohertz.</summary>
+    public const int CrowdRate = 11025;
+
     public const int EffectRate = 44100;
 
     public const float MusicTempo = 124f;
@@ -58,144 +62,227 @@ public static class SoundArt
     {
         int rate = LoopRate;
         float beat = 60f / MusicTempo;
-        float bar = beat * 4f;
         float sixteenth = beat / 4f;
-        var buffer = new float[(int)MathF.Round(bar * MusicBars * rate)];
-        var saw = Tables.SoftSaw;
-        var pluck = Tables.Pluck;
-        var sine = Tables.Sine;
+        int barSamples = (int)MathF.Round(beat * 4f * rate);
+        float bar = barSamples / (float)rate;
+        var ring = new float[barSamples * MusicBars];
+        int tail = rate / 2;
 
+        // Bars on the same chord sound the same under the hook, so each chord's backing is made
+        // once and laid down wherever it comes; the drums are one bar laid down in every bar.
+        var drums = new float[barSamples + tail];
+        for (int q = 0; q < 4; q++)
+        {
+            float at = q * beat;
+            KickDrum(drums, rate, at, 0.55f);
+            if (q % 2 == 1)
+            {
+                Clap(drums, rate, at, 0.22f, (uint)(q + 1));
+            }
+            Hat(drums, rate, at + beat * 0.5f, 0.06f, (uint)(q * 2 + 3));
+            Hat(drums, rate, at, 0.03f, (uint)(q * 2 + 4));
+        }
+        var backings = new Dictionary<int, float[]>();
         for (int b = 0; b < MusicBars; b++)
         {
-            float barStart = b * bar;
-            var chord = BarChords[b];
             int root = BarRoots[b];
-
-            // Pad: the chord held for the bar, slow in and out so bar changes blend.
-            foreach (int note in chord)
+            if (!backings.TryGetValue(root, out var backing))
             {
-                Note(buffer, rate, saw, Synth.NoteFrequency(note), 0.055f, barStart, bar + 0.15f, 0.12f, 0.3f, -1f);
+                backing = Backing(rate, BarChords[b], root, bar, tail);
+                backings[root] = backing;
             }
+            MixInto(ring, backing, b * barSamples);
+            MixInto(ring, drums, b * barSamples);
 
-            // Bass: eighths on the root, the octave on the off-beat of beats 2 and 4.
-            for (int e = 0; e < 8; e++)
-            {
-                int n = root - 12 + (e is 3 or 7 ? 12 : 0);
-                Note(buffer, rate, pluck, Synth.NoteFrequency(n), e % 2 == 0 ? 0.32f : 0.24f, barStart + e * beat * 0.5f, beat * 0.48f, 0.004f, 0.05f, 0.16f);
-            }
-
-            // Arpeggio: sixteenths up and down the chord, an octave higher.
-            int[] order = [0, 1, 2, 1, 0, 2, 1, 2];
-            for (int s = 0; s < 16; s++)
-            {
-                int note = chord[order[s % order.Length]] + 12;
-                float accent = s % 4 == 0 ? 1f : 0.7f;
-                Note(buffer, rate, pluck, Synth.NoteFrequency(note), 0.075f * accent, barStart + s * sixteenth, sixteenth * 1.6f, 0.002f, 0.02f, 0.09f);
-            }
-
-            // The hook on every other bar, answered lower on the bars between.
+            // The hook on every other bar, answered lower and shorter on the bars between.
             foreach (var (step, offset, length) in Hook)
             {
-                int note = root + 24 + offset - (b % 2 == 1 ? 5 : 0);
                 if (b % 2 == 1 && step > 8)
                 {
                     continue;
                 }
-                Note(buffer, rate, sine, Synth.NoteFrequency(note), 0.11f, barStart + step * sixteenth, length * sixteenth, 0.005f, 0.04f, 0.22f, vibrato: 5.5f);
-            }
-
-            // Drums: kick on every beat, clap on 2 and 4, hats on the eighths.
-            for (int q = 0; q < 4; q++)
-            {
-                float at = barStart + q * beat;
-                KickDrum(buffer, rate, at, 0.55f);
-                if (q % 2 == 1)
-                {
-                    Clap(buffer, rate, at, 0.22f, (uint)(b * 8 + q + 1));
-                }
-                Hat(buffer, rate, at + beat * 0.5f, 0.06f, (uint)(b * 16 + q * 2 + 3));
-                Hat(buffer, rate, at, 0.03f, (uint)(b * 16 + q * 2 + 4));
+                int note = root + 24 + offset - (b % 2 == 1 ? 5 : 0);
+                Note(ring, rate, Tables.Sine, Synth.NoteFrequency(note), 0.11f, b * bar + step * sixteenth, length * sixteenth, 0.005f, 0.04f, 0.22f, vibrato: 5.5f);
             }
         }
-        return Synth.ToClip("menu music", buffer, rate);
+        return Synth.ToClip("menu music", ring, rate);
     }
 
-    // A note from a wave table into a ring buffer. Envelope: attack, then a hold up to `hold`, then an
-    // exponential fall (decay > 0), or a linear release over `release` at the end of the note.
+    // One bar over a chord: the held pad, the bass line and the arpeggio, with room for the pad's tail.
+    private static float[] Backing(int rate, int[] chord, int root, float bar, int tail)
+    {
+        float beat = bar / 4f;
+        float sixteenth = beat / 4f;
+        var buffer = new float[(int)MathF.Round(bar * rate) + tail];
+        // Pad: the chord held for the bar, slow in and out so bar changes blend.
+        foreach (int note in chord)
+        {
+            Note(buffer, rate, Tables.SoftSaw, Synth.NoteFrequency(note), 0.055f, 0f, bar + 0.15f, 0.12f, 0.3f, -1f);
+        }
+        // Bass: eighths on the root, the octave on the off-beats of beats 2 and 4.
+        for (int e = 0; e < 8; e++)
+        {
+            int n = root - 12 + (e is 3 or 7 ? 12 : 0);
+            Note(buffer, rate, Tables.Pluck, Synth.NoteFrequency(n), e % 2 == 0 ? 0.32f : 0.24f, e * beat * 0.5f, beat * 0.48f, 0.004f, 0.05f, 0.16f);
+        }
+        // Arpeggio: sixteenths up and down the chord, an octave higher.
+        int[] order = [0, 1, 2, 1, 0, 2, 1, 2];
+        for (int s = 0; s < 16; s++)
+        {
+            int note = chord[order[s % order.Length]] + 12;
+            float accent = s % 4 == 0 ? 1f : 0.7f;
+            Note(buffer, rate, Tables.Pluck, Synth.NoteFrequency(note), 0.075f * accent, s * sixteenth, sixteenth * 1.6f, 0.002f, 0.02f, 0.09f);
+        }
+        return buffer;
+    }
+
+    // Adds a stretch of sound into a loop at an offset, carrying on at the loop's start past its end.
+    private static void MixInto(float[] ring, float[] source, int offset)
+    {
+        int n = ring.Length;
+        int at = offset % n;
+        for (int i = 0; i < source.Length; i++)
+        {
+            ring[at] += source[i];
+            if (++at == n)
+            {
+                at = 0;
+            }
+        }
+    }
+
+    // A note from a wave table into a ring buffer. Envelope: a linear attack, then an exponential
+    // fall with time constant `decay` (none when it is 0 or less), and a linear release over the
+    // note's last `release` seconds. The loops run on counters, not on exp and sin per sample:
+    // the game starts in a debug build too, and this is its start-up.
     private static void Note(float[] ring, int rate, float[] table, float frequency, float amplitude, float start, float length,
         float attack, float release, float decay, float vibrato = 0f)
     {
-        int first = (int)MathF.Round(start * rate);
         int count = (int)(length * rate);
-        double phase = 0.0;
-        double step = frequency / rate * TableSize;
-        float invRate = 1f / rate;
+        int attackSamples = Math.Max(1, (int)(attack * rate));
+        int releaseSamples = Math.Max(1, (int)(release * rate));
+        float fall = decay > 0f ? MathF.Exp(-1f / (decay * rate)) : 1f;
+        float step = frequency / rate * TableSize;
+        float vibratoStep = vibrato / rate * TableSize;
+        int vibratoFrom = (int)(0.08f * rate);
+        int n = ring.Length;
+        int at = ((int)MathF.Round(start * rate)) % n;
+        float phase = 0f, vibratoPhase = 0f, level = amplitude;
         for (int i = 0; i < count; i++)
         {
-            float t = i * invRate;
-            float env = t < attack ? t / attack : 1f;
-            if (decay > 0f)
+            float env = i < attackSamples ? i / (float)attackSamples : 1f;
+            int left = count - i;
+            if (left < releaseSamples)
             {
-                env *= MathF.Exp(-(t - attack) / decay * (t > attack ? 1f : 0f));
+                env *= left / (float)releaseSamples;
             }
-            float untilEnd = length - t;
-            if (untilEnd < release)
+            int k = (int)phase;
+            float a = table[k];
+            ring[at] += level * env * (a + (table[k + 1] - a) * (phase - k));
+            if (i >= attackSamples)
             {
-                env *= untilEnd / release;
+                level *= fall;
             }
-            double s = step;
-            if (vibrato > 0f && t > 0.08f)
+            float s = step;
+            if (vibratoStep > 0f && i > vibratoFrom)
             {
-                s *= 1.0 + 0.004 * Lookup(Tables.Sine, vibrato * t * TableSize);
+                s *= 1f + 0.004f * Tables.Sine[(int)vibratoPhase];
+                vibratoPhase += vibratoStep;
+                if (vibratoPhase >= TableSize)
+                {
+                    vibratoPhase -= TableSize;
+                }
             }
-            ring[(first + i) % ring.Length] += amplitude * env * Lookup(table, phase);
             phase += s;
+            if (phase >= TableSize)
+            {
+                phase -= TableSize;
+            }
+            if (++at == n)
+            {
+                at = 0;
+            }
         }
     }
 
     private static void KickDrum(float[] ring, int rate, float start, float amplitude)
     {
-        int first = (int)MathF.Round(start * rate);
         int count = (int)(0.22f * rate);
-        double phase = 0.0;
+        int n = ring.Length;
+        int at = ((int)MathF.Round(start * rate)) % n;
+        float sweepFall = MathF.Exp(-1f / (0.03f * rate));
+        float levelFall = MathF.Exp(-1f / (0.07f * rate));
+        int attack = Math.Max(1, (int)(0.002f * rate));
+        float sweep = 90f, level = amplitude, phase = 0f;
+        float toStep = (float)TableSize / rate;
+        var sine = Tables.Sine;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)rate;
-            float f = 48f + 90f * MathF.Exp(-t / 0.03f);
-            float env = MathF.Exp(-t / 0.07f) * MathF.Min(1f, t / 0.002f);
-            ring[(first + i) % ring.Length] += amplitude * env * Lookup(Tables.Sine, phase);
-            phase += f / rate * TableSize;
+            float env = i < attack ? i / (float)attack : 1f;
+            ring[at] += level * env * sine[(int)phase];
+            phase += (48f + sweep) * toStep;
+            if (phase >= TableSize)
+            {
+                phase -= TableSize;
+            }
+            sweep *= sweepFall;
+            level *= levelFall;
+            if (++at == n)
+            {
+                at = 0;
+            }
         }
     }
 
     private static void Clap(float[] ring, int rate, float start, float amplitude, uint seed)
     {
-        int first = (int)MathF.Round(start * rate);
         int count = (int)(0.18f * rate);
+        int n = ring.Length;
+        int at = ((int)MathF.Round(start * rate)) % n;
         var band = new BandPass(rate, 1500f, 1.1f);
         uint state = seed * 2654435761u | 1u;
+        int slapLength = (int)(0.0085f * rate);
+        int slaps = slapLength * 3;
+        float slapFall = MathF.Exp(-1f / (0.003f * rate));
+        float tailFall = MathF.Exp(-1f / (0.05f * rate));
+        float level = 1f;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)rate;
             // Three quick slaps, then the tail.
-            float slaps = t < 0.025f ? MathF.Exp(-(t % 0.0085f) / 0.003f) : MathF.Exp(-(t - 0.025f) / 0.05f);
-            ring[(first + i) % ring.Length] += amplitude * slaps * band.Next(Noise(ref state)) * 2.2f;
+            if (i < slaps)
+            {
+                level = i % slapLength == 0 ? 1f : level * slapFall;
+            }
+            else
+            {
+                level = i == slaps ? 1f : level * tailFall;
+            }
+            ring[at] += amplitude * level * band.Next(Noise(ref state)) * 2.2f;
+            if (++at == n)
+            {
+                at = 0;
+            }
         }
     }
 
     private static void Hat(float[] ring, int rate, float start, float amplitude, uint seed)
     {
-        int first = (int)MathF.Round(start * rate);
         int count = (int)(0.05f * rate);
+        int n = ring.Length;
+        int at = ((int)MathF.Round(start * rate)) % n;
         uint state = seed * 2246822519u | 1u;
-        float previous = 0f;
+        float fall = MathF.Exp(-1f / (0.012f * rate));
+        float previous = 0f, level = amplitude;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)rate;
-            float n = Noise(ref state);
-            float high = n - previous; // a first difference: only the hiss is left
-            previous = n;
-            ring[(first + i) % ring.Length] += amplitude * MathF.Exp(-t / 0.012f) * high;
+            float noise = Noise(ref state);
+            ring[at] += level * (noise - previous); // a first difference: only the hiss is left
+            previous = noise;
+            level *= fall;
+            if (++at == n)
+            {
+                at = 0;
+            }
         }
     }
 
@@ -203,7 +290,7 @@ public static class SoundArt
 
     private static AudioClip StadiumAmbience()
     {
-        int rate = LoopRate;
+        int rate = CrowdRate;
         int n = (int)(AmbienceLength * rate);
         var noise = new float[n];
         uint state = 0x9E3779B9u;
@@ -212,49 +299,38 @@ public static class SoundArt
             noise[i] = Noise(ref state);
         }
         var mix = new float[n];
-        // Voices of a far crowd in three bands, each swelling on its own slow cycle.
+        // Voices of a far crowd in three bands, each swelling on its own slow cycle, over a low
+        // rumble of the stands.
         (float centre, float q, float gain, int cycles, float phase)[] bands =
         [
             (420f, 0.8f, 1.0f, 1, 0.0f),
             (950f, 1.1f, 0.75f, 2, 1.7f),
             (2300f, 1.6f, 0.28f, 3, 4.1f),
+            (120f, 0.7f, 0.5f, 0, 0f),
         ];
-        var filtered = new float[n];
+        const int block = 64;
         foreach (var (centre, q, gain, cycles, phase) in bands)
         {
-            Array.Copy(noise, filtered, n);
-            RingBandPass(filtered, rate, centre, q);
-            for (int i = 0; i < n; i++)
+            var band = new BandPass(rate, centre, q);
+            // Settle the filter on the loop's end first, so the last sample flows into the first.
+            for (int i = n - rate; i < n; i++)
             {
-                float x = i / (float)n * Tau;
-                float swell = 0.72f + 0.2f * MathF.Sin(cycles * x + phase) + 0.08f * MathF.Sin((cycles + 2) * x + phase * 1.3f);
-                mix[i] += gain * swell * filtered[i];
+                band.Next(noise[i]);
+            }
+            for (int b = 0; b < n; b += block)
+            {
+                float x = (b + block * 0.5f) / n * Tau;
+                float swell = cycles == 0 ? 1f
+                    : 0.72f + 0.2f * MathF.Sin(cycles * x + phase) + 0.08f * MathF.Sin((cycles + 2) * x + phase * 1.3f);
+                float g = gain * swell;
+                int end = Math.Min(n, b + block);
+                for (int i = b; i < end; i++)
+                {
+                    mix[i] += g * band.Next(noise[i]);
+                }
             }
         }
-        // A low rumble of the stands under it.
-        Array.Copy(noise, filtered, n);
-        RingBandPass(filtered, rate, 120f, 0.7f);
-        for (int i = 0; i < n; i++)
-        {
-            mix[i] += 0.5f * filtered[i];
-        }
         return Synth.ToClip("stadium ambience", mix, rate);
-    }
-
-    // Filters a buffer as one turn of an endless loop: a first pass settles the filter on the
-    // end of the loop, the second writes, so the last sample flows into the first.
-    private static void RingBandPass(float[] buffer, int rate, float centre, float q)
-    {
-        var band = new BandPass(rate, centre, q);
-        int warm = Math.Min(buffer.Length, rate);
-        for (int i = buffer.Length - warm; i < buffer.Length; i++)
-        {
-            band.Next(buffer[i]);
-        }
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] = band.Next(buffer[i]);
-        }
     }
 
     // ---- effects ----
@@ -265,21 +341,50 @@ public static class SoundArt
     /// </summary>
     private static AudioClip Whistle(string name, float length, bool glide)
     {
-        int rate = EffectRate;
-        var buffer = Synth.Buffer(length + 0.05f, rate);
-        var envelope = new Envelope(0.012f, 0.05f, 0.85f, glide ? 0.09f : 0.05f);
-        float start = glide ? 2600f : 2800f;
-        Synth.AddTone(buffer, rate, start, 0.6f, 0f, length, envelope, vibratoRate: 38f, vibratoDepth: 75f, endFrequency: glide ? 2820f : -1f);
-        Synth.AddTone(buffer, rate, start * 1.024f, 0.35f, 0f, length, envelope, vibratoRate: 38f, vibratoDepth: 80f, endFrequency: glide ? 2890f : -1f, phase: 1.1f);
-        for (int i = 0; i < buffer.Length; i++)
+        int rate = LoopRate;
+        int count = (int)(length * rate);
+        var buffer = new float[count + rate / 20];
+        int attack = (int)(0.012f * rate);
+        int settle = (int)(0.06f * rate);
+        int release = (int)((glide ? 0.09f : 0.05f) * rate);
+        float from = glide ? 2600f : 2800f, to = 2820f;
+        float glideFall = MathF.Exp(-1f / (0.03f * rate));
+        float toStep = (float)TableSize / rate;
+        float trillStep = 38f * toStep;
+        var sine = Tables.Sine;
+        var breath = new BandPass(rate, 2800f, 3f);
+        uint state = glide ? 11u : 7u;
+        float first = 0f, second = 0f, trill = 0f, away = from - to;
+        for (int i = 0; i < count; i++)
         {
-            float t = i / (float)rate;
-            buffer[i] *= 1f - 0.3f * (0.5f + 0.5f * MathF.Sin(Tau * 38f * t));
+            float env = i < attack ? i / (float)attack : 1f - 0.15f * Math.Min(1f, (i - attack) / (float)settle);
+            int left = count - i;
+            if (left < release)
+            {
+                env *= left / (float)release;
+            }
+            float pea = sine[(int)trill];
+            float f = to + away + 75f * pea;
+            float tone = sine[(int)first] + 0.58f * sine[(int)second];
+            float loud = 1f - 0.3f * (0.5f + 0.5f * pea);
+            buffer[i] = env * (0.6f * loud * tone + 0.5f * breath.Next(Noise(ref state)));
+            first += f * toStep;
+            second += f * 1.024f * toStep;
+            trill += trillStep;
+            if (first >= TableSize)
+            {
+                first -= TableSize;
+            }
+            if (second >= TableSize)
+            {
+                second -= TableSize;
+            }
+            if (trill >= TableSize)
+            {
+                trill -= TableSize;
+            }
+            away *= glideFall;
         }
-        var breath = Synth.Buffer(length + 0.05f, rate);
-        Synth.AddNoise(breath, rate, 0.25f, 0f, length, envelope, seed: glide ? 11u : 7u);
-        Synth.BandPass(breath, rate, 2800f, 3f);
-        Synth.Mix(buffer, breath);
         return Synth.ToClip(name, buffer, rate);
     }
 
@@ -298,20 +403,6 @@ public static class SoundArt
     }
 
     // ---- helpers ----
-
-    private static float Lookup(float[] table, double phase)
-    {
-        double wrapped = phase % TableSize;
-        if (wrapped < 0)
-        {
-            wrapped += TableSize;
-        }
-        int i = (int)wrapped;
-        float f = (float)(wrapped - i);
-        float a = table[i];
-        float b = table[(i + 1) & (TableSize - 1)];
-        return a + (b - a) * f;
-    }
 
     // Uniform noise in −1..1 from a xorshift state.
     private static float Noise(ref uint state)
@@ -364,11 +455,12 @@ public static class SoundArt
 
         private static float[] Make(Func<int, float> amplitude, int harmonics)
         {
-            var t = new float[TableSize];
+            // One guard sample past the end, so interpolation never wraps.
+            var t = new float[TableSize + 1];
             for (int h = 1; h <= harmonics; h++)
             {
                 float a = amplitude(h);
-                for (int i = 0; i < TableSize; i++)
+                for (int i = 0; i <= TableSize; i++)
                 {
                     t[i] += a * MathF.Sin(Tau * h * i / TableSize);
                 }
@@ -378,7 +470,7 @@ public static class SoundArt
             {
                 peak = MathF.Max(peak, MathF.Abs(s));
             }
-            for (int i = 0; i < TableSize; i++)
+            for (int i = 0; i <= TableSize; i++)
             {
                 t[i] /= peak;
             }

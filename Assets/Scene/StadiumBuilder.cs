@@ -11,8 +11,13 @@ namespace Touchline.Game.Scene;
 /// <summary>The pitch, its markings and the two goals, with their physics.</summary>
 public static class StadiumBuilder
 {
+    /// <summary>The ground's own layer: footballers' contact volumes (8, 9) never report it.</summary>
+    public const int GroundLayer = 30;
+
     public static GameObject Build(World world)
     {
+        world.Physics.SetLayerCollision(GroundLayer, 8, false);
+        world.Physics.SetLayerCollision(GroundLayer, 9, false);
         var root = new GameObject(world, "Stadium");
         BuildGround(world, root.transform);
         BuildMarkings(world, root.transform);
@@ -28,7 +33,7 @@ public static class StadiumBuilder
             MeshBuilder.Plane(GrassHalfLength * 2, GrassHalfWidth * 2, 8, 6, "grass"),
             new Material("grass", Color.white, PitchArt.Grass()));
         // The ground is a thick slab so that nothing falls through it, whatever its speed.
-        var ground = new GameObject(world, "Ground", parent);
+        var ground = new GameObject(world, "Ground", parent) { layer = GroundLayer };
         ground.transform.localPosition = new Vector3(0, -1f, 0);
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(GrassHalfLength * 2 + 40, 2f, GrassHalfWidth * 2 + 40);

@@ -12,35 +12,62 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>Glyphs are rasterised at this height; drawing scales them down (mipmaps keep small text smooth).</summary>
     public const int BaseSize = 96;
 
+    /// <summary>Headings taller than this many pixels are drawn from a second, larger rasterisation, so they stay sharp.</summary>
+    public const float LargeFrom = 104f;
+    public const int LargeBaseSize = 200;
+
     private const int QuadMode = 0x0007; // rlgl's RL_QUADS
     private const int MaxCachedTexts = 4096;
 
     private readonly Dictionary<string, float> regularWidths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> boldWidths = new(StringComparer.Ordinal);
+    private readonly string folder;
+    private Font? largeRegular, largeBold;
 
     public Fonts(string folder)
     {
-        var codepoints = Codepoints();
-        Regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        Bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        this.folder = folder;
+        var codepoints = Codepoints(full: true);
+        Regular = Load(Path.Combine(folder, RegularFile), BaseSize, codepoints);
+        Bold = Load(Path.Combine(folder, BoldFile), BaseSize, codepoints);
     }
+
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
 
     public Font Regular { get; }
     public Font Bold { get; }
 
+    /// <summary>The font for measuring: widths scale with the size, whichever rasterisation draws.</summary>
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The rasterisation that draws text of this pixel height best; the large one is made on first need.</summary>
+    private Font ForDrawing(bool bold, float pixelSize)
+    {
+        if (pixelSize < LargeFrom)
+        {
+            return Get(bold);
+        }
+        if (bold)
+        {
+            largeBold ??= Load(Path.Combine(folder, BoldFile), LargeBaseSize, Codepoints(full: false));
+            return largeBold.Value;
+        }
+        largeRegular ??= Load(Path.Combine(folder, RegularFile), LargeBaseSize, Codepoints(full: false));
+        return largeRegular.Value;
+    }
 
     /// <summary>The folder the fonts ship in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font Load(string path, int size, int[] codepoints)
     {
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"The font {path} is missing from the installation.", path);
         }
         var bytes = File.ReadAllBytes(path);
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             throw new InvalidOperationException($"The font {path} could not be loaded.");
@@ -52,17 +79,22 @@ internal sealed unsafe class Fonts : IDisposable
         return font;
     }
 
-    // Latin-1 and Latin Extended-A for team and player names, plus the marks the screens use.
-    private static int[] Codepoints()
+    // Latin-1 and Latin Extended-A for team and player names, plus the marks the screens use; the
+    // large rasterisation, for headings, keeps to Latin-1 so its atlas stays small.
+    private static int[] Codepoints(bool full)
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)
         {
             list.Add(c);
         }
-        for (int c = 160; c < 384; c++)
+        for (int c = 160; c < (full ? 384 : 256); c++)
         {
             list.Add(c);
+        }
+        if (!full)
+        {
+            return list.ToArray();
         }
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
             0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2606, 0x2713, 0x2715, 0x2212]);
@@ -108,7 +140,7 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>Draws one line with its top-left at <paramref name="position"/>, in window pixels.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Color colour)
     {
-        var font = Get(bold);
+        var font = ForDrawing(bold, size);
         float scale = size / font.BaseSize;
         float x = position.X;
         for (int i = 0; i < text.Length; i++)
@@ -178,5 +210,13 @@ internal sealed unsafe class Fonts : IDisposable
     {
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
+        if (largeRegular is { } r)
+        {
+            Raylib.UnloadFont(r);
+        }
+        if (largeBold is { } b)
+        {
+            Raylib.UnloadFont(b);
+        }
     }
 }

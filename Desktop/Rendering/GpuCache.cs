@@ -36,6 +36,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly Dictionary<GameMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameTexture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameTexture, (bool Opaque, int Version)> opacity = new(ReferenceEqualityComparer.Instance);
     private int nextPartId;
 
     public int MeshCount => meshes.Count;
@@ -142,6 +143,27 @@ internal sealed unsafe class GpuCache : IDisposable
             }
         }
         return true;
+    }
+
+    /// <summary>Whether every pixel of the picture is fully opaque (worked out once per version).</summary>
+    public bool IsOpaque(GameTexture texture)
+    {
+        if (opacity.TryGetValue(texture, out var known) && known.Version == texture.Version)
+        {
+            return known.Opaque;
+        }
+        var pixels = texture.GetPixels();
+        bool opaque = true;
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                opaque = false;
+                break;
+            }
+        }
+        opacity[texture] = (opaque, texture.Version);
+        return opaque;
     }
 
     private static Texture2D Upload(GameTexture texture)
@@ -314,5 +336,6 @@ internal sealed unsafe class GpuCache : IDisposable
             Raylib.UnloadTexture(texture);
         }
         textures.Clear();
+        opacity.Clear();
     }
 }

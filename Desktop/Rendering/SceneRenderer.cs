@@ -74,7 +74,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         dotTexture = RadialTexture(32, 1.2f);
     }
 
+    /// <summary>Draw calls of the last frame drawn (0 when the frame was hidden behind the interface).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>A frame in which the scene is hidden and not drawn.</summary>
+    public void Skip() => DrawCalls = 0;
 
     // A white disc whose alpha falls off towards the rim: shadows and particles.
     private static Texture2D RadialTexture(int size, float falloff)

@@ -30,15 +30,65 @@ internal sealed class UiRenderer
         this.cache = cache;
     }
 
-    /// <summary>Draws every item of the list, first to last, into the canvas's place in the window.</summary>
-    public void Draw(ReadOnlySpan<UIDrawItem> items, CanvasLayout layout, UIPointer? pointer, double seconds)
+    /// <summary>
+    /// The topmost item that hides the whole canvas behind an opaque fill (a menu backdrop, the
+    /// cover), or −1. Nothing drawn before it can be seen: neither the 3D scene nor earlier items;
+    /// the bars beside the canvas of an odd-shaped window then stay plain, like the screen's edges.
+    /// </summary>
+    public int FindCover(ReadOnlySpan<UIDrawItem> items, CanvasLayout layout)
+    {
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (IsCover(items[i], layout))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private bool IsCover(in UIDrawItem item, CanvasLayout layout)
+    {
+        if (item.Opacity < 0.999f)
+        {
+            return false;
+        }
+        bool opaque = item.Widget switch
+        {
+            Panel p => !p.transparent && p.background.a >= 0.999f && p.cornerRadius * item.TextScale * layout.Scale < 0.5f,
+            GameImage image => image.color.a >= 0.999f && image.shape == ImageShape.Rectangle &&
+                               (image.texture is null || (!image.preserveAspect && cache.IsOpaque(image.texture))),
+            _ => false,
+        };
+        if (!opaque)
+        {
+            return false;
+        }
+        var r = layout.ToWindow(item.Rect);
+        var canvas = layout.Viewport;
+        return r.X <= canvas.X + 0.5f && r.Y <= canvas.Y + 0.5f && r.XMax >= canvas.XMax - 0.5f && r.YMax >= canvas.YMax - 0.5f;
+    }
+
+    /// <summary>
+    /// Draws the items from <paramref name="first"/> on, first to last, into the canvas's place in
+    /// the window. An opaque cover at <paramref name="first"/> is drawn without blending, which is
+    /// much cheaper for a software renderer.
+    /// </summary>
+    public void Draw(ReadOnlySpan<UIDrawItem> items, int first, CanvasLayout layout, UIPointer? pointer, double seconds)
     {
         time = seconds;
-        foreach (ref readonly var item in items)
+        for (int i = Math.Max(0, first); i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             if (item.Opacity <= 0.001f)
             {
                 continue;
+            }
+            bool opaqueCover = i == first;
+            if (opaqueCover)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
             }
             switch (item.Widget)
             {
@@ -64,28 +114,15 @@ internal sealed class UiRenderer
                     DrawJoystick(stick, item, layout);
                     break;
             }
+            if (opaqueCover)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         if (wraps.Count > 2048)
         {
             wraps.Clear();
-        }
-    }
-
-    /// <summary>Dark bars where the window's shape leaves the canvas short.</summary>
-    public static void DrawLetterbox(CanvasLayout layout, int width, int height)
-    {
-        var bar = RlColor.Black;
-        if (layout.OffsetX >= 1f)
-        {
-            int w = (int)MathF.Ceiling(layout.OffsetX);
-            Raylib.DrawRectangle(0, 0, w, height, bar);
-            Raylib.DrawRectangle(width - w, 0, w, height, bar);
-        }
-        if (layout.OffsetY >= 1f)
-        {
-            int h = (int)MathF.Ceiling(layout.OffsetY);
-            Raylib.DrawRectangle(0, 0, width, h, bar);
-            Raylib.DrawRectangle(0, height - h, width, h, bar);
         }
     }
 

@@ -246,9 +246,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void DeliverCollision(ColliderLink self, ColliderLink other, Vector3 relativeVelocity)
+    // One record refilled for every hook: contacts begin often and must not allocate.
+    private readonly Collision collisionRecord = new();
+
+    private void DeliverCollision(ColliderLink self, ColliderLink other, Vector3 relativeVelocity)
     {
-        var collision = new Collision(other.Collider, relativeVelocity);
+        var collision = collisionRecord;
+        collision.Set(other.Collider, relativeVelocity);
         var own = self.GameObject;
         CallCollisionHooks(own, self, other, collision);
         var holder = self.Rigidbody?.gameObject;

@@ -144,7 +144,7 @@ public sealed class MenuFlowTests
         var extra = new Touchline.Platform.Scene.GameObject(f.World, "Extra", f.Team(2).transform).AddComponent<PlayerDataObject>();
         extra.PlayerName = "Bench";
         f.Team(2).TeamPlayers = [.. f.Team(2).TeamPlayers, extra];
-        f.Match.AwayTeamPlayers = new PlayerController?[3];
+        f.Match.AwayTeamPlayers = new PlayerController[3];
         f.Game.SelectQuickMatchHomeTeam(2);
         f.Game.SelectQuickMatchAwayTeam(2);
         Assert.Equal(Roster(2), f.Label(19));

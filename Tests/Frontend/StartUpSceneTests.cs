@@ -30,6 +30,21 @@ public sealed class StartUpSceneTests
             Assert.Same(GUIManager.instance, gc.guiManager);
             Assert.Same(MatchController.instance, gc.matchController);
             Assert.All(gc.TeamDataObjects, t => Assert.True(t.TeamPlayers.Length >= 11, t.TeamName));
+
+            var gui = GUIManager.instance!;
+            Assert.Equal(new[] { 0, 1, 2 }, gui.activePanels);
+            Assert.False(gui.buttons[0]!.interactable);
+            Assert.All(Enumerable.Range(31, 7), l => Assert.Equal(gc.GameTitle, gui.labelTexts[l]!.text));
+            Assert.Equal(96, gc.ButtonLogoTeams.Length);
+            for (int k = 0; k < 32; k++)
+            {
+                bool shown = gc.ButtonLogoTeams[k + 64].transform.parent!.gameObject.activeSelf;
+                Assert.Equal(k < teams, shown);
+                if (shown)
+                {
+                    Assert.Same(gc.TeamDataObjects[k].TeamLogo, gc.ButtonLogoTeams[k].texture);
+                }
+            }
         }
         finally
         {

@@ -9,7 +9,8 @@ namespace Touchline.Tests.Physics;
 public sealed class HookLog : Component
 {
     public List<string> Journal = new();
-    public List<Collision> Collisions = new();
+    /// <summary>What each collision hook saw; the record itself is refilled for the next hook.</summary>
+    public List<(Collider collider, System.Numerics.Vector3 relativeVelocity)> Collisions = new();
 
     /// <summary>Runs after the line is written, so a test can make a hook change the scene.</summary>
     public Action<string, Collider>? React;
@@ -20,7 +21,7 @@ public sealed class HookLog : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        Collisions.Add((collision.collider, collision.relativeVelocity));
         Note("hit", collision.collider);
     }
 

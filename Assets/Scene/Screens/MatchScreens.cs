@@ -40,11 +40,11 @@ internal static class MatchScreens
         var band = kit.Card(panel.transform, "Band", (Canvas.ReferenceWidth - w) * 0.5f, 1080f - 90f - h, w, h, Night.WithAlpha(0.92f)).transform;
         var caption = kit.Text(band, "Caption", 0f, 18f, w, 44f, "", Body, bold: true, color: Lime, align: HorizontalAlignment.Center);
         c.Numbers.Label(6, caption);
-        c.Numbers.Image(5, kit.Picture(band, "HomeLogo", 40f, 70f, 130f, 130f));
+        c.Numbers.Image(5, kit.Logo(band, "HomeLogo", 40f, 70f, 130f, 130f));
         c.Numbers.Label(7, kit.Line(band, "HomeName", 190f, 80f, 500f, 110f, "", 52f, bold: true, align: HorizontalAlignment.Right));
         kit.Text(band, "Versus", 690f, 80f, 120f, 110f, "v", 44f, color: TextDim, align: HorizontalAlignment.Center);
         c.Numbers.Label(8, kit.Line(band, "AwayName", 810f, 80f, 500f, 110f, "", 52f, bold: true));
-        c.Numbers.Image(6, kit.Picture(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
+        c.Numbers.Image(6, kit.Logo(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
     }
 
     public static void Scoreboard(ScreenContext c)
@@ -54,14 +54,14 @@ internal static class MatchScreens
         // The pitch stays playable around the scoreboard: only the board itself catches the pointer.
         panel.transparent = true;
         var board = kit.Card(panel.transform, "Board", 36f, 28f, 900f, 84f, Night.WithAlpha(0.92f)).transform;
-        c.Numbers.Image(7, kit.Picture(board, "HomeLogo", 14f, 10f, 64f, 64f));
+        c.Numbers.Image(7, kit.Logo(board, "HomeLogo", 14f, 10f, 64f, 64f));
         c.Numbers.Label(16, kit.Line(board, "HomeName", 90f, 0f, 230f, 84f, "", Small, bold: true, align: HorizontalAlignment.Right));
         var score = kit.Shape(board, "ScoreBox", 336f, 12f, 148f, 60f, Color.white, radius: 10f).transform;
         c.Numbers.Label(13, kit.Text(score, "HomeScore", 0f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(score, "Dash", 64f, 0f, 20f, 60f, "-", 30f, bold: true, color: Night, align: HorizontalAlignment.Center);
         c.Numbers.Label(14, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         c.Numbers.Label(17, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
-        c.Numbers.Image(8, kit.Picture(board, "AwayLogo", 742f, 10f, 64f, 64f));
+        c.Numbers.Image(8, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
         var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
         c.Numbers.Label(10, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
@@ -106,8 +106,8 @@ internal static class MatchScreens
         var map = kit.Card(t, "MiniMap", (1920f - 380f) * 0.5f, 1080f - 36f - 250f, 380f, 250f, Night.WithAlpha(0.85f)).transform;
         var pitch = kit.Picture(map, "Pitch", 20f, 46f, 340f, 184f, MiniPitch);
         pitch.preserveAspect = false;
-        c.Numbers.Image(17, kit.Picture(map, "HomeLogo", 20f, 8f, 34f, 34f));
-        c.Numbers.Image(18, kit.Picture(map, "AwayLogo", 326f, 8f, 34f, 34f));
+        c.Numbers.Image(17, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
+        c.Numbers.Image(18, kit.Logo(map, "AwayLogo", 326f, 8f, 34f, 34f));
         var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
         c.Numbers.Object(1, arrow);
@@ -142,11 +142,11 @@ internal static class MatchScreens
         const float w = 1100f, h = 620f;
         var card = kit.Card(panel.transform, "Card", (1920f - w) * 0.5f, 200f, w, h, Night.WithAlpha(0.94f)).transform;
         c.Numbers.Label(15, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
-        c.Numbers.Image(9, kit.Picture(card, "HomeLogo", 70f, 130f, 200f, 200f));
+        c.Numbers.Image(9, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
         c.Numbers.Label(11, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
         kit.Text(card, "Dash", 500f, 140f, 100f, 180f, "–", 100f, bold: true, color: TextDim, align: HorizontalAlignment.Center);
         c.Numbers.Label(12, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
-        c.Numbers.Image(10, kit.Picture(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
+        c.Numbers.Image(10, kit.Logo(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
 
         var shootOut = kit.Node(card, "ShootOut", 300f, 340f, 500f, 60f);
         kit.Text(shootOut.transform, "Caption", 0f, 0f, 220f, 60f, "PENALTIES", Small, bold: true, color: Lime, align: HorizontalAlignment.Right);
@@ -191,8 +191,8 @@ internal static class MatchScreens
         const float w = 760f, h = 190f;
         var card = kit.Card(panel.transform, "Board", (1920f - w) * 0.5f, 28f, w, h, Night.WithAlpha(0.92f)).transform;
         kit.Tag(card, "Caption", 0f, 10f, w, "PENALTIES", align: HorizontalAlignment.Center);
-        var homeLogo = kit.Picture(card, "HomeLogo", 24f, 56f, 56f, 56f);
-        var awayLogo = kit.Picture(card, "AwayLogo", 24f, 120f, 56f, 56f);
+        var homeLogo = kit.Logo(card, "HomeLogo", 24f, 56f, 56f, 56f);
+        var awayLogo = kit.Logo(card, "AwayLogo", 24f, 120f, 56f, 56f);
         for (int k = 0; k < KickMarkers; k++)
         {
             // Even kicks are the home side's (top row), odd ones the away side's.
@@ -205,8 +205,8 @@ internal static class MatchScreens
         int shownHome = -1, shownAway = -1;
         UiKit.Bind(card.gameObject, () =>
         {
-            homeLogo.texture = c.Team(gc.CurrentHomeTeamID)?.TeamLogo;
-            awayLogo.texture = c.Team(gc.CurrentAwayTeamID)?.TeamLogo;
+            homeLogo.texture = c.Team(gc.CurrentHomeTeamID)?.TeamLogo ?? EmptySlot;
+            awayLogo.texture = c.Team(gc.CurrentAwayTeamID)?.TeamLogo ?? EmptySlot;
             if (gc.HomePenaltyScore != shownHome)
             {
                 shownHome = gc.HomePenaltyScore;

@@ -119,17 +119,17 @@ internal static class MenuScreens
         const int columns = 5, rows = 4;
         const float tile = 132f, gap = 22f;
         float w = columns * tile + (columns - 1) * gap + 80f;
-        var card = kit.Card(screen, "Clubs", Canvas.ReferenceWidth - Margin - 80f - w, 150f, w, 780f);
-        var heading = kit.Tag(card.transform, "Heading", 40f, 28f, w - 80f, "THE CLUBS");
-        var count = kit.Text(card.transform, "Count", 40f, 64f, w - 80f, 44f, "", Body, bold: true);
+        var card = kit.Card(screen, "Clubs", Canvas.ReferenceWidth - Margin - 80f - w, 130f, w, 820f);
+        kit.Tag(card.transform, "Heading", 40f, 28f, w - 80f, "THE CLUBS");
+        var count = kit.Text(card.transform, "Count", 40f, 62f, w - 80f, 50f, "", Heading, bold: true);
         var crests = new Image[columns * rows];
         for (int i = 0; i < crests.Length; i++)
         {
-            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), 140f + i / columns * (tile + gap),
+            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), 132f + i / columns * (tile + gap),
                 tile, tile, CardRaised, radius: 14f);
             crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
         }
-        var hint = kit.Text(card.transform, "Hint", 40f, 700f, w - 80f, 44f, "", Small, color: TextDim);
+        var hint = kit.Text(card.transform, "Hint", 40f, 746f, w - 80f, 44f, "", Small, color: TextDim);
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>
         {
@@ -153,7 +153,6 @@ internal static class MenuScreens
                 GameController.LeagueTeams => "League: every club meets every other once.",
                 _ => "Friendly matches between any two of them.",
             };
-            heading.text = "THE CLUBS";
         });
     }
 
@@ -168,9 +167,9 @@ internal static class MenuScreens
 
         var card = kit.Card(t, "Result", 310f, 280f, 1300f, 460f);
         var ct = card.transform;
-        var homeLogo = kit.Picture(ct, "HomeLogo", 120f, 50f, 220f, 220f);
+        var homeLogo = kit.Logo(ct, "HomeLogo", 120f, 50f, 220f, 220f);
         var homeName = kit.Line(ct, "HomeName", 30f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-        var awayLogo = kit.Picture(ct, "AwayLogo", 1300f - 340f, 50f, 220f, 220f);
+        var awayLogo = kit.Logo(ct, "AwayLogo", 1300f - 340f, 50f, 220f, 220f);
         var awayName = kit.Line(ct, "AwayName", 1300f - 430f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         var score = kit.Text(ct, "Score", 430f, 80f, 440f, 180f, "", 140f, bold: true, align: HorizontalAlignment.Center);
         var penalties = kit.Text(ct, "Penalties", 430f, 270f, 440f, 50f, "", Body, color: Lime, align: HorizontalAlignment.Center);
@@ -179,8 +178,8 @@ internal static class MenuScreens
         {
             var home = c.Team(gc.CurrentHomeTeamID);
             var away = c.Team(gc.CurrentAwayTeamID);
-            homeLogo.texture = home?.TeamLogo;
-            awayLogo.texture = away?.TeamLogo;
+            homeLogo.texture = home?.TeamLogo ?? EmptySlot;
+            awayLogo.texture = away?.TeamLogo ?? EmptySlot;
             homeName.text = home?.TeamName ?? "";
             awayName.text = away?.TeamName ?? "";
             score.text = Score(gc.HomeScore, gc.AwayScore);

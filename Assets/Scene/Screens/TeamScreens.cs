@@ -20,6 +20,7 @@ internal static class TeamScreens
     private const float SideWidth = 740f;
     private const float SideTop = 140f;
     private const float SideHeight = 900f;
+    private const float ChoiceHeight = 690f;
     private static float AwayX => Canvas.ReferenceWidth - Margin - SideWidth;
 
     public static void Friendly(ScreenContext c)
@@ -56,7 +57,7 @@ internal static class TeamScreens
             home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
         kit.Divider(card, 24f, 424f, SideWidth - 48f);
 
-        c.Numbers.Image(home ? 1 : 2, kit.Picture(card, "Logo", 24f, 444f, 100f, 100f));
+        c.Numbers.Image(home ? 1 : 2, kit.Logo(card, "Logo", 24f, 444f, 100f, 100f));
         var name = kit.Text(card, "Name", 140f, 444f, 280f, 100f, "", 34f, bold: true);
         name.wrap = true;
         c.Numbers.Label(home ? 1 : 2, name);
@@ -66,7 +67,7 @@ internal static class TeamScreens
 
         TeamWidgets.Stage(c, card, "Stage", 440f, 444f, 276f, 340f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
         TeamWidgets.KitButton(c, card, "KitButton", 440f, 800f, 276f, 80f,
-            home ? () => gc.HomeTeamMaterials : () => gc.AwayTeamMaterials, () => gc.ChangeUniformColor(home));
+            home, home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, () => gc.ChangeUniformColor(home));
     }
 
     public static void TournamentMenu(ScreenContext c)
@@ -112,22 +113,22 @@ internal static class TeamScreens
         var back = kit.Header(t, "CHOOSE YOUR CLUB", withBack: true)!;
         c.WithBack(TeamChoicePanel, UiKit.Navigate(back, [TeamChoicePanel], [MenuScreens.TournamentMenuPanel]));
 
-        var gridCard = kit.Card(t, "Clubs", Margin, SideTop, 1190f, 800f).transform;
+        var gridCard = kit.Card(t, "Clubs", Margin, SideTop, 1190f, ChoiceHeight).transform;
         kit.Tag(gridCard, "Heading", 30f, 20f, 400f, "THE CLUBS");
         var hover = kit.Line(gridCard, "Hovered", 430f, 20f, 730f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
         TeamWidgets.Grid(c, gridCard, "Grid", 30f, 74f, 8, 128f, 14f, TournamentLogos, gc.SelectTournamentTeam,
             () => gc.TournamentTeamID, hover);
 
         float x = Margin + 1190f + 30f, w = Canvas.ReferenceWidth - Margin - x;
-        var choice = kit.Card(t, "Choice", x, SideTop, w, 800f).transform;
+        var choice = kit.Card(t, "Choice", x, SideTop, w, ChoiceHeight).transform;
         kit.Tag(choice, "Heading", 40f, 20f, w - 80f, "YOUR CLUB");
-        c.Numbers.Image(0, kit.Picture(choice, "Logo", (w - 260f) * 0.5f, 80f, 260f, 260f));
+        c.Numbers.Image(0, kit.Logo(choice, "Logo", (w - 260f) * 0.5f, 80f, 260f, 260f));
         var name = kit.Text(choice, "Name", 40f, 360f, w - 80f, 130f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         name.wrap = true;
         c.Numbers.Label(0, name);
         var squad = kit.Button(choice, "SquadButton", 40f, 520f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
         UiKit.Navigate(squad, [], [YourTeamPanel]);
-        kit.Button(choice, "StartTournamentButton", 40f, 800f - 40f - 110f, w - 80f, 110f, "START", ButtonStyle.Primary,
+        kit.Button(choice, "StartTournamentButton", 40f, ChoiceHeight - 40f - 110f, w - 80f, 110f, "START", ButtonStyle.Primary,
             gc.ContinueTournament, 44f);
     }
 
@@ -169,7 +170,7 @@ internal static class TeamScreens
         var you = kit.Tag(card, "You", SideWidth - 330f, 20f, 300f, "YOUR CLUB", align: HorizontalAlignment.Right);
         UiKit.Bind(you.gameObject, () => you.text = (home ? gc.CurrentHomeTeamID : gc.CurrentAwayTeamID) == gc.TournamentTeamID ? "YOUR CLUB" : "");
 
-        c.Numbers.Image(home ? 15 : 16, kit.Picture(card, "Logo", 30f, 70f, 160f, 160f));
+        c.Numbers.Image(home ? 15 : 16, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
         var name = kit.Text(card, "Name", 210f, 70f, SideWidth - 240f, 160f, "", Heading, bold: true);
         name.wrap = true;
         c.Numbers.Label(home ? 22 : 24, name);
@@ -177,7 +178,7 @@ internal static class TeamScreens
 
         TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 480f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
         TeamWidgets.KitButton(c, card, "KitButton", 30f, 774f, 340f, 96f,
-            home ? () => gc.HomeTeamMaterials : () => gc.AwayTeamMaterials, () => gc.ChangeTournamentUniformColor(home));
+            home, home ? () => gc.CurrentHomeTeamID : () => gc.CurrentAwayTeamID, () => gc.ChangeTournamentUniformColor(home));
         kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
         var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 560f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
@@ -191,12 +192,12 @@ internal static class TeamScreens
         const float w = 1160f, h = 800f;
         c.Register(YourTeamPanel, kit.Modal(c.Canvas, "YourTeam", w, h, out var card));
         kit.Tag(card, "Heading", 50f, 34f, 500f, "YOUR CLUB");
-        var logo = kit.Picture(card, "Logo", 50f, 84f, 120f, 120f);
+        var logo = kit.Logo(card, "Logo", 50f, 84f, 120f, 120f);
         var name = kit.Line(card, "Name", 190f, 84f, w - 240f, 120f, "", Title, bold: true);
         UiKit.Bind(card.gameObject, () =>
         {
             var team = c.Team(gc.TournamentTeamID);
-            logo.texture = team?.TeamLogo;
+            logo.texture = team?.TeamLogo ?? EmptySlot;
             name.text = team?.TeamName ?? "";
         });
         kit.Divider(card, 50f, 226f, w - 100f);

@@ -42,7 +42,7 @@ internal static class TeamWidgets
 
     /// <summary>A button that swaps a side's kit, with a swatch of the kit the side wears now.</summary>
     public static Button KitButton(ScreenContext c, Transform parent, string name, float x, float y, float w, float h,
-        Func<Material[]> sideMaterials, Action onClick)
+        bool home, Func<int> team, Action onClick)
     {
         var kit = c.Kit;
         var button = kit.Button(parent, name, x, y, w, h, "CHANGE KIT", ButtonStyle.Secondary, onClick, Small);
@@ -51,12 +51,27 @@ internal static class TeamWidgets
         var frame = kit.Shape(button.transform, "SwatchFrame", 12f, 12f, swatch, swatch, new Color(1f, 1f, 1f, 0.9f), radius: 8f);
         var picture = kit.Picture(frame.transform, "Swatch", 3f, 3f, swatch - 6f, swatch - 6f);
         picture.preserveAspect = false;
-        UiKit.Bind(picture.gameObject, () =>
+        UiKit.Bind(button.gameObject, () =>
         {
-            var materials = sideMaterials();
-            picture.texture = materials.Length > 0 ? materials[0].mainTexture : null;
+            var shown = WornKit(c, home, team());
+            picture.texture = shown;
+            frame.gameObject.SetActive(shown is not null);
         });
         return button;
+    }
+
+    /// <summary>The shirt a side wears: its kit material's texture, or by its kit number when the figures have no material yet.</summary>
+    public static Texture? WornKit(ScreenContext c, bool home, int teamID)
+    {
+        var gc = c.Game;
+        var materials = home ? gc.HomeTeamMaterials : gc.AwayTeamMaterials;
+        if (materials.Length > 0 && materials[0].mainTexture is { } worn)
+        {
+            return worn;
+        }
+        var team = c.Team(teamID);
+        int kit = home ? gc.KitHomeTeamID : gc.KitAwayTeamID;
+        return kit == 0 ? team?.TeamJerseyHomeSprite : team?.TeamJerseyAwaySprite;
     }
 
     /// <summary>A card that shows one side's menu figures on their podium.</summary>

@@ -169,7 +169,7 @@ internal static class TournamentScreens
         var card = kit.Card(page, "Group" + (char)('A' + group), x, y, w, h).transform;
         kit.Tag(card, "Heading", 24f, 14f, 300f, "GROUP " + (char)('A' + group));
         kit.Text(card, "PtsHeading", w - 210f, 14f, 90f, 36f, "PTS", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
-        kit.Text(card, "GbHeading", w - 110f, 14f, 86f, 36f, "GB", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
+        kit.Text(card, "GbHeading", w - 110f, 14f, 86f, 36f, "GD", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
         float rowH = (h - 64f) / 4f;
         for (int k = 0; k < 4; k++)
         {
@@ -180,7 +180,7 @@ internal static class TournamentScreens
                 kit.Divider(card, 24f, ry - 1f, w - 48f);
             }
             kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, MenuScreens.Num(k + 1), Small, color: TextFaint);
-            gc.LeaderboardTeamLogo[e] = kit.Picture(card, $"Logo{k}", 62f, ry + (rowH - 52f) * 0.5f, 52f, 52f);
+            gc.LeaderboardTeamLogo[e] = kit.Logo(card, $"Logo{k}", 62f, ry + (rowH - 52f) * 0.5f, 52f, 52f);
             gc.LeaderboardTeamNames[e] = kit.Line(card, $"Name{k}", 128f, ry, w - 360f, rowH, "", Body);
             gc.LeaderboardTeamPts[e] = kit.Text(card, $"Pts{k}", w - 210f, ry, 90f, rowH, "0", Body, bold: true, align: HorizontalAlignment.Right);
             gc.LeaderboardTeamGb[e] = kit.Text(card, $"Gb{k}", w - 110f, ry, 86f, rowH, "0", Body, color: TextDim, align: HorizontalAlignment.Right);
@@ -235,7 +235,7 @@ internal static class TournamentScreens
                 kit.Shape(card, $"Band{k}", 12f, ry, PageW - 24f, rowH, new Color(1f, 1f, 1f, 0.03f), radius: 6f);
             }
             kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, MenuScreens.Num(k + 1), Minimum, color: TextFaint, align: HorizontalAlignment.Right);
-            gc.RRLeaderboardTeamLogo[k] = kit.Picture(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
+            gc.RRLeaderboardTeamLogo[k] = kit.Logo(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
             gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 800f, rowH, "", Small);
             gc.RRLeaderboardTeamPts[k] = kit.Text(card, $"Pts{k}", PageW - 260f, ry, 100f, rowH, "0", Small, bold: true,
                 align: HorizontalAlignment.Right);
@@ -250,7 +250,7 @@ internal static class TournamentScreens
         var kit = c.Kit;
         var card = kit.Card(screen, "YourClub", 0f, 0f, TeamCardW, AreaH).transform;
         kit.Tag(card, "Heading", 30f, 24f, TeamCardW - 60f, "YOUR CLUB");
-        c.Numbers.Image(image, kit.Picture(card, "Logo", (TeamCardW - 240f) * 0.5f, 90f, 240f, 240f));
+        c.Numbers.Image(image, kit.Logo(card, "Logo", (TeamCardW - 240f) * 0.5f, 90f, 240f, 240f));
         var name = kit.Text(card, "Name", 24f, 350f, TeamCardW - 48f, 140f, "", Heading, bold: true, align: HorizontalAlignment.Center,
             vertical: VerticalAlignment.Top);
         name.wrap = true;
@@ -301,7 +301,7 @@ internal static class TournamentScreens
         c.Numbers.Label(37, kit.Text(card, "Wordmark", 0f, 34f, 900f, 40f, "", Small, bold: true, color: TextFaint,
             align: HorizontalAlignment.Center));
         kit.Text(card, "Title", 0f, 80f, 900f, 90f, "CHAMPIONS", 76f, bold: true, color: Amber, align: HorizontalAlignment.Center);
-        var logo = c.Numbers.Image(11, kit.Picture(card, "Logo", 320f, 190f, 260f, 260f));
+        var logo = c.Numbers.Image(11, kit.Logo(card, "Logo", 320f, 190f, 260f, 260f));
         var name = kit.Line(card, "Name", 40f, 470f, 820f, 70f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         UiKit.Bind(name.gameObject, () =>
         {

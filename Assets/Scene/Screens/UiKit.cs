@@ -131,6 +131,10 @@ internal sealed class UiKit
         return image;
     }
 
+    /// <summary>A club crest; until the game puts one in, an empty ring rather than a blank square.</summary>
+    public Image Logo(Transform parent, string name, float x, float y, float w, float h) =>
+        Picture(parent, name, x, y, w, h, EmptySlot);
+
     /// <summary>A plain shape in a colour: dividers, score boxes, markers.</summary>
     public Image Shape(Transform parent, string name, float x, float y, float w, float h, Color color,
         ImageShape shape = ImageShape.RoundedRectangle, float radius = 12f)

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Touchline.Desktop;
+
+/// <summary>
+/// Frame times for the hidden <c>--bench-frames</c> option: after a short warm-up, the time
+/// of each whole frame, how much of it the game's tick and the drawing took, and the bytes the
+/// drawing allocated (it should be none).
+/// </summary>
+internal sealed class FrameBench
+{
+    private const int WarmupFrames = 30;
+
+    public enum Phase
+    {
+        Start,
+        Ticked,
+        Drawn,
+        Presented,
+    }
+
+    private readonly double[] frames;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private int warmup = WarmupFrames;
+    private int count;
+    private double start, ticked, drawn, lastPresented;
+    private double tickTotal, drawTotal;
+    private long allocatedAtTick, drawBytes;
+
+    public FrameBench(int frameCount) => frames = new double[frameCount];
+
+    public bool Done => count == frames.Length;
+
+    public void Mark(Phase phase)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        switch (phase)
+        {
+            case Phase.Start:
+                start = now;
+                break;
+            case Phase.Ticked:
+                ticked = now;
+                allocatedAtTick = GC.GetAllocatedBytesForCurrentThread();
+                break;
+            case Phase.Drawn:
+                drawn = now;
+                if (warmup == 0)
+                {
+                    drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedAtTick;
+                }
+                break;
+            case Phase.Presented:
+                if (warmup > 0)
+                {
+                    warmup--;
+                }
+                else if (count < frames.Length)
+                {
+                    tickTotal += ticked - start;
+                    drawTotal += drawn - ticked;
+                    frames[count++] = now - lastPresented;
+                }
+                lastPresented = now;
+                break;
+        }
+    }
+
+    public string Summary(int width, int height, int drawCalls, int interfaceItems)
+    {
+        var sorted = (double[])frames.Clone();
+        Array.Sort(sorted);
+        double mean = 0;
+        foreach (var t in frames)
+        {
+            mean += t;
+        }
+        mean /= frames.Length;
+        double p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench: {frames.Length} frames at {width}x{height}: average {mean * 1000:0.00} ms ({1 / mean:0} fps), " +
+            $"95th percentile {p95 * 1000:0.00} ms; per frame the game took {tickTotal / frames.Length * 1000:0.00} ms, " +
+            $"drawing {drawTotal / frames.Length * 1000:0.00} ms (the rest is presenting the frame); " +
+            $"{drawCalls} draw calls, {interfaceItems} interface items, drawing allocated {drawBytes / frames.Length} bytes a frame");
+    }
+}
