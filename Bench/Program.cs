@@ -1,12 +1,15 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Touchline.Platform.Hosting;
+using Touchline.Tests.Match;
 using Touchline.Tests.Physics;
 
 namespace Touchline.Bench;
 
 /// <summary>
 /// `frames` prints the frame loop's figures (median, 99th percentile, bytes per frame) over
-/// 10,000 frames; anything else goes to BenchmarkDotNet (for example `--filter *`).
+/// 10,000 frames; `match-frames` the same for the whole game in open play; `match-summary
+/// [seconds] [seed]` plays open play with the autopilot and prints what happened; anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 public static class Program
 {
@@ -22,6 +25,28 @@ public static class Program
             var f = FrameLoopProbe.Measure(world, frames, warmup: 12_000);
             Console.WriteLine($"engine frame loop, {handles.ObjectCount} scene objects, 22 kinematic footballers and a ball, {f.Frames} frames:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "match-frames")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
+            using var game = OpenPlay.Start(seed: 7, autopilot: true);
+            var f = FrameLoopProbe.Measure(game.World, frames);
+            Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames:");
+            Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "match-summary")
+        {
+            float seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out float s) && s > 0 ? s : 300f;
+            int seed = args.Length > 2 && int.TryParse(args[2], out int k) ? k : 7;
+            using var game = OpenPlay.Start(seed, autopilot: true);
+            var watch = new OpenPlayObserver(game);
+            for (float t = 0f; t < seconds; t += 30f)
+            {
+                watch.Run(game, MathF.Min(30f, seconds - t));
+                Console.WriteLine(FormattableString.Invariant($"{t + MathF.Min(30f, seconds - t),5:F0} s: {watch}"));
+            }
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -27,6 +27,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Fonts fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer interfaceRenderer;
+    private readonly SceneViews views;
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private bool hadFocus = true;
@@ -36,7 +37,6 @@ internal sealed class GameWindow : IDisposable
         this.options = options;
         fonts = new Fonts(Fonts.DefaultFolder);
         scene = new SceneRenderer(fonts, cache);
-        interfaceRenderer = new UiRenderer(fonts, cache);
 
         session = GameSession.Start(new GameOptions
         {
@@ -51,6 +51,8 @@ internal sealed class GameWindow : IDisposable
         pointer = new UIPointer(world);
         ui = pointer.System;
         index = new SceneIndex(world.Scene);
+        views = new SceneViews(scene, index);
+        interfaceRenderer = new UiRenderer(fonts, cache, views);
 
         if (options.Mute)
         {
@@ -142,9 +144,10 @@ internal sealed class GameWindow : IDisposable
             bench?.Mark(FrameBench.Phase.Ticked);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Palette.Night);
             // Behind an opaque screen that fills the canvas the 3D scene would be drawn for nothing.
             int cover = interfaceRenderer.FindCover(ui.Items, layout);
+            views.Render(ui.Items, cover, layout);
+            Raylib.ClearBackground(Palette.Night);
             if (cover < 0)
             {
                 scene.Draw(index, width, height);
@@ -265,6 +268,8 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        views.Dispose();
+        interfaceRenderer.Dispose();
         scene.Dispose();
         fonts.Dispose();
         cache.Dispose();

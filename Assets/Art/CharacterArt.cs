@@ -47,8 +47,8 @@ public static class CharacterArt
 {
     public static readonly Color[] SkinTones =
     [
-        Color.FromHex("#F6D7C3"), Color.FromHex("#EDC2A2"), Color.FromHex("#E0AC85"), Color.FromHex("#C98E66"),
-        Color.FromHex("#A9714B"), Color.FromHex("#8A5A3B"), Color.FromHex("#6B4330"), Color.FromHex("#4A2F22"),
+        Color.FromHex("#F2CBB0"), Color.FromHex("#E8B692"), Color.FromHex("#D99E76"), Color.FromHex("#C1845E"),
+        Color.FromHex("#A06842"), Color.FromHex("#815134"), Color.FromHex("#623C28"), Color.FromHex("#43291D"),
     ];
 
     public static readonly Color[] EyeColors =
@@ -98,8 +98,6 @@ public static class CharacterArt
         KitTexture("away default", Color.FromHex("#C8322F"), Color.FromHex("#F4F4F4"), Color.FromHex("#F4F4F4"), stripes: false),
         KitTexture("away default second", Color.FromHex("#F4F4F4"), Color.FromHex("#C8322F"), Color.FromHex("#C8322F"), stripes: false),
     ]);
-
-    public static IReadOnlyList<Texture> SkinPictures => SkinTextures.Value;
 
     /// <summary>A new set of materials for one scene.</summary>
     public static CharacterMaterials CreateMaterials()
@@ -214,9 +212,9 @@ public static class CharacterArt
                 float angle = MathF.Acos(Math.Clamp(d.Z, -1f, 1f));
                 float pixel = MathF.Tau / w;
                 var c = white;
-                c = PaintMath.Over(c, rim, PaintMath.Cover(angle - 0.62f, pixel));
-                c = PaintMath.Over(c, iris, PaintMath.Cover(angle - 0.52f, pixel));
-                c = PaintMath.Over(c, pupil, PaintMath.Cover(angle - 0.24f, pixel));
+                c = PaintMath.Over(c, rim, PaintMath.Cover(angle - 0.7f, pixel));
+                c = PaintMath.Over(c, iris, PaintMath.Cover(angle - 0.6f, pixel));
+                c = PaintMath.Over(c, pupil, PaintMath.Cover(angle - 0.27f, pixel));
                 float glint = Vector2.Distance(new Vector2(d.X, d.Y), new Vector2(-0.18f, 0.2f)) - 0.09f;
                 c = PaintMath.Over(c, Color.white, PaintMath.Cover(glint, pixel) * (d.Z > 0f ? 1f : 0f));
                 PaintMath.Put(rgba, (y * w + x) * 4, c with { a = 1f });

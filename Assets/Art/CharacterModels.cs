@@ -49,6 +49,9 @@ public static class CharacterModels
     /// <summary>Where a held ball sits, in the chest bone's space.</summary>
     public static readonly Vector3 BallPointOffset = new(0f, 0.02f, 0.38f);
 
+    /// <summary>Makes the body parts' meshes now (they are made once per process, on first use otherwise).</summary>
+    public static void Prepare() => _ = FigureParts.Shared;
+
     public static GameObject Build(World world, string name, Transform? parent, FigureDress dress, AnimatorController controller)
     {
         var parts = FigureParts.Shared;
@@ -84,6 +87,7 @@ public static class CharacterModels
         kit.materials = dress.Gloves is null ? [dress.Kit] : [dress.Kit, dress.Gloves];
         kit.AddPart(parts.ShirtChest, Bone(HumanoidJoint.Chest), 0);
         kit.AddPart(parts.ShirtWaist, Bone(HumanoidJoint.Spine), 0);
+        kit.AddPart(parts.ShirtHem, Bone(HumanoidJoint.Hips), 0);
         kit.AddPart(parts.Shorts, Bone(HumanoidJoint.Hips), 0);
         foreach (var (upper, fore, hand, thigh) in Sides)
         {

@@ -93,8 +93,8 @@ public static class Clips
             p.Set(HumanoidJoint.Spine, -6f);
             p.Set(HumanoidJoint.ThighR, -55f);
             p.Set(HumanoidJoint.ShinR, 12f);
-            p.Set(HumanoidJoint.ThighL, 5f);
-            p.Set(HumanoidJoint.ShinL, 85f);
+            p.Set(HumanoidJoint.ThighL, -40f, 0f, -8f);
+            p.Set(HumanoidJoint.ShinL, 80f);
             p.Set(HumanoidJoint.UpperArmL, 40f, 0f, -45f);
             p.Set(HumanoidJoint.UpperArmR, -50f, 0f, 55f);
             p.Set(HumanoidJoint.ForearmR, -30f);
@@ -197,6 +197,9 @@ public static class Clips
         (0f, p => HandOnChest(p, 0f)),
         (1.9f, p => HandOnChest(p, 1f)),
         (3.8f, p => HandOnChest(p, 0f)));
+
+    /// <summary>Makes every clip now (they are made once per process, on first use otherwise).</summary>
+    public static void Prepare() => _ = IdleClip;
 
     /// <summary>
     /// The outfield footballers' controller (also the referee's and the menu figures'): idle and
@@ -374,8 +377,8 @@ public static class Clips
         p.Set(HumanoidJoint.ThighR, -34f);
         p.Set(HumanoidJoint.ShinR, 2f);
         p.Set(HumanoidJoint.FootR, -10f);
-        p.Set(HumanoidJoint.ThighL, 4f, 0f, -6f);
-        p.Set(HumanoidJoint.ShinL, 95f);
+        p.Set(HumanoidJoint.ThighL, -72f, 0f, -12f);
+        p.Set(HumanoidJoint.ShinL, 115f);
         p.Set(HumanoidJoint.UpperArmL, 100f, 0f, -25f);
         p.Set(HumanoidJoint.ForearmL, -10f);
         p.Set(HumanoidJoint.UpperArmR, -40f, 0f, 70f);
@@ -511,11 +514,17 @@ public static class Clips
         float lowest = float.PositiveInfinity;
         foreach (var (points, joint) in FigureParts.Shared.Outline)
         {
-            var p = at[(int)joint];
-            var q = turn[(int)joint];
-            foreach (var v in points)
+            // Only heights are wanted: one column of the part's rotation does.
+            var m = Matrix4x4.CreateFromQuaternion(turn[(int)joint]);
+            float y = at[(int)joint].Y, mx = m.M12, my = m.M22, mz = m.M32;
+            for (int i = 0; i < points.Length; i++)
             {
-                lowest = MathF.Min(lowest, p.Y + Vector3.Transform(v, q).Y);
+                var v = points[i];
+                float h = y + v.X * mx + v.Y * my + v.Z * mz;
+                if (h < lowest)
+                {
+                    lowest = h;
+                }
             }
         }
         pose.hipsOffset.Y -= lowest;
@@ -568,7 +577,12 @@ public static class Clips
 
     // ---- keyed clips ----
 
-    /// <summary>A clip through key poses, eased between them; each key is made once here.</summary>
+    /// <summary>
+    /// A clip through key poses, eased between them; each key is made once here and set on the
+    /// ground. A one-off motion also keeps, every twentieth of a second, how far the eased
+    /// in-between poses must be lifted to stay on the ground (a fall passes through poses that
+    /// would sink into the grass), so the grass is never cut into.
+    /// </summary>
     private static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
     {
         var times = new float[keys.Length];
@@ -581,12 +595,40 @@ public static class Clips
             SetOnGround(poses[i]);
         }
         var sampler = new KeySampler(times, poses);
+        if (!loop)
+        {
+            var lift = new float[(int)MathF.Ceiling(times[^1] * LiftRate) + 1];
+            var pose = new HumanoidPose();
+            for (int i = 0; i < lift.Length; i++)
+            {
+                sampler.Blend(i / LiftRate, pose);
+                float before = pose.hipsOffset.Y;
+                SetOnGround(pose);
+                lift[i] = pose.hipsOffset.Y - before;
+            }
+            sampler.lift = lift;
+        }
         return new AnimationClip(name, times[^1], loop, sampler.Sample);
     }
 
+    private const float LiftRate = 20f;
+
     private sealed class KeySampler(float[] times, HumanoidPose[] poses)
     {
+        public float[]? lift;
+
         public void Sample(float time, in AnimatorParameters parameters, HumanoidPose pose)
+        {
+            Blend(time, pose);
+            if (lift is not null)
+            {
+                float at = Math.Clamp(time * LiftRate, 0f, lift.Length - 1);
+                int i = Math.Min((int)at, lift.Length - 2);
+                pose.hipsOffset.Y += float.Lerp(lift[i], lift[i + 1], at - i);
+            }
+        }
+
+        public void Blend(float time, HumanoidPose pose)
         {
             int k = 0;
             while (k + 2 < times.Length && time >= times[k + 1])

@@ -12,8 +12,8 @@ namespace Touchline.Game.Art;
 internal sealed class FigureParts
 {
     /// <summary>The head's ellipsoid in the head bone's space; the hair shapes are made over it.</summary>
-    public static readonly Vector3 HeadCentre = new(0f, 0.13f, 0.01f);
-    public static readonly Vector3 HeadRadii = new(0.115f, 0.145f, 0.125f);
+    public static readonly Vector3 HeadCentre = new(0f, 0.14f, 0.01f);
+    public static readonly Vector3 HeadRadii = new(0.123f, 0.155f, 0.134f);
 
     // The shirt runs from the collar at 1.602 down to its hem at 0.98 (heights above the feet).
     private const float CollarHeight = 1.602f;
@@ -28,7 +28,7 @@ internal sealed class FigureParts
         var skin = CharacterArt.PlainSkinUv;
         Head = MakeHead();
         Eyes = MakeEyes();
-        Neck = FigureMesh.Loft("neck", [new Ring(-0.03f, 0.052f, 0.05f), new Ring(0.14f, 0.047f, 0.046f, cz: 0.005f)], 10).WithUv(skin);
+        Neck = FigureMesh.Loft("neck", [new Ring(-0.03f, 0.06f, 0.057f), new Ring(0.15f, 0.054f, 0.052f, cz: 0.005f)], 10).WithUv(skin);
         UpperArm = FigureMesh.Loft("upper arm", [new Ring(-0.11f, 0.053f, 0.055f), new Ring(-0.31f, 0.045f, 0.046f)], 10).WithUv(skin);
         Forearm = FigureMesh.Loft("forearm",
             [new Ring(0.01f, 0.045f, 0.046f), new Ring(-0.1f, 0.047f, 0.048f), new Ring(-0.265f, 0.032f, 0.035f)], 10).WithUv(skin);
@@ -48,20 +48,30 @@ internal sealed class FigureParts
             Shirt(1.585f, 0.112f, 0.08f),
             Shirt(CollarHeight, 0.062f, 0.056f),
         ], 16, capFirst: false, capLast: true).Shifted(new Vector3(0f, -1.34f, 0f));
+        // The waist follows the spine; the hem over the shorts follows the hips, so a bending
+        // figure never pushes its shirt into its shorts.
         ShirtWaist = FigureMesh.Loft("shirt waist",
         [
-            Shirt(HemHeight, 0.163f, 0.11f),
-            Shirt(1.06f, 0.153f, 0.102f),
+            Shirt(1.06f, 0.151f, 0.1f),
             Shirt(1.22f, 0.15f, 0.1f),
             Shirt(1.33f, 0.158f, 0.106f),
-        ], 16, capFirst: true, capLast: false).Shifted(new Vector3(0f, -1.12f, 0f));
+        ], 16, capFirst: false, capLast: false).Shifted(new Vector3(0f, -1.12f, 0f));
+        ShirtHem = FigureMesh.Loft("shirt hem",
+        [
+            Shirt(HemHeight, 0.176f, 0.12f),
+            Shirt(1.04f, 0.164f, 0.111f),
+            Shirt(1.1f, 0.156f, 0.104f),
+        ], 16, capFirst: true, capLast: false).Shifted(new Vector3(0f, -1.0f, 0f));
         Shorts = FigureMesh.Loft("shorts",
             [new Ring(0.05f, 0.15f, 0.098f), new Ring(-0.04f, 0.172f, 0.114f), new Ring(-0.1f, 0.168f, 0.108f)], 14).WithUv(CharacterArt.ShortsUv);
         ShortsLeg = FigureMesh.Loft("shorts leg",
             [new Ring(0.03f, 0.088f, 0.09f), new Ring(-0.12f, 0.087f, 0.088f), new Ring(-0.21f, 0.091f, 0.092f)], 12).WithUv(CharacterArt.ShortsUv);
+        // A rounded cap over the shoulder, then the short sleeve down to its cuff.
         Sleeve = FigureMesh.Loft("sleeve",
-            [new Ring(0.055f, 0.06f, 0.062f), new Ring(-0.02f, 0.069f, 0.07f), new Ring(-0.15f, 0.063f, 0.064f)], 12)
-            .WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.055f - p.Y) / 0.205f, 0f, 1f) * 0.47f);
+        [
+            new Ring(0.045f, 0.028f, 0.03f), new Ring(0.028f, 0.052f, 0.055f), new Ring(-0.01f, 0.066f, 0.067f),
+            new Ring(-0.15f, 0.062f, 0.063f),
+        ], 12).WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.045f - p.Y) / 0.195f, 0f, 1f) * 0.47f);
         LongSleeve = FigureMesh.Loft("long sleeve",
             [new Ring(0.02f, 0.052f, 0.053f), new Ring(-0.1f, 0.053f, 0.054f), new Ring(-0.245f, 0.041f, 0.043f)], 10)
             .WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.02f - p.Y) / 0.265f, 0f, 1f) * 0.47f);
@@ -87,6 +97,7 @@ internal sealed class FigureParts
     public Mesh Knee { get; }
     public Mesh ShirtChest { get; }
     public Mesh ShirtWaist { get; }
+    public Mesh ShirtHem { get; }
     public Mesh Shorts { get; }
     public Mesh ShortsLeg { get; }
     public Mesh Sleeve { get; }
@@ -106,11 +117,12 @@ internal sealed class FigureParts
     private (Vector3[], HumanoidJoint)[] MakeOutline()
     {
         var list = new List<(Vector3[], HumanoidJoint)>();
-        void Add(Mesh mesh, HumanoidJoint joint) => list.Add((mesh.positions, joint));
+        void Add(Mesh mesh, HumanoidJoint joint) => list.Add((Sparse(mesh.positions), joint));
         Add(Head, HumanoidJoint.Head);
         Add(Neck, HumanoidJoint.Neck);
         Add(ShirtChest, HumanoidJoint.Chest);
         Add(ShirtWaist, HumanoidJoint.Spine);
+        Add(ShirtHem, HumanoidJoint.Hips);
         Add(Shorts, HumanoidJoint.Hips);
         foreach (var (upper, fore, hand, thigh, shin, foot) in new[]
         {
@@ -130,6 +142,35 @@ internal sealed class FigureParts
         return [.. list];
     }
 
+    // Every so many points and the extremes on each axis: enough to find a part's lowest point in any pose.
+    private static Vector3[] Sparse(Vector3[] points)
+    {
+        var kept = new List<Vector3>();
+        int stride = Math.Max(1, points.Length / 16);
+        for (int i = 0; i < points.Length; i += stride)
+        {
+            kept.Add(points[i]);
+        }
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int low = 0, high = 0;
+            for (int i = 1; i < points.Length; i++)
+            {
+                if (points[i][axis] < points[low][axis])
+                {
+                    low = i;
+                }
+                if (points[i][axis] > points[high][axis])
+                {
+                    high = i;
+                }
+            }
+            kept.Add(points[low]);
+            kept.Add(points[high]);
+        }
+        return [.. kept];
+    }
+
     // A shirt ring at a height above the feet: the texture rows run from the collar (0.02) to the hem (0.98).
     private static Ring Shirt(float height, float rx, float rz) =>
         new(height, rx, rz, v: 0.02f + (CollarHeight - height) / (CollarHeight - HemHeight) * 0.96f);
@@ -147,20 +188,19 @@ internal sealed class FigureParts
             return new Vector3(x, p.Y, z);
         });
         var plain = CharacterArt.PlainSkinUv;
-        var nose = FigureMesh.Loft("nose",
-            [new Ring(0.0f, 0.018f, 0.012f, cz: 0f), new Ring(0.045f, 0.009f, 0.006f, cz: -0.006f)], 6).WithUv(plain);
+        var nose = FigureMesh.Ellipsoid("nose", Vector3.Zero, new Vector3(0.016f, 0.026f, 0.02f), 8, 5).WithUv(plain);
         var ear = FigureMesh.Ellipsoid("ear", Vector3.Zero, new Vector3(0.014f, 0.032f, 0.022f), 6, 4).WithUv(plain);
-        float noseY = c.Y - 0.035f;
+        float noseY = c.Y - 0.025f;
         return FigureMesh.Join("head",
             (skull, Matrix4x4.Identity),
-            (nose, FigureMesh.Place(new Vector3(0f, noseY, c.Z + r.Z - 0.006f), pitchDegrees: 25f)),
+            (nose, FigureMesh.Place(new Vector3(0f, noseY, c.Z + r.Z - 0.008f), pitchDegrees: -12f)),
             (ear, FigureMesh.Place(new Vector3(r.X - 0.004f, c.Y - 0.005f, c.Z - 0.01f))),
             (ear, FigureMesh.Place(new Vector3(-r.X + 0.004f, c.Y - 0.005f, c.Z - 0.01f))));
     }
 
     private static Mesh MakeEyes()
     {
-        var eyeball = FigureMesh.Ellipsoid("eye", Vector3.Zero, new Vector3(0.021f, 0.017f, 0.012f), 12, 8);
+        var eyeball = FigureMesh.Ellipsoid("eye", Vector3.Zero, new Vector3(0.019f, 0.015f, 0.011f), 12, 8);
         var parts = new (Mesh, Matrix4x4)[2];
         for (int i = 0; i < 2; i++)
         {
@@ -168,7 +208,7 @@ internal sealed class FigureParts
             float theta = MathF.PI * 0.5f - side * CharacterArt.EyeTheta;
             float phi = CharacterArt.EyePhi;
             var d = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-            var at = HeadCentre + HeadRadii * d - d * 0.006f;
+            var at = HeadCentre + HeadRadii * d - d * 0.0075f;
             parts[i] = (eyeball, FigureMesh.Place(at, yawDegrees: side * 12f));
         }
         return FigureMesh.Join("eyes", parts);

@@ -35,12 +35,16 @@ public static class SoundArt
     /// <summary>The sounds, made on first use and shared by every scene of the process (clips are never written to).</summary>
     public static SoundSet Sounds => Made.Value;
 
-    public static SoundSet Synthesize() => new(
-        MenuMusic(),
-        StadiumAmbience(),
-        Whistle("kick-off whistle", 0.42f, glide: false),
-        Whistle("end-of-half whistle", 1.7f, glide: true),
-        Kick());
+    /// <summary>Makes the set afresh; the two loops, the longest to make, are made alongside the rest.</summary>
+    public static SoundSet Synthesize()
+    {
+        var music = Task.Run(MenuMusic);
+        var crowd = Task.Run(StadiumAmbience);
+        var kickOff = Whistle("kick-off whistle", 0.42f, glide: false);
+        var endOfHalf = Whistle("end-of-half whistle", 1.7f, glide: true);
+        var kick = Kick();
+        return new(music.GetAwaiter().GetResult(), crowd.GetAwaiter().GetResult(), kickOff, endOfHalf, kick);
+    }
 
     // ---- menu music ----
 
@@ -52,10 +56,16 @@ public static class SoundArt
         [62, 66, 69], [61, 64, 69], [62, 67, 71], [61, 64, 69],
     ];
 
-    // A hook over the top, as (sixteenth of the bar, semitones above the bar's root + 24, sixteenths long); per bar pair.
-    private static readonly (int step, int note, int length)[] Hook =
+    // The hook over the top, on the chord's own tones an octave up so it never clashes:
+    // (sixteenth of the bar, chord tone, sixteenths long). The bars between answer it.
+    private static readonly (int step, int tone, int length)[] Call =
     [
-        (0, 12, 2), (3, 16, 1), (4, 19, 3), (8, 16, 2), (10, 14, 2), (12, 12, 4),
+        (0, 2, 2), (3, 1, 1), (4, 2, 3), (8, 1, 2), (10, 0, 2), (12, 1, 4),
+    ];
+
+    private static readonly (int step, int tone, int length)[] Answer =
+    [
+        (2, 0, 2), (4, 1, 2), (6, 0, 2), (8, 2, 6),
     ];
 
     private static AudioClip MenuMusic()
@@ -94,15 +104,11 @@ public static class SoundArt
             MixInto(ring, backing, b * barSamples);
             MixInto(ring, drums, b * barSamples);
 
-            // The hook on every other bar, answered lower and shorter on the bars between.
-            foreach (var (step, offset, length) in Hook)
+            // The hook on every other bar, answered on the bars between.
+            foreach (var (step, tone, length) in b % 2 == 0 ? Call : Answer)
             {
-                if (b % 2 == 1 && step > 8)
-                {
-                    continue;
-                }
-                int note = root + 24 + offset - (b % 2 == 1 ? 5 : 0);
-                Note(ring, rate, Tables.Sine, Synth.NoteFrequency(note), 0.11f, b * bar + step * sixteenth, length * sixteenth, 0.005f, 0.04f, 0.22f, vibrato: 5.5f);
+                int note = BarChords[b][tone] + 12;
+                Note(ring, rate, Tables.Sine, Synth.NoteFrequency(note), 0.12f, b * bar + step * sixteenth, length * sixteenth, 0.005f, 0.04f, 0.22f, vibrato: 5.5f);
             }
         }
         return Synth.ToClip("menu music", ring, rate);
@@ -114,10 +120,10 @@ public static class SoundArt
         float beat = bar / 4f;
         float sixteenth = beat / 4f;
         var buffer = new float[(int)MathF.Round(bar * rate) + tail];
-        // Pad: the chord held for the bar, slow in and out so bar changes blend.
+        // Pad: the chord held for the bar an octave down, slow in and out so bar changes blend.
         foreach (int note in chord)
         {
-            Note(buffer, rate, Tables.SoftSaw, Synth.NoteFrequency(note), 0.055f, 0f, bar + 0.15f, 0.12f, 0.3f, -1f);
+            Note(buffer, rate, Tables.SoftSaw, Synth.NoteFrequency(note - 12), 0.06f, 0f, bar + 0.15f, 0.12f, 0.3f, -1f);
         }
         // Bass: eighths on the root, the octave on the off-beats of beats 2 and 4.
         for (int e = 0; e < 8; e++)
@@ -125,11 +131,11 @@ public static class SoundArt
             int n = root - 12 + (e is 3 or 7 ? 12 : 0);
             Note(buffer, rate, Tables.Pluck, Synth.NoteFrequency(n), e % 2 == 0 ? 0.32f : 0.24f, e * beat * 0.5f, beat * 0.48f, 0.004f, 0.05f, 0.16f);
         }
-        // Arpeggio: sixteenths up and down the chord, an octave higher.
+        // Arpeggio: sixteenths up and down the chord, above the pad and under the hook.
         int[] order = [0, 1, 2, 1, 0, 2, 1, 2];
         for (int s = 0; s < 16; s++)
         {
-            int note = chord[order[s % order.Length]] + 12;
+            int note = chord[order[s % order.Length]];
             float accent = s % 4 == 0 ? 1f : 0.7f;
             Note(buffer, rate, Tables.Pluck, Synth.NoteFrequency(note), 0.075f * accent, s * sixteenth, sixteenth * 1.6f, 0.002f, 0.02f, 0.09f);
         }

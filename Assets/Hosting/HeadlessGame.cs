@@ -25,6 +25,24 @@ public sealed class HeadlessGame : IDisposable
     public DevelopmentLog Log => World.Log;
     public AdvertisingService Ads => World.Ads;
 
+    /// <summary>The game's and the match's controllers, found once in this game's scene.</summary>
+    public GameController GameController => game ??= World.Scene.FindAll<GameController>(includeInactive: true).First();
+
+    public MatchController MatchController => match ??= World.Scene.FindAll<MatchController>(includeInactive: true).First();
+
+    /// <summary>The computer also plays the user's side, through the stick and the buttons.</summary>
+    public bool Autopilot
+    {
+        get => Pilot.active;
+        set => Pilot.active = value;
+    }
+
+    private Autopilot Pilot => pilot ??= World.Scene.FindAll<Autopilot>(includeInactive: true).First();
+
+    private GameController? game;
+    private MatchController? match;
+    private Autopilot? pilot;
+
     /// <summary>The on-screen joystick's axes.</summary>
     public (float X, float Z) Stick
     {

@@ -23,6 +23,13 @@ public static class CharacterSetup
     /// <summary>Returns the scene's materials, for builders that add figures' parts later (the ground marks).</summary>
     public static CharacterMaterials Build(World world, GameController game)
     {
+        // The sounds, the hair shapes and the clips (which set their key poses on the ground with
+        // the body's parts) are made once per process and touch no scene: they are made side by
+        // side while this thread dresses the scene, which keeps a cold start short.
+        var sounds = Task.Run(() => SoundArt.Sounds);
+        var hair = Task.Run(() => HairShapes.Meshes);
+        var parts = Task.Run(CharacterModels.Prepare);
+        var clips = Task.Run(Clips.Prepare);
         var m = CharacterArt.CreateMaterials();
         game.PlayerBodyType0Materials = m.Skins;
         game.PlayerEyesMaterials = m.Eyes;
@@ -35,6 +42,9 @@ public static class CharacterSetup
         game.AwayBodyMaterial = m.AwayMenuSkin;
         game.AwayHairMaterial = m.AwayMenuHair;
 
+        hair.GetAwaiter().GetResult();
+        parts.GetAwaiter().GetResult();
+        clips.GetAwaiter().GetResult();
         var holder = new GameObject(world, "CharacterTemplates");
         holder.SetActive(false);
         var outfield = Clips.CreateOutfieldController();
@@ -53,13 +63,21 @@ public static class CharacterSetup
             Model("Referee", new FigureDress(FigureRole.Referee, m.RefereeKit, m.Skins[3], m.Eyes[1], m.Hair[0], m.Boots[0], HairShape: 1), outfield),
         ];
 
-        game.AudioSources = BuildSounds(world);
+        game.AudioSources = BuildSounds(world, sounds.GetAwaiter().GetResult());
+        if (Environment.GetEnvironmentVariable("TOUCHLINE_FIGURES") is { Length: > 0 } showcase) // TEMPORARY
+        {
+            var shown = new GameObject(world, "FigureShowcase").AddComponent<FigureShowcase>();
+            shown.mode = showcase.Split(':')[0];
+            if (showcase.Contains(':'))
+            {
+                shown.poseTime = float.Parse(showcase.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
         return m;
     }
 
-    private static AudioSource[] BuildSounds(World world)
+    private static AudioSource[] BuildSounds(World world, SoundSet sounds)
     {
-        var sounds = SoundArt.Sounds;
         var root = new GameObject(world, "Sounds");
         AudioSource Source(string name, AudioClip clip, bool loop, AudioGroup group, float volume)
         {

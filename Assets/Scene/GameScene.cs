@@ -29,9 +29,13 @@ public static class GameScene
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);
         controllers.Game.TeamDataParent = RosterLoader.BuildTeamDataParent(world, roster);
+        // The figures' models and materials, and the sounds, into the game controller's fields.
+        CharacterSetup.Build(world, controllers.Game);
         StadiumBuilder.Build(world);
         BuildBall(world);
         BuildCameraAndLight(world);
+        // The footballers, their marks and the match's placements; they wait off until a match starts.
+        MatchSceneBuilder.Build(world, controllers.Match, options);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
         ScreensBuilder.Build(world, controllers.Game, controllers.Gui);
     }
@@ -57,7 +61,11 @@ public static class GameScene
         collider.friction = 0.5f;
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.45f;
-        body.drag = 0.25f;
+        // Tuned for open play: rolling on the grass loses 8 units/s every second plus half its speed
+        // per second in all, so a dribble touch (9) runs out within 4 units and a dribbler at 7
+        // keeps it, while a pass at 30 to 50 still carries 30 to 50 units.
+        body.drag = 0.5f;
+        body.rollingResistance = 8f;
         body.angularDrag = 0.6f;
         body.velocity = BallDropVelocity;
     }

@@ -426,13 +426,14 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Stand-in for the match intro, which arrives with the match itself: it notes the request
-    /// and releases the start guard once an intro's worth of waiting has passed.
+    /// Provisional, until the match intro exists: play starts at once (footballers on, kick-off
+    /// places, match controls shown), and the start guard is released a moment later.
     /// </summary>
     public IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID)
-            + "; the match itself is not in this build.");
+            + "; provisional start, straight into open play.");
+        yield return ProvisionalKickOff.Run(this, matchController!);
         yield return Wait.For(StandInIntroSeconds);
         matchInit = false;
     }

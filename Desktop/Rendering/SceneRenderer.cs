@@ -45,10 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderSlots instancedSlots;
 
     // Reused every frame: batches by (part, material), the see-through list, shadow casters.
-    private readonly Dictionary<(int Part, GameMaterial? Material), Batch> batches = new();
+    private readonly Dictionary<(int Part, GameMaterial? Material, bool Mirrored), Batch> batches = new();
     private readonly List<Batch> usedBatches = new();
     private readonly List<SeeThrough> seeThrough = new();
-    private readonly List<(Vector3 Position, float Radius)> shadows = new();
+    private readonly List<(Vector3 Position, float Radius, float Ground)> shadows = new();
     private readonly Dictionary<MeshRenderer, bool> dynamicCache = new(ReferenceEqualityComparer.Instance);
     private readonly Plane[] frustum = new Plane[6];
     private Vector3 eye;
@@ -102,11 +102,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>The whole 3D view into a window of this many pixels.</summary>
-    public void Draw(SceneIndex index, int width, int height)
+    /// <summary>The whole 3D view, seen by the main camera, into a window of this many pixels.</summary>
+    public void Draw(SceneIndex index, int width, int height) => Draw(index, index.MainCamera(), width, height);
+
+    /// <summary>The 3D view seen by <paramref name="camera"/> into a target of this many pixels.</summary>
+    public void Draw(SceneIndex index, GameCamera? camera, int width, int height)
     {
         DrawCalls = 0;
-        var camera = index.MainCamera();
         if (camera is null || width <= 0 || height <= 0)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, Palette.SkyTop, Palette.SkyBottom);
@@ -120,7 +122,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         eye = camera.transform.position;
         var viewProjection = view * projection;
         BuildFrustum(viewProjection);
-
 
         // Raylib's 3D mode pushes and restores its matrices; ours replace them inside it.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
@@ -206,7 +207,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var (min, max) = r.mesh.bounds;
                 var size = (max - min) * scale;
-                shadows.Add((Vector3.Transform((min + max) * 0.5f, m), MathF.Max(size.X, size.Z) * 0.6f));
+                // Loose things (the ball) fall onto the pitch, whose surface is y = 0.
+                shadows.Add((Vector3.Transform((min + max) * 0.5f, m), MathF.Max(size.X, size.Z) * 0.6f, 0f));
             }
         }
 
@@ -242,8 +244,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (r.castShadows)
             {
+                // A figure stands where its root is; poses lift the body, not the root.
                 var s = r.transform.lossyScale;
-                shadows.Add((r.transform.position, 0.75f * MathF.Max(s.X, s.Z)));
+                var root = r.transform.position;
+                shadows.Add((root, 0.75f * MathF.Max(s.X, s.Z), root.Y));
             }
         }
     }
@@ -274,10 +278,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             seeThrough.Add(new SeeThrough(part, material, model, Vector3.DistanceSquared(centre, eye)));
             return;
         }
-        var key = (part.Id, material);
+        // A mirroring transform turns the triangles' winding round, so it is drawn with the other face culled.
+        bool mirrored = Determinant3(model) < 0f;
+        var key = (part.Id, material, mirrored);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(part, material);
+            batch = new Batch(part, material, mirrored);
             batches[key] = batch;
         }
         if (batch.Count == 0)
@@ -287,6 +293,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batch.Add(Matrix4x4.Transpose(model));
     }
 
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
     private void DrawBatches()
     {
         foreach (var b in usedBatches)
@@ -295,6 +304,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (twoSided)
             {
                 Rlgl.DisableBackfaceCulling();
+            }
+            else if (b.Mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
             }
             if (b.Count >= InstanceThreshold)
             {
@@ -318,6 +331,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Rlgl.EnableBackfaceCulling();
             }
+            else if (b.Mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
         }
     }
 
@@ -333,9 +350,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var s in seeThrough)
         {
             bool twoSided = s.Material.doubleSided;
+            bool mirrored = Determinant3(s.Model) < 0f;
             if (twoSided)
             {
                 Rlgl.DisableBackfaceCulling();
+            }
+            else if (mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
             }
             Apply(litSlots, lit, ref litMaterial, s.Material);
             Raylib.DrawMesh(s.Part.Mesh, litMaterial, Matrix4x4.Transpose(s.Model));
@@ -343,6 +365,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();
+            }
+            else if (mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
             }
         }
         Rlgl.EnableDepthMask();
@@ -383,10 +409,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(blobTexture.Id);
         Rlgl.Begin(QuadMode);
-        foreach (var (p, radius) in shadows)
+        foreach (var (p, radius, ground) in shadows)
         {
             // Lighter and wider as the thing rises off the ground; gone by a few units up.
-            float height = MathF.Max(0f, p.Y);
+            float height = MathF.Max(0f, p.Y - ground);
             float fade = Math.Clamp(1f - height / 8f, 0f, 1f);
             if (fade <= 0f || radius <= 0f)
             {
@@ -394,7 +420,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             float r = radius * (1f + height * 0.08f);
             Rlgl.Color4ub(0, 0, 0, (byte)(255f * strength * fade));
-            const float y = 0.03f;
+            float y = ground + 0.03f;
             Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex3f(p.X - r, y, p.Z - r);
             Rlgl.TexCoord2f(0f, 1f);
@@ -554,10 +580,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(instanced);
     }
 
-    private sealed class Batch(GpuPart part, GameMaterial? material)
+    private sealed class Batch(GpuPart part, GameMaterial? material, bool mirrored)
     {
         public GpuPart Part { get; } = part;
         public GameMaterial? Material { get; } = material;
+        public bool Mirrored { get; } = mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
 

@@ -102,4 +102,37 @@ internal static class Shaders
         """;
 
     public static string LitFragment => "#version 330\n" + LitFragmentCommon;
+
+    // Pictures with rounded corners or an oval outline: the shape is cut from the picture by its
+    // distance to the outline, in window pixels, with one pixel of soft edge.
+    public const string MaskFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 maskRect;
+        uniform float maskRadius;
+        uniform float targetHeight;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 halfSize = maskRect.zw * 0.5;
+            vec2 p = vec2(gl_FragCoord.x, targetHeight - gl_FragCoord.y) - (maskRect.xy + halfSize);
+            float d;
+            if (maskRadius < 0.0)
+            {
+                d = (length(p / halfSize) - 1.0) * min(halfSize.x, halfSize.y);
+            }
+            else
+            {
+                vec2 q = abs(p) - halfSize + maskRadius;
+                d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - maskRadius;
+            }
+            c.a *= clamp(0.5 - d, 0.0, 1.0);
+            finalColor = c;
+        }
+        """;
 }

@@ -11,7 +11,7 @@ namespace Touchline.Desktop.Rendering;
 /// Draws the interface's draw list over the scene: the 1920×1080 canvas letterboxed into the
 /// window, every widget with its panel's opacity and scale already applied by the list.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     public static readonly GameColor Accent = GameColor.FromBytes(0xB6, 0xF2, 0x3A);
     public static readonly GameColor SecondaryFill = GameColor.FromBytes(0x24, 0x3A, 0x5C);
@@ -21,14 +21,28 @@ internal sealed class UiRenderer
 
     private readonly Fonts fonts;
     private readonly GpuCache cache;
+    private readonly SceneViews views;
+    private readonly Shader mask;
+    private readonly int maskRect, maskRadius, maskTargetHeight;
     private readonly Dictionary<Label, WrapLayout> wraps = new(ReferenceEqualityComparer.Instance);
     private double time;
 
-    public UiRenderer(Fonts fonts, GpuCache cache)
+    public UiRenderer(Fonts fonts, GpuCache cache, SceneViews views)
     {
         this.fonts = fonts;
         this.cache = cache;
+        this.views = views;
+        mask = Raylib.LoadShaderFromMemory(null, Shaders.MaskFragment);
+        if (!Raylib.IsShaderValid(mask))
+        {
+            throw new InvalidOperationException("The interface's picture shader did not compile on this graphics driver.");
+        }
+        maskRect = Raylib.GetShaderLocation(mask, "maskRect");
+        maskRadius = Raylib.GetShaderLocation(mask, "maskRadius");
+        maskTargetHeight = Raylib.GetShaderLocation(mask, "targetHeight");
     }
+
+    public void Dispose() => Raylib.UnloadShader(mask);
 
     /// <summary>
     /// The topmost item that hides the whole canvas behind an opaque fill (a menu backdrop, the
@@ -112,6 +126,9 @@ internal sealed class UiRenderer
                     break;
                 case JoystickWidget stick:
                     DrawJoystick(stick, item, layout);
+                    break;
+                case SceneView view:
+                    DrawSceneView(view, item, layout);
                     break;
             }
             if (opaqueCover)
@@ -363,7 +380,51 @@ internal sealed class UiRenderer
                 : RectF.FromCenter(r.Center, r.Height * pictureAspect, r.Height);
         }
         var source = new Rectangle(0f, 0f, item.FlipX ? -texture.Width : texture.Width, item.FlipY ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, colour);
+        switch (image.shape)
+        {
+            case ImageShape.Ellipse:
+                DrawMasked(texture, source, dest, r, -1f, colour, layout);
+                break;
+            case ImageShape.RoundedRectangle when image.cornerRadius * k >= 0.5f:
+                DrawMasked(texture, source, dest, r, image.cornerRadius * k, colour, layout);
+                break;
+            default:
+                Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, colour);
+                break;
+        }
+    }
+
+    private void DrawSceneView(SceneView view, in UIDrawItem item, CanvasLayout layout)
+    {
+        var r = layout.ToWindow(item.Rect);
+        float radius = MathF.Min(view.cornerRadius * layout.Scale * item.TextScale, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (!views.TryGet(view, out var texture))
+        {
+            FillRounded(r, radius, Fade(view.background, item.Opacity));
+            return;
+        }
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var tint = Fade(GameColor.white, item.Opacity);
+        if (radius >= 0.5f)
+        {
+            DrawMasked(texture, source, r, r, radius, tint, layout);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(texture, source, ToRect(r), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    // A picture cut to a rounded rectangle (radius ≥ 0) or to the ellipse in the mask rectangle (radius < 0).
+    private void DrawMasked(Texture2D texture, Rectangle source, RectF dest, RectF maskArea, float radius, RlColor tint, CanvasLayout layout)
+    {
+        Raylib.SetShaderValue(mask, maskRect, new Vector4(maskArea.X, maskArea.Y, maskArea.Width, maskArea.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(mask, maskRadius, radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(mask, maskTargetHeight, layout.WindowHeight, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(mask);
+        Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, tint);
+        Raylib.EndShaderMode();
     }
 
     private static void DrawSlider(Slider slider, in UIDrawItem item, CanvasLayout layout)

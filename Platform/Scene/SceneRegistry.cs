@@ -132,22 +132,7 @@ public sealed class SceneRegistry
     /// <summary>Start hooks of active components that have not started, then every active update, in creation order.</summary>
     internal void RunStartAndUpdate()
     {
-        startBuffer.Clear();
-        foreach (var c in components)
-        {
-            if (!c.Started && c.Enabled)
-            {
-                startBuffer.Add(c);
-            }
-        }
-        foreach (var c in startBuffer)
-        {
-            if (!c.Started && c.Enabled)
-            {
-                c.Started = true;
-                c.Start();
-            }
-        }
+        RunStarts();
         // Components that join during this loop are appended to the pending list, not here.
         for (int i = 0; i < components.Count; i++)
         {
@@ -159,7 +144,7 @@ public sealed class SceneRegistry
         }
     }
 
-    /// <summary>Runs the start hooks that are due without an update (used once when a world starts).</summary>
+    /// <summary>Runs the start hooks that are due: those of active components that have not started yet.</summary>
     internal void RunStarts()
     {
         startBuffer.Clear();

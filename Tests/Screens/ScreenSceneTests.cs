@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Touchline.Game.Scene;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
@@ -184,5 +186,37 @@ public sealed class ScreenSceneTests
             }
         }
         Assert.True(g.Reachable("TournamentButton").interactable);
+    }
+
+    [Fact]
+    public void A_roster_that_is_neither_league_nor_cup_plays_friendlies_and_says_why_there_is_no_tournament()
+    {
+        using var stream = typeof(RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.league.json")!;
+        var roster = JsonNode.Parse(stream)!.AsObject();
+        var teams = roster["teams"]!.AsArray();
+        while (teams.Count > 5)
+        {
+            teams.RemoveAt(teams.Count - 1);
+        }
+        string file = Path.Combine(Path.GetTempPath(), "touchline-screens-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, roster.ToJsonString());
+        try
+        {
+            using var g = new ScreensGame(file);
+            g.RunFor(0.3f);
+            var tournament = g.Reachable("TournamentButton");
+            Assert.False(tournament.isUsable);
+            var reason = g.World.Scene.Components.OfType<Label>().Single(l => l.gameObject.name == "TournamentReason");
+            Assert.False(string.IsNullOrWhiteSpace(reason.text));
+            Assert.True(reason.isReachable);
+
+            g.Click("FriendlyButton");
+            Assert.Equal(g.Gc.TeamDataObjects[1].TeamName, g.Gui.labelTexts[2]!.text);
+            Assert.Equal(5, Enumerable.Range(0, 32).SelectMany(k => g.Buttons($"HomeGrid/Tile{k}")).Count(b => b.isReachable));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

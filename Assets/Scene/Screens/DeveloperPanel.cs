@@ -59,7 +59,7 @@ internal sealed class DeveloperPanel : Component
         var canvasObject = new GameObject(kit.World, "DeveloperCanvas");
         canvasObject.AddComponent<Canvas>().sortOrder = 100;
         const float w = 760f, h = 720f;
-        var panel = kit.Card(canvasObject.transform, "DeveloperPanel", 1920f - 36f - w, 36f, w, h, Night.WithAlpha(0.97f));
+        var panel = kit.Card(canvasObject.transform, "DeveloperPanel", 1920f - 36f - w, 36f, w, h, Night);
         panel.borderColor = Amber.WithAlpha(0.6f);
         var t = panel.transform;
         kit.Tag(t, "Heading", 30f, 20f, 500f, "DEVELOPER", Amber);

@@ -81,21 +81,21 @@ internal static class MatchScreens
         // The three action buttons, bottom right: captions follow possession.
         var actions = new (string Name, string Caption, float X, float Y, int Label)[]
         {
-            ("ShootButton", "SHOOT", 1920f - 230f, 1080f - 400f, 28),
-            ("SprintButton", "RUN", 1920f - 440f, 1080f - 250f, 29),
-            ("PassButton", "PASS", 1920f - 230f, 1080f - 200f, 30),
+            ("ShootButton", "SHOOT", 1920f - 40f - 170f, 1080f - 40f - 170f * 2f - 20f, 28),
+            ("SprintButton", "RUN", 1920f - 40f - 170f * 2f - 20f, 1080f - 40f - 170f, 29),
+            ("PassButton", "PASS", 1920f - 40f - 170f, 1080f - 40f - 170f, 30),
         };
         foreach (var (name, caption, x, y, label) in actions)
         {
-            var button = kit.Button(t, name, x, y, 180f, 180f, "", ButtonStyle.Secondary);
+            var button = kit.Button(t, name, x, y, 170f, 170f, "", ButtonStyle.Secondary);
             button.fill = Night.WithAlpha(0.78f);
-            var text = kit.Text(button.transform, "Caption", 0f, 0f, 180f, 180f, caption, Body, bold: true, align: HorizontalAlignment.Center);
+            var text = kit.Text(button.transform, "Caption", 0f, 0f, 170f, 170f, caption, Body, bold: true, align: HorizontalAlignment.Center);
             text.shrinkToFit = true;
             button.caption = text;
             c.Numbers.Label(label, text);
             c.Unbound[name] = button;
         }
-        var press = kit.Button(t, "PressButton", 1920f - 440f, 1080f - 450f, 180f, 110f, "PRESS", size: Small);
+        var press = kit.Button(t, "PressButton", 1920f - 40f - 170f * 2f - 20f + 20f, 1080f - 40f - 170f * 2f, 130f, 130f, "PRESS", size: Small);
         press.fill = Night.WithAlpha(0.78f);
         c.Unbound["PressButton"] = press;
         var pause = kit.Button(t, "PauseButton", 1920f - Margin - 150f, 28f, 150f, 84f, "II", size: Body);

@@ -71,9 +71,9 @@ internal static class MenuScreens
         panel.background = Night;
         var picture = kit.Picture(panel.transform, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
         picture.preserveAspect = false;
-        c.Numbers.Label(32, kit.Text(panel.transform, "Wordmark", Margin, 1010f, 600f, 44f, "", 26f, bold: true, color: TextFaint));
-        kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1010f, 900f, 44f,
-            "ESC  back      F11  full screen", Small, color: TextFaint, align: HorizontalAlignment.Right);
+        c.Numbers.Label(32, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
+        kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1018f, 900f, 40f,
+            "ESC  back      F11  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
     }
 
     public static void MainMenu(ScreenContext c)
@@ -94,11 +94,16 @@ internal static class MenuScreens
         UiKit.Navigate(tournament, [MainMenuPanel], [TournamentMenuPanel]);
         var reason = kit.Text(t, "TournamentReason", x + w + 32f, y, 560f, h, "", Small, color: Amber);
         reason.wrap = true;
+        int teams = -1;
         UiKit.Bind(tournament.gameObject, () =>
         {
-            // Read every frame: the roster is gathered by the controller's start hook, after the scene is built.
-            tournament.interactable = gc.TournamentAvailable;
-            reason.text = gc.TournamentUnavailableReason;
+            // The roster is gathered by the controller's start hook, after the scene is built.
+            if (gc.TeamDataObjects.Length != teams)
+            {
+                teams = gc.TeamDataObjects.Length;
+                tournament.interactable = gc.TournamentAvailable;
+                reason.text = gc.TournamentUnavailableReason;
+            }
         });
         y += h + gap;
         var settings = kit.Button(t, "SettingsButton", x, y, w, h, "SETTINGS", ButtonStyle.Secondary, size: 36f);
@@ -162,7 +167,8 @@ internal static class MenuScreens
         var gc = c.Game;
         var panel = c.Register(FriendlyResultPanel, kit.Screen(c.Canvas, "FriendlyResult"));
         var t = panel.transform;
-        c.Numbers.Label(34, kit.Text(t, "Wordmark", Margin, HeaderY, 600f, 72f, "", 34f, bold: true, color: TextDim));
+        c.Numbers.Label(34, kit.Text(t, "Wordmark", 0f, 100f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
+            align: HorizontalAlignment.Center));
         kit.Text(t, "Title", 0f, 150f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
 
         var card = kit.Card(t, "Result", 310f, 280f, 1300f, 460f);
@@ -174,8 +180,16 @@ internal static class MenuScreens
         var score = kit.Text(ct, "Score", 430f, 80f, 440f, 180f, "", 140f, bold: true, align: HorizontalAlignment.Center);
         var penalties = kit.Text(ct, "Penalties", 430f, 270f, 440f, 50f, "", Body, color: Lime, align: HorizontalAlignment.Center);
         kit.Text(ct, "Kind", 430f, 380f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
+        (int, int, int, int, int, int, bool) shown = default;
         UiKit.Bind(card.gameObject, () =>
         {
+            bool shootOut = c.Gui.objects.Length > 3 && c.Gui.objects[3] is { activeSelf: true };
+            var now = (gc.CurrentHomeTeamID, gc.CurrentAwayTeamID, gc.HomeScore, gc.AwayScore, gc.HomePenaltyScore, gc.AwayPenaltyScore, shootOut);
+            if (now == shown)
+            {
+                return;
+            }
+            shown = now;
             var home = c.Team(gc.CurrentHomeTeamID);
             var away = c.Team(gc.CurrentAwayTeamID);
             homeLogo.texture = home?.TeamLogo ?? EmptySlot;
@@ -184,7 +198,6 @@ internal static class MenuScreens
             awayName.text = away?.TeamName ?? "";
             score.text = Score(gc.HomeScore, gc.AwayScore);
             // The end of a match shows the shoot-out block only when there was one.
-            bool shootOut = c.Gui.objects.Length > 3 && c.Gui.objects[3] is { activeSelf: true };
             penalties.text = shootOut ? "PENALTIES  " + Score(gc.HomePenaltyScore, gc.AwayPenaltyScore) : "";
         });
 
@@ -265,7 +278,7 @@ internal static class MenuScreens
             "Arcade football made entirely in code: every crest, kit, figure, sound and stadium is generated when the game starts.",
             Body, color: TextDim, vertical: VerticalAlignment.Top);
         blurb.wrap = true;
-        var credits = kit.Text(card, "Credits", 60f, 330f, 980f, 110f,
+        var credits = kit.Text(card, "Credits", 60f, 290f, 980f, 110f,
             "Drawn with raylib, physics by Jitter2, text set in DejaVu Sans.", Body, color: TextDim, vertical: VerticalAlignment.Top);
         credits.wrap = true;
         float x = 60f;

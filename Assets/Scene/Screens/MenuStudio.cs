@@ -24,8 +24,8 @@ internal sealed class MenuStudio
     public static readonly Vector3[] SpotOffsets =
     {
         new(0f, 0f, 0f),
-        new(-1.35f, 0f, 1.1f),
-        new(1.35f, 0f, 1.1f),
+        new(-1.1f, 0f, 1.0f),
+        new(1.1f, 0f, 1.0f),
     };
 
     private MenuStudio(Camera home, Camera away, GameObject[] homeSpots, GameObject[] awaySpots)
@@ -68,7 +68,7 @@ internal sealed class MenuStudio
         var back = Mesh("Wall", stand.transform, MeshBuilder.Quad(26f, 14f, "studio wall"), wall, new Vector3(0f, 4f, 7f));
         back.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var eye = new Vector3(0f, 2.1f, -8.6f);
+        var eye = new Vector3(0f, 2.2f, -7.8f);
         var spots = new GameObject[SpotOffsets.Length];
         for (int i = 0; i < spots.Length; i++)
         {
@@ -82,9 +82,9 @@ internal sealed class MenuStudio
 
         var cameraObject = new GameObject(world, side + "StudioCamera", stand.transform);
         cameraObject.transform.localPosition = eye;
-        cameraObject.transform.LookAt(stand.transform.position + new Vector3(0f, 1.75f, 0.4f));
+        cameraObject.transform.LookAt(stand.transform.position + new Vector3(0f, 1.55f, 0.4f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 30f;
+        camera.fieldOfView = 25f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 40f;
         // Never the window's main view: the match camera keeps the highest depth.

@@ -52,7 +52,8 @@ public static class ScreensBuilder
         gc.CharactersUIAwayParent = studio.AwaySpots;
         gc.ButtonLogoTeams = new Image[TeamWidgets.TilesPerSet * 3];
         // A friendly starts as the first club against the second, not a club against itself.
-        if (gc.QuickMatchHomeTeamID == gc.QuickMatchAwayTeamID)
+        int teams = gc.TeamDataParent?.GetComponentsInChildren<TeamDataObject>().Count ?? 0;
+        if (gc.QuickMatchHomeTeamID == gc.QuickMatchAwayTeamID && gc.QuickMatchHomeTeamID + 1 < teams)
         {
             gc.QuickMatchAwayTeamID = gc.QuickMatchHomeTeamID + 1;
         }

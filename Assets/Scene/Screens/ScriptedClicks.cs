@@ -11,7 +11,10 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal sealed class ScriptedClicks : Component
 {
-    /// <summary>Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one name.</summary>
+    /// <summary>
+    /// Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one
+    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel and "wait:S" waits S seconds of game time.
+    /// </summary>
     public const string Variable = "TOUCHLINE_DEV_CLICKS";
 
     /// <summary>How long to wait for a button to become usable before the script gives up.</summary>
@@ -25,6 +28,17 @@ internal sealed class ScriptedClicks : Component
     {
         foreach (var name in names)
         {
+            if (name.StartsWith("wait:", StringComparison.Ordinal) &&
+                float.TryParse(name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture, out float seconds))
+            {
+                yield return Wait.For(seconds);
+                continue;
+            }
+            if (PanelStep(name))
+            {
+                yield return Wait.For(0.4f);
+                continue;
+            }
             Button? target = null;
             double giveUp = world.Clock.time + PatienceSeconds;
             yield return new WaitUntil(() => (target = Find(name)) is not null || world.Clock.time > giveUp);
@@ -36,6 +50,37 @@ internal sealed class ScriptedClicks : Component
             target.Click();
             // Let the click run and the panels settle before the next one.
             yield return Wait.For(0.4f);
+        }
+    }
+
+    // Steps that press no button: panels no button reaches yet, and the developer panel's key.
+    private bool PanelStep(string step)
+    {
+        if (step == "developer")
+        {
+            foreach (var component in world.Scene.Components)
+            {
+                (component as DeveloperPanel)?.Toggle();
+            }
+            return true;
+        }
+        var gui = GUIManager.instance;
+        int colon = step.IndexOf(':');
+        if (gui is null || colon < 0 || !int.TryParse(step.AsSpan(colon + 1), out int panel) ||
+            panel < 0 || panel >= gui.panelAnimators.Length)
+        {
+            return false;
+        }
+        switch (step[..colon])
+        {
+            case "open":
+                gui.EnablePanel(panel);
+                return true;
+            case "close":
+                gui.DisablePanel(panel);
+                return true;
+            default:
+                return false;
         }
     }
 

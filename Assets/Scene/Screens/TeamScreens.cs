@@ -18,8 +18,8 @@ internal static class TeamScreens
     public const int AwayLogos = 64;
 
     private const float SideWidth = 740f;
-    private const float SideTop = 140f;
-    private const float SideHeight = 900f;
+    private const float SideTop = 130f;
+    private const float SideHeight = 860f;
     private const float ChoiceHeight = 690f;
     private static float AwayX => Canvas.ReferenceWidth - Margin - SideWidth;
 
@@ -50,23 +50,23 @@ internal static class TeamScreens
         var gc = c.Game;
         string side = home ? "Home" : "Away";
         var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
-        kit.Tag(card, "Side", 24f, 18f, 200f, home ? "HOME  ·  YOU" : "AWAY");
-        var hover = kit.Line(card, "Hovered", 240f, 18f, SideWidth - 264f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
-        TeamWidgets.Grid(c, card, side + "Grid", 24f, 64f, 8, 78f, 10f, home ? HomeLogos : AwayLogos,
+        kit.Tag(card, "Side", 24f, 14f, 200f, home ? "HOME  ·  YOU" : "AWAY");
+        var hover = kit.Line(card, "Hovered", 240f, 14f, SideWidth - 264f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
+        TeamWidgets.Grid(c, card, side + "Grid", 34f, 56f, 8, 76f, 9f, home ? HomeLogos : AwayLogos,
             home ? gc.SelectQuickMatchHomeTeam : gc.SelectQuickMatchAwayTeam,
             home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
-        kit.Divider(card, 24f, 424f, SideWidth - 48f);
+        kit.Divider(card, 24f, 400f, SideWidth - 48f);
 
-        c.Numbers.Image(home ? 1 : 2, kit.Logo(card, "Logo", 24f, 444f, 100f, 100f));
-        var name = kit.Text(card, "Name", 140f, 444f, 280f, 100f, "", 34f, bold: true);
+        c.Numbers.Image(home ? 1 : 2, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
+        var name = kit.Text(card, "Name", 136f, 414f, 290f, 96f, "", 34f, bold: true);
         name.wrap = true;
         c.Numbers.Label(home ? 1 : 2, name);
-        var roster = kit.Text(card, "Roster", 24f, 566f, 396f, 320f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
+        var roster = kit.Text(card, "Roster", 24f, 528f, 396f, 310f, "", Minimum, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
         c.Numbers.Label(home ? 19 : 20, roster);
 
-        TeamWidgets.Stage(c, card, "Stage", 440f, 444f, 276f, 340f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
-        TeamWidgets.KitButton(c, card, "KitButton", 440f, 800f, 276f, 80f,
+        TeamWidgets.Stage(c, card, "Stage", 440f, 414f, 276f, 330f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
+        TeamWidgets.KitButton(c, card, "KitButton", 440f, 760f, 276f, 80f,
             home, home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, () => gc.ChangeUniformColor(home));
     }
 
@@ -122,11 +122,11 @@ internal static class TeamScreens
         float x = Margin + 1190f + 30f, w = Canvas.ReferenceWidth - Margin - x;
         var choice = kit.Card(t, "Choice", x, SideTop, w, ChoiceHeight).transform;
         kit.Tag(choice, "Heading", 40f, 20f, w - 80f, "YOUR CLUB");
-        c.Numbers.Image(0, kit.Logo(choice, "Logo", (w - 260f) * 0.5f, 80f, 260f, 260f));
-        var name = kit.Text(choice, "Name", 40f, 360f, w - 80f, 130f, "", Heading, bold: true, align: HorizontalAlignment.Center);
+        c.Numbers.Image(0, kit.Logo(choice, "Logo", (w - 220f) * 0.5f, 70f, 220f, 220f));
+        var name = kit.Text(choice, "Name", 40f, 300f, w - 80f, 120f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         name.wrap = true;
         c.Numbers.Label(0, name);
-        var squad = kit.Button(choice, "SquadButton", 40f, 520f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
+        var squad = kit.Button(choice, "SquadButton", 40f, 440f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
         UiKit.Navigate(squad, [], [YourTeamPanel]);
         kit.Button(choice, "StartTournamentButton", 40f, ChoiceHeight - 40f - 110f, w - 80f, 110f, "START", ButtonStyle.Primary,
             gc.ContinueTournament, 44f);
@@ -176,11 +176,11 @@ internal static class TeamScreens
         c.Numbers.Label(home ? 22 : 24, name);
         kit.Divider(card, 30f, 250f, SideWidth - 60f);
 
-        TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 480f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
-        TeamWidgets.KitButton(c, card, "KitButton", 30f, 774f, 340f, 96f,
+        TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 450f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
+        TeamWidgets.KitButton(c, card, "KitButton", 30f, 744f, 340f, 90f,
             home, home ? () => gc.CurrentHomeTeamID : () => gc.CurrentAwayTeamID, () => gc.ChangeTournamentUniformColor(home));
         kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
-        var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 560f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
+        var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 520f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
         c.Numbers.Label(home ? 23 : 25, roster);
     }

@@ -59,11 +59,17 @@ internal static class TournamentScreens
         var title = kit.Text(t, "Title", Margin + 232f, HeaderY - 4f, 800f, 80f, "", Title, bold: true);
         var stage = kit.Text(t, "Stage", 1920f - Margin - 900f, HeaderY, 900f, SmallButtonHeight, "", Body, color: Lime,
             align: HorizontalAlignment.Right);
+        (bool, int) shown = (false, -1);
         UiKit.Bind(title.gameObject, () =>
         {
-            bool cup = c.IsCup;
-            title.text = cup ? "THE CUP" : "THE LEAGUE";
-            stage.text = StageName(cup, gc.GetCurrentRound());
+            var now = (c.IsCup, gc.GetCurrentRound());
+            if (now == shown)
+            {
+                return;
+            }
+            shown = now;
+            title.text = now.Item1 ? "THE CUP" : "THE LEAGUE";
+            stage.text = StageName(now.Item1, now.Item2);
         });
 
         float rowY = 1080f - Margin - 100f;

@@ -1,0 +1,155 @@
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Scene;
+using Touchline.Platform.UI;
+
+namespace Touchline.Game;
+
+/// <summary>
+/// The match controls: binds the on-screen action buttons to the match's operations and turns the
+/// keyboard and gamepad keys into the same operations. The sprint and press buttons act while
+/// held, like their keys. Everything waits until the match controls are on screen.
+/// </summary>
+public sealed class MatchInput : Component
+{
+    /// <summary>Two presses of the press key within this many real seconds ask for strong pressing.</summary>
+    public const float DoublePressSeconds = 0.35f;
+
+    public const string ShootButtonName = "ShootButton";
+    public const string SprintButtonName = "SprintButton";
+    public const string PassButtonName = "PassButton";
+    public const string PressButtonName = "PressButton";
+    public const string PauseButtonName = "PauseButton";
+    public const string ResumeButtonName = "ResumeButton";
+
+    public Button? ShootButton;
+    public Button? SprintButton;
+    public Button? PassButton;
+    public Button? PressButton;
+    public Button? PauseButton;
+    public Button? ResumeButton;
+
+    private MatchController? match;
+    private GUIManager? gui;
+    private bool sprintHeld;
+    private bool pressHeld;
+    private double lastPressAt = double.NegativeInfinity;
+
+    protected override void Start()
+    {
+        match = MatchController.instance;
+        gui = GUIManager.instance;
+        if (match is null)
+        {
+            return;
+        }
+        ShootButton ??= FindButton(ShootButtonName);
+        SprintButton ??= FindButton(SprintButtonName);
+        PassButton ??= FindButton(PassButtonName);
+        PressButton ??= FindButton(PressButtonName);
+        PauseButton ??= FindButton(PauseButtonName);
+        ResumeButton ??= FindButton(ResumeButtonName);
+        ShootButton?.OnClick(match.ButtonShootClick);
+        PassButton?.OnClick(match.ButtonPassClick);
+        PauseButton?.OnClick(match.ButtonPauseClick);
+        ResumeButton?.OnClick(match.ButtonUnpauseClick);
+    }
+
+    private Button? FindButton(string name)
+    {
+        foreach (var button in world.Scene.FindAll<Button>(includeInactive: true))
+        {
+            if (button.gameObject.name == name)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The match controls are showing (panel 17).</summary>
+    public bool ControlsShown => gui is { } g && g.activePanels.Contains(MatchController.MatchControlsPanel);
+
+    /// <summary>The pause panel is showing (panel 29).</summary>
+    public bool Paused => gui is { } g && g.activePanels.Contains(MatchController.PausePanel);
+
+    protected override void Update()
+    {
+        if (match is null)
+        {
+            return;
+        }
+        var input = world.Input;
+        bool paused = Paused;
+        bool shown = ControlsShown;
+        if (input.WasPressed(GameKey.Pause))
+        {
+            if (paused)
+            {
+                // A screen opened from the pause menu (settings, controls) takes the key for itself.
+                if (gui!.activePanels[^1] == MatchController.PausePanel)
+                {
+                    match.ButtonUnpauseClick();
+                }
+            }
+            else if (shown)
+            {
+                match.ButtonPauseClick();
+            }
+            return;
+        }
+        if (!shown || paused)
+        {
+            ReleaseHolds();
+            return;
+        }
+        if (input.WasPressed(GameKey.Shoot))
+        {
+            match.ButtonShootClick();
+        }
+        if (input.WasPressed(GameKey.Pass))
+        {
+            match.ButtonPassClick();
+        }
+
+        bool sprint = input.IsHeld(GameKey.Sprint) || IsHeld(SprintButton);
+        if (sprint && !sprintHeld)
+        {
+            match.ButtonSpeedDribblingClick();
+        }
+        else if (!sprint && sprintHeld)
+        {
+            match.ButtonSpeedDribblingRelease();
+        }
+        sprintHeld = sprint;
+
+        bool press = input.IsHeld(GameKey.Press) || IsHeld(PressButton);
+        if (press && !pressHeld)
+        {
+            double now = world.Clock.unscaledTime;
+            match.ButtonPressureClick(now - lastPressAt < DoublePressSeconds);
+            lastPressAt = now;
+        }
+        else if (!press && pressHeld)
+        {
+            match.ButtonPressureRelease();
+        }
+        pressHeld = press;
+    }
+
+    private static bool IsHeld(Button? button) => button is not null && button.state == ButtonState.Pressed;
+
+    // Leaving the controls (pause, a goal, the end of a half) lets go of whatever was held.
+    private void ReleaseHolds()
+    {
+        if (sprintHeld)
+        {
+            match!.ButtonSpeedDribblingRelease();
+            sprintHeld = false;
+        }
+        if (pressHeld)
+        {
+            match!.ButtonPressureRelease();
+            pressHeld = false;
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using Touchline.Game;
+using Touchline.Game.Hosting;
+using Touchline.Platform.Hosting;
+
+namespace Touchline.Tests.Match;
+
+/// <summary>The action buttons, their captions, the tackle lock, pause and resume, and the keys that press them.</summary>
+[Collection("World")]
+public class ButtonTests
+{
+    /// <summary>A friendly in open play with the footballers held still, the user at home and the chosen side on the ball.</summary>
+    private static HeadlessGame Frozen(bool userAttacking)
+    {
+        var game = OpenPlay.Start(seed: 3, autopilot: false);
+        var m = game.MatchController;
+        // Nobody moves or decides while the match is not playing; the buttons and sequences still work.
+        m.PlayingMatch = false;
+        m.IsPlayerHome = true;
+        m.IsHomeBall = userAttacking;
+        return game;
+    }
+
+    public static TheoryData<string, bool, string> Presses => new()
+    {
+        { "shoot", true, "shot pending" },
+        { "shoot", false, "tackle" },
+        { "pass", true, "pass pending" },
+        { "pass", false, "changed" },
+        { "change", true, "" },
+        { "change", false, "" },
+        { "press", true, "hold" },
+        { "press", false, "hold, level 1" },
+        { "press double", true, "hold" },
+        { "press double", false, "hold, level 2" },
+        { "sprint", true, "dribbling" },
+        { "sprint", false, "hold, level 2, dribbling" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Each_button_means_one_thing_in_possession_and_another_defending(string button, bool attacking, string effect)
+    {
+        using var game = Frozen(attacking);
+        var m = game.MatchController;
+        var before = m.SelectedPlayer;
+        switch (button)
+        {
+            case "shoot": m.ButtonShootClick(); break;
+            case "pass": m.ButtonPassClick(); break;
+            case "change": m.ButtonChangePlayerClick(); break;
+            case "press": m.ButtonPressureClick(false); break;
+            case "press double": m.ButtonPressureClick(true); break;
+            case "sprint": m.ButtonSpeedDribblingClick(); break;
+        }
+        var seen = new List<string>();
+        if (m.IsShootPending) seen.Add("shot pending");
+        if (m.JustTackle) seen.Add("tackle");
+        if (m.IsPassPending) seen.Add("pass pending");
+        if (m.SelectedPlayer != before) seen.Add("changed");
+        if (m.ButtonPressureHold) seen.Add("hold");
+        if (m.PressureLevel != 0) seen.Add($"level {m.PressureLevel}");
+        if (m.IsDribbling) seen.Add("dribbling");
+        Assert.Equal(effect, string.Join(", ", seen));
+    }
+
+    [Fact]
+    public void Releasing_sprint_or_press_drops_the_pressing_in_both_states()
+    {
+        using var game = Frozen(userAttacking: false);
+        var m = game.MatchController;
+        m.ButtonSpeedDribblingClick();
+        m.IsHomeBall = true;
+        m.ButtonSpeedDribblingRelease();
+        Assert.Equal((0, false), (m.PressureLevel, m.IsDribbling));
+        m.IsHomeBall = false;
+        m.ButtonPressureClick(true);
+        m.ButtonPressureRelease();
+        Assert.Equal(0, m.PressureLevel);
+        Assert.True(m.ButtonPressureHold);
+    }
+
+    [Fact]
+    public void A_request_lasts_three_seconds_from_the_first_press()
+    {
+        using var game = Frozen(userAttacking: true);
+        var m = game.MatchController;
+        m.ButtonShootClick();
+        m.ButtonPassClick();
+        game.RunFor(2f);
+        m.ButtonShootClick();
+        Assert.True(m.IsShootPending && m.IsPassPending);
+        game.RunFor(1.05f);
+        Assert.False(m.IsShootPending || m.IsPassPending);
+        game.RunFor(2.1f);
+        Assert.False(m.IsShootPending);
+    }
+
+    [Fact]
+    public void The_tackle_lock_holds_three_and_a_half_seconds_and_change_frees_it()
+    {
+        using var game = Frozen(userAttacking: false);
+        var m = game.MatchController;
+        var tackler = m.SelectedPlayer!;
+        m.ButtonTackleClick();
+        Assert.True(m.JustTackle);
+        Assert.True(tackler.Tackling);
+        game.RunFor(1f);
+        Assert.False(tackler.Tackling);
+
+        m.ButtonTackleClick();
+        Assert.False(tackler.Tackling);
+        game.RunFor(2.55f);
+        Assert.False(m.JustTackle);
+        m.ButtonShootClick();
+        Assert.True(tackler.Tackling && m.JustTackle);
+
+        m.ButtonChangePlayerClick();
+        Assert.False(m.JustTackle);
+        m.ButtonTackleClick();
+        m.ButtonPassClick();
+        Assert.False(m.JustTackle);
+    }
+
+    [Fact]
+    public void The_captions_follow_the_side_of_the_last_touch()
+    {
+        using var game = Frozen(userAttacking: true);
+        var m = game.MatchController;
+        var gui = game.World.Scene.FindAll<GUIManager>().First();
+        string Captions() => string.Join(" ", new[] { 28, 29, 30 }.Select(i => gui.labelTexts[i]!.text));
+        m.LastPlayerTouch = m.AwayTeamPlayers[6];
+        m.UpdateTextCommandButtons();
+        Assert.Equal("TACKLE PRESS CHANGE", Captions());
+        // The captions read the last touch, not possession.
+        m.IsHomeBall = false;
+        m.LastPlayerTouch = m.HomeTeamPlayers[6];
+        m.UpdateTextCommandButtons();
+        Assert.Equal("SHOOT RUN PASS", Captions());
+    }
+
+    [Fact]
+    public void Pause_freezes_the_game_and_resume_returns_to_the_match_speed()
+    {
+        using var game = OpenPlay.Start(seed: 3, autopilot: false);
+        var m = game.MatchController;
+        var gui = game.World.Scene.FindAll<GUIManager>().First();
+        var ambience = game.GameController.AudioSources[1];
+        m.ButtonPauseClick();
+        Assert.Contains(29, gui.activePanels);
+        Assert.Equal(0f, game.World.Clock.timeScale);
+        Assert.True(ambience.isPaused);
+        var ball = m.BallTransform.position;
+        double time = game.World.Clock.time;
+        for (int i = 0; i < 30; i++)
+        {
+            game.Step();
+        }
+        Assert.Equal(time, game.World.Clock.time);
+        Assert.Equal(ball, m.BallTransform.position);
+
+        m.ButtonUnpauseClick();
+        Assert.DoesNotContain(29, gui.activePanels);
+        Assert.Equal(0.65f, game.World.Clock.timeScale);
+        Assert.True(ambience.isPlaying);
+    }
+
+    [Fact]
+    public void The_keys_press_the_buttons_only_while_the_match_controls_are_shown()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 3 });
+        var input = game.World.Input;
+        var m = game.MatchController;
+        void Tap(GameKey key)
+        {
+            input.SetKey(key, true);
+            game.Step();
+            input.SetKey(key, false);
+            game.Step();
+        }
+        // At the menus the match keys do nothing.
+        Tap(GameKey.Pause);
+        Assert.Equal(0.65f, game.World.Clock.timeScale);
+
+        game.GameController.StartQuickMatch();
+        Assert.True(game.RunUntil(() => m.PlayingMatch, 10f));
+        m.PlayingMatch = false;
+        m.IsHomeBall = true;
+        Tap(GameKey.Shoot);
+        Assert.True(m.IsShootPending);
+        Tap(GameKey.Pass);
+        Assert.True(m.IsPassPending);
+
+        input.SetKey(GameKey.Sprint, true);
+        game.Step();
+        Assert.True(m.IsDribbling);
+        input.SetKey(GameKey.Sprint, false);
+        game.Step();
+        Assert.False(m.IsDribbling);
+
+        m.IsHomeBall = false;
+        Tap(GameKey.Press);
+        input.SetKey(GameKey.Press, true);
+        game.Step();
+        Assert.Equal(2, m.PressureLevel);
+        input.SetKey(GameKey.Press, false);
+        game.Step();
+        Assert.Equal(0, m.PressureLevel);
+
+        Tap(GameKey.Pause);
+        Assert.Equal(0f, game.World.Clock.timeScale);
+        Tap(GameKey.Pause);
+        Assert.Equal(0.65f, game.World.Clock.timeScale);
+    }
+}
