@@ -96,6 +96,9 @@ public sealed record DesktopOptions
     /// <summary>Hidden: draw this many frames, print the frame times and exit.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Hidden: seconds of real time to let pass before the benchmark starts counting (to measure a later screen).</summary>
+    public float BenchAfter { get; init; }
+
     /// <summary>The data folder to use: the option, or the user's local data folder.</summary>
     public string ResolveDataDir() =>
         DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Touchline");
@@ -194,11 +197,17 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, "a number of frames"),
     };
 
+    private static readonly Option<float?> BenchAfterOption = new("--bench-after")
+    {
+        Hidden = true,
+        CustomParser = ParseSeconds,
+    };
+
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
         CheckDatabaseOption, PlayOption, AutopilotOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
-        BenchFramesOption, new HelpOption(),
+        BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
 
     private static readonly Lazy<string> UsageText = new(() =>
@@ -240,6 +249,7 @@ public static class CommandLine
             Screenshot = result.GetValue(ScreenshotOption),
             At = result.GetValue(AtOption),
             BenchFrames = result.GetValue(BenchFramesOption),
+            BenchAfter = result.GetValue(BenchAfterOption) ?? 0f,
         };
         var problem = Check(options);
         return problem is null ? new CommandLineResult(options, false, null) : Fail(problem);
@@ -326,6 +336,10 @@ public static class CommandLine
         if (o.BenchFrames is <= 0)
         {
             return $"--bench-frames needs a positive number of frames, not {o.BenchFrames}.";
+        }
+        if (o.BenchAfter > 0f && o.BenchFrames is null)
+        {
+            return "--bench-after needs --bench-frames N.";
         }
         return null;
     }

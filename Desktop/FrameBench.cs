@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Touchline.Desktop;
 
 /// <summary>
-/// Frame times for the hidden <c>--bench-frames</c> option: after a short warm-up, the time
+/// Frame times for the hidden <c>--bench-frames</c> option: after a short warm-up (and the
+/// seconds of <c>--bench-after</c>), the time
 /// of each whole frame, how much of it the game's tick and the drawing took, and the bytes the
 /// drawing allocated (it should be none).
 /// </summary>
@@ -21,6 +22,7 @@ internal sealed class FrameBench
     }
 
     private readonly double[] frames;
+    private readonly double startAfter;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int warmup = WarmupFrames;
     private int count;
@@ -28,7 +30,11 @@ internal sealed class FrameBench
     private double tickTotal, drawTotal;
     private long allocatedAtTick, drawBytes;
 
-    public FrameBench(int frameCount) => frames = new double[frameCount];
+    public FrameBench(int frameCount, float startAfterSeconds = 0f)
+    {
+        frames = new double[frameCount];
+        startAfter = startAfterSeconds;
+    }
 
     public bool Done => count == frames.Length;
 
@@ -54,7 +60,10 @@ internal sealed class FrameBench
             case Phase.Presented:
                 if (warmup > 0)
                 {
-                    warmup--;
+                    if (now >= startAfter)
+                    {
+                        warmup--;
+                    }
                 }
                 else if (count < frames.Length)
                 {

@@ -579,7 +579,7 @@ public static class Clips
 
     /// <summary>
     /// A clip through key poses, eased between them; each key is made once here and set on the
-    /// ground. A one-off motion also keeps, every twentieth of a second, how far the eased
+    /// ground. A one-off motion also keeps, every thirtieth of a second, how far the eased
     /// in-between poses must be lifted to stay on the ground (a fall passes through poses that
     /// would sink into the grass), so the grass is never cut into.
     /// </summary>
@@ -611,7 +611,7 @@ public static class Clips
         return new AnimationClip(name, times[^1], loop, sampler.Sample);
     }
 
-    private const float LiftRate = 20f;
+    private const float LiftRate = 30f;
 
     private sealed class KeySampler(float[] times, HumanoidPose[] poses)
     {

@@ -146,7 +146,7 @@ internal sealed class FigureParts
     private static Vector3[] Sparse(Vector3[] points)
     {
         var kept = new List<Vector3>();
-        int stride = Math.Max(1, points.Length / 16);
+        int stride = Math.Max(1, points.Length / 40);
         for (int i = 0; i < points.Length; i += stride)
         {
             kept.Add(points[i]);

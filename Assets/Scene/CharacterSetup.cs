@@ -1,4 +1,5 @@
 using Touchline.Game.Art;
+using Touchline.Platform.Animation;
 using Touchline.Platform.Audio;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
@@ -49,7 +50,7 @@ public static class CharacterSetup
         holder.SetActive(false);
         var outfield = Clips.CreateOutfieldController();
         var keeper = Clips.CreateGoalkeeperController();
-        GameObject Model(string name, FigureDress dress, Platform.Animation.AnimatorController controller) =>
+        GameObject Model(string name, FigureDress dress, AnimatorController controller) =>
             CharacterModels.Build(world, name, holder.transform, dress, controller);
 
         game.CharacterTemplates =
@@ -64,15 +65,6 @@ public static class CharacterSetup
         ];
 
         game.AudioSources = BuildSounds(world, sounds.GetAwaiter().GetResult());
-        if (Environment.GetEnvironmentVariable("TOUCHLINE_FIGURES") is { Length: > 0 } showcase) // TEMPORARY
-        {
-            var shown = new GameObject(world, "FigureShowcase").AddComponent<FigureShowcase>();
-            shown.mode = showcase.Split(':')[0];
-            if (showcase.Contains(':'))
-            {
-                shown.poseTime = float.Parse(showcase.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
         return m;
     }
 

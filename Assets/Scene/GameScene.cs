@@ -37,7 +37,9 @@ public static class GameScene
         // The footballers, their marks and the match's placements; they wait off until a match starts.
         MatchSceneBuilder.Build(world, controllers.Match, options);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
-        ScreensBuilder.Build(world, controllers.Game, controllers.Gui);
+        var debug = new GameObject(world, "DebugController", controllers.Game.transform.parent).AddComponent<DebugController>();
+        var screens = ScreensBuilder.Build(world, controllers.Game, controllers.Gui, debug);
+        debug.homeTeamIDField = screens.HomeTeamIDField;
     }
 
     private static Controllers BuildControllers(World world)

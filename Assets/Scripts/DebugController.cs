@@ -1,5 +1,6 @@
 using System.Globalization;
 using Touchline.Platform.Scene;
+using Touchline.Platform.UI;
 
 namespace Touchline.Game;
 
@@ -15,11 +16,32 @@ public sealed class DebugController : Component
     public const int MaxHairColor = 4;
     public const int MaxSkinColor = 7;
 
+    public GameController? gameController;
+    public MatchController? matchController;
+    public GUIManager? guiManager;
+
+    /// <summary>Team id for the title-scene test, typed as decimal text.</summary>
+    public InputField? homeTeamIDField;
+    public InputField? awayTeamIDField;
+
     /// <summary>
-    /// The team list the check reads, in team-id order. The game controller owns it; whoever
-    /// builds the scene hands it over here.
+    /// The team list the check reads, in team-id order: the game controller's database, unless a
+    /// tool that runs the check without a game hands one over here.
     /// </summary>
-    public IReadOnlyList<TeamDataObject>? TeamDatabase { get; set; }
+    public IReadOnlyList<TeamDataObject>? TeamDatabase
+    {
+        get => teamDatabase ?? gameController?.TeamDataObjects;
+        set => teamDatabase = value;
+    }
+
+    [RuntimeState] private IReadOnlyList<TeamDataObject>? teamDatabase;
+
+    protected override void Start()
+    {
+        gameController = GameController.instance;
+        matchController = MatchController.instance;
+        guiManager = GUIManager.instance;
+    }
 
     /// <summary>Lines of the last check that name a fault (bad codes and short teams); 0 for a clean database.</summary>
     public int FaultsFound { get; private set; }

@@ -1,7 +1,5 @@
-using System.Collections;
 using Touchline.Game.Scene;
 using Touchline.Platform.Scene;
-using Touchline.Platform.Timing;
 
 namespace Touchline.Game;
 
@@ -18,16 +16,25 @@ public sealed class ProvisionalBallReturn : Component
     public int AwayGoals;
     public int BallsOut;
 
-    private static readonly Wait Delay = Wait.For(ReturnDelay);
     private MatchController? match;
-    private bool returning;
+    private double returnAt = double.NaN;
 
     protected override void Start() => match = MatchController.instance;
 
     protected override void Update()
     {
-        if (match is not { PlayingMatch: true } m || returning || m.IsGoalScored || m.IsBallExit)
+        if (match is not { PlayingMatch: true } m || m.IsGoalScored || m.IsBallExit)
         {
+            return;
+        }
+        if (!double.IsNaN(returnAt))
+        {
+            // A countdown of game time rather than a timed sequence: nothing to allocate.
+            if (world.Clock.time >= returnAt)
+            {
+                returnAt = double.NaN;
+                Return(m);
+            }
             return;
         }
         var ball = m.BallTransform.position;
@@ -53,22 +60,15 @@ public sealed class ProvisionalBallReturn : Component
         {
             BallsOut++;
         }
-        returning = true;
-        StartSequence(ReturnBall());
+        returnAt = world.Clock.time + ReturnDelay;
     }
 
-    private IEnumerator ReturnBall()
+    private static void Return(MatchController m)
     {
-        yield return Delay;
-        returning = false;
-        var m = match!;
-        bool homeBall = m.LastPlayerTouch is { } last ? !last.HomePlayer : true;
+        bool homeBall = m.LastPlayerTouch is not { } last || !last.HomePlayer;
         m.IsHomeBall = homeBall;
         m.ResetPlayers(homeBall);
-        if (m.PlayingMatch)
-        {
-            m.UpdateSelectedPlayer(false);
-            m.UpdateTextCommandButtons();
-        }
+        m.UpdateSelectedPlayer(false);
+        m.UpdateTextCommandButtons();
     }
 }

@@ -184,9 +184,9 @@ internal sealed unsafe class GpuCache : IDisposable
         if (texture.mipmaps && texture.filter == GameTextureFilter.Bilinear)
         {
             Raylib.GenTextureMipmaps(&t);
-            Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(t, Environment.GetEnvironmentVariable("TL_BILINEAR") is null ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
             // Grass and boards are seen at a slant; a little anisotropy keeps their stripes sharp.
-            Rlgl.TextureParameters(t.Id, AnisotropicFilter, 4);
+            if (Environment.GetEnvironmentVariable("TL_NOANISO") is null) Rlgl.TextureParameters(t.Id, AnisotropicFilter, 4);
         }
         else
         {

@@ -109,10 +109,16 @@ public sealed class Panel : UIWidget
         }
     }
 
-    // A panel switched on again (not through "show") appears as it was built: fully shown.
+    [RuntimeState] private bool switchedOffItself;
+
+    // A panel that was switched off itself and is switched on again (not through "show") appears as
+    // it was built: fully shown. One that only went dark with its parent keeps fading out instead of
+    // flashing back when the parent returns.
+    protected internal override void OnDisable() => switchedOffItself = !gameObject.activeSelf;
+
     protected internal override void OnEnable()
     {
-        if (closing)
+        if (closing && switchedOffItself)
         {
             closing = false;
             animating = false;

@@ -6,40 +6,31 @@ namespace Touchline.Tests.Players;
 [Collection("World")]
 public sealed class ScratchProbe(ITestOutputHelper output)
 {
-    private long Measure(string name, Action a)
-    {
-        a();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        a();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"{name}: {bytes}");
-        return bytes;
-    }
-
     [Fact]
-    public void Alloc()
+    public void Phases()
     {
         using var game = OpenPlay.Start(seed: 7, autopilot: true);
         game.RunFor(20f);
-        var m = game.MatchController;
-        var p = m.AwayTeamPlayers[7];
-        var ballCol = p.ballCollider!;
-        Measure("labels", () => m.UpdateTextCommandButtons());
-        Measure("kick sound", () => game.GameController.AudioSources[4].Play());
-        Measure("select", () => m.UpdateSelectedPlayer(false));
-        Measure("freest", () => m.FreestPlayerFromOpponents(false, p, false));
-        Measure("collide away", () => { m.BallBody.velocity = System.Numerics.Vector3.Zero; p.BallCollide(ballCol); });
-        var h = m.HomeTeamPlayers[7];
-        Measure("collide home", () => { m.BallBody.velocity = System.Numerics.Vector3.Zero; h.BallCollide(ballCol); });
-        Measure("tackled", () => h.TackledCoroutine());
-        Measure("tackle", () => h.PerformTackle());
-        Measure("step", () => game.Step());
-        Measure("step", () => game.Step());
-        Measure("anim shoot", () => { p.playerAnimator!.SetTrigger("shoot"); game.Step(); });
-        Measure("anim pass", () => { p.playerAnimator!.SetTrigger("pass"); game.Step(); });
-        Measure("anim tackled", () => { p.playerAnimator!.SetTrigger("tackled"); game.Step(); });
-        Measure("steps", () => { for (int i = 0; i < 100; i++) game.Step(); });
-        game.Autopilot = false;
-        Measure("steps no autopilot", () => { for (int i = 0; i < 300; i++) game.Step(); });
+        var w = game.World;
+        double phys = 0, upd = 0, seq = 0, total = 0;
+        var sw = new System.Diagnostics.Stopwatch();
+        float acc = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            w.Input.ApplyClicks();
+            w.Clock.Advance(1f / 60f);
+            acc += w.Clock.deltaTime;
+            while (acc >= 0.02f - 1e-6f) { acc -= 0.02f; w.Physics.Step(0.02f); }
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            w.Scene.RunStartAndUpdate();
+            var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            w.Sequences.ResumeDue();
+            var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            w.Scene.FlushLeaves(); w.Scene.FlushJoins(); w.Input.EndFrame();
+            phys += t1 - t0; upd += t2 - t1; seq += t3 - t2; total += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        }
+        double f = System.Diagnostics.Stopwatch.Frequency / 1000.0 * 20000;
+        output.WriteLine($"physics {phys / f:F4} ms, updates {upd / f:F4} ms, sequences {seq / f:F4} ms, total {total / f:F4} ms");
     }
 }

@@ -113,4 +113,19 @@ public class PanelTests
         Assert.False(panel.isClosing);
         Assert.True(ui.IsDrawn(panel));
     }
+
+    [Fact]
+    public void A_closing_page_stays_dark_when_its_parent_reopens()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Panel("cup");
+        var page = ui.Add<Panel>("groups", screen.transform, Anchor.Center, 0f, 0f, 400f, 300f);
+        ui.Begin();
+        page.SetTrigger("hide");
+        Run(ui, 0.3f);
+        screen.gameObject.SetActive(false);
+        screen.gameObject.SetActive(true);
+        Assert.True(page.isClosing);
+        Assert.Equal(0f, page.opacity);
+    }
 }
