@@ -90,7 +90,7 @@ internal sealed class GameWindow : IDisposable
         }
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("TL_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -120,6 +120,8 @@ internal sealed class GameWindow : IDisposable
 
     private int Loop()
     {
+        // The screenshot's seconds count from the first frame, once the scene is built.
+        clock.Restart();
         int pace = world.Clock.targetFrameRate;
         // A benchmark runs unpaced, to see what the machine can do.
         var bench = options.BenchFrames is { } frames ? new FrameBench(frames, options.BenchAfter) : null;

@@ -42,7 +42,10 @@ public static class MatchSceneBuilder
     public const float BodyBottom = 0.8f;
     public const float BodyTop = 2f;
 
-    /// <summary>Environment switch for development: a friendly starts at launch (the window shows it without clicking through the menus).</summary>
+    /// <summary>
+    /// Environment switch for development: set, a friendly starts at launch (the window shows it
+    /// without clicking through the menus); set to "autopilot", the computer also plays the user's side.
+    /// </summary>
     public const string QuickStartVariable = "TOUCHLINE_QUICK_MATCH";
 
     /// <summary>One footballer's three marks: kick-off, defending and attacking (home side; away mirrors it).</summary>
@@ -52,11 +55,12 @@ public static class MatchSceneBuilder
     /// A 4-4-2 for the home side: 0 keeper; 1 right back (negative z when facing +x), 2 and 3 centre
     /// backs, 4 left back; 5 right, 6 and 7 central, 8 left midfield; 9 and 10 forwards (10 kicks off).
     /// Defence is compact and deep; attack pushes up and out wide. Everyone also leans a fifth of the
-    /// way toward the ball, so the keeper's marks sit a little behind his line.
+    /// way toward the ball, so the keeper's marks sit on his line: the lean alone takes him to the
+    /// edge of his area when play is at the other end.
     /// </summary>
     public static readonly Formation[] HomeFormation =
     [
-        new(new(-52f, 1f, 0f), new(-57f, 1f, 0f), new(-59f, 1f, 0f), 1f, 1.1f),
+        new(new(-52f, 1f, 0f), new(-56.5f, 1f, 0f), new(-55f, 1f, 0f), 1f, 1.1f),
         new(new(-30f, 1f, -22f), new(-42f, 1f, -17f), new(-6f, 1f, -30f), 0.9f, 1.1f),
         new(new(-33f, 1f, -8f), new(-45f, 1f, -6f), new(-20f, 1f, -9f), 0.9f, 1.1f),
         new(new(-33f, 1f, 8f), new(-45f, 1f, 6f), new(-20f, 1f, 9f), 0.9f, 1.1f),
@@ -89,11 +93,13 @@ public static class MatchSceneBuilder
 
         var helpers = new GameObject(world, "MatchHelpers", root.transform);
         helpers.AddComponent<MatchInput>();
-        helpers.AddComponent<Autopilot>().active = options?.Autopilot ?? false;
+        var pilot = helpers.AddComponent<Autopilot>();
+        pilot.active = options?.Autopilot ?? false;
         helpers.AddComponent<ProvisionalBallReturn>();
         if (Environment.GetEnvironmentVariable(QuickStartVariable) is { Length: > 0 } value && value != "0")
         {
             helpers.AddComponent<QuickMatchAtLaunch>();
+            pilot.active |= value == "autopilot";
         }
         return new MatchScene(root, match.HomeTeamPlayers, match.AwayTeamPlayers, ball.GetComponent<Rigidbody>()!);
     }

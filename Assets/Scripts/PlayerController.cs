@@ -284,6 +284,7 @@ public sealed class PlayerController : Component
         yield break;
     }
 
+    /// <summary>Every frame: ends the lunges, knock-downs, pushes and touch counts that are due.</summary>
     private IEnumerator ShortTimers()
     {
         var clock = world.Clock;

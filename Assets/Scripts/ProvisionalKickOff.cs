@@ -35,6 +35,9 @@ public static class ProvisionalKickOff
         {
             player.gameObject.SetActive(true);
         }
+        // Provisional dressing: the names only, until the footballers are dressed in full.
+        Name(match.HomeTeamPlayers, game, game.CurrentHomeTeamID);
+        Name(match.AwayTeamPlayers, game, game.CurrentAwayTeamID);
         match.FirstShootOK = false;
         match.CelebrationScenaryObject?.SetActive(false);
         match.IsGoalkeeperBall = false;
@@ -54,6 +57,19 @@ public static class ProvisionalKickOff
         stick.ReLayout();
         match.PlayingMatch = true;
         match.UpdateSelectedPlayer(false);
+    }
+
+    private static void Name(PlayerController[] team, GameController game, int teamID)
+    {
+        if ((uint)teamID >= (uint)game.TeamDataObjects.Length)
+        {
+            return;
+        }
+        var players = game.TeamDataObjects[teamID].TeamPlayers;
+        for (int i = 0; i < team.Length && i < players.Length; i++)
+        {
+            team[i].PlayerName?.text = players[i].PlayerName;
+        }
     }
 
     private static void PlaceModels(GameObject keeperModel, GameObject outfieldModel, PlayerController[] team)

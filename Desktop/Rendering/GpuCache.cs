@@ -184,9 +184,9 @@ internal sealed unsafe class GpuCache : IDisposable
         if (texture.mipmaps && texture.filter == GameTextureFilter.Bilinear)
         {
             Raylib.GenTextureMipmaps(&t);
-            Raylib.SetTextureFilter(t, Environment.GetEnvironmentVariable("TL_BILINEAR") is null ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
             // Grass and boards are seen at a slant; a little anisotropy keeps their stripes sharp.
-            if (Environment.GetEnvironmentVariable("TL_NOANISO") is null) Rlgl.TextureParameters(t.Id, AnisotropicFilter, 4);
+            Rlgl.TextureParameters(t.Id, AnisotropicFilter, 4);
         }
         else
         {

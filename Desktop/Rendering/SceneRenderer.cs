@@ -57,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.fonts = fonts;
         this.cache = cache;
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Environment.GetEnvironmentVariable("TL_SIMPLE") is null ? Shaders.LitFragment : SimpleFrag);
+        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         instanced = Raylib.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(instanced))
         {
@@ -75,7 +75,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draw calls of the last frame drawn (0 when the frame was hidden behind the interface).</summary>
-    const string SimpleFrag = "#version 330\nin vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor; uniform sampler2D texture0; uniform vec4 tint; uniform vec3 lightDirection; out vec4 finalColor; void main(){ vec4 b = texture(texture0, fragTexCoord)*tint*fragColor; finalColor = vec4(b.rgb*(0.4+max(dot(normalize(fragNormal),-lightDirection),0.0)), b.a);}";
     public int DrawCalls { get; private set; }
 
     /// <summary>A frame in which the scene is hidden and not drawn.</summary>

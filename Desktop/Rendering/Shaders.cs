@@ -37,7 +37,7 @@ internal static class Shaders
             // Ambient from the sky above, a little less from the ground below.
             vec3 ambient = ambientColor * (0.78 + 0.22 * n.y);
             vec3 h = normalize(normalize(toEye) - lightDirection);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * step(0.0, diffuse);
+            float specular = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * 0.12 : 0.0;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
             vec3 colour = mix(lit, base.rgb, unlit);
             float haze = 1.0 - exp(-length(toEye) * hazeDensity);

@@ -82,7 +82,7 @@ public class WindowTests(ITestOutputHelper output)
         Assert.True(spread >= 8, $"The screenshot's brightness hardly varies (standard deviation {spread:0.0}): it looks blank.");
     }
 
-    private static string[]? DisplayWrapper()
+    internal static string[]? DisplayWrapper()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
