@@ -5,8 +5,9 @@ namespace Touchline.Desktop;
 
 /// <summary>
 /// Frame times for the hidden <c>--bench-frames</c> option: after a short warm-up (and the
-/// seconds of <c>--bench-after</c>), the time
-/// of each whole frame, how much of it the game's tick and the drawing took, and the bytes the
+/// seconds of <c>--bench-after</c>), the time of each whole frame, how much of it the game's
+/// tick and the drawing took, the processor time of all threads (a software renderer draws on
+/// many; this figure moves less than the frame time on a busy machine), and the bytes the
 /// drawing allocated (it should be none).
 /// </summary>
 internal sealed class FrameBench
@@ -29,6 +30,7 @@ internal sealed class FrameBench
     private double start, ticked, drawn, lastPresented;
     private double tickTotal, drawTotal;
     private long allocatedAtTick, drawBytes;
+    private TimeSpan processorAtStart, processorAtEnd;
 
     public FrameBench(int frameCount, float startAfterSeconds = 0f)
     {
@@ -67,9 +69,17 @@ internal sealed class FrameBench
                 }
                 else if (count < frames.Length)
                 {
+                    if (count == 0)
+                    {
+                        processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    }
                     tickTotal += ticked - start;
                     drawTotal += drawn - ticked;
                     frames[count++] = now - lastPresented;
+                    if (count == frames.Length)
+                    {
+                        processorAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                    }
                 }
                 lastPresented = now;
                 break;
@@ -91,6 +101,7 @@ internal sealed class FrameBench
             $"bench: {frames.Length} frames at {width}x{height}: average {mean * 1000:0.00} ms ({1 / mean:0} fps), " +
             $"95th percentile {p95 * 1000:0.00} ms; per frame the game took {tickTotal / frames.Length * 1000:0.00} ms, " +
             $"drawing {drawTotal / frames.Length * 1000:0.00} ms (the rest is presenting the frame); " +
+            $"processor time over all threads {(processorAtEnd - processorAtStart).TotalMilliseconds / frames.Length:0.0} ms a frame; " +
             $"{drawCalls} draw calls, {interfaceItems} interface items, drawing allocated {drawBytes / frames.Length} bytes a frame");
     }
 }

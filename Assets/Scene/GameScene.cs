@@ -32,8 +32,8 @@ public static class GameScene
         // The figures' models and materials, and the sounds, into the game controller's fields.
         CharacterSetup.Build(world, controllers.Game);
         StadiumBuilder.Build(world);
-        BuildBall(world);
-        BuildCameraAndLight(world);
+        var ball = BuildBall(world);
+        BuildCameraAndLight(world, controllers.Game, ball);
         // The footballers, their marks and the match's placements; they wait off until a match starts.
         MatchSceneBuilder.Build(world, controllers.Match, options);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
@@ -51,7 +51,7 @@ public static class GameScene
         return new Controllers(game, match, gui);
     }
 
-    private static void BuildBall(World world)
+    private static GameObject BuildBall(World world)
     {
         var ball = new GameObject(world, "Ball");
         ball.transform.position = BallDropPosition;
@@ -70,15 +70,24 @@ public static class GameScene
         body.rollingResistance = 8f;
         body.angularDrag = 0.6f;
         body.velocity = BallDropVelocity;
+        return ball;
     }
 
-    private static void BuildCameraAndLight(World world)
+    /// <summary>Where the broadcast camera starts: high on the near side; following keeps this height and angle.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 24f, -30f);
+
+    private static void BuildCameraAndLight(World world, GameController game, GameObject ball)
     {
-        // The broadcast view: high on the near side, looking across the pitch.
+        // The broadcast view looks down across the pitch at about 40 degrees; following the ball
+        // keeps the camera's z at the ball's less 30 (never nearer than -50), so the near touch
+        // line stays in view.
         var camera = new GameObject(world, "MainCamera");
-        camera.transform.position = new Vector3(0f, 40f, -80f);
-        camera.transform.LookAt(new Vector3(0f, 0f, 0f));
-        camera.AddComponent<Camera>().fieldOfView = 48f;
+        camera.transform.position = CameraStart;
+        camera.transform.LookAt(CameraStart + new Vector3(0f, -24f, 27f));
+        camera.AddComponent<Camera>().fieldOfView = 42f;
+        var follow = camera.AddComponent<SmoothFollow>();
+        follow.objectToFollow = ball;
+        game.cameraSmoothFollow = follow;
 
         var light = new GameObject(world, "KeyLight");
         light.AddComponent<Light>().direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));

@@ -33,14 +33,14 @@ public static class MatchSceneBuilder
     public const float GoalkeeperSpeed = 6f;
 
     // Contact volume: a capsule round the whole figure, wider than the body so the touch comes
-    // before anything else. The solid body is the trunk only, from the hips up: a rolling ball
-    // passes under it (a ball kicked from behind the kicker's heels would otherwise hit his own
-    // legs), a ball in the air is blocked, and the pass-line rays at chest height meet it.
+    // before anything else. The solid body is a ball at chest height, from the hips up: a rolling
+    // ball passes under it (a ball kicked from behind the kicker's heels would otherwise hit his
+    // own legs), a ball in the air is blocked, and the pass-line rays at y = 1 meet it. A sphere
+    // also answers a ray several times faster than a capsule, and every touch casts up to a dozen.
     public const float ContactRadius = 0.8f;
     public const float ContactHeight = 2.6f;
-    public const float BodyRadius = 0.35f;
-    public const float BodyBottom = 0.8f;
-    public const float BodyTop = 2f;
+    public const float BodyRadius = 0.55f;
+    public const float BodyCentre = 1.35f;
 
     /// <summary>
     /// Environment switch for development: set, a friendly starts at launch (the window shows it
@@ -65,12 +65,12 @@ public static class MatchSceneBuilder
         new(new(-33f, 1f, -8f), new(-45f, 1f, -6f), new(-20f, 1f, -9f), 0.9f, 1.1f),
         new(new(-33f, 1f, 8f), new(-45f, 1f, 6f), new(-20f, 1f, 9f), 0.9f, 1.1f),
         new(new(-30f, 1f, 22f), new(-42f, 1f, 17f), new(-6f, 1f, 30f), 0.9f, 1.1f),
-        new(new(-14f, 1f, -20f), new(-31f, 1f, -18f), new(16f, 1f, -28f), 1f, 1f),
-        new(new(-16f, 1f, -6f), new(-33f, 1f, -6f), new(10f, 1f, -9f), 1f, 1f),
-        new(new(-16f, 1f, 6f), new(-33f, 1f, 6f), new(10f, 1f, 9f), 1f, 1f),
-        new(new(-14f, 1f, 20f), new(-31f, 1f, 18f), new(16f, 1f, 28f), 1f, 1f),
-        new(new(-2f, 1f, -11f), new(-19f, 1f, -7f), new(34f, 1f, -8f), 1.1f, 0.9f),
-        new(new(-2f, 1f, 11f), new(-19f, 1f, 7f), new(34f, 1f, 8f), 1.1f, 0.9f),
+        new(new(-14f, 1f, -20f), new(-31f, 1f, -18f), new(22f, 1f, -28f), 1f, 1f),
+        new(new(-16f, 1f, -6f), new(-33f, 1f, -6f), new(14f, 1f, -9f), 1f, 1f),
+        new(new(-16f, 1f, 6f), new(-33f, 1f, 6f), new(14f, 1f, 9f), 1f, 1f),
+        new(new(-14f, 1f, 20f), new(-31f, 1f, 18f), new(22f, 1f, 28f), 1f, 1f),
+        new(new(-2f, 1f, -11f), new(-19f, 1f, -7f), new(40f, 1f, -7f), 1.1f, 0.9f),
+        new(new(-2f, 1f, 11f), new(-19f, 1f, 7f), new(40f, 1f, 7f), 1.1f, 0.9f),
     ];
 
     /// <summary>What the builder made, for tests and tools.</summary>
@@ -84,10 +84,11 @@ public static class MatchSceneBuilder
         match.BallTransform = ball.transform;
 
         var markerMaterials = CharacterArt.CreateMaterials().Markers;
-        var footballers = new GameObject(world, "Footballers", root.transform);
-        var marks = new GameObject(world, "FootballerMarks", root.transform);
-        match.HomeTeamPlayers = BuildTeam(world, footballers.transform, marks.transform, home: true, markerMaterials);
-        match.AwayTeamPlayers = BuildTeam(world, footballers.transform, marks.transform, home: false, markerMaterials);
+        // Footballers and their marks are read and moved many times a frame: they sit at the top of
+        // the scene (or one level down), where a world position costs no chain of parent matrices.
+        var marks = new GameObject(world, "FootballerMarks");
+        match.HomeTeamPlayers = BuildTeam(world, marks.transform, home: true, markerMaterials);
+        match.AwayTeamPlayers = BuildTeam(world, marks.transform, home: false, markerMaterials);
 
         BuildPlacements(world, root.transform, match);
 
@@ -106,8 +107,16 @@ public static class MatchSceneBuilder
 
     private static void ConfigurePhysics(World world)
     {
-        // The stadium already keeps the ground off the contact volumes' layers.
-        world.Physics.Gravity = MatchGravity;
+        var physics = world.Physics;
+        physics.Gravity = MatchGravity;
+        // The stadium already keeps the ground off the contact volumes' layers. A volume has no use
+        // for the bodies either (the footballers' hooks look at volumes and the ball only), and
+        // when players crowd round the ball those pairs were tested on every simulation step.
+        foreach (int volume in new[] { HomeContactLayer, AwayContactLayer })
+        {
+            physics.SetLayerCollision(volume, HomeBodyLayer, false);
+            physics.SetLayerCollision(volume, AwayBodyLayer, false);
+        }
     }
 
     private static GameObject FindBall(World world)
@@ -122,14 +131,14 @@ public static class MatchSceneBuilder
         throw new InvalidOperationException("The match needs the ball, built before it.");
     }
 
-    private static PlayerController[] BuildTeam(World world, Transform parent, Transform marksParent, bool home, Material[] markerMaterials)
+    private static PlayerController[] BuildTeam(World world, Transform marksParent, bool home, Material[] markerMaterials)
     {
         var team = new PlayerController[HomeFormation.Length];
         string side = home ? "Home" : "Away";
         for (int i = 0; i < team.Length; i++)
         {
             var f = HomeFormation[i];
-            var o = new GameObject(world, $"{side}Player{i}", parent) { layer = home ? HomeBodyLayer : AwayBodyLayer };
+            var o = new GameObject(world, $"{side}Player{i}") { layer = home ? HomeBodyLayer : AwayBodyLayer };
             // Footballers wait off until a match dresses and activates them.
             o.SetActive(false);
             o.transform.position = Side(f.Initial, home);
@@ -139,12 +148,11 @@ public static class MatchSceneBuilder
 
             // The footballer's object stands at y = 1 with his feet on the grass.
             var bodyShape = new GameObject(world, "Body", o.transform) { layer = home ? HomeBodyLayer : AwayBodyLayer };
-            bodyShape.transform.localPosition = new Vector3(0f, (BodyBottom + BodyTop) / 2f - 1f, 0f);
-            var capsule = bodyShape.AddComponent<CapsuleCollider>();
-            capsule.radius = BodyRadius;
-            capsule.height = BodyTop - BodyBottom;
-            capsule.bounciness = 0.3f;
-            capsule.friction = 0.3f;
+            bodyShape.transform.localPosition = new Vector3(0f, BodyCentre - 1f, 0f);
+            var trunk = bodyShape.AddComponent<SphereCollider>();
+            trunk.radius = BodyRadius;
+            trunk.bounciness = 0.3f;
+            trunk.friction = 0.3f;
 
             var contact = new GameObject(world, "Contact", o.transform) { layer = home ? HomeContactLayer : AwayContactLayer };
             contact.transform.localPosition = new Vector3(0f, ContactHeight / 2f - 1f, 0f);

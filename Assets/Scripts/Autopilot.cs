@@ -188,7 +188,7 @@ public sealed class Autopilot : Component
     {
         var toBall = Flat(ball + ballVelocity * 0.25f - me);
         float d = Flat(ball - me).Length();
-        Sprint(d < 12f);
+        Sprint(d < 6f);
         Steer(toBall);
         if (d < 2.2f && now >= nextTackleAt)
         {

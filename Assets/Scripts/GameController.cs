@@ -142,6 +142,12 @@ public sealed class GameController : Component
     public const int CupMatches = 64;
     public const int GroupMatches = 48;
 
+    /// <summary>What a bracket slot's score label reads until its match has a result.</summary>
+    public const string EmptyScore = ". - .";
+
+    /// <summary>Bracket slots: 0..7 the round of 16, 8..11 the quarter-finals, 12 and 13 the semi-finals, 14 third place, 15 the final.</summary>
+    public const int BracketSlots = 16;
+
     /// <summary>How long the stand-in intro holds a match start, so a second press meanwhile is ignored.</summary>
     public const float StandInIntroSeconds = 1f;
 
@@ -509,17 +515,22 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// The end of a tournament. The trophy ceremony for a user who wins arrives with the match
-    /// presentation; until then every champion is shown on the champion panel.
+    /// The end of a tournament: the champion's crest on the champion panel. A user who wins will
+    /// get the trophy ceremony on the pitch; until it exists the champion panel honours them too.
     /// </summary>
     public IEnumerator EndTournament()
     {
+        if (IsCup)
+        {
+            // The bracket lives in memory only; the final's teams come from the stored results.
+            UpdateFinals2();
+        }
         int champion = IsCup ? GetWinnerTeamID(63) : TeamsRanked(0)[0].TeamID;
+        SetImage(11, TeamDataObjects[champion].TeamLogo);
         if (champion == TournamentTeamID)
         {
-            world.Log.Write("EndTournament: the user's team won; the trophy ceremony is not in this build.");
+            world.Log.Write("EndTournament: " + TeamName(champion) + " (the user's team) are champions; the trophy ceremony is not in this build, the champion panel stands in.");
         }
-        SetImage(11, TeamDataObjects[champion].TeamLogo);
         HidePanel(TournamentScreen);
         ShowPanel(16);
         yield break;
@@ -1019,18 +1030,123 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>Shows the user's tournament team on the cup or league screen; the tables and bracket arrive later.</summary>
+    /// <summary>
+    /// Refreshes every tournament widget from the store: in a cup the eight group tables and the
+    /// sixteen-slot bracket, in a league the twenty-row table; the user's rows in bold.
+    /// </summary>
     public void UpdateLeaderboardMatches()
     {
-        if (IsCup)
+        if (!IsCup)
         {
-            UpdateFinals2();
+            TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+            SetLabel(38, TeamDataObjects[TournamentTeamID].TeamName);
+            SetImage(29, TeamDataObjects[TournamentTeamID].TeamLogo);
+            var table = TeamsRanked(0);
+            for (int k = 0; k < table.Count && k < RRLeaderboardTeamNames.Length; k++)
+            {
+                // The league counts no goals, so the third column shows the wins.
+                ShowRow(RRLeaderboardTeamNames[k], RRLeaderboardTeamPts[k], RRLeaderboardTeamGb[k], RRLeaderboardTeamLogo[k],
+                    table[k], table[k].TeamW);
+            }
+            return;
         }
+
+        UpdateFinals2();
         TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
-        var team = TeamDataObjects[TournamentTeamID];
-        SetLabel(IsCup ? 18 : 38, team.TeamName);
-        SetImage(IsCup ? 12 : 29, team.TeamLogo);
+        SetLabel(18, TeamDataObjects[TournamentTeamID].TeamName);
+        SetImage(12, TeamDataObjects[TournamentTeamID].TeamLogo);
+        var finals = MatchesFinals();
+        var finals2 = MatchesFinals2();
+        var groups = new List<TeamRanked>[8];
+        for (int g = 0; g < 8; g++)
+        {
+            groups[g] = TeamsRanked(g);
+            for (int k = 0; k < 4 && 4 * g + k < LeaderboardTeamNames.Length; k++)
+            {
+                var row = groups[g][k];
+                int e = 4 * g + k;
+                ShowRow(LeaderboardTeamNames[e], LeaderboardTeamPts[e], LeaderboardTeamGb[e], LeaderboardTeamLogo[e], row, row.TeamGb);
+            }
+        }
+        if (TournamentScores.Length == 0)
+        {
+            return;
+        }
+
+        for (int slot = 0; slot < BracketSlots; slot++)
+        {
+            TournamentHomeTeams[slot].texture = knobSprite;
+            TournamentAwayTeams[slot].texture = knobSprite;
+            TournamentScores[slot].text = EmptyScore;
+        }
+        // A stage's crests appear once the stage before it is complete, its scores once it is.
+        int round = GetCurrentRound();
+        if (round >= 3)
+        {
+            for (int slot = 0; slot < 8; slot++)
+            {
+                ShowSlotTeams(slot, groups[RoundOf16[slot].First][0].TeamID, groups[RoundOf16[slot].Second][1].TeamID);
+            }
+        }
+        if (round > 3)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                ShowSlotScore(i, finals[i]);
+            }
+            for (int i = 0; i < 4; i++)
+            {
+                ShowSlotTeams(8 + i, finals2[i]);
+            }
+        }
+        if (round >= 5)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                ShowSlotScore(8 + i, finals2[i]);
+            }
+            ShowSlotTeams(12, finals2[4]);
+            ShowSlotTeams(13, finals2[5]);
+        }
+        if (round > 5)
+        {
+            ShowSlotScore(12, finals2[4]);
+            ShowSlotScore(13, finals2[5]);
+            ShowSlotTeams(14, finals2[6]);
+            ShowSlotTeams(15, finals2[7]);
+        }
+        if (round >= 7)
+        {
+            ShowSlotScore(14, finals2[6]);
+            ShowSlotScore(15, finals2[7]);
+        }
     }
+
+    // A table row: name, points, the third column and crest; the user's row stands out in bold.
+    private void ShowRow(Label name, Label points, Label third, Image logo, TeamRanked row, int thirdValue)
+    {
+        var team = TeamDataObjects[row.TeamID];
+        bool user = row.TeamID == TournamentTeamID;
+        name.text = team.TeamName;
+        points.text = Num(row.TeamPts);
+        third.text = Num(thirdValue);
+        logo.texture = team.TeamLogo;
+        name.bold = user;
+        points.bold = user;
+        third.bold = user;
+    }
+
+    private void ShowSlotTeams(int slot, Match match) => ShowSlotTeams(slot, match.HomeTeamID, match.AwayTeamID);
+
+    private void ShowSlotTeams(int slot, int home, int away)
+    {
+        TournamentHomeTeams[slot].texture = TeamDataObjects[home].TeamLogo;
+        TournamentAwayTeams[slot].texture = TeamDataObjects[away].TeamLogo;
+    }
+
+    // The score after extra play; a shoot-out's goals are not part of it.
+    private void ShowSlotScore(int slot, Match match) =>
+        TournamentScores[slot].text = Num(match.ScoreHome) + " - " + Num(match.ScoreAway);
 
     // ---- Start-up figures ----
 

@@ -13,11 +13,74 @@ public sealed class SmoothFollow : Component
     public int positionID;
     public GameObject[] cameraTransforms = Array.Empty<GameObject>();
     public Vector3 initialPosition;
+    [RuntimeState] private Quaternion initialRotation = Quaternion.Identity;
     public Vector3 tempPosition;
     public Quaternion tempRotation = Quaternion.Identity;
+    [RuntimeState] private float speed = 2f;
+    [RuntimeState] private float initialZ;
 
     protected override void Start()
     {
+        initialZ = transform.position.Z;
         initialPosition = transform.position;
+        initialRotation = transform.rotation;
+    }
+
+    protected override void Update()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+        float dt = world.Clock.deltaTime;
+        var p = transform.position;
+        switch (positionID)
+        {
+            case 0:
+            {
+                if (objectToFollow is null)
+                {
+                    return;
+                }
+                float t = Math.Clamp(speed * dt, 0f, 1f);
+                var target = objectToFollow.transform.position;
+                bool homeBall = MatchController.instance?.IsHomeBall ?? true;
+                float tx = Math.Clamp(target.X, -47f, 47f) + (homeBall ? 5f : -5f);
+                float tz = MathF.Max(target.Z + initialZ, -50f);
+                transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
+                break;
+            }
+            case 4:
+            {
+                if (cameraTransforms.Length <= 3)
+                {
+                    return;
+                }
+                float t = Math.Clamp(speed * dt / 12f, 0f, 1f);
+                float goal = cameraTransforms[3].transform.position.X - 12f;
+                transform.position = new Vector3(p.X + t * (goal - p.X), p.Y, p.Z);
+                break;
+            }
+            case 99:
+                transform.SetPositionAndRotation(tempPosition, tempRotation);
+                break;
+            default:
+            {
+                int index = positionID - 1;
+                if (index >= 0 && index < cameraTransforms.Length)
+                {
+                    var placement = cameraTransforms[index].transform;
+                    transform.SetPositionAndRotation(placement.position, placement.rotation);
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>Moves the camera at once to placement <paramref name="positionID"/> (the index itself); the mode stays.</summary>
+    public void SetInitialPositionByID(int positionID)
+    {
+        var placement = cameraTransforms[positionID].transform;
+        transform.SetPositionAndRotation(placement.position, placement.rotation);
     }
 }

@@ -136,11 +136,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches();
         Rlgl.EnableColorBlend();
         var glow = light is null ? new GameColor(0.25f, 0.14f, 0.08f) : light.color * 0.22f * new GameColor(1f, 0.62f, 0.38f);
-        sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
-        DrawShadows(light);
-        DrawSeeThrough();
+        if (E("TL_NOSKY")) sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
+        if (E("TL_NOSHADOW")) DrawShadows(light);
+        if (E("TL_NOSEE")) DrawSeeThrough();
         DrawParticles(index, camera);
-        DrawLabels(index, camera);
+        if (E("TL_NOLABEL")) DrawLabels(index, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -296,10 +296,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
+    static bool E(string n) => Environment.GetEnvironmentVariable(n) is null;
     private void DrawBatches()
     {
         foreach (var b in usedBatches)
         {
+            if (!E("TL_NOINST") && b.Count >= InstanceThreshold) continue;
+            if (!E("TL_NOSINGLE") && b.Count < InstanceThreshold) continue;
             bool twoSided = b.Material is { doubleSided: true };
             if (twoSided)
             {

@@ -3,21 +3,26 @@ namespace Touchline.Platform.Audio;
 /// <summary>One voice the silent backend pretends to play.</summary>
 public sealed class SilentVoice
 {
-    internal SilentVoice(int id, AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+    internal SilentVoice(int id, AudioClip clip, float volume, float pitch, bool loop, float startSeconds) =>
+        Reset(id, clip, volume, pitch, loop, startSeconds);
+
+    // Voices are reused once they end, so a match's thousand kicks cost no allocation.
+    internal void Reset(int id, AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
     {
         this.id = id;
         this.clip = clip;
         this.volume = volume;
         this.pitch = pitch;
         this.loop = loop;
+        paused = false;
         elapsed = startSeconds;
     }
 
-    public int id { get; }
-    public AudioClip clip { get; }
+    public int id { get; private set; }
+    public AudioClip clip { get; private set; } = null!;
     public float volume { get; internal set; }
     public float pitch { get; internal set; }
-    public bool loop { get; }
+    public bool loop { get; private set; }
     public bool paused { get; internal set; }
 
     /// <summary>Seconds into the clip.</summary>
@@ -32,6 +37,7 @@ public sealed class SilentVoice
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly List<SilentVoice> voices = new();
+    private readonly Stack<SilentVoice> spare = new();
     private readonly HashSet<int> loaded = new();
     private int lastVoice;
 
@@ -47,7 +53,17 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
     {
         Load(clip);
-        var voice = new SilentVoice(++lastVoice, clip, volume, pitch, loop, Math.Max(0f, startSeconds));
+        float start = Math.Max(0f, startSeconds);
+        SilentVoice voice;
+        if (spare.TryPop(out var reused))
+        {
+            reused.Reset(++lastVoice, clip, volume, pitch, loop, start);
+            voice = reused;
+        }
+        else
+        {
+            voice = new SilentVoice(++lastVoice, clip, volume, pitch, loop, start);
+        }
         voices.Add(voice);
         return voice.id;
     }
@@ -74,6 +90,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         {
             if (voices[i].id == voice)
             {
+                spare.Push(voices[i]);
                 voices.RemoveAt(i);
                 return;
             }
@@ -131,6 +148,7 @@ public sealed class SilentAudioBackend : IAudioBackend
                 }
                 else if (!v.loop && v.elapsed >= length)
                 {
+                    spare.Push(v);
                     continue;
                 }
             }

@@ -109,8 +109,9 @@ public sealed class OpenPlayObserver
             last = touch;
         }
 
-        // A shot: a kick of 38 units/s or more whose line crosses the attacked goal line near the goal.
-        if (velocity.Length() >= 38f && lastBallVelocity.Length() < 30f && touch is not null)
+        // A shot: a kick (a sudden change of velocity) to 38 units/s or more whose line crosses the
+        // attacked goal line near the goal.
+        if (velocity.Length() >= 38f && (velocity - lastBallVelocity).Length() > 15f && touch is not null)
         {
             float goalX = touch.HomePlayer ? 56f : -56f;
             if ((goalX - ball.X) * velocity.X > 0f)

@@ -13,7 +13,8 @@ internal sealed class ScriptedClicks : Component
 {
     /// <summary>
     /// Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one
-    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel and "wait:S" waits S seconds of game time.
+    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "wait:S" waits S seconds of game time
+    /// and "simulate:N" plays the next N rounds of the tournament in progress without the pitch, the user's match included.
     /// </summary>
     public const string Variable = "TOUCHLINE_DEV_CLICKS";
 
@@ -34,6 +35,12 @@ internal sealed class ScriptedClicks : Component
                 yield return Wait.For(seconds);
                 continue;
             }
+            if (name.StartsWith("simulate:", StringComparison.Ordinal) && int.TryParse(name.AsSpan(9), out int rounds))
+            {
+                SimulateRounds(rounds);
+                yield return Wait.For(0.4f);
+                continue;
+            }
             if (PanelStep(name))
             {
                 yield return Wait.For(0.4f);
@@ -51,6 +58,25 @@ internal sealed class ScriptedClicks : Component
             // Let the click run and the panels settle before the next one.
             yield return Wait.For(0.4f);
         }
+    }
+
+    // Each round as the end of a match would leave it: the bracket first, then every result, then the screens.
+    private static void SimulateRounds(int rounds)
+    {
+        var gc = GameController.instance;
+        if (gc is null || !gc.TournamentAvailable)
+        {
+            return;
+        }
+        for (int i = 0; i < rounds; i++)
+        {
+            if (gc.IsCup)
+            {
+                gc.UpdateFinals2();
+            }
+            gc.SimulateMatches(gc.GetCurrentRound());
+        }
+        gc.UpdateLeaderboardMatches();
     }
 
     // Steps that press no button: panels no button reaches yet, and the developer panel's key.

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Touchline.Game;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Scene;
+
+namespace Touchline.Tests.Presentation;
+
+[Collection("World")]
+public class SmoothFollowTests
+{
+    private sealed record Rig(World World, SmoothFollow Camera, GameObject Ball, MatchController Match) : IDisposable
+    {
+        public void Dispose() => World.Dispose();
+    }
+
+    private static Rig Build(Vector3 cameraStart, int placements = 9)
+    {
+        var world = new World();
+        var match = new GameObject(world, "MatchController").AddComponent<MatchController>();
+        var ball = new GameObject(world, "Ball");
+        var camera = new GameObject(world, "Camera");
+        camera.transform.position = cameraStart;
+        var follow = camera.AddComponent<SmoothFollow>();
+        follow.objectToFollow = ball;
+        follow.cameraTransforms = new GameObject[placements];
+        for (int i = 0; i < placements; i++)
+        {
+            var p = new GameObject(world, $"Placement{i}");
+            p.transform.position = new Vector3(100 + i, 10, -60);
+            follow.cameraTransforms[i] = p;
+        }
+        world.Begin();
+        return new Rig(world, follow, ball, match);
+    }
+
+    [Theory]
+    // ball x, ball z, home ball: where following leads the camera (its y never changes)
+    [InlineData(60f, 0f, false, 42f, -30f)]
+    [InlineData(60f, 0f, true, 52f, -30f)]
+    [InlineData(-10f, -35f, true, -5f, -50f)]
+    [InlineData(0f, 30f, true, 5f, 0f)]
+    public void Following_aims_ahead_of_the_side_in_possession_and_keeps_the_near_line_in_view(
+        float x, float z, bool homeBall, float aimX, float aimZ)
+    {
+        using var rig = Build(new Vector3(0, 24, -30));
+        rig.Ball.transform.position = new Vector3(x, 0.5f, z);
+        rig.Match.IsHomeBall = homeBall;
+        for (int i = 0; i < 2000; i++)
+        {
+            rig.World.Tick(1f / 60);
+        }
+        var p = rig.Camera.transform.position;
+        Assert.Equal(aimX, p.X, 2);
+        Assert.Equal(aimZ, p.Z, 2);
+        Assert.Equal(24f, p.Y, 4);
+    }
+
+    [Fact]
+    public void The_slow_pan_moves_a_small_share_of_the_way_each_frame()
+    {
+        using var rig = Build(new Vector3(0, 24, -30));
+        rig.World.Clock.timeScale = 0.65f;
+        rig.Camera.positionID = 4;
+        rig.World.Tick(1f / 60);
+        // Toward placement 3's x less 12 (91), by speed × frame time / 12 of the way: about 0.18 %.
+        float share = 2f * (0.65f / 60f) / 12f;
+        Assert.Equal(91f * share, rig.Camera.transform.position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(-3)]
+    public void A_mode_without_a_placement_leaves_the_camera_where_it_was(int mode)
+    {
+        using var rig = Build(new Vector3(3, 24, -30));
+        rig.Camera.positionID = mode;
+        rig.World.Tick(1f / 60);
+        Assert.Equal(new Vector3(3, 24, -30), rig.Camera.transform.position);
+
+        rig.Camera.positionID = 9;
+        rig.World.Tick(1f / 60);
+        Assert.Equal(new Vector3(108, 10, -60), rig.Camera.transform.position);
+    }
+}
