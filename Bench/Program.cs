@@ -31,9 +31,31 @@ public static class Program
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
             using var game = OpenPlay.Start(seed: 7, autopilot: true);
-            var f = FrameLoopProbe.Measure(game.World, frames);
+            var f = FrameLoopProbe.Measure(game.World, frames, warmup: 12_000);
             Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "match-allocations")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 200_000;
+            using var game = OpenPlay.Start(seed: 7, autopilot: true);
+            for (int i = 0; i < 12_000; i++)
+            {
+                game.Step();
+            }
+            using var probe = new AllocationProbe();
+            probe.Begin();
+            for (int i = 0; i < frames; i++)
+            {
+                game.Step();
+            }
+            probe.End();
+            Console.WriteLine($"sampled allocations over {frames} frames of open play (about one sample per 100 kB):");
+            foreach (var (type, bytes) in probe.BytesByType.OrderByDescending(p => p.Value))
+            {
+                Console.WriteLine($"  {bytes,10} bytes  {type}");
+            }
             return 0;
         }
         if (args.Length > 0 && args[0] == "match-summary")

@@ -12,7 +12,7 @@ namespace Touchline.Desktop;
 /// The window: opens it, starts the game, and runs the frames (input, the world's tick, the 3D
 /// scene, the interface, the screenshot when one is due) until the window closes.
 /// </summary>
-internal sealed unsafe class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Touchline";
 
@@ -90,7 +90,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("TL_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -100,8 +100,6 @@ internal sealed unsafe class GameWindow : IDisposable
         try
         {
             Raylib.SetWindowMinSize(DesktopOptions.MinimumWidth, DesktopOptions.MinimumHeight);
-            int nb = int.Parse(Environment.GetEnvironmentVariable("TL_BUFFERS") ?? "1");
-            if (nb > 1) { var b = (Raylib_cs.RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(Raylib_cs.RenderBatch)); *b = Rlgl.LoadRenderBatch(nb, 4096); Rlgl.SetRenderBatchActive(b); }
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen)
             {
@@ -152,7 +150,7 @@ internal sealed unsafe class GameWindow : IDisposable
             int cover = interfaceRenderer.FindCover(ui.Items, layout);
             views.Render(ui.Items, cover, layout);
             Raylib.ClearBackground(Palette.Night);
-            if (cover < 0 && Environment.GetEnvironmentVariable("TL_NO3D") is null)
+            if (cover < 0)
             {
                 scene.Draw(index, width, height);
             }
@@ -160,7 +158,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 scene.Skip();
             }
-            if (Environment.GetEnvironmentVariable("TL_NOUI") is null) interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
+            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
 
             if (options.Screenshot is { } path && clock.Elapsed.TotalSeconds >= options.At)
             {

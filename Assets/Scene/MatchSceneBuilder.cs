@@ -23,7 +23,7 @@ public static class MatchSceneBuilder
     public const int HomeBodyLayer = MatchController.HomeBodyLayer;
     public const int AwayBodyLayer = MatchController.AwayBodyLayer;
 
-    /// <summary>Shots, throws and clearances leave with a fixed lift; under four times real gravity even a 50 units/s shot dips under the bar.</summary>
+    /// <summary>Shots, throws and clearances leave with a fixed lift; at about three times real gravity (35 against 10.9 units/s²) even a 50 units/s shot stays under the bar.</summary>
     public static readonly Vector3 MatchGravity = new(0f, -35f, 0f);
 
     // Running speeds (units per second of game time). A touch sends the ball on at 9 (12 sprinting);

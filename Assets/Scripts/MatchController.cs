@@ -75,8 +75,13 @@ public sealed partial class MatchController : Component
     public const int AwayBodyLayer = 16;
 
     private static readonly Wait RefreshWait = Wait.For(0.1f);
-    private static readonly Wait RequestLife = Wait.For(3f);
-    private static readonly Wait TackleLock = Wait.For(3.5f);
+
+    // The expiry of each press (3 s for a shot or pass request, 3.5 s for the tackle lock) as a
+    // queue of pending ends drained by one sequence every frame, so that a press allocates no
+    // sequence of its own; an end falls due on the frame its own timed sequence would have.
+    private readonly WaitQueue resetShoot = new(3f);
+    private readonly WaitQueue resetPass = new(3f);
+    private readonly WaitQueue resetTackleButton = new(3.5f);
 
     // One pooled list per use, so that no query allocates.
     private readonly CandidateList selection = new();
@@ -102,6 +107,7 @@ public sealed partial class MatchController : Component
         }
         world.Joystick(GameScene.JoystickName).Disable();
         StartSequence(nameof(UpdateClosestOpponent), UpdateClosestOpponent());
+        StartSequence(nameof(ButtonRequestEnds), ButtonRequestEnds());
     }
 
     /// <summary>The ball's physics body.</summary>
@@ -378,7 +384,7 @@ public sealed partial class MatchController : Component
         if (UserAttacking)
         {
             IsShootPending = true;
-            StartSequence(nameof(ResetShoot), ResetShoot());
+            resetShoot.Add(world.Clock);
         }
         else
         {
@@ -391,7 +397,7 @@ public sealed partial class MatchController : Component
         if (UserAttacking)
         {
             IsPassPending = true;
-            StartSequence(nameof(ResetPass), ResetPass());
+            resetPass.Add(world.Clock);
         }
         else
         {
@@ -406,7 +412,9 @@ public sealed partial class MatchController : Component
         {
             return;
         }
-        StartSequence(nameof(ResetTackleButton), ResetTackleButton());
+        // The lock is set before the tackle starts.
+        JustTackle = true;
+        resetTackleButton.Add(world.Clock);
         SelectedPlayer?.PerformTackle();
     }
 
@@ -486,23 +494,26 @@ public sealed partial class MatchController : Component
         gui.UpdateLabelText(PassCaption, attacking ? "PASS" : "CHANGE");
     }
 
-    public IEnumerator ResetShoot()
+    /// <summary>Ends the requests and the tackle lock whose time is up: each press clears its flag once, whatever came after it.</summary>
+    private IEnumerator ButtonRequestEnds()
     {
-        yield return RequestLife;
-        IsShootPending = false;
-    }
-
-    public IEnumerator ResetPass()
-    {
-        yield return RequestLife;
-        IsPassPending = false;
-    }
-
-    public IEnumerator ResetTackleButton()
-    {
-        JustTackle = true;
-        yield return TackleLock;
-        JustTackle = false;
+        while (true)
+        {
+            yield return null;
+            var clock = world.Clock;
+            while (resetShoot.TryTakeDue(clock))
+            {
+                IsShootPending = false;
+            }
+            while (resetPass.TryTakeDue(clock))
+            {
+                IsPassPending = false;
+            }
+            while (resetTackleButton.TryTakeDue(clock))
+            {
+                JustTackle = false;
+            }
+        }
     }
 
     private PlayerController[] Team(bool home) => home ? HomeTeamPlayers : AwayTeamPlayers;

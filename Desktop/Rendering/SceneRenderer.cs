@@ -51,7 +51,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, float Radius, float Ground)> shadows = new();
     private readonly Dictionary<MeshRenderer, bool> dynamicCache = new(ReferenceEqualityComparer.Instance);
     private readonly Plane[] frustum = new Plane[6];
+    private readonly int instancedTransformSlot;
     private Vector3 eye;
+    private Matrix4x4 viewProjection;
+    private const int FloatType = 0x1406; // GL_FLOAT
 
     public SceneRenderer(Fonts fonts, GpuCache cache)
     {
@@ -63,7 +66,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             throw new InvalidOperationException("The scene's shaders did not compile on this graphics driver (OpenGL 3.3 is needed).");
         }
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        instancedTransformSlot = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        if (instancedTransformSlot < 0)
+        {
+            throw new InvalidOperationException("The instanced shader lost its per-instance matrix.");
+        }
         litSlots = new ShaderSlots(lit);
         instancedSlots = new ShaderSlots(instanced);
         litMaterial = Raylib.LoadMaterialDefault();
@@ -120,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.worldToCameraMatrix;
         var projection = Projection(tanHalf, aspect, MathF.Max(0.01f, camera.nearClipPlane), MathF.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         eye = camera.transform.position;
-        var viewProjection = view * projection;
+        viewProjection = view * projection;
         BuildFrustum(viewProjection);
 
         // Raylib's 3D mode pushes and restores its matrices; ours replace them inside it.
@@ -136,11 +143,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches();
         Rlgl.EnableColorBlend();
         var glow = light is null ? new GameColor(0.25f, 0.14f, 0.08f) : light.color * 0.22f * new GameColor(1f, 0.62f, 0.38f);
-        if (E("TL_NOSKY")) sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
-        if (E("TL_NOSHADOW")) DrawShadows(light);
-        if (E("TL_NOSEE")) DrawSeeThrough();
+        sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
+        DrawShadows(light);
+        DrawSeeThrough();
         DrawParticles(index, camera);
-        if (E("TL_NOLABEL")) DrawLabels(index, camera);
+        DrawLabels(index, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -290,19 +297,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             usedBatches.Add(batch);
         }
-        batch.Add(Matrix4x4.Transpose(model));
+        batch.Add(model);
     }
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    static bool E(string n) => Environment.GetEnvironmentVariable(n) is null;
     private void DrawBatches()
     {
         foreach (var b in usedBatches)
         {
-            if (!E("TL_NOINST") && b.Count >= InstanceThreshold) continue;
-            if (!E("TL_NOSINGLE") && b.Count < InstanceThreshold) continue;
             bool twoSided = b.Material is { doubleSided: true };
             if (twoSided)
             {
@@ -314,19 +318,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (b.Count >= InstanceThreshold)
             {
-                Apply(instancedSlots, instanced, ref instancedMaterial, b.Material);
-                fixed (Matrix4x4* p = b.Matrices)
-                {
-                    Raylib.DrawMeshInstanced(b.Part.Mesh, instancedMaterial, p, b.Count);
-                }
-                DrawCalls++;
+                DrawInstanced(b);
             }
             else
             {
                 Apply(litSlots, lit, ref litMaterial, b.Material);
                 for (int i = 0; i < b.Count; i++)
                 {
-                    Raylib.DrawMesh(b.Part.Mesh, litMaterial, b.Matrices[i]);
+                    Raylib.DrawMesh(b.Part.Mesh, litMaterial, Matrix4x4.Transpose(b.Matrices[i]));
                     DrawCalls++;
                 }
             }
@@ -339,6 +338,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.SetCullFace(CullFront);
             }
         }
+    }
+
+    // Raylib's instanced draw makes and deletes a buffer of matrices on every call, which a
+    // software renderer answers by finishing all the drawing queued so far. Each batch here keeps
+    // its own buffer from frame to frame and only refills it.
+    private void DrawInstanced(Batch b)
+    {
+        Apply(instancedSlots, instanced, ref instancedMaterial, b.Material);
+        var mesh = b.Part.Mesh;
+        int bytes = b.Count * sizeof(Matrix4x4);
+        if (b.InstanceBuffer == 0 || b.InstanceCapacity < b.Count)
+        {
+            if (b.InstanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(b.InstanceBuffer);
+            }
+            b.InstanceCapacity = Math.Max(8, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)b.Count));
+            b.InstanceBuffer = Rlgl.LoadVertexBuffer(null, b.InstanceCapacity * sizeof(Matrix4x4), true);
+        }
+        // The world matrices are row-vector matrices; their memory is the column-major matrix OpenGL reads.
+        fixed (Matrix4x4* p = b.Matrices)
+        {
+            Rlgl.UpdateVertexBuffer(b.InstanceBuffer, p, bytes, 0);
+        }
+
+        Rlgl.EnableShader(instanced.Id);
+        Rlgl.SetUniformMatrix(instanced.Locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Transpose(viewProjection));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id);
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            int colourSlot = instanced.Locs[(int)ShaderLocationIndex.VertexColor];
+            if (mesh.Colors == null && colourSlot >= 0)
+            {
+                var white = Vector4.One;
+                Rlgl.SetVertexAttributeDefault(colourSlot, &white, (int)ShaderAttributeDataType.Vec4, 4);
+                Rlgl.DisableVertexAttribute((uint)colourSlot);
+            }
+            uint slot = (uint)instancedTransformSlot;
+            Rlgl.EnableVertexBuffer(b.InstanceBuffer);
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute(slot + i);
+                Rlgl.SetVertexAttribute(slot + i, 4, FloatType, false, sizeof(Matrix4x4), (int)(i * sizeof(Vector4)));
+                Rlgl.SetVertexAttributeDivisor(slot + i, 1);
+            }
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, b.Count);
+            Rlgl.DisableVertexArray();
+            DrawCalls++;
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private void DrawSeeThrough()
@@ -577,6 +629,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in batches.Values)
+        {
+            if (b.InstanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(b.InstanceBuffer);
+            }
+        }
         Raylib.UnloadTexture(blobTexture);
         Raylib.UnloadTexture(dotTexture);
         Raylib.UnloadShader(lit);
@@ -590,6 +649,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Mirrored { get; } = mirrored;
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
+        public uint InstanceBuffer;
+        public int InstanceCapacity;
 
         public void Add(in Matrix4x4 m)
         {

@@ -83,25 +83,29 @@ public sealed class GameObject
     }
 
     // Enable hooks run parent first, in child order; disable hooks likewise. Children that are
-    // inactive themselves do not change.
+    // inactive themselves do not change. Indexed loops, not copies: markers and panels switch on
+    // and off during play, and this must not allocate. A component added by a hook has not joined
+    // yet and is skipped; a child moved away by a hook is simply not visited.
     private void PropagateActivity(bool nowActive)
     {
-        foreach (var component in components.ToArray())
+        for (int i = 0; i < components.Count; i++)
         {
             if (nowActive)
             {
-                component.HandleActivated();
+                components[i].HandleActivated();
             }
             else
             {
-                component.HandleDeactivated();
+                components[i].HandleDeactivated();
             }
         }
-        foreach (var child in transform.Children.ToArray())
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.gameObject.activeSelf)
+            var child = children[i].gameObject;
+            if (child.activeSelf)
             {
-                child.gameObject.PropagateActivity(nowActive);
+                child.PropagateActivity(nowActive);
             }
         }
     }

@@ -52,6 +52,7 @@ internal sealed class MenuStudio
 
         var (homeCamera, homeSpots) = Stand(world, root.transform, "Home", -StandSpacing * 0.5f, floor, podium, rim, wall);
         var (awayCamera, awaySpots) = Stand(world, root.transform, "Away", StandSpacing * 0.5f, floor, podium, rim, wall);
+        new GameObject(world, "MenuStudioSleep").AddComponent<StudioSleep>().studio = root;
         return new MenuStudio(homeCamera, awayCamera, homeSpots, awaySpots);
     }
 

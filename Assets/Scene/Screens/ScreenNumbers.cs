@@ -9,7 +9,8 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal sealed class ScreenNumbers
 {
-    public const int PanelCount = 32;
+    // 32 and 33 are the results pages of the cup and the league.
+    public const int PanelCount = 34;
     public const int LabelCount = 39;
     public const int ImageCount = 30;
     public const int ButtonCount = 1;

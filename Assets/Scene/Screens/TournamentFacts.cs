@@ -1,0 +1,165 @@
+using Touchline.Platform.Services;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>One stored fixture as the tournament screens list it.</summary>
+internal readonly record struct Fixture(int MatchID, GameController.Match Match, string Caption, int PenaltyHome, int PenaltyAway)
+{
+    public bool HasShootOut => PenaltyHome != 0 || PenaltyAway != 0;
+
+    public bool Holds(int team) => Match.HomeTeamID == team || Match.AwayTeamID == team;
+}
+
+/// <summary>
+/// What the tournament screens tell the player, read from the game controller and the store;
+/// nothing here changes the tournament.
+/// </summary>
+internal static class TournamentFacts
+{
+    public const int CupOver = 7;
+    public const int LeagueOver = GameController.LeagueRounds;
+
+    /// <summary>The stage a cup round number is about: "Matchday 2", "Quarter-finals" and so on.</summary>
+    public static string CupStage(int stage) => stage switch
+    {
+        < 3 => "Matchday " + MenuScreens.Num(stage + 1),
+        3 => "Round of 16",
+        4 => "Quarter-finals",
+        5 => "Semi-finals",
+        _ => "Final and third place",
+    };
+
+    /// <summary>
+    /// The fixtures of one cup stage (0..6) or league round (0..18), in match order, with their
+    /// shoot-out scores. The knockout stages read the bracket as the last refresh left it.
+    /// </summary>
+    public static List<Fixture> Round(GameController gc, PreferenceStore prefs, int round)
+    {
+        var list = new List<Fixture>();
+        if (!gc.IsCup)
+        {
+            var matches = gc.Matches();
+            for (int s = 0; s < GameController.LeagueSlots; s++)
+            {
+                list.Add(new Fixture(s, matches[GameController.LeagueSlots * round + s], "", 0, 0));
+            }
+            return list;
+        }
+        if (round < 3)
+        {
+            var matches = gc.Matches();
+            for (int id = 16 * round; id < 16 * round + 16; id++)
+            {
+                list.Add(new Fixture(id, matches[id], "GROUP " + (char)('A' + id % 16 / 2), 0, 0));
+            }
+            return list;
+        }
+        var knockout = round == 3 ? gc.MatchesFinals() : gc.MatchesFinals2();
+        int firstID = round == 3 ? 48 : 56;
+        var (from, to) = round switch { 3 => (48, 55), 4 => (56, 59), 5 => (60, 61), _ => (62, 63) };
+        for (int id = from; id <= to; id++)
+        {
+            string key = MenuScreens.Num(id);
+            list.Add(new Fixture(id, knockout[id - firstID], KnockoutCaption(id),
+                prefs.GetInt("penalty-home-" + key), prefs.GetInt("penalty-away-" + key)));
+        }
+        return list;
+    }
+
+    public static string KnockoutCaption(int matchID) => matchID switch
+    {
+        < 56 => "ROUND OF 16  ·  MATCH " + MenuScreens.Num(matchID - 47),
+        < 60 => "QUARTER-FINAL " + MenuScreens.Num(matchID - 55),
+        < 62 => "SEMI-FINAL " + MenuScreens.Num(matchID - 59),
+        62 => "THIRD PLACE",
+        _ => "FINAL",
+    };
+
+    /// <summary>The user's fixture in the round to be played, found as the play button finds it; null when the user has none.</summary>
+    public static Fixture? UserFixture(GameController gc, PreferenceStore prefs)
+    {
+        int round = gc.GetCurrentRound();
+        if (round >= (gc.IsCup ? CupOver : LeagueOver))
+        {
+            return null;
+        }
+        Fixture? found = null;
+        foreach (var f in Round(gc, prefs, round))
+        {
+            if (f.Holds(gc.TournamentTeamID))
+            {
+                found = f;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>How far the user's club went in the cup, as far as the results so far tell.</summary>
+    public static string CupRun(GameController gc)
+    {
+        int user = gc.TournamentTeamID;
+        int round = gc.GetCurrentRound();
+        var r16 = gc.MatchesFinals();
+        var later = gc.MatchesFinals2();
+        bool In(GameController.Match m) => m.HomeTeamID == user || m.AwayTeamID == user;
+        // Entries of the bracket name real teams only once the stage before them is complete.
+        if (round >= CupOver)
+        {
+            if (gc.GetWinnerTeamID(63) == user)
+            {
+                return "Cup winners";
+            }
+            if (In(later[7]))
+            {
+                return "Runners-up: beaten in the final";
+            }
+            if (In(later[6]))
+            {
+                return gc.GetWinnerTeamID(62) == user ? "Third place" : "Fourth place";
+            }
+        }
+        if (round >= 6 && (In(later[6]) || In(later[7])))
+        {
+            return In(later[7]) ? "Through to the final" : "Into the third-place match";
+        }
+        if (round >= 5 && (In(later[4]) || In(later[5])))
+        {
+            return "Into the semi-finals";
+        }
+        if (round >= 4 && later.Take(4).Any(In))
+        {
+            return round >= 5 ? "Knocked out in the quarter-finals" : "Into the quarter-finals";
+        }
+        if (round >= 3)
+        {
+            if (!r16.Any(In))
+            {
+                return "Knocked out in the group stage";
+            }
+            return round >= 4 ? "Knocked out in the round of 16" : "Into the round of 16";
+        }
+        return "In the group stage";
+    }
+
+    /// <summary>Where the user's club stands: "2nd in Group B · 4 pts" or "5th of 20 · 21 pts".</summary>
+    public static string Standing(GameController gc)
+    {
+        int user = gc.TournamentTeamID;
+        var rows = gc.IsCup ? gc.TeamsRanked(user / 4) : gc.TeamsRanked(0);
+        int at = rows.FindIndex(r => r.TeamID == user);
+        if (at < 0)
+        {
+            return "";
+        }
+        string points = MenuScreens.Num(rows[at].TeamPts) + (rows[at].TeamPts == 1 ? " pt" : " pts");
+        return gc.IsCup
+            ? Ordinal(at + 1) + " in Group " + (char)('A' + user / 4) + "  ·  " + points
+            : Ordinal(at + 1) + " of " + MenuScreens.Num(rows.Count) + "  ·  " + points;
+    }
+
+    public static string Ordinal(int n)
+    {
+        string suffix = (n % 100) is 11 or 12 or 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return MenuScreens.Num(n) + suffix;
+    }
+}
