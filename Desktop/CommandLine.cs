@@ -261,17 +261,9 @@ public static class CommandLine
     /// </summary>
     public static string? MissingFeature(DesktopOptions options)
     {
-        if (options.CheckDatabase)
-        {
-            return "--check-database is not in this build yet.";
-        }
         if (options.Play is not null)
         {
             return "--play is not in this build yet.";
-        }
-        if (options.Autopilot)
-        {
-            return "--autopilot is not in this build yet.";
         }
         if (options.Report is not null)
         {

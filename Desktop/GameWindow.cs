@@ -43,6 +43,7 @@ internal sealed class GameWindow : IDisposable
             Roster = options.Roster,
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
+            Autopilot = options.Autopilot,
             LogSink = line => Console.Error.WriteLine(line),
         });
         world = session.World;

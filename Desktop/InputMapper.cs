@@ -27,6 +27,7 @@ internal sealed class InputMapper
         (GameKey.Pause, [KeyboardKey.Escape, KeyboardKey.P]),
         (GameKey.Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
         (GameKey.Fullscreen, [KeyboardKey.F11]),
+        (GameKey.Developer, [KeyboardKey.F12]),
     ];
 
     /// <summary>Gamepad buttons per game key (A, B and X as on a common pad: bottom, right, left face buttons).</summary>

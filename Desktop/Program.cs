@@ -1,3 +1,6 @@
+using Touchline.Game.Hosting;
+using Touchline.Game.Scene;
+
 namespace Touchline.Desktop;
 
 public static class Program
@@ -21,7 +24,23 @@ public static class Program
                 Console.Error.WriteLine("touchline: " + missing);
                 return CommandLineResult.UsageExitCode;
             }
+            if (options.CheckDatabase)
+            {
+                var check = DatabaseCheck.Run(options.Roster);
+                foreach (var line in check.Lines)
+                {
+                    Console.Out.WriteLine(line);
+                }
+                return check.ExitCode;
+            }
+            // A bad roster is refused before any window opens.
+            RosterLoader.Load(options.Roster);
             return GameWindow.Run(options);
+        }
+        catch (RosterException e)
+        {
+            Console.Error.WriteLine("touchline: " + e.Message);
+            return CommandLineResult.UsageExitCode;
         }
         catch (Exception e)
         {

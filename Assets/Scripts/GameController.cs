@@ -995,7 +995,7 @@ public sealed class GameController : Component
         {
             return home > away;
         }
-        return prefs.GetInt("penalty-home-" + id) > prefs.GetInt("penalty-away-" + id);
+        return prefs.GetInt("penalty-home-" + id) >= prefs.GetInt("penalty-away-" + id);
     }
 
     /// <summary>Fills the bracket from the stored results; a stage not yet played leaves 99 in what it feeds.</summary>

@@ -148,13 +148,18 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--check-database", "--check-database")]
     [InlineData("--play quick:1-2", "--play")]
-    [InlineData("--autopilot", "--autopilot")]
     [InlineData("--report out.json", "--report")]
-    public void FeaturesNotInThisBuildAreNamed(string line, string feature)
+    [InlineData("--check-database", null)]
+    [InlineData("--autopilot", null)]
+    public void FeaturesNotInThisBuildAreNamed(string line, string? feature)
     {
         var o = CommandLine.Parse(Split(line)).Options!;
+        if (feature is null)
+        {
+            Assert.Null(CommandLine.MissingFeature(o));
+            return;
+        }
         Assert.Contains(feature, CommandLine.MissingFeature(o));
     }
 
