@@ -9,6 +9,31 @@ namespace Touchline.Desktop;
 internal static unsafe class DisplayCheck
 {
     /// <summary>Null when a window can be tried; otherwise why not, as the end of a sentence.</summary>
+    /// <summary>
+    /// Whether drawing runs on a graphics card. Without one (Linux with no render node, so Mesa
+    /// rasterises on the processor) 4x multisampling roughly halves the frame rate of a match:
+    /// measured 44 against 80 frames per second under Xvfb, so it is only asked for with a card.
+    /// </summary>
+    public static bool HasGraphicsCard()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } soft && soft != "0")
+        {
+            return false;
+        }
+        try
+        {
+            return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public static string? WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())

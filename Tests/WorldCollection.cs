@@ -5,3 +5,12 @@ namespace Touchline.Tests;
 public sealed class WorldCollection
 {
 }
+
+/// <summary>
+/// Window tests each start a virtual display and a software-rendered window; one at a time, so
+/// they neither race for a display number nor starve each other of processor time.
+/// </summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection
+{
+}

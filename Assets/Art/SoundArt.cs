@@ -263,7 +263,7 @@ public static class SoundArt
             {
                 level = i == slaps ? 1f : level * tailFall;
             }
-            ring[at] += amplitude * level * band.Next(Noise(ref state)) * 2.2f;
+            ring[at] += amplitude * level * band.Next(Synth.NextNoise(ref state)) * 2.2f;
             if (++at == n)
             {
                 at = 0;
@@ -281,7 +281,7 @@ public static class SoundArt
         float previous = 0f, level = amplitude;
         for (int i = 0; i < count; i++)
         {
-            float noise = Noise(ref state);
+            float noise = Synth.NextNoise(ref state);
             ring[at] += level * (noise - previous); // a first difference: only the hiss is left
             previous = noise;
             level *= fall;
@@ -302,7 +302,7 @@ public static class SoundArt
         uint state = 0x9E3779B9u;
         for (int i = 0; i < n; i++)
         {
-            noise[i] = Noise(ref state);
+            noise[i] = Synth.NextNoise(ref state);
         }
         var mix = new float[n];
         // Voices of a far crowd in three bands, each swelling on its own slow cycle, over a low
@@ -373,7 +373,7 @@ public static class SoundArt
             float f = to + away + 75f * pea;
             float tone = sine[(int)first] + 0.58f * sine[(int)second];
             float loud = 1f - 0.3f * (0.5f + 0.5f * pea);
-            buffer[i] = env * (0.6f * loud * tone + 0.5f * breath.Next(Noise(ref state)));
+            buffer[i] = env * (0.6f * loud * tone + 0.5f * breath.Next(Synth.NextNoise(ref state)));
             first += f * toStep;
             second += f * 1.024f * toStep;
             trill += trillStep;
@@ -409,17 +409,6 @@ public static class SoundArt
     }
 
     // ---- helpers ----
-
-    // Uniform noise in −1..1 from a xorshift state.
-    private static float Noise(ref uint state)
-    {
-        uint x = state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        state = x;
-        return (x >> 8) / 8388608f - 1f;
-    }
 
     private struct BandPass
     {

@@ -102,6 +102,9 @@ public sealed class GameController : Component
     [RuntimeState] private List<int> medScores = new() { 1, 2, 1, 2, 0, 3, 1, 2, 2, 1, 0, 1, 2, 3, 1 };
     [RuntimeState] private List<int> lowScores = new() { 0, 0, 1, 0, 0, 1, 1, 0, 0, 1, 0, 1, 0, 2, 0 };
 
+    /// <summary>Counts the refreshes of the tournament widgets, so the screens built around them know when to follow.</summary>
+    public int LeaderboardVersion { get; private set; }
+
     public SmoothFollow? cameraSmoothFollow;
     public Texture? knobSprite;
 
@@ -957,33 +960,20 @@ public sealed class GameController : Component
     // ---- Knockout bracket ----
 
     /// <summary>The winner of knockout match 48..63, or 99 before it is played. A level match without a shoot-out win sends the away side through.</summary>
-    public int GetWinnerTeamID(int matchID)
-    {
-        if (!KnockoutTeams(matchID, out var match))
-        {
-            return NoTeam;
-        }
-        return HomeWins(matchID) ? match.HomeTeamID : match.AwayTeamID;
-    }
+    public int GetWinnerTeamID(int matchID) => Decided(matchID, true, null);
 
-    public int GetLoserTeamID(int matchID)
-    {
-        if (!KnockoutTeams(matchID, out var match))
-        {
-            return NoTeam;
-        }
-        return HomeWins(matchID) ? match.AwayTeamID : match.HomeTeamID;
-    }
+    public int GetLoserTeamID(int matchID) => Decided(matchID, false, null);
 
-    private bool KnockoutTeams(int matchID, out Match match)
+    // The winner or the loser of a knockout match. The round of 16 may come paired already: the
+    // pairing follows the group tables only, so one refresh can pair it once for all its look-ups.
+    private int Decided(int matchID, bool winner, List<Match>? roundOf16)
     {
-        match = null!;
         if (world.Prefs.GetInt("played-" + Num(matchID)) != 1)
         {
-            return false;
+            return NoTeam;
         }
-        match = matchID < 56 ? MatchesFinals()[matchID - 48] : MatchesFinals2()[matchID - 56];
-        return true;
+        var match = matchID < 56 ? (roundOf16 ?? MatchesFinals())[matchID - 48] : MatchesFinals2()[matchID - 56];
+        return HomeWins(matchID) == winner ? match.HomeTeamID : match.AwayTeamID;
     }
 
     private bool HomeWins(int matchID)
@@ -995,23 +985,27 @@ public sealed class GameController : Component
         {
             return home > away;
         }
-        return prefs.GetInt("penalty-home-" + id) >= prefs.GetInt("penalty-away-" + id);
+        return prefs.GetInt("penalty-home-" + id) > prefs.GetInt("penalty-away-" + id);
     }
 
     /// <summary>Fills the bracket from the stored results; a stage not yet played leaves 99 in what it feeds.</summary>
-    public void UpdateFinals2()
+    public void UpdateFinals2() => UpdateFinals2(null);
+
+    private void UpdateFinals2(List<Match>? roundOf16)
     {
         int round = GetCurrentRound();
-        if (round >= 3)
+        if (round < 3)
         {
-            for (int k = 0; k < 4; k++)
-            {
-                FinalsMatchesHomeTeam[k] = GetWinnerTeamID(48 + 2 * k);
-            }
-            for (int k = 0; k < 4; k++)
-            {
-                FinalsMatchesAwayTeam[k] = GetWinnerTeamID(49 + 2 * k);
-            }
+            return;
+        }
+        roundOf16 ??= MatchesFinals();
+        for (int k = 0; k < 4; k++)
+        {
+            FinalsMatchesHomeTeam[k] = Decided(48 + 2 * k, true, roundOf16);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            FinalsMatchesAwayTeam[k] = Decided(49 + 2 * k, true, roundOf16);
         }
         // Later stages read the entries the step before filled, through the bracket list.
         if (round >= 4)
@@ -1036,6 +1030,7 @@ public sealed class GameController : Component
     /// </summary>
     public void UpdateLeaderboardMatches()
     {
+        LeaderboardVersion++;
         if (!IsCup)
         {
             TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
@@ -1051,11 +1046,12 @@ public sealed class GameController : Component
             return;
         }
 
-        UpdateFinals2();
+        // The round of 16 depends on the group tables alone, so the bracket refresh can share it.
+        var finals = MatchesFinals();
+        UpdateFinals2(finals);
         TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
         SetLabel(18, TeamDataObjects[TournamentTeamID].TeamName);
         SetImage(12, TeamDataObjects[TournamentTeamID].TeamLogo);
-        var finals = MatchesFinals();
         var finals2 = MatchesFinals2();
         var groups = new List<TeamRanked>[8];
         for (int g = 0; g < 8; g++)

@@ -11,9 +11,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Touchline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: the sky, every visible mesh and character part (repeats instanced),
-/// soft round shadows under the moving things, see-through surfaces back to front, particles
-/// and the names over the footballers.
+/// Draws the 3D scene: the sky, every visible mesh and character part (small parts merged per
+/// material, many copies of one part instanced), soft round shadows under the moving things,
+/// see-through surfaces back to front, particles and the names over the footballers.
 /// <para>
 /// The game's frame is left-handed (+x right when looking along +z, y up); OpenGL's is
 /// right-handed. The projection here is built for the game's view space directly (x right, y up,
@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Copies of one part with one material from this many on are drawn in one instanced call.</summary>
     public const int InstanceThreshold = 4;
+
+    /// <summary>Copies of one small part up to this many are merged with other small parts rather than instanced.</summary>
+    public const int MergeUpTo = 24;
 
     private const int QuadMode = 0x0007;
     private const int CullFront = 0;
@@ -50,6 +53,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SeeThrough> seeThrough = new();
     private readonly List<(Vector3 Position, float Radius, float Ground)> shadows = new();
     private readonly Dictionary<MeshRenderer, bool> dynamicCache = new(ReferenceEqualityComparer.Instance);
+    private readonly MergedBatches merged = new();
+    private readonly Action<GameMaterial?> applyLit;
     private readonly Plane[] frustum = new Plane[6];
     private readonly int instancedTransformSlot;
     private Vector3 eye;
@@ -73,6 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         litSlots = new ShaderSlots(lit);
         instancedSlots = new ShaderSlots(instanced);
+        applyLit = m => Apply(litSlots, lit, ref litMaterial, m);
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
         instancedMaterial = Raylib.LoadMaterialDefault();
@@ -141,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectOpaque(index);
         Rlgl.DisableColorBlend();
         DrawBatches();
+        DrawMerged();
         Rlgl.EnableColorBlend();
         var glow = light is null ? new GameColor(0.25f, 0.14f, 0.08f) : light.color * 0.22f * new GameColor(1f, 0.62f, 0.38f);
         sky.Draw(camera, glow, tanHalf, aspect, width, height, view, projection);
@@ -300,6 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batch.Add(model);
     }
 
+    private void DrawMerged() => DrawCalls += merged.Draw(applyLit, litMaterial);
+
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
@@ -307,6 +316,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in usedBatches)
         {
+            if (b.Count <= MergeUpTo && MergedBatches.Suits(b.Part.Mesh, b.Count))
+            {
+                merged.Add(b.Part.Mesh, b.Material, b.Matrices.AsSpan(0, b.Count));
+                continue;
+            }
             bool twoSided = b.Material is { doubleSided: true };
             if (twoSided)
             {
@@ -629,6 +643,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        merged.Dispose();
         foreach (var b in batches.Values)
         {
             if (b.InstanceBuffer != 0)

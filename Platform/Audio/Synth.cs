@@ -280,8 +280,8 @@ public static class Synth
         return new AudioClip(name, buffer, sampleRate);
     }
 
-    // Uniform noise in −1..1 from a xorshift state; the sound art never draws from the game's source.
-    private static float NextNoise(ref uint state)
+    /// <summary>Uniform noise in −1..1 from a xorshift state; sound art never draws from the game's seeded source.</summary>
+    public static float NextNoise(ref uint state)
     {
         uint x = state;
         x ^= x << 13;

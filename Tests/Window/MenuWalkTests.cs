@@ -8,6 +8,7 @@ namespace Touchline.Tests.Window;
 /// The clicks run on game time (0.65 of real time), so the picture waits until the last has landed.
 /// Runs where a display can be had (see <see cref="WindowTests"/>).
 /// </summary>
+[Collection("Window")]
 public class MenuWalkTests(ITestOutputHelper output)
 {
     private const string Friendly = "FriendlyButton,wait:1.5";
@@ -53,10 +54,16 @@ public class MenuWalkTests(ITestOutputHelper output)
     private PngImage Shot(DirectoryInfo folder, string name, string? clicks, string[] wrapper)
     {
         var shot = Path.Combine(folder.FullName, name + ".png");
-        var run = TouchlineProcess.Run(
-            ["--screenshot", shot, "--at", "10", "--data-dir", Path.Combine(folder.FullName, "data"), "--seed", "7", "--mute"],
-            TimeSpan.FromMinutes(3), wrapper,
-            new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = clicks });
+        string[] arguments = ["--screenshot", shot, "--at", "10", "--data-dir", Path.Combine(folder.FullName, "data"), "--seed", "7", "--mute"];
+        var environment = new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = clicks };
+        var run = TouchlineProcess.Run(arguments, TimeSpan.FromMinutes(3), wrapper, environment);
+        if (run.ExitCode > 128)
+        {
+            // Killed by a signal: seen once from the software renderer on a machine loaded by parallel
+            // builds. Say so and try once more; a second crash fails the test.
+            output.WriteLine($"{name}: the window died with signal {run.ExitCode - 128}; trying again.\n{run.StandardError}");
+            run = TouchlineProcess.Run(arguments, TimeSpan.FromMinutes(3), wrapper, environment);
+        }
         var context = $"\nstandard error:\n{run.StandardError}";
         Assert.True(run.ExitCode == 0 && File.Exists(shot), $"The {name} screenshot was not taken (exit {run.ExitCode}).{context}");
         output.WriteLine($"{name}: {shot}");

@@ -7,6 +7,7 @@ namespace Touchline.Tests.Window;
 /// virtual one from xvfb-run. Without either the test returns early and says so in its output;
 /// xUnit 2 cannot mark a test skipped at run time, so it then counts as passed.
 /// </summary>
+[Collection("Window")]
 public class WindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -76,9 +76,8 @@ internal static class TournamentFacts
     };
 
     /// <summary>The user's fixture in the round to be played, found as the play button finds it; null when the user has none.</summary>
-    public static Fixture? UserFixture(GameController gc, PreferenceStore prefs)
+    public static Fixture? UserFixture(GameController gc, PreferenceStore prefs, int round)
     {
-        int round = gc.GetCurrentRound();
         if (round >= (gc.IsCup ? CupOver : LeagueOver))
         {
             return null;
@@ -141,20 +140,38 @@ internal static class TournamentFacts
         return "In the group stage";
     }
 
-    /// <summary>Where the user's club stands: "2nd in Group B · 4 pts" or "5th of 20 · 21 pts".</summary>
+    /// <summary>
+    /// Where the user's club stands, read off the tables the game filled (its row is the bold one):
+    /// its place (1 up) in its group or the league, the group, and its points; place 0 when not found.
+    /// </summary>
+    public static (int Place, int Group, string Points) Position(GameController gc)
+    {
+        var (names, points, size) = gc.IsCup
+            ? (gc.LeaderboardTeamNames, gc.LeaderboardTeamPts, 4)
+            : (gc.RRLeaderboardTeamNames, gc.RRLeaderboardTeamPts, gc.RRLeaderboardTeamNames.Length);
+        int at = Array.FindIndex(names, l => l.bold);
+        return at < 0 ? (0, 0, "") : (at % size + 1, at / size, points[at].text);
+    }
+
+    /// <summary>"2nd in Group B · 4 pts" or "5th of 20 · 21 pts".</summary>
     public static string Standing(GameController gc)
     {
-        int user = gc.TournamentTeamID;
-        var rows = gc.IsCup ? gc.TeamsRanked(user / 4) : gc.TeamsRanked(0);
-        int at = rows.FindIndex(r => r.TeamID == user);
-        if (at < 0)
+        var (place, group, points) = Position(gc);
+        if (place == 0)
         {
             return "";
         }
-        string points = MenuScreens.Num(rows[at].TeamPts) + (rows[at].TeamPts == 1 ? " pt" : " pts");
+        string pts = points + (points == "1" ? " pt" : " pts");
         return gc.IsCup
-            ? Ordinal(at + 1) + " in Group " + (char)('A' + user / 4) + "  ·  " + points
-            : Ordinal(at + 1) + " of " + MenuScreens.Num(rows.Count) + "  ·  " + points;
+            ? Ordinal(place) + " in Group " + (char)('A' + group) + "  ·  " + pts
+            : Ordinal(place) + " of " + MenuScreens.Num(gc.RRLeaderboardTeamNames.Length) + "  ·  " + pts;
+    }
+
+    /// <summary>"Finished 10th with 27 points."</summary>
+    public static string LeagueFinish(GameController gc)
+    {
+        var (place, _, points) = Position(gc);
+        return place == 0 ? "" : "Finished " + Ordinal(place) + " with " + points + (points == "1" ? " point." : " points.");
     }
 
     public static string Ordinal(int n)

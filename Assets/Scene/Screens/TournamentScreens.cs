@@ -70,7 +70,6 @@ internal static class TournamentScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var gui = c.Gui;
         var watch = WatchOf(c);
         var panel = c.Register(FramePanel, kit.Screen(c.Canvas, "TournamentFrame"));
         panel.background = Night;
@@ -99,7 +98,7 @@ internal static class TournamentScreens
             leagueRow.SetActive(!cup);
             // The one button says what pressing it will do.
             play.caption!.text = round >= (cup ? TournamentFacts.CupOver : TournamentFacts.LeagueOver) ? "SEE THE CHAMPION"
-                : TournamentFacts.UserFixture(gc, c.Kit.World.Prefs) is null ? "PLAY OUT THE CUP"
+                : watch.UserFixture(c) is null ? "PLAY OUT THE CUP"
                 : "PLAY NEXT MATCH";
         });
     }
@@ -448,9 +447,16 @@ internal static class TournamentScreens
         const float headH = 46f;
         float rowH = (AreaH - headH - 16f) / LeagueRows;
         kit.Text(card, "ClubHeading", 150f, 6f, 400f, 40f, "CLUB", Minimum, bold: true, color: TextFaint);
-        kit.Text(card, "PtsHeading", PageW - 260f, 6f, 100f, 40f, "PTS", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
-        kit.Text(card, "WinsHeading", PageW - 140f, 6f, 100f, 40f, "W", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
+        // Played, won, drawn, lost, points; the game fills wins and points, the rest follows from the table.
+        string[] headings = ["P", "W", "D", "L", "PTS"];
+        float Column(int i) => PageW - 640f + i * 120f;
+        for (int i = 0; i < headings.Length; i++)
+        {
+            kit.Text(card, headings[i] + "Heading", Column(i), 6f, 100f, 40f, headings[i], Minimum, bold: true, color: TextFaint,
+                align: HorizontalAlignment.Right);
+        }
         var bands = new Image[LeagueRows];
+        var extra = new Label[LeagueRows, 3];
         for (int k = 0; k < LeagueRows; k++)
         {
             float ry = headH + k * rowH;
@@ -463,10 +469,13 @@ internal static class TournamentScreens
             kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, MenuScreens.Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
                 align: HorizontalAlignment.Right);
             gc.RRLeaderboardTeamLogo[k] = kit.Logo(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
-            gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 800f, rowH, "", Small);
-            gc.RRLeaderboardTeamPts[k] = kit.Text(card, $"Pts{k}", PageW - 260f, ry, 100f, rowH, "0", Small, bold: true,
+            gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 700f, rowH, "", Small);
+            extra[k, 0] = kit.Text(card, $"Played{k}", Column(0), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
+            gc.RRLeaderboardTeamGb[k] = kit.Text(card, $"Wins{k}", Column(1), ry, 100f, rowH, "0", Small, color: TextDim,
                 align: HorizontalAlignment.Right);
-            gc.RRLeaderboardTeamGb[k] = kit.Text(card, $"Wins{k}", PageW - 140f, ry, 100f, rowH, "0", Small, color: TextDim,
+            extra[k, 1] = kit.Text(card, $"Drawn{k}", Column(2), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
+            extra[k, 2] = kit.Text(card, $"Lost{k}", Column(3), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
+            gc.RRLeaderboardTeamPts[k] = kit.Text(card, $"Pts{k}", Column(4), ry, 100f, rowH, "0", Small, bold: true,
                 align: HorizontalAlignment.Right);
         }
         UiKit.Bind(card.gameObject, () =>
@@ -474,6 +483,23 @@ internal static class TournamentScreens
             for (int k = 0; k < LeagueRows; k++)
             {
                 bands[k].gameObject.SetActive(gc.RRLeaderboardTeamNames[k].bold);
+            }
+        });
+        var watch = WatchOf(c);
+        View(card.gameObject, () => watch.Key(c), () =>
+        {
+            var table = gc.TournamentAvailable && !c.IsCup ? gc.TeamsRanked(0) : [];
+            for (int k = 0; k < LeagueRows; k++)
+            {
+                // The same ranking the game showed; a row that does not match stays blank rather than wrong.
+                var row = k < table.Count && c.Team(table[k].TeamID)?.TeamName == gc.RRLeaderboardTeamNames[k].text ? table[k] : null;
+                extra[k, 0].text = row is null ? "" : MenuScreens.Num(row.TeamW + row.TeamD + row.TeamL);
+                extra[k, 1].text = row is null ? "" : MenuScreens.Num(row.TeamD);
+                extra[k, 2].text = row is null ? "" : MenuScreens.Num(row.TeamL);
+                for (int i = 0; i < 3; i++)
+                {
+                    extra[k, i].bold = gc.RRLeaderboardTeamNames[k].bold;
+                }
             }
         });
         ResultsPage(c, t, LeagueResultsPage, GameController.LeagueSlots);
@@ -558,11 +584,13 @@ internal static class TournamentScreens
             {
                 return;
             }
-            var prefs = kit.World.Prefs;
             int round = watch.Round(c);
             bool cup = c.IsCup;
-            standing.text = TournamentFacts.Standing(gc);
-            var next = TournamentFacts.UserFixture(gc, prefs);
+            // Before a ball is kicked a table position means nothing.
+            standing.text = round > 0 ? TournamentFacts.Standing(gc)
+                : cup ? "Group " + Group(gc.TournamentTeamID / 4) + "  ·  3 matchdays to play"
+                : "19 rounds to play";
+            var next = watch.UserFixture(c);
             bool over = round >= (cup ? TournamentFacts.CupOver : TournamentFacts.LeagueOver);
             if (next is { } f)
             {
@@ -586,7 +614,7 @@ internal static class TournamentScreens
             crest.texture = winner?.TeamLogo;
             opponent.text = winner?.TeamName ?? "";
             detail.text = "";
-            story.text = cup ? TournamentFacts.CupRun(gc) + (over ? "" : ". Play on to see who wins the cup.") : "";
+            story.text = cup ? TournamentFacts.CupRun(gc) + (over ? "." : ". Play on to see who wins the cup.") : TournamentFacts.LeagueFinish(gc);
             // Without a crest to show, the story moves up under the heading.
             story.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 30f, winner is null ? 530f : 660f, TeamCardW - 60f, 90f);
         });
@@ -663,7 +691,7 @@ internal static class TournamentScreens
             line.text = champion is null ? ""
                 : user ? "Your club has won the " + trophy + ". What a season!"
                 : c.IsCup ? "Your club: " + TournamentFacts.CupRun(gc).ToLowerInvariant() + "."
-                : "Your club finished " + TournamentFacts.Standing(gc) + ".";
+                : "Your club: " + TournamentFacts.LeagueFinish(gc).ToLowerInvariant();
         });
         var ok = kit.Button(card, "ChampionOkButton", 280f, 800f - 60f - ButtonHeight, 340f, ButtonHeight, "CONTINUE", ButtonStyle.Primary,
             () =>
@@ -674,25 +702,43 @@ internal static class TournamentScreens
         c.WithBack(ChampionPanel, ok);
     }
 
-    /// <summary>The round number once per frame for every view of one interface: in a league it reads the whole store.</summary>
+    /// <summary>
+    /// What the views of one interface follow: the game's refreshes of the tournament widgets. The
+    /// round and the user's next fixture are read once per refresh, not once per view and frame.
+    /// </summary>
     private sealed class Watch
     {
-        private long frame = -1;
+        private int version = -1;
         private int round;
+        private Fixture? next;
 
         public int Round(ScreenContext c)
         {
-            var world = c.Kit.World;
-            if (frame != world.Clock.frameCount)
-            {
-                frame = world.Clock.frameCount;
-                round = c.Game.TournamentAvailable ? c.Game.GetCurrentRound() : 0;
-            }
+            Follow(c);
             return round;
         }
 
-        /// <summary>What the views follow: the format, the round and the user's club.</summary>
-        public long Key(ScreenContext c) => ((long)Round(c) << 32) | ((long)c.Game.TournamentTeamID << 1) | (c.IsCup ? 1L : 0L);
+        public Fixture? UserFixture(ScreenContext c)
+        {
+            Follow(c);
+            return next;
+        }
+
+        /// <summary>The refresh count, the user's club and the format.</summary>
+        public long Key(ScreenContext c) =>
+            ((long)c.Game.LeaderboardVersion << 32) | ((long)c.Game.TournamentTeamID << 1) | (c.IsCup ? 1L : 0L);
+
+        private void Follow(ScreenContext c)
+        {
+            var gc = c.Game;
+            if (version == gc.LeaderboardVersion)
+            {
+                return;
+            }
+            version = gc.LeaderboardVersion;
+            round = gc.TournamentAvailable ? gc.GetCurrentRound() : 0;
+            next = gc.TournamentAvailable ? TournamentFacts.UserFixture(gc, c.Kit.World.Prefs, round) : null;
+        }
     }
 
     /// <summary>One line of the results page: home club, score, away club.</summary>
