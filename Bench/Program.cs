@@ -1,3 +1,4 @@
+using Touchline.Game.Hosting;
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Touchline.Platform.Hosting;
@@ -34,6 +35,15 @@ public static class Program
             var f = FrameLoopProbe.Measure(game.World, frames, warmup: 12_000);
             Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            // A cold start in a fresh process: the scene built and every start hook run, the main menu waiting.
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            using var game = HeadlessGame.Start(new GameOptions { Seed = 7 });
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(t0);
+            Console.WriteLine($"headless start to the main menu: {elapsed.TotalMilliseconds:F0} ms");
             return 0;
         }
         if (args.Length > 0 && args[0] == "match-allocations")

@@ -273,6 +273,7 @@ public static class Clips
         AddPose(c, LineUpTriggers[0], LineUpHandsBehindClip);
         AddPose(c, LineUpTriggers[1], LineUpArmsFoldedClip);
         AddPose(c, LineUpTriggers[2], LineUpHandOnChestClip);
+        CelebrationClips.AddTo(c);
 
         // Locomotion. Each resting state swallows its own trigger (set every frame while it applies).
         c.AddTransition(rest, Run, Run, 0.15f);

@@ -34,12 +34,19 @@ public static class GameScene
         StadiumBuilder.Build(world);
         var ball = BuildBall(world);
         BuildCameraAndLight(world, controllers.Game, ball);
+        CameraPlacements.Build(world, controllers.Game.cameraSmoothFollow!);
         // The footballers, their marks and the match's placements; they wait off until a match starts.
         MatchSceneBuilder.Build(world, controllers.Match, options);
+        RefereeBuilder.Build(world, controllers.Game);
+        // The ball's zones, its reporter, the woodwork's sound and the goal confetti.
+        ZoneBuilder.Build(world, controllers.Game, controllers.Match);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
         var debug = new GameObject(world, "DebugController", controllers.Game.transform.parent).AddComponent<DebugController>();
         var screens = ScreensBuilder.Build(world, controllers.Game, controllers.Gui, debug);
         debug.homeTeamIDField = screens.HomeTeamIDField;
+        // Over the match screen: a mini-map marker per footballer and the ball, and the shape gauges.
+        MiniMapBuilder.Build(world, controllers.Gui, controllers.Match);
+        GaugeBuilder.Build(world, controllers.Gui);
     }
 
     private static Controllers BuildControllers(World world)

@@ -12,8 +12,7 @@ namespace Touchline.Game.Scene;
 /// <summary>
 /// The match's part of the scene: twenty-two footballers with their markers, contact volumes and
 /// bodies, the goal points, restart spots, benches, ceremony places, and the match's own helpers
-/// (input, autopilot, the provisional ball return). Home defends negative x; away mirrors home
-/// through the centre spot.
+/// (input, autopilot). Home defends negative x; away mirrors home through the centre spot.
 /// </summary>
 public static class MatchSceneBuilder
 {
@@ -96,7 +95,6 @@ public static class MatchSceneBuilder
         helpers.AddComponent<MatchInput>();
         var pilot = helpers.AddComponent<Autopilot>();
         pilot.active = options?.Autopilot ?? false;
-        helpers.AddComponent<ProvisionalBallReturn>();
         if (Environment.GetEnvironmentVariable(QuickStartVariable) is { Length: > 0 } value && value != "0")
         {
             helpers.AddComponent<QuickMatchAtLaunch>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Touchline.Game.Art;
 using Touchline.Game.Scene;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Scene;
@@ -8,7 +9,7 @@ using Touchline.Platform.Timing;
 namespace Touchline.Game;
 
 /// <summary>The running match: both teams of eleven, the ball, the scene placements and the match flags.</summary>
-public sealed partial class MatchController : Component
+public sealed class MatchController : Component
 {
     public static MatchController? instance;
 
@@ -519,4 +520,304 @@ public sealed partial class MatchController : Component
     private PlayerController[] Team(bool home) => home ? HomeTeamPlayers : AwayTeamPlayers;
 
     private PlayerController[] UserTeam => IsPlayerHome ? HomeTeamPlayers : AwayTeamPlayers;
+
+    // <summary>Goals, throw-ins, corners and goal kicks: the timed sequences the ball's zones start.</summary>
+    public const int RestartSound = 2;
+    public const int GoalSound = 5;
+    public const int HintPanel = 18;
+
+    /// <summary>The shoot-out's lights, one image per kick, start at this image.</summary>
+    public const int PenaltyLightOffset = 19;
+
+    public const string SufferingTrigger = CelebrationClips.SufferingTrigger;
+    public const string CelebrateTriggerPrefix = "celebrate-";
+    public const string LateralIdleTrigger = CelebrationClips.ThrowHoldTrigger;
+    public const string LateralCobraTrigger = CelebrationClips.ThrowTrigger;
+
+    /// <summary>Speed of a thrown ball, units per second.</summary>
+    public const float ThrowSpeed = 30f;
+
+    // Where the thrower and receiver stand, relative to the touch line: just outside, 8 units in.
+    private const float ThrowerOutside = 0.7f;
+    private const float ReceiverInside = 8f;
+
+    private BallObject? ballObject;
+
+    /// <summary>The ball's zone reporter.</summary>
+    public BallObject? Ball => ballObject ??= BallTransform?.gameObject.GetComponent<BallObject>();
+
+    /// <summary>Plays one of the game's sounds; a sound the scene lacks is skipped.</summary>
+    public void PlayGameSound(int sound)
+    {
+        if (gameController is { } game && sound >= 0 && sound < game.AudioSources.Length)
+        {
+            game.AudioSources[sound].Play();
+        }
+    }
+
+    /// <summary>The ball went into a goal; <paramref name="isHomeGoal"/> true means the home team scored.</summary>
+    public void GoalScored(bool isHomeGoal)
+    {
+        if (IsPenaltyShooting)
+        {
+            // A shoot-out goal: the round's light turns green and the kicking side scores; the
+            // shoot-out's own sequence takes it from there.
+            if (guiManager is { } gui && PenaltyRound + PenaltyLightOffset < gui.images.Length && gui.images[PenaltyRound + PenaltyLightOffset] is { } light)
+            {
+                light.color = new Platform.Rendering.Color(0f, 1f, 0f, 1f);
+            }
+            if (gameController is { } shootOut)
+            {
+                if (PenaltyRound % 2 == 0)
+                {
+                    shootOut.HomePenaltyScore++;
+                }
+                else
+                {
+                    shootOut.AwayPenaltyScore++;
+                }
+            }
+            return;
+        }
+        FirstShootOK = false;
+        if (gameController is { } game)
+        {
+            if (isHomeGoal)
+            {
+                game.HomeScore++;
+            }
+            else
+            {
+                game.AwayScore++;
+            }
+            game.UpdateScoreBoard();
+        }
+        StartSequence(nameof(GoalSequence), GoalSequence(isHomeGoal));
+    }
+
+    /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>.</summary>
+    public void BallSideExit(Vector3 exitPosition)
+    {
+        IsBallExit = true;
+        StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
+    }
+
+    /// <summary>The ball crossed a goal line outside the goal; <paramref name="isHomeSide"/> true means the home team's line.</summary>
+    public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
+    {
+        IsBallExit = true;
+        StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
+    }
+
+    public IEnumerator GoalSequence(bool isHomeGoal)
+    {
+        IsGoalScored = true;
+        var scoring = Team(isHomeGoal);
+        var conceding = Team(!isHomeGoal);
+        for (int i = 0; i < 11; i++)
+        {
+            // Home before away at each index, so the random draws follow one order.
+            for (int side = 0; side < 2; side++)
+            {
+                var player = side == 0 ? HomeTeamPlayers[i] : AwayTeamPlayers[i];
+                if (player == scoring[i])
+                {
+                    player.playerAnimator?.ResetTrigger(Clips.Idle);
+                    player.playerAnimator?.ResetTrigger(Clips.Run);
+                    player.playerAnimator?.SetTrigger(CelebrateTriggerPrefix + world.Random.Range(3, 6).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+                else if (player == conceding[i] && !player.IsGoalkeeperSideJumping && !player.IsGoalkeeperUpJumping)
+                {
+                    player.playerAnimator?.SetTrigger(SufferingTrigger);
+                }
+            }
+        }
+        PlayGameSound(GoalSound);
+        PlayGameSound(RestartSound);
+        gameController?.GoalParticles?.Play();
+        guiManager?.DisablePanel(MatchControlsPanel);
+        world.Joystick(GameScene.JoystickName).Disable();
+        yield return Wait.For(0.5f);
+
+        var follow = gameController?.cameraSmoothFollow;
+        if (follow is not null && LastPlayerTouch is { } scorer)
+        {
+            var at = scorer.transform.position;
+            var facing = (scorer.ModelTransform ?? scorer.transform).forward;
+            follow.tempPosition = at + 3.5f * facing;
+            follow.tempRotation = MathRules.LookRotation(at + Vector3.UnitY - follow.tempPosition, Vector3.UnitY);
+            follow.positionID = 99;
+        }
+        yield return Wait.For(3f);
+
+        if (follow is not null)
+        {
+            follow.positionID = 0;
+            follow.transform.position = follow.initialPosition;
+        }
+        var ball = BallBody;
+        ball.velocity = Vector3.Zero;
+        ball.angularVelocity = Vector3.Zero;
+        ball.position = new Vector3(0f, 1f, 0f);
+        ResetPlayers(!isHomeGoal);
+        gameController?.RefereeParent?.GetComponent<RefereeController>()?.ResetPosition();
+        for (int i = 0; i < 11; i++)
+        {
+            foreach (var player in new[] { HomeTeamPlayers[i], AwayTeamPlayers[i] })
+            {
+                player.playerAnimator?.ResetTrigger(Clips.Run);
+                player.playerAnimator?.SetTrigger(Clips.Idle);
+            }
+        }
+        guiManager?.DisablePanel(HintPanel);
+        PlayGameSound(RestartSound);
+        yield return Wait.For(2f);
+
+        guiManager?.EnablePanel(MatchControlsPanel);
+        var stick = world.Joystick(GameScene.JoystickName);
+        stick.Enable();
+        stick.ReLayout();
+        yield return Wait.For(0.75f);
+
+        IsGoalScored = false;
+        Ball?.JustCollide = false;
+    }
+
+    public IEnumerator ThrowInSequence(Vector3 exitPosition)
+    {
+        PlayGameSound(RestartSound);
+        bool homeTouchedLast = LastPlayerTouch?.HomePlayer ?? false;
+        IsHomeBall = !homeTouchedLast;
+        yield return Wait.For(1f);
+
+        var ball = BallBody;
+        ball.velocity = Vector3.Zero;
+        ball.angularVelocity = Vector3.Zero;
+        bool far = exitPosition.Z > 0f;
+        float line = far ? PitchLayout.TouchLineZ : -PitchLayout.TouchLineZ;
+        ball.position = new Vector3(exitPosition.X, 0.5f, line);
+        var team = Team(!homeTouchedLast);
+        var thrower = team[4];
+        var receiver = team[1];
+        thrower.transform.position = new Vector3(exitPosition.X, 1f, line + (far ? ThrowerOutside : -ThrowerOutside));
+        receiver.transform.position = new Vector3(exitPosition.X, 1f, line + (far ? -ReceiverInside : ReceiverInside));
+        thrower.IsSideExitPlayer = true;
+        receiver.IsSideExitPlayer = true;
+        thrower.playerAnimator?.ResetTrigger(Clips.Run);
+        receiver.playerAnimator?.SetTrigger(Clips.Idle);
+        thrower.playerAnimator?.ResetTrigger(Clips.Idle);
+        thrower.playerAnimator?.SetTrigger(LateralIdleTrigger);
+        FaceReceiver(thrower, receiver);
+        if (Ball is { } carried)
+        {
+            carried.ParentTransform = thrower.GoalkeeperBallParent ?? thrower.transform;
+            carried.FollowParent = true;
+        }
+        yield return Wait.For(2f);
+
+        FaceReceiver(thrower, receiver);
+        thrower.playerAnimator?.SetTrigger(LateralCobraTrigger);
+        yield return Wait.For(0.2f);
+
+        Ball?.FollowParent = false;
+        var along = receiver.transform.position - thrower.transform.position;
+        float length = along.Length();
+        ball.velocity = length > 1e-5f ? along * (ThrowSpeed / length) : Vector3.Zero;
+        Ball?.JustCollide = false;
+        receiver.IsSideExitPlayer = false;
+        IsBallExit = false;
+        yield return Wait.For(1f);
+
+        thrower.IsSideExitPlayer = false;
+    }
+
+    private static void FaceReceiver(PlayerController thrower, PlayerController receiver)
+    {
+        var look = receiver.transform.position - thrower.transform.position;
+        if (look.LengthSquared() > 1e-10f && thrower.ModelTransform is { } model)
+        {
+            model.rotation = MathRules.LookRotation(look, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>Which restart a ball over a goal line gives, and from which spot.</summary>
+    public readonly record struct GoalLineRestart(bool IsCorner, bool HomeTakes, int Spot);
+
+    /// <summary>Corner when the defending side touched last, goal kick otherwise; the spot by the end and the side of the exit.</summary>
+    public static GoalLineRestart ChooseGoalLineRestart(bool isHomeSide, bool homeTouchedLast, float exitZ)
+    {
+        bool corner = isHomeSide == homeTouchedLast;
+        bool positive = exitZ >= 0f;
+        // The home end has spots 0 and 1, the away end 3 and 2; the first of each pair for z ≥ 0.
+        int spot = isHomeSide ? (positive ? 0 : 1) : (positive ? 3 : 2);
+        bool homeTakes = corner ? !isHomeSide : isHomeSide;
+        return new GoalLineRestart(corner, homeTakes, spot);
+    }
+
+    public IEnumerator GoalLineSequence(bool isHomeSide, Vector3 exitPosition)
+    {
+        PlayGameSound(RestartSound);
+        var restart = ChooseGoalLineRestart(isHomeSide, LastPlayerTouch?.HomePlayer ?? false, exitPosition.Z);
+        if (restart.IsCorner)
+        {
+            IsCorner = true;
+        }
+        // The side attacking that end is marked on the ball, whichever restart it is.
+        IsHomeBall = !isHomeSide;
+        yield return Wait.For(1f);
+
+        var ball = BallBody;
+        ball.velocity = Vector3.Zero;
+        ball.angularVelocity = Vector3.Zero;
+        var team = Team(restart.HomeTakes);
+        if (restart.IsCorner)
+        {
+            var spot = CornerTransform[restart.Spot].position;
+            ball.position = spot;
+            var taker = team[1];
+            taker.transform.position = spot + new Vector3(0f, 1f, exitPosition.Z >= 0f ? 1f : -1f);
+            taker.PassOnFirstTouch = true;
+        }
+        else
+        {
+            var spot = GoalkickTransform[restart.Spot].position;
+            ball.position = spot;
+            var keeper = team[0];
+            keeper.transform.position = spot + new Vector3(restart.HomeTakes ? -2f : 2f, 0.61f, 0f);
+            keeper.PassOnFirstTouch = true;
+            keeper.playerAnimator?.ResetTrigger(Clips.Run);
+            keeper.playerAnimator?.SetTrigger(Clips.Idle);
+        }
+        yield return Wait.For(3.5f);
+
+        IsBallExit = false;
+        IsCorner = false;
+        Ball?.JustCollide = false;
+    }
+
+    /// <summary>
+    /// The shoot-out after a level match that must have a winner. Until the shoot-out is played,
+    /// the match ends as the draw it is.
+    /// </summary>
+    public IEnumerator PenaltyInit()
+    {
+        IsPenaltyShooting = false;
+        var game = gameController ?? GameController.instance!;
+        world.Log.Write("PenaltyInit: no shoot-out yet; the match ends level.");
+        game.StartSequence(nameof(GameController.EndHalf), game.EndHalf());
+        yield break;
+    }
+
+    /// <summary>A candidate of the player queries: the footballer's index in his team and the sort key.</summary>
+    public struct playerDistance
+    {
+        public int playerID;
+        public float distance;
+
+        public playerDistance(int playerID, float distance)
+        {
+            this.playerID = playerID;
+            this.distance = distance;
+        }
+    }
 }

@@ -52,6 +52,7 @@ public sealed class MatchInput : Component
         PassButton?.OnClick(match.ButtonPassClick);
         PauseButton?.OnClick(match.ButtonPauseClick);
         ResumeButton?.OnClick(match.ButtonUnpauseClick);
+        FindButton("SecondHalfButton")?.OnClick(() => GameController.instance?.StartSecondHalf());
     }
 
     private Button? FindButton(string name)

@@ -234,7 +234,7 @@ public sealed class MenuFlowTests
         Assert.True(f.Match.IsPlayerHome);
 
         // Once the intro has handed over, a new start is accepted again.
-        f.RunFor(GameController.StandInIntroSeconds + 0.1f);
+        f.RunFor(GameController.IntroSeconds + 0.1f);
         g.StartQuickMatch();
         Assert.Equal(2, IntroLines(f));
         g.PreMatchAdvance();

@@ -182,7 +182,7 @@ public class ButtonTests
         Assert.Equal(0.65f, game.World.Clock.timeScale);
 
         game.GameController.StartQuickMatch();
-        Assert.True(game.RunUntil(() => m.PlayingMatch, 10f));
+        Assert.True(game.RunUntil(() => m.PlayingMatch, 20f));
         m.PlayingMatch = false;
         m.IsHomeBall = true;
         Tap(GameKey.Shoot);

@@ -28,7 +28,10 @@ public static class OpenPlay
 public sealed class OpenPlayObserver
 {
     private readonly MatchController match;
-    private readonly ProvisionalBallReturn? returns;
+    private bool wasGoal;
+    private bool wasOut;
+    private int goals;
+    private int ballsOut;
     private PlayerController? last;
     private int restartsSeen;
     private Vector3 lastBallVelocity;
@@ -36,7 +39,6 @@ public sealed class OpenPlayObserver
     public OpenPlayObserver(HeadlessGame game)
     {
         match = game.MatchController;
-        returns = game.World.Scene.FindAll<ProvisionalBallReturn>(includeInactive: true).FirstOrDefault();
         last = match.LastPlayerTouch;
     }
 
@@ -48,8 +50,8 @@ public sealed class OpenPlayObserver
     public int Touches { get; private set; }
     public int Frames { get; private set; }
     public bool SawNaN { get; private set; }
-    public int Goals => returns is null ? 0 : returns.HomeGoals + returns.AwayGoals;
-    public int BallsOut => returns?.BallsOut ?? 0;
+    public int Goals => goals;
+    public int BallsOut => ballsOut;
 
     /// <summary>Runs the game for this much game time, watching every frame.</summary>
     public void Run(HeadlessGame game, float gameSeconds)
@@ -77,7 +79,12 @@ public sealed class OpenPlayObserver
             SawNaN |= !Finite(p.transform.position);
         }
 
-        int restarts = returns is null ? 0 : returns.HomeGoals + returns.AwayGoals + returns.BallsOut;
+        // Each goal and each ball out starts its sequence once: count the flags as they rise.
+        goals += match.IsGoalScored && !wasGoal ? 1 : 0;
+        ballsOut += match.IsBallExit && !wasOut ? 1 : 0;
+        wasGoal = match.IsGoalScored;
+        wasOut = match.IsBallExit;
+        int restarts = goals + ballsOut;
         var touch = match.LastPlayerTouch;
         if (restarts != restartsSeen)
         {

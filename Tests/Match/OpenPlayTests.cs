@@ -112,6 +112,8 @@ public class OpenPlayTests
         static (OpenPlayObserver Watch, string End) Play()
         {
             using var game = OpenPlay.Start(seed: 21, autopilot: true);
+            // Five minutes of open play: the clock is stopped so that no half ends meanwhile.
+            game.GameController.StopSequence(nameof(GameController.TimerRun));
             var watch = new OpenPlayObserver(game);
             watch.Run(game, 300f);
             return (watch, watch.Snapshot());

@@ -1,0 +1,166 @@
+using Touchline.Platform.Animation;
+
+namespace Touchline.Game.Art;
+
+/// <summary>
+/// The goal's motions (the scorers' celebrations, the other side's dismay) and the throw-in's
+/// two: holding the ball above the head and the throw itself. Held poses loop until "idle" or
+/// "run" takes the figure out; the throw is a one-off.
+/// </summary>
+public static class CelebrationClips
+{
+    public const string SufferingTrigger = "suffering";
+    public const string ThrowHoldTrigger = "lateral-idle";
+    public const string ThrowTrigger = "lateral-cobra";
+    public static readonly string[] CelebrateTriggers = ["celebrate-2", "celebrate-3", "celebrate-4", "celebrate-5"];
+
+    /// <summary>Arms spread wide, leaning into a turn.</summary>
+    public static AnimationClip WingsClip { get; } = Keyed(CelebrateTriggers[0], loop: true,
+        (0f, p => Wings(p, -1f)),
+        (0.9f, p => Wings(p, 1f)),
+        (1.8f, p => Wings(p, -1f)));
+
+    /// <summary>Both fists above the head, bouncing.</summary>
+    public static AnimationClip ArmsUpClip { get; } = Keyed(CelebrateTriggers[1], loop: true,
+        (0f, p => ArmsUp(p, 0f)),
+        (0.25f, p => ArmsUp(p, 1f)),
+        (0.5f, p => ArmsUp(p, 0f)));
+
+    /// <summary>A right-hand fist pump.</summary>
+    public static AnimationClip FistPumpClip { get; } = Keyed(CelebrateTriggers[2], loop: true,
+        (0f, p => FistPump(p, 0f)),
+        (0.3f, p => FistPump(p, 1f)),
+        (0.6f, p => FistPump(p, 0f)));
+
+    /// <summary>Pointing at the sky.</summary>
+    public static AnimationClip PointUpClip { get; } = Keyed(CelebrateTriggers[3], loop: true,
+        (0f, p => PointUp(p, 0f)),
+        (1f, p => PointUp(p, 1f)),
+        (2f, p => PointUp(p, 0f)));
+
+    /// <summary>Hands on the head, bent over.</summary>
+    public static AnimationClip SufferingClip { get; } = Keyed(SufferingTrigger, loop: true,
+        (0f, p => HandsOnHead(p, 0f)),
+        (1.5f, p => HandsOnHead(p, 1f)),
+        (3f, p => HandsOnHead(p, 0f)));
+
+    /// <summary>The ball held in both hands behind the head.</summary>
+    public static AnimationClip ThrowHoldClip { get; } = Keyed(ThrowHoldTrigger, loop: true,
+        (0f, p => BallBehindHead(p, 0f)),
+        (1f, p => BallBehindHead(p, 1f)),
+        (2f, p => BallBehindHead(p, 0f)));
+
+    /// <summary>The throw: from behind the head, over and forward, arms following through.</summary>
+    public static AnimationClip ThrowClip { get; } = Keyed(ThrowTrigger, loop: false,
+        (0f, p => BallBehindHead(p, 1f)),
+        (0.12f, p =>
+        {
+            p.Set(HumanoidJoint.Spine, 14f);
+            p.Set(HumanoidJoint.UpperArmL, -120f, 0f, -10f);
+            p.Set(HumanoidJoint.UpperArmR, -120f, 0f, 10f);
+        }),
+        (0.3f, p =>
+        {
+            p.Set(HumanoidJoint.Spine, 10f);
+            p.Set(HumanoidJoint.UpperArmL, -70f, 0f, -8f);
+            p.Set(HumanoidJoint.UpperArmR, -70f, 0f, 8f);
+        }),
+        (0.6f, _ => { }));
+
+    /// <summary>Adds every one of them to a footballer's controller.</summary>
+    public static void AddTo(AnimatorController controller)
+    {
+        Clips.AddPose(controller, CelebrateTriggers[0], WingsClip);
+        Clips.AddPose(controller, CelebrateTriggers[1], ArmsUpClip);
+        Clips.AddPose(controller, CelebrateTriggers[2], FistPumpClip);
+        Clips.AddPose(controller, CelebrateTriggers[3], PointUpClip);
+        Clips.AddPose(controller, SufferingTrigger, SufferingClip);
+        Clips.AddPose(controller, ThrowHoldTrigger, ThrowHoldClip, fadeIn: 0.2f);
+        Clips.AddAction(controller, ThrowTrigger, ThrowClip, fadeIn: 0.05f);
+    }
+
+    private static void Wings(HumanoidPose p, float lean)
+    {
+        p.Set(HumanoidJoint.Spine, 6f, 0f, 8f * lean);
+        p.Set(HumanoidJoint.UpperArmL, 0f, 0f, -85f + 10f * lean);
+        p.Set(HumanoidJoint.UpperArmR, 0f, 0f, 85f + 10f * lean);
+        p.Set(HumanoidJoint.Head, -10f);
+    }
+
+    private static void ArmsUp(HumanoidPose p, float hop)
+    {
+        p.Set(HumanoidJoint.UpperArmL, 0f, 0f, -160f);
+        p.Set(HumanoidJoint.UpperArmR, 0f, 0f, 160f);
+        p.Set(HumanoidJoint.ForearmL, -20f * hop);
+        p.Set(HumanoidJoint.ForearmR, -20f * hop);
+        p.Set(HumanoidJoint.Neck, -15f);
+        p.Set(HumanoidJoint.ThighL, -15f * hop);
+        p.Set(HumanoidJoint.ShinL, 30f * hop);
+        p.Set(HumanoidJoint.ThighR, -15f * hop);
+        p.Set(HumanoidJoint.ShinR, 30f * hop);
+        p.hipsOffset = new System.Numerics.Vector3(0f, 0.12f * hop, 0f);
+    }
+
+    private static void FistPump(HumanoidPose p, float pump)
+    {
+        p.Set(HumanoidJoint.Spine, 10f + 10f * pump);
+        p.Set(HumanoidJoint.UpperArmR, -30f + 40f * pump, 0f, 30f);
+        p.Set(HumanoidJoint.ForearmR, -120f + 20f * pump);
+        p.Set(HumanoidJoint.UpperArmL, 10f, 0f, -20f);
+        p.Set(HumanoidJoint.ThighL, -20f);
+        p.Set(HumanoidJoint.ShinL, 25f);
+    }
+
+    private static void PointUp(HumanoidPose p, float sway)
+    {
+        p.Set(HumanoidJoint.UpperArmR, -165f, 0f, 5f * sway);
+        p.Set(HumanoidJoint.UpperArmL, -150f, 0f, -15f - 5f * sway);
+        p.Set(HumanoidJoint.Neck, -25f);
+        p.Set(HumanoidJoint.Head, -10f);
+    }
+
+    private static void HandsOnHead(HumanoidPose p, float slump)
+    {
+        p.Set(HumanoidJoint.Spine, 18f + 10f * slump);
+        p.Set(HumanoidJoint.Head, 15f + 10f * slump);
+        p.Set(HumanoidJoint.UpperArmL, 0f, 0f, -140f);
+        p.Set(HumanoidJoint.UpperArmR, 0f, 0f, 140f);
+        p.Set(HumanoidJoint.ForearmL, -135f);
+        p.Set(HumanoidJoint.ForearmR, -135f);
+    }
+
+    private static void BallBehindHead(HumanoidPose p, float bend)
+    {
+        p.Set(HumanoidJoint.Spine, -8f - 6f * bend);
+        p.Set(HumanoidJoint.UpperArmL, -165f, 0f, -10f);
+        p.Set(HumanoidJoint.UpperArmR, -165f, 0f, 10f);
+        p.Set(HumanoidJoint.ForearmL, -60f - 20f * bend);
+        p.Set(HumanoidJoint.ForearmR, -60f - 20f * bend);
+    }
+
+    private static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
+    {
+        var times = new float[keys.Length];
+        var poses = new HumanoidPose[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            times[i] = keys[i].time;
+            poses[i] = new HumanoidPose();
+            keys[i].pose(poses[i]);
+        }
+        void Sample(float time, in AnimatorParameters parameters, HumanoidPose pose)
+        {
+            float t = loop ? time % times[^1] : Math.Clamp(time, 0f, times[^1]);
+            int k = 1;
+            while (k < times.Length - 1 && times[k] < t)
+            {
+                k++;
+            }
+            float span = times[k] - times[k - 1];
+            float u = span > 0f ? Math.Clamp((t - times[k - 1]) / span, 0f, 1f) : 1f;
+            // Eased, so each key is held a moment rather than passed through.
+            HumanoidPose.Blend(poses[k - 1], poses[k], u * u * (3f - 2f * u), pose);
+        }
+        return new AnimationClip(name, times[^1], loop, Sample);
+    }
+}

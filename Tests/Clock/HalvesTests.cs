@@ -1,0 +1,91 @@
+using System.Numerics;
+using Touchline.Game;
+
+namespace Touchline.Tests.Clock;
+
+[Collection("World")]
+public sealed class HalvesTests
+{
+    private static void ToEndOfHalf(MatchFlowFixture f)
+    {
+        f.Gc.MatchTimer = 0;
+        Assert.True(f.RunUntil(() => f.IsOpen(14), 1f), "the half never ended");
+    }
+
+    [Fact]
+    public void Half_time_sends_the_teams_to_the_bench_and_the_button_starts_the_second_half_for_the_away_side()
+    {
+        using var f = new MatchFlowFixture();
+        f.ToOpenPlay();
+        int ads = f.Game.Ads.Requests;
+        f.Match.BallBody.velocity = new Vector3(5f, 0f, 0f);
+        ToEndOfHalf(f);
+        double end = f.Time;
+        Assert.Equal(ads + 1, f.Game.Ads.Requests);
+        Assert.Equal(GameController.HalfTimeCaption, f.Label(15));
+        Assert.True(f.Match.GoToBanch);
+        Assert.False(f.Match.PlayingMatch);
+        Assert.False(f.IsOpen(13) || f.IsOpen(17));
+        Assert.False(f.Game.World.Joystick("General").Enabled);
+        Assert.False(f.Gui.objects[3]!.activeSelf);
+
+        f.Pin = null;
+        Assert.True(f.RunUntil(() => f.Game.Ads.Requests == ads + 2, 2f));
+        Assert.InRange(f.Time - end, 0.99, 1.05);
+        Assert.True(f.RunUntil(() => f.Gui.objects[4]!.activeSelf, 1.1f));
+        Assert.Equal(0, f.Gc.cameraSmoothFollow!.positionID);
+        Assert.Empty(f.Game.World.Prefs.Values);
+        // Nothing more happens until the button is pressed.
+        f.RunFor(5f);
+        Assert.True(f.IsOpen(14) && !f.Match.PlayingMatch);
+        var ball = f.Match.BallTransform.position;
+        Assert.True(ball.Length() < 1f, $"ball at {ball}");
+
+        f.Click("SecondHalfButton");
+        f.Click("SecondHalfButton");
+        f.Step();
+        Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(9), f.Label(10)));
+        Assert.False(f.IsOpen(14));
+        Assert.True(f.IsOpen(13));
+        Assert.False(f.Match.GoToBanch);
+        Assert.Equal(-1.7f, f.Match.AwayTeamPlayers[10].transform.position.Z, 3);
+        Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 1.1f));
+        Assert.True(f.IsOpen(17));
+        Assert.False(f.Gui.objects[4]!.activeSelf);
+        Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
+        // One clock only, though the button was pressed twice.
+        int timer = f.Gc.MatchTimer;
+        f.RunFor(2.2f);
+        Assert.InRange(timer - f.Gc.MatchTimer, 90, 100);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 2, true)]
+    public void Full_time_of_a_friendly_shows_the_result_and_goes_back_to_the_menus(int home, int away, bool shootOut)
+    {
+        using var f = new MatchFlowFixture();
+        f.ToOpenPlay();
+        f.Gc.MatchHalf = 2;
+        (f.Gc.HomeScore, f.Gc.AwayScore) = (home, away);
+        ToEndOfHalf(f);
+        Assert.Equal(shootOut, f.Game.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));
+        Assert.Equal(GameController.FullTimeCaption, f.Label(15));
+        Assert.Equal((home.ToString(), away.ToString()), (f.Label(11), f.Label(12)));
+        Assert.True(f.Match.GoToExit);
+        f.Pin = null;
+        Assert.True(f.RunUntil(() => f.IsOpen(6), 7f));
+        Assert.True(f.IsOpen(1));
+        Assert.False(f.Match.GoToExit || f.Match.IsPenaltyShooting);
+        Assert.All(f.Match.HomeTeamPlayers.Concat(f.Match.AwayTeamPlayers), p => Assert.False(p.gameObject.activeSelf));
+        Assert.True(f.Gc.AudioSources[0].isPlaying);
+        Assert.False(f.Gc.AudioSources[1].isPlaying);
+        Assert.Empty(f.Game.World.Prefs.Values);
+
+        // The menus accept a new friendly, which dresses and lines up the teams again.
+        f.Gc.StartQuickMatch();
+        f.RunFor(0.5f);
+        Assert.True(f.Match.HomeTeamPlayers[0].gameObject.activeSelf);
+        Assert.Equal((0, 0, 1), (f.Gc.HomeScore, f.Gc.AwayScore, f.Gc.MatchHalf));
+    }
+}
