@@ -15,43 +15,43 @@ public static class CelebrationClips
     public static readonly string[] CelebrateTriggers = ["celebrate-2", "celebrate-3", "celebrate-4", "celebrate-5"];
 
     /// <summary>Arms spread wide, leaning into a turn.</summary>
-    public static AnimationClip WingsClip { get; } = Keyed(CelebrateTriggers[0], loop: true,
+    public static AnimationClip WingsClip { get; } = Clips.Keyed(CelebrateTriggers[0], loop: true,
         (0f, p => Wings(p, -1f)),
         (0.9f, p => Wings(p, 1f)),
         (1.8f, p => Wings(p, -1f)));
 
     /// <summary>Both fists above the head, bouncing.</summary>
-    public static AnimationClip ArmsUpClip { get; } = Keyed(CelebrateTriggers[1], loop: true,
+    public static AnimationClip ArmsUpClip { get; } = Clips.Keyed(CelebrateTriggers[1], loop: true,
         (0f, p => ArmsUp(p, 0f)),
         (0.25f, p => ArmsUp(p, 1f)),
         (0.5f, p => ArmsUp(p, 0f)));
 
     /// <summary>A right-hand fist pump.</summary>
-    public static AnimationClip FistPumpClip { get; } = Keyed(CelebrateTriggers[2], loop: true,
+    public static AnimationClip FistPumpClip { get; } = Clips.Keyed(CelebrateTriggers[2], loop: true,
         (0f, p => FistPump(p, 0f)),
         (0.3f, p => FistPump(p, 1f)),
         (0.6f, p => FistPump(p, 0f)));
 
     /// <summary>Pointing at the sky.</summary>
-    public static AnimationClip PointUpClip { get; } = Keyed(CelebrateTriggers[3], loop: true,
+    public static AnimationClip PointUpClip { get; } = Clips.Keyed(CelebrateTriggers[3], loop: true,
         (0f, p => PointUp(p, 0f)),
         (1f, p => PointUp(p, 1f)),
         (2f, p => PointUp(p, 0f)));
 
     /// <summary>Hands on the head, bent over.</summary>
-    public static AnimationClip SufferingClip { get; } = Keyed(SufferingTrigger, loop: true,
+    public static AnimationClip SufferingClip { get; } = Clips.Keyed(SufferingTrigger, loop: true,
         (0f, p => HandsOnHead(p, 0f)),
         (1.5f, p => HandsOnHead(p, 1f)),
         (3f, p => HandsOnHead(p, 0f)));
 
     /// <summary>The ball held in both hands behind the head.</summary>
-    public static AnimationClip ThrowHoldClip { get; } = Keyed(ThrowHoldTrigger, loop: true,
+    public static AnimationClip ThrowHoldClip { get; } = Clips.Keyed(ThrowHoldTrigger, loop: true,
         (0f, p => BallBehindHead(p, 0f)),
         (1f, p => BallBehindHead(p, 1f)),
         (2f, p => BallBehindHead(p, 0f)));
 
     /// <summary>The throw: from behind the head, over and forward, arms following through.</summary>
-    public static AnimationClip ThrowClip { get; } = Keyed(ThrowTrigger, loop: false,
+    public static AnimationClip ThrowClip { get; } = Clips.Keyed(ThrowTrigger, loop: false,
         (0f, p => BallBehindHead(p, 1f)),
         (0.12f, p =>
         {
@@ -136,31 +136,5 @@ public static class CelebrationClips
         p.Set(HumanoidJoint.UpperArmR, -165f, 0f, 10f);
         p.Set(HumanoidJoint.ForearmL, -60f - 20f * bend);
         p.Set(HumanoidJoint.ForearmR, -60f - 20f * bend);
-    }
-
-    private static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
-    {
-        var times = new float[keys.Length];
-        var poses = new HumanoidPose[keys.Length];
-        for (int i = 0; i < keys.Length; i++)
-        {
-            times[i] = keys[i].time;
-            poses[i] = new HumanoidPose();
-            keys[i].pose(poses[i]);
-        }
-        void Sample(float time, in AnimatorParameters parameters, HumanoidPose pose)
-        {
-            float t = loop ? time % times[^1] : Math.Clamp(time, 0f, times[^1]);
-            int k = 1;
-            while (k < times.Length - 1 && times[k] < t)
-            {
-                k++;
-            }
-            float span = times[k] - times[k - 1];
-            float u = span > 0f ? Math.Clamp((t - times[k - 1]) / span, 0f, 1f) : 1f;
-            // Eased, so each key is held a moment rather than passed through.
-            HumanoidPose.Blend(poses[k - 1], poses[k], u * u * (3f - 2f * u), pose);
-        }
-        return new AnimationClip(name, times[^1], loop, Sample);
     }
 }

@@ -584,7 +584,7 @@ public static class Clips
     /// in-between poses must be lifted to stay on the ground (a fall passes through poses that
     /// would sink into the grass), so the grass is never cut into.
     /// </summary>
-    private static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
+    internal static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
     {
         var times = new float[keys.Length];
         var poses = new HumanoidPose[keys.Length];
