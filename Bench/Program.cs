@@ -10,7 +10,9 @@ namespace Touchline.Bench;
 /// <summary>
 /// `frames` prints the frame loop's figures (median, 99th percentile, bytes per frame) over
 /// 10,000 frames; `match-frames` the same for the whole game in open play; `match-summary
-/// [seconds] [seed]` plays open play with the autopilot and prints what happened; anything else goes to BenchmarkDotNet (for example `--filter *`).
+/// [seconds] [seed]` plays open play with the autopilot and prints what happened; `friendly [seed]` times a
+/// whole friendly; `startup` a cold start; `match-allocations` names what open play allocates;
+/// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 public static class Program
 {
@@ -44,6 +46,31 @@ public static class Program
             using var game = HeadlessGame.Start(new GameOptions { Seed = 7 });
             var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(t0);
             Console.WriteLine($"headless start to the main menu: {elapsed.TotalMilliseconds:F0} ms");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "friendly")
+        {
+            // A whole friendly with the autopilot, from the start button to the result screen.
+            int seed = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 7;
+            using var game = HeadlessGame.Start(new GameOptions { Seed = seed });
+            game.Autopilot = true;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            game.GameController.StartQuickMatch();
+            var gui = Touchline.Game.GUIManager.instance!;
+            var gc = game.GameController;
+            // Half time waits for its button; press it as a player would once it shows.
+            bool ended = game.RunUntil(() =>
+            {
+                if (gc.MatchHalf == 1 && gui.activePanels.Contains(14))
+                {
+                    gc.StartSecondHalf();
+                }
+                return gui.activePanels.Contains(6);
+            }, 900f);
+            double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            double played = game.World.Clock.time / 0.65;
+            Console.WriteLine(FormattableString.Invariant(
+                $"friendly {(ended ? "reached full time" : "did not end")}: {game.GameController.HomeScore}-{game.GameController.AwayScore}, {played:F0} s of real match time in {real:F2} s ({played / real:F0} times faster)"));
             return 0;
         }
         if (args.Length > 0 && args[0] == "match-allocations")
