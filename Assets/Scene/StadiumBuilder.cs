@@ -11,13 +11,13 @@ namespace Touchline.Game.Scene;
 /// <summary>The pitch, its markings and the two goals, with their physics.</summary>
 public static class StadiumBuilder
 {
-    /// <summary>The ground's own layer: footballers' contact volumes (8, 9) never report it.</summary>
+    /// <summary>The ground's own layer: the footballers' contact volumes never report it.</summary>
     public const int GroundLayer = 30;
 
     public static GameObject Build(World world)
     {
-        world.Physics.SetLayerCollision(GroundLayer, 8, false);
-        world.Physics.SetLayerCollision(GroundLayer, 9, false);
+        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.HomeContactLayer, false);
+        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.AwayContactLayer, false);
         var root = new GameObject(world, "Stadium");
         BuildGround(world, root.transform);
         BuildMarkings(world, root.transform);
