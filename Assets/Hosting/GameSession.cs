@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
             log.AttachFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
             preferenceFile = Path.Combine(options.DataDir, GameOptions.PreferenceFileName);
         }
-        var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log });
+        var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log, ShowsPoses = options.ShowsPoses });
         GameScene.Build(world, options);
         world.Begin();
         return new GameSession(world, options);

@@ -171,7 +171,11 @@ public sealed class Animator : Component
         {
             EnterState(exit, state.exitDuration);
         }
-        ApplyPose();
+        // Without a picture nobody sees the bones: the state machine runs, the pose is not sampled.
+        if (world.ShowsPoses)
+        {
+            ApplyPose();
+        }
     }
 
     private void FireTrigger()

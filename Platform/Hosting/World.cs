@@ -27,7 +27,11 @@ public sealed class World : IDisposable
         Links = new LinkOpener(Log);
         Physics = new PhysicsWorld(Scene);
         Audio = new AudioSystem(Log);
+        ShowsPoses = options.ShowsPoses;
     }
+
+    /// <summary>False when nothing will ever be drawn (a headless run): animators skip sampling poses.</summary>
+    public bool ShowsPoses { get; }
 
     public GameClock Clock { get; }
     public SceneRegistry Scene { get; }
@@ -122,4 +126,7 @@ public sealed class WorldOptions
     public int Seed { get; init; } = 1;
     public string? PreferenceFile { get; init; }
     public DevelopmentLog? Log { get; init; }
+
+    /// <summary>False for runs that never draw; the bones then stay in their rest pose.</summary>
+    public bool ShowsPoses { get; init; } = true;
 }

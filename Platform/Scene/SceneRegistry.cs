@@ -12,6 +12,12 @@ public sealed class SceneRegistry
     private readonly List<GameObject> leaving = new();
     private readonly List<Component> startBuffer = new();
 
+    // Most components (data records, widgets) never override the update hook; the frame walks
+    // only those that do, and only the components that have not started yet for the start hooks.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> unstarted = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatesByType = new();
+
     public IReadOnlyList<GameObject> Objects => objects;
     public IReadOnlyList<Component> Components => components;
     public int PendingJoins => joining.Count;
@@ -88,6 +94,14 @@ public sealed class SceneRegistry
                     continue;
                 }
                 components.Add(c);
+                if (OverridesUpdate(c.GetType()))
+                {
+                    updaters.Add(c);
+                }
+                if (!c.Started)
+                {
+                    unstarted.Add(c);
+                }
                 c.Joined = true;
                 c.Awake();
                 ComponentJoined?.Invoke(c);
@@ -118,6 +132,8 @@ public sealed class SceneRegistry
         }
         leaving.Clear();
         objects.RemoveAll(gone.Contains);
+        RemoveGone(updaters, gone);
+        RemoveGone(unstarted, gone);
         for (int i = components.Count - 1; i >= 0; i--)
         {
             if (gone.Contains(components[i].gameObject))
@@ -134,9 +150,9 @@ public sealed class SceneRegistry
     {
         RunStarts();
         // Components that join during this loop are appended to the pending list, not here.
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < updaters.Count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.Enabled && c.Started)
             {
                 c.Update();
@@ -148,12 +164,16 @@ public sealed class SceneRegistry
     internal void RunStarts()
     {
         startBuffer.Clear();
-        foreach (var c in components)
+        foreach (var c in unstarted)
         {
             if (!c.Started && c.Enabled)
             {
                 startBuffer.Add(c);
             }
+        }
+        if (startBuffer.Count == 0)
+        {
+            return;
         }
         foreach (var c in startBuffer)
         {
@@ -163,5 +183,21 @@ public sealed class SceneRegistry
                 c.Start();
             }
         }
+        unstarted.RemoveAll(static c => c.Started);
     }
+
+    // A loop, not a lambda: a captured set would cost an allocation on every frame's call.
+    private static void RemoveGone(List<Component> list, HashSet<GameObject> gone)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (gone.Contains(list[i].gameObject))
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool OverridesUpdate(Type type) => UpdatesByType.GetOrAdd(type, static t =>
+        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
 }
