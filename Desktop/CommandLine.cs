@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Touchline.Game.Scene;
 
 namespace Touchline.Desktop;
 
@@ -82,6 +83,9 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>--width or --height was given: the size overrides the saved settings for this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Mute { get; init; }
     public bool CheckDatabase { get; init; }
     public PlayRequest? Play { get; init; }
@@ -240,6 +244,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(FullscreenOption),
             Width = result.GetValue(WidthOption) ?? DesktopOptions.DefaultWidth,
             Height = result.GetValue(HeightOption) ?? DesktopOptions.DefaultHeight,
+            SizeGiven = result.GetValue(WidthOption) is not null || result.GetValue(HeightOption) is not null,
             Mute = result.GetValue(MuteOption),
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
@@ -256,18 +261,26 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// Options the parser accepts whose features this build does not have yet; null when the
-    /// options ask for nothing missing.
+    /// The teams of <c>--play</c> against the roster that will be played; null when they fit,
+    /// otherwise the one line that says why not.
     /// </summary>
-    public static string? MissingFeature(DesktopOptions options)
+    public static string? CheckPlay(PlayRequest? play, Roster roster)
     {
-        if (options.Play is not null)
+        if (play is null)
         {
-            return "--play is not in this build yet.";
+            return null;
         }
-        if (options.Report is not null)
+        int teams = roster.ActiveTeams.Count;
+        if (play.Kind == PlayKind.Tournament && teams is not (RosterLoader.LeagueTeams or RosterLoader.CupTeams))
         {
-            return "--report is not in this build yet.";
+            return $"--play tournament needs a roster of {RosterLoader.LeagueTeams} or {RosterLoader.CupTeams} teams; {roster.Source} has {teams}.";
+        }
+        foreach (int id in play.Kind == PlayKind.Quick ? [play.HomeTeamId, play.AwayTeamId] : new[] { play.TeamId })
+        {
+            if (id >= teams)
+            {
+                return $"--play: there is no team {id} in {roster.Source}; its team ids are 0 to {teams - 1}.";
+            }
         }
         return null;
     }
@@ -305,6 +318,10 @@ public static class CommandLine
         {
             return "--headless needs --play: without a window there is nothing to do but play.";
         }
+        if (o.Headless && !o.Autopilot)
+        {
+            return "--headless needs --autopilot: without a window nobody else can play your side or press its buttons.";
+        }
         if (o.Headless && (o.Screenshot is not null || o.Fullscreen || o.BenchFrames is not null))
         {
             return "--headless opens no window, so --screenshot, --fullscreen and --bench-frames do not go with it.";
@@ -321,9 +338,13 @@ public static class CommandLine
         {
             return $"--screenshot needs a file name, not '{o.Screenshot}'.";
         }
-        if (o.Report is not null && string.IsNullOrWhiteSpace(o.Report))
+        if (o.Report is not null && (string.IsNullOrWhiteSpace(o.Report) || Directory.Exists(o.Report)))
         {
-            return "--report needs a file name.";
+            return $"--report needs a file name, not '{o.Report}'.";
+        }
+        if (o.Report is not null && Path.GetDirectoryName(Path.GetFullPath(o.Report)) is { } folder && !Directory.Exists(folder))
+        {
+            return $"--report: there is no folder '{folder}' to write the report in.";
         }
         if (o.BenchFrames is <= 0)
         {

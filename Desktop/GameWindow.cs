@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Touchline.Desktop.Rendering;
+using Touchline.Game;
 using Touchline.Game.Hosting;
 using Touchline.Game.Scene;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Services;
 using Touchline.Platform.UI;
 
 namespace Touchline.Desktop;
@@ -30,11 +32,26 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneViews views;
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly SettingsStore settings;
+    private GameSettings seenSettings;
+    private int seenSettingsVersion;
+    private WindowMode mode;
+    private readonly ShotMoment? moment;
     private bool hadFocus = true;
+    private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
 
-    private GameWindow(DesktopOptions options, Action<World>? extend)
+    private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
         this.options = options;
+        mode = startMode;
+        if (options.Screenshot is not null && Environment.GetEnvironmentVariable(ShotMoment.Variable) is { Length: > 0 } when)
+        {
+            moment = ShotMoment.Parse(when, out var error);
+            if (error is not null)
+            {
+                Console.Error.WriteLine("touchline: " + error + "; the screenshot is taken at --at.");
+            }
+        }
         fonts = new Fonts(Fonts.DefaultFolder);
         scene = new SceneRenderer(fonts, cache);
 
@@ -54,6 +71,9 @@ internal sealed class GameWindow : IDisposable
         index = new SceneIndex(world.Scene);
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
+        settings = FindSettings(world);
+        seenSettings = settings.Current;
+        seenSettingsVersion = settings.Version;
 
         if (options.Mute)
         {
@@ -74,6 +94,23 @@ internal sealed class GameWindow : IDisposable
             }
         }
     }
+
+    // The game's own settings screen and the window share one store; a scene without it still gets one.
+    private static SettingsStore FindSettings(World world)
+    {
+        foreach (var component in world.Scene.Components)
+        {
+            if (component is SettingsController controller)
+            {
+                return controller.Store;
+            }
+        }
+        return SettingsController.Open(world);
+    }
+
+    /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
+    private static GameSettings SavedSettings(DesktopOptions options) =>
+        new SettingsStore(new DevelopmentLog(), Path.Combine(options.ResolveDataDir(), SettingsStore.FileName)).Current;
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
@@ -97,7 +134,8 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var start = WindowSettings.AtStart(options, SavedSettings(options));
+        Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("touchline: no window could be opened: the display refused an OpenGL 3.3 window.");
@@ -107,11 +145,11 @@ internal sealed class GameWindow : IDisposable
         {
             Raylib.SetWindowMinSize(DesktopOptions.MinimumWidth, DesktopOptions.MinimumHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
+            if (start.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            using var window = new GameWindow(options, extend);
+            using var window = new GameWindow(options, start, extend);
             return window.Loop();
         }
         finally
@@ -146,8 +184,10 @@ internal sealed class GameWindow : IDisposable
             var layout = new CanvasLayout(width, height);
 
             bench?.Mark(FrameBench.Phase.Start);
+            drill?.Tick(clock.Elapsed.TotalSeconds);
             ReadInput(layout);
             world.Tick(Raylib.GetFrameTime());
+            FollowSettings();
             ui.Refresh();
             bench?.Mark(FrameBench.Phase.Ticked);
 
@@ -166,7 +206,15 @@ internal sealed class GameWindow : IDisposable
             }
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
 
-            if (options.Screenshot is { } path && clock.Elapsed.TotalSeconds >= options.At)
+            bool late = clock.Elapsed.TotalSeconds >= options.At;
+            bool due = moment?.Due(Raylib.GetFrameTime()) ?? late;
+            if (moment is not null && !due && late)
+            {
+                Raylib.EndDrawing();
+                Console.Error.WriteLine($"touchline: {moment.Description} did not come within {options.At} seconds; no screenshot.");
+                return 3;
+            }
+            if (options.Screenshot is { } path && due)
             {
                 Rlgl.DrawRenderBatchActive();
                 bool saved = SaveScreenshot(path);
@@ -222,10 +270,41 @@ internal sealed class GameWindow : IDisposable
             input.MapKeys(world.Input);
         }
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
-        if (input.FullscreenPressed)
+        if (input.ReadFullscreen())
+        {
+            settings.Set(WindowSettings.Toggled(mode, settings.Current));
+            Apply(mode with { Fullscreen = !mode.Fullscreen });
+            seenSettings = settings.Current;
+            seenSettingsVersion = settings.Version;
+        }
+    }
+
+    // What the settings screen changed since the last frame moves the window; the rest stays as it stands.
+    private void FollowSettings()
+    {
+        if (settings.Version == seenSettingsVersion)
+        {
+            return;
+        }
+        Apply(WindowSettings.Follow(mode, seenSettings, settings.Current));
+        seenSettings = settings.Current;
+        seenSettingsVersion = settings.Version;
+        // The game saves at its next frame; a window that closes first still keeps the choice.
+        settings.Save();
+    }
+
+    private void Apply(WindowMode wanted)
+    {
+        bool toggle = wanted.Fullscreen != mode.Fullscreen;
+        if (toggle)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        if (!wanted.Fullscreen && (toggle || wanted.Width != mode.Width || wanted.Height != mode.Height))
+        {
+            Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        }
+        mode = wanted;
     }
 
     private static readonly (KeyboardKey Key, UIEditKey Edit)[] EditKeys =

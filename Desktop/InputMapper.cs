@@ -47,9 +47,21 @@ internal sealed class InputMapper
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
     private readonly bool[] down = new bool[KeyCount];
     private bool stickWasOurs;
+    private bool fullscreenWasDown;
 
-    /// <summary>Set when F11 went down this frame; the window toggles fullscreen.</summary>
-    public bool FullscreenPressed { get; private set; }
+    /// <summary>
+    /// Whether F11 went down this frame. Read apart from the game keys, every frame, so it works
+    /// anywhere: over a menu, in a match, while typing in a field.
+    /// </summary>
+    public bool ReadFullscreen() => NoteFullscreenKey(Raylib.IsKeyDown(KeyboardKey.F11));
+
+    /// <summary>One frame of the full-screen key: true only on the frame it goes down.</summary>
+    internal bool NoteFullscreenKey(bool down)
+    {
+        bool pressed = down && !fullscreenWasDown;
+        fullscreenWasDown = down;
+        return pressed;
+    }
 
     /// <summary>Reads the devices and reports every game key to the world's input.</summary>
     public void MapKeys(InputState input)
@@ -80,12 +92,10 @@ internal sealed class InputMapper
                 down[(int)GameKey.Sprint] = true;
             }
         }
-        bool fullscreenBefore = input.IsHeld(GameKey.Fullscreen);
         for (int i = 0; i < KeyCount; i++)
         {
             input.SetKey((GameKey)i, down[i]);
         }
-        FullscreenPressed = down[(int)GameKey.Fullscreen] && !fullscreenBefore;
     }
 
     /// <summary>

@@ -19,11 +19,6 @@ public static class Program
             {
                 return UsageError(parsed.Error ?? "the command line could not be read.");
             }
-            if (CommandLine.MissingFeature(options) is { } missing)
-            {
-                Console.Error.WriteLine("touchline: " + missing);
-                return CommandLineResult.UsageExitCode;
-            }
             if (options.CheckDatabase)
             {
                 var check = DatabaseCheck.Run(options.Roster);
@@ -33,9 +28,23 @@ public static class Program
                 }
                 return check.ExitCode;
             }
-            // A bad roster is refused before any window opens.
-            RosterLoader.Load(options.Roster);
-            return GameWindow.Run(options);
+            // A bad roster, or teams it does not have, are refused before any window opens.
+            var roster = RosterLoader.Load(options.Roster);
+            if (CommandLine.CheckPlay(options.Play, roster) is { } unplayable)
+            {
+                Console.Error.WriteLine("touchline: " + unplayable);
+                return CommandLineResult.UsageExitCode;
+            }
+            if (options.Headless)
+            {
+                return HeadlessRun.Run(options);
+            }
+            if (options.Play is null && options.Report is null)
+            {
+                return GameWindow.Run(options);
+            }
+            var (extend, atExit) = HeadlessRun.ForWindow(options);
+            return atExit(GameWindow.Run(options, extend));
         }
         catch (RosterException e)
         {

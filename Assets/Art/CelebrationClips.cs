@@ -22,9 +22,9 @@ public static class CelebrationClips
 
     /// <summary>Both fists above the head, bouncing.</summary>
     public static AnimationClip ArmsUpClip { get; } = Clips.Keyed(CelebrateTriggers[1], loop: true,
-        (0f, p => ArmsUp(p, 0f)),
-        (0.25f, p => ArmsUp(p, 1f)),
-        (0.5f, p => ArmsUp(p, 0f)));
+        (0f, 0f, p => ArmsUp(p, 0f)),
+        (0.25f, 0.18f, p => ArmsUp(p, 1f)),
+        (0.5f, 0f, p => ArmsUp(p, 0f)));
 
     /// <summary>A right-hand fist pump.</summary>
     public static AnimationClip FistPumpClip { get; } = Clips.Keyed(CelebrateTriggers[2], loop: true,
@@ -79,12 +79,18 @@ public static class CelebrationClips
         Clips.AddAction(controller, ThrowTrigger, ThrowClip, fadeIn: 0.05f);
     }
 
+    // Banking like a plane: the arms tip with the body, the inside knee bends.
     private static void Wings(HumanoidPose p, float lean)
     {
-        p.Set(HumanoidJoint.Spine, 6f, 0f, 8f * lean);
-        p.Set(HumanoidJoint.UpperArmL, 0f, 0f, -85f + 10f * lean);
-        p.Set(HumanoidJoint.UpperArmR, 0f, 0f, 85f + 10f * lean);
-        p.Set(HumanoidJoint.Head, -10f);
+        p.Set(HumanoidJoint.Hips, 0f, 12f * lean);
+        p.Set(HumanoidJoint.Spine, 12f, 0f, 16f * lean);
+        p.Set(HumanoidJoint.UpperArmL, -8f, 0f, -85f + 14f * lean);
+        p.Set(HumanoidJoint.UpperArmR, -8f, 0f, 85f + 14f * lean);
+        p.Set(HumanoidJoint.Head, -10f, 0f, -6f * lean);
+        p.Set(HumanoidJoint.ThighL, -18f - 10f * lean, 0f, -4f);
+        p.Set(HumanoidJoint.ShinL, 28f + 14f * lean);
+        p.Set(HumanoidJoint.ThighR, -18f + 10f * lean, 0f, 4f);
+        p.Set(HumanoidJoint.ShinR, 28f - 14f * lean);
     }
 
     private static void ArmsUp(HumanoidPose p, float hop)
@@ -113,8 +119,12 @@ public static class CelebrationClips
 
     private static void PointUp(HumanoidPose p, float sway)
     {
+        // One finger to the sky, the other arm loose: unlike both fists up, it reads from afar.
         p.Set(HumanoidJoint.UpperArmR, -165f, 0f, 5f * sway);
-        p.Set(HumanoidJoint.UpperArmL, -150f, 0f, -15f - 5f * sway);
+        p.Set(HumanoidJoint.ForearmR, -5f);
+        p.Set(HumanoidJoint.UpperArmL, 8f, 0f, -22f - 5f * sway);
+        p.Set(HumanoidJoint.ForearmL, -25f);
+        p.Set(HumanoidJoint.Spine, -6f, 0f, -4f);
         p.Set(HumanoidJoint.Neck, -25f);
         p.Set(HumanoidJoint.Head, -10f);
     }

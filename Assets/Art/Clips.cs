@@ -199,7 +199,13 @@ public static class Clips
         (3.8f, p => HandOnChest(p, 0f)));
 
     /// <summary>Makes every clip now (they are made once per process, on first use otherwise).</summary>
-    public static void Prepare() => _ = IdleClip;
+    public static void Prepare()
+    {
+        _ = IdleClip;
+        _ = CelebrationClips.WingsClip;
+        _ = CeremonyClips.TeamLiftClip;
+        _ = GoalkeeperClips.DiveRightClip;
+    }
 
     /// <summary>
     /// The outfield footballers' controller (also the referee's and the menu figures'): idle and
@@ -218,7 +224,7 @@ public static class Clips
     {
         var c = new AnimatorController("goalkeeper") { entryState = GoalkeeperIdle };
         c.AddState(GoalkeeperIdle, GoalkeeperIdleClip);
-        AddCommon(c, GoalkeeperIdle);
+        AddCommon(c, GoalkeeperIdle, GoalkeeperClips.AddTo);
         return c;
     }
 
@@ -262,7 +268,7 @@ public static class Clips
 
     // The action transitions come first: when a kick and a locomotion trigger are both pending,
     // the kick wins the frame.
-    private static void AddCommon(AnimatorController c, string rest)
+    private static void AddCommon(AnimatorController c, string rest, Action<AnimatorController>? own = null)
     {
         c.AddState(Run, RunClip).speedParameter = SpeedParameter;
         c.AddFloat(SpeedParameter, 1f);
@@ -273,7 +279,9 @@ public static class Clips
         AddPose(c, LineUpTriggers[0], LineUpHandsBehindClip);
         AddPose(c, LineUpTriggers[1], LineUpArmsFoldedClip);
         AddPose(c, LineUpTriggers[2], LineUpHandOnChestClip);
+        CeremonyClips.AddTo(c, CelebrationClips.CelebrateTriggers);
         CelebrationClips.AddTo(c);
+        own?.Invoke(c);
 
         // Locomotion. Each resting state swallows its own trigger (set every frame while it applies).
         c.AddTransition(rest, Run, Run, 0.15f);
@@ -291,7 +299,7 @@ public static class Clips
     // ---- poses ----
 
     // Standing ready on the balls of the feet; t in 0..1 moves through a slow breath and weight shift.
-    private static void Ready(HumanoidPose p, float t)
+    internal static void Ready(HumanoidPose p, float t)
     {
         p.hipsOffset = new Vector3(0.01f * t, -0.02f - 0.012f * t, 0f);
         p.Set(HumanoidJoint.Hips, 0f, 0f, 1.5f * t);
@@ -386,7 +394,7 @@ public static class Clips
         p.Set(HumanoidJoint.ForearmR, -30f);
     }
 
-    private static void Down(HumanoidPose p)
+    internal static void Down(HumanoidPose p)
     {
         p.Set(HumanoidJoint.Hips, 82f);
         p.hipsOffset = new Vector3(0f, -0.82f, 0.42f);
@@ -405,7 +413,7 @@ public static class Clips
         p.Set(HumanoidJoint.ForearmR, -40f);
     }
 
-    private static void Crouch(HumanoidPose p, float t)
+    internal static void Crouch(HumanoidPose p, float t)
     {
         p.hipsOffset = new Vector3(0f, -0.12f - 0.025f * t, 0f);
         p.Set(HumanoidJoint.Spine, 18f + 2f * t);
@@ -584,18 +592,27 @@ public static class Clips
     /// in-between poses must be lifted to stay on the ground (a fall passes through poses that
     /// would sink into the grass), so the grass is never cut into.
     /// </summary>
-    internal static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys)
+    internal static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys) =>
+        Keyed(name, loop, Array.ConvertAll(keys, k => (k.time, 0f, k.pose)));
+
+    /// <summary>
+    /// As the plain keyed clip, but each key also says how high its lowest point is above the
+    /// grass: a hop or a dive leaves the ground, and the height eases between keys like the pose.
+    /// </summary>
+    internal static AnimationClip Keyed(string name, bool loop, params (float time, float flight, Action<HumanoidPose> pose)[] keys)
     {
         var times = new float[keys.Length];
         var poses = new HumanoidPose[keys.Length];
+        var flights = new float[keys.Length];
         for (int i = 0; i < keys.Length; i++)
         {
             times[i] = keys[i].time;
+            flights[i] = keys[i].flight;
             poses[i] = new HumanoidPose();
             keys[i].pose(poses[i]);
             SetOnGround(poses[i]);
         }
-        var sampler = new KeySampler(times, poses);
+        var sampler = new KeySampler(times, poses, flights);
         if (!loop)
         {
             var lift = new float[(int)MathF.Ceiling(times[^1] * LiftRate) + 1];
@@ -614,22 +631,24 @@ public static class Clips
 
     private const float LiftRate = 30f;
 
-    private sealed class KeySampler(float[] times, HumanoidPose[] poses)
+    private sealed class KeySampler(float[] times, HumanoidPose[] poses, float[] flights)
     {
         public float[]? lift;
 
         public void Sample(float time, in AnimatorParameters parameters, HumanoidPose pose)
         {
-            Blend(time, pose);
+            float flight = Blend(time, pose);
             if (lift is not null)
             {
                 float at = Math.Clamp(time * LiftRate, 0f, lift.Length - 1);
                 int i = Math.Min((int)at, lift.Length - 2);
                 pose.hipsOffset.Y += float.Lerp(lift[i], lift[i + 1], at - i);
             }
+            pose.hipsOffset.Y += flight;
         }
 
-        public void Blend(float time, HumanoidPose pose)
+        /// <summary>The eased pose on the ground; returns the eased height above it.</summary>
+        public float Blend(float time, HumanoidPose pose)
         {
             int k = 0;
             while (k + 2 < times.Length && time >= times[k + 1])
@@ -638,7 +657,9 @@ public static class Clips
             }
             float span = times[k + 1] - times[k];
             float t = span > 0f ? Math.Clamp((time - times[k]) / span, 0f, 1f) : 1f;
-            HumanoidPose.Blend(poses[k], poses[k + 1], t * t * (3f - 2f * t), pose);
+            float eased = t * t * (3f - 2f * t);
+            HumanoidPose.Blend(poses[k], poses[k + 1], eased, pose);
+            return float.Lerp(flights[k], flights[k + 1], eased);
         }
     }
 }

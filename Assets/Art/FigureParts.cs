@@ -134,6 +134,8 @@ internal sealed class FigureParts
             Add(UpperArm, upper);
             Add(Forearm, fore);
             Add(Hand, hand);
+            // A keeper's glove is bigger than a hand: a pose with a hand on the grass must clear it.
+            Add(Glove, hand);
             Add(ShortsLeg, thigh);
             Add(Knee, thigh);
             Add(Sock, shin);

@@ -31,7 +31,7 @@ public static class RestartSounds
             float chant = 1f + 0.25f * MathF.Sin(2f * MathF.PI * 2.2f * t);
             samples[i] = (low - band * 0.6f) * swell * chant;
         }
-        return new AudioClip("goal-roar", Normalise(samples), Rate);
+        return SoundArt.Leveled("goal-roar", samples, Rate, SoundArt.RoarPeakDb);
     }
 
     /// <summary>A metallic knock: a few inharmonic partials that decay at different rates.</summary>
@@ -52,21 +52,6 @@ public static class RestartSounds
             s += 0.8f * MathF.Exp(-60f * t) * MathF.Sin(2f * MathF.PI * 90f * t);
             samples[i] = s;
         }
-        return new AudioClip("woodwork", Normalise(samples), Rate);
-    }
-
-    private static float[] Normalise(float[] samples)
-    {
-        float peak = 1e-6f;
-        foreach (float s in samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(s));
-        }
-        float gain = 0.89f / peak;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= gain;
-        }
-        return samples;
+        return SoundArt.Leveled("woodwork", samples, Rate, SoundArt.WoodworkPeakDb);
     }
 }

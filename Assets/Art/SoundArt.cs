@@ -9,7 +9,7 @@ public sealed record SoundSet(AudioClip MenuMusic, AudioClip StadiumAmbience, Au
 /// Synthesizes the sounds at start-up. The loops are written round a ring buffer (a note that
 /// rings past the end carries on at the start), so they repeat without a seam by construction.
 /// Tones come from small wave tables rather than a sine per sample, which keeps the whole set
-/// to a few tens of milliseconds. Every sound is normalised just under −1 dBFS.
+/// to a few tens of milliseconds. Every sound is brought to its own peak in the mix, all under −1 dBFS.
 /// </summary>
 public static class SoundArt
 {
@@ -22,13 +22,31 @@ public static class SoundArt
     public const int EffectRate = 44100;
 
     public const float MusicTempo = 124f;
-    public const int MusicBars = 8;
+    /// <summary>Two eight-bar phrases: the second answers the first, so the loop does not feel short.</summary>
+    public const int MusicBars = 16;
 
     /// <summary>Seconds of crowd before it repeats; its swells divide this evenly.</summary>
     public const float AmbienceLength = 12f;
 
+    // The mix: each sound's own peak, so that the loudest moments of a match (a goal off the
+    // post with the crowd at its swell, a shoot-out kick with both whistles) still sum to under
+    // the ceiling. The whistles and the roar lead, the music sits under the effects, the kick
+    // and the crowd are a bed.
+    public const float MusicPeakDb = -5f;
+    public const float CrowdPeakDb = -8f;
+    public const float WhistlePeakDb = -6f;
+    public const float KickPeakDb = -8f;
+    public const float RoarPeakDb = -7f;
+    public const float WoodworkPeakDb = -8f;
+
     private const float Tau = MathF.PI * 2f;
     private const int TableSize = 2048;
+
+    internal static AudioClip Leveled(string name, float[] buffer, int rate, float peakDb)
+    {
+        Synth.Normalize(buffer, peakDb);
+        return new AudioClip(name, buffer, rate);
+    }
 
     private static readonly Lazy<SoundSet> Made = new(Synthesize);
 
@@ -48,12 +66,15 @@ public static class SoundArt
 
     // ---- menu music ----
 
-    // D, A, Bm, G, D, A, G, A: root notes (MIDI) and chord tones above them.
-    private static readonly int[] BarRoots = [50, 45, 47, 43, 50, 45, 43, 45];
+    // D, A, Bm, G, D, A, G, A, then Bm, G, D, A, Em, G, A, A back home to D: root notes (MIDI)
+    // and chord tones above them.
+    private static readonly int[] BarRoots = [50, 45, 47, 43, 50, 45, 43, 45, 47, 43, 50, 45, 40, 43, 45, 45];
     private static readonly int[][] BarChords =
     [
         [62, 66, 69], [61, 64, 69], [62, 66, 71], [62, 67, 71],
         [62, 66, 69], [61, 64, 69], [62, 67, 71], [61, 64, 69],
+        [62, 66, 71], [62, 67, 71], [62, 66, 69], [61, 64, 69],
+        [64, 67, 71], [62, 67, 71], [61, 64, 69], [61, 64, 69],
     ];
 
     // The hook over the top, on the chord's own tones an octave up so it never clashes:
@@ -66,6 +87,23 @@ public static class SoundArt
     private static readonly (int step, int tone, int length)[] Answer =
     [
         (2, 0, 2), (4, 1, 2), (6, 0, 2), (8, 2, 6),
+    ];
+
+    // The second phrase: longer notes climbing over the turn to the relative minor, and a
+    // run down into the last bar that leads back to the top of the loop.
+    private static readonly (int step, int tone, int length)[] Climb =
+    [
+        (0, 0, 4), (4, 1, 4), (8, 2, 6), (14, 1, 2),
+    ];
+
+    private static readonly (int step, int tone, int length)[] Reply =
+    [
+        (0, 2, 3), (3, 1, 1), (4, 0, 4), (10, 1, 2), (12, 2, 4),
+    ];
+
+    private static readonly (int step, int tone, int length)[] LeadHome =
+    [
+        (0, 2, 2), (2, 1, 2), (4, 0, 2), (6, 2, 2), (8, 1, 2), (10, 0, 6),
     ];
 
     private static AudioClip MenuMusic()
@@ -103,15 +141,22 @@ public static class SoundArt
             }
             MixInto(ring, backing, b * barSamples);
             MixInto(ring, drums, b * barSamples);
+            if (b % 8 == 7)
+            {
+                // A short fill on the last beat of each phrase.
+                Clap(ring, rate, b * bar + 3.5f * beat, 0.16f, (uint)(b + 40));
+                Clap(ring, rate, b * bar + 3.75f * beat, 0.2f, (uint)(b + 41));
+            }
 
-            // The hook on every other bar, answered on the bars between.
-            foreach (var (step, tone, length) in b % 2 == 0 ? Call : Answer)
+            // The hook on every other bar, answered on the bars between; the second phrase has its own tune.
+            var tune = b < 8 ? (b % 2 == 0 ? Call : Answer) : b == MusicBars - 1 ? LeadHome : b % 2 == 0 ? Climb : Reply;
+            foreach (var (step, tone, length) in tune)
             {
                 int note = BarChords[b][tone] + 12;
                 Note(ring, rate, Tables.Sine, Synth.NoteFrequency(note), 0.12f, b * bar + step * sixteenth, length * sixteenth, 0.005f, 0.04f, 0.22f, vibrato: 5.5f);
             }
         }
-        return Synth.ToClip("menu music", ring, rate);
+        return Leveled("menu music", ring, rate, MusicPeakDb);
     }
 
     // One bar over a chord: the held pad, the bass line and the arpeggio, with room for the pad's tail.
@@ -336,7 +381,7 @@ public static class SoundArt
                 }
             }
         }
-        return Synth.ToClip("stadium ambience", mix, rate);
+        return Leveled("stadium ambience", mix, rate, CrowdPeakDb);
     }
 
     // ---- effects ----
@@ -391,7 +436,7 @@ public static class SoundArt
             }
             away *= glideFall;
         }
-        return Synth.ToClip(name, buffer, rate);
+        return Leveled(name, buffer, rate, WhistlePeakDb);
     }
 
     /// <summary>A boot on the ball: a low thump that drops in pitch, a body knock and a short click of leather.</summary>
@@ -405,7 +450,7 @@ public static class SoundArt
         Synth.AddNoise(click, rate, 0.9f, 0f, 0.03f, Envelope.Percussive(0.0005f, 0.004f), seed: 5u);
         Synth.BandPass(click, rate, 3200f, 0.9f);
         Synth.Mix(buffer, click, gain: 1.6f);
-        return Synth.ToClip("kick", buffer, rate);
+        return Leveled("kick", buffer, rate, KickPeakDb);
     }
 
     // ---- helpers ----

@@ -38,5 +38,8 @@ public sealed class GameSession : IDisposable
         return new GameSession(world, options);
     }
 
+    /// <summary>What this game's matches did, as the match's own operations recorded it.</summary>
+    public MatchReport Report => MatchReport.For(World);
+
     public void Dispose() => World.Dispose();
 }

@@ -43,6 +43,14 @@ public sealed class HeadlessGame : IDisposable
     private MatchController? match;
     private Autopilot? pilot;
 
+    /// <summary>What this game's matches did.</summary>
+    public MatchReport Report => session.Report;
+
+    /// <summary>A friendly or a tournament started without the menus, and whether it is over.</summary>
+    public PlayRun Play => play ??= new PlayRun(World);
+
+    private PlayRun? play;
+
     /// <summary>The on-screen joystick's axes.</summary>
     public (float X, float Z) Stick
     {

@@ -37,9 +37,12 @@ public static class GameScene
         CameraPlacements.Build(world, controllers.Game.cameraSmoothFollow!);
         // The footballers, their marks and the match's placements; they wait off until a match starts.
         MatchSceneBuilder.Build(world, controllers.Match, options);
+        CeremonyBuilder.Build(world, controllers.Match);
         RefereeBuilder.Build(world, controllers.Game);
         // The ball's zones, its reporter, the woodwork's sound and the goal confetti.
         ZoneBuilder.Build(world, controllers.Game, controllers.Match);
+        DiveZoneBuilder.Build(world, controllers.Match);
+        CrowdAmbience.AddTo(world, controllers.Game, controllers.Match);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
         var debug = new GameObject(world, "DebugController", controllers.Game.transform.parent).AddComponent<DebugController>();
         var screens = ScreensBuilder.Build(world, controllers.Game, controllers.Gui, debug);

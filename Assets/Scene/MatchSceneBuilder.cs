@@ -39,6 +39,10 @@ public static class MatchSceneBuilder
     public const float ContactRadius = 0.8f;
     public const float ContactHeight = 2.6f;
     public const float BodyRadius = 0.55f;
+
+    // A keeper saves with his touch (catch or parry); a full-size solid body also blocked every
+    // shot he merely stood near, and friendlies ended 0-0. Seeds 1-8: 5 goals at 0.55, 8 at 0.3.
+    public const float GoalkeeperBodyRadius = 0.3f;
     public const float BodyCentre = 1.35f;
 
     /// <summary>
@@ -148,7 +152,7 @@ public static class MatchSceneBuilder
             var bodyShape = new GameObject(world, "Body", o.transform) { layer = home ? HomeBodyLayer : AwayBodyLayer };
             bodyShape.transform.localPosition = new Vector3(0f, BodyCentre - 1f, 0f);
             var trunk = bodyShape.AddComponent<SphereCollider>();
-            trunk.radius = BodyRadius;
+            trunk.radius = i == 0 ? GoalkeeperBodyRadius : BodyRadius;
             trunk.bounciness = 0.3f;
             trunk.friction = 0.3f;
 

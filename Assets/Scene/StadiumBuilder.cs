@@ -8,7 +8,11 @@ using static Touchline.Game.Scene.PitchLayout;
 
 namespace Touchline.Game.Scene;
 
-/// <summary>The pitch, its markings and the two goals, with their physics.</summary>
+/// <summary>
+/// The pitch, its markings and the two goals with their physics, and the stadium round them:
+/// stands full of spectators, advertising boards, floodlights. Everything beyond the pitch is
+/// looks only, with no collider, and is built as a few large meshes so it costs few draws.
+/// </summary>
 public static class StadiumBuilder
 {
     /// <summary>The ground's own layer: the footballers' contact volumes never report it.</summary>
@@ -23,7 +27,103 @@ public static class StadiumBuilder
         BuildMarkings(world, root.transform);
         BuildGoal(world, root.transform, -1);
         BuildGoal(world, root.transform, +1);
+        BuildSurroundings(world, root.transform);
         return root;
+    }
+
+    /// <summary>Where the boards stand: just beyond the goal lines and touch lines.</summary>
+    public const float BoardsX = 62.5f;
+    public const float BoardsZ = 47.5f;
+
+    /// <summary>
+    /// Half the gap in the near boards in front of the benches and the tunnel: the line-up camera
+    /// stands behind it, and boards there would fill the bottom of its picture.
+    /// </summary>
+    public const float TunnelHalfWidth = 10f;
+
+    /// <summary>
+    /// The four stands. The near one (the broadcast camera's side) stands further back, behind
+    /// the low line-up camera, so that no camera looks out through its seats.
+    /// </summary>
+    public static IReadOnlyList<Stand> Stands()
+    {
+        float d = StandArt.Depth;
+        const float far = 50f, near = 62f, end = 66f;
+        return
+        [
+            new Stand("Far", new Vector3(0, 0, far), Vector3.UnitX, Vector3.UnitZ, -(end + d), end + d),
+            new Stand("Near", new Vector3(0, 0, -near), -Vector3.UnitX, -Vector3.UnitZ, -(end + d), end + d),
+            new Stand("HomeEnd", new Vector3(-end, 0, 0), Vector3.UnitZ, -Vector3.UnitX, -(near + d), far + d),
+            new Stand("AwayEnd", new Vector3(end, 0, 0), -Vector3.UnitZ, Vector3.UnitX, -(far + d), near + d),
+        ];
+    }
+
+    private static void BuildSurroundings(World world, Transform parent)
+    {
+        var stadium = new GameObject(world, "Surroundings", parent);
+        var stands = Stands();
+
+        // The crowd first: drawn before the stands behind it, it hides their seats from the depth test.
+        var atlas = CrowdArt.Atlas();
+        var crowdMaterial = new Material("crowd", Color.white, atlas);
+        var crowd = new GameObject(world, "Crowd", stadium.transform);
+        crowd.AddComponent<CrowdColours>().atlas = atlas;
+        foreach (var stand in stands)
+        {
+            var others = stands.Where(o => o != stand).ToArray();
+            var (first, end) = stand.Name switch
+            {
+                "HomeEnd" => (0, CrowdArt.HomeBlocks),
+                "AwayEnd" => (CrowdArt.HomeBlocks, CrowdArt.Blocks),
+                _ => (0, CrowdArt.Blocks),
+            };
+            var o = new GameObject(world, "Crowd" + stand.Name, crowd.transform);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Set(CrowdArt.Build(stand, others, first, end, (uint)stand.Name.GetHashCode(StringComparison.Ordinal)), crowdMaterial);
+            r.castShadows = false;
+        }
+
+        var structure = new GeometryWriter();
+        var lamps = new GeometryWriter();
+        var glows = new GeometryWriter();
+        foreach (var stand in stands)
+        {
+            StandArt.Write(structure, stand);
+            FloodlightArt.WriteRoofLamps(lamps, glows, stand, 9f);
+        }
+        // The ground between the grass and the stands.
+        var track = Color.FromHex("#2A3140");
+        const float outer = 110f;
+        structure.Quad(new(-outer, -0.02f, GrassHalfWidth), new(outer, -0.02f, GrassHalfWidth), new(outer, -0.02f, outer), new(-outer, -0.02f, outer), Vector3.UnitY, track);
+        structure.Quad(new(-outer, -0.02f, -outer), new(outer, -0.02f, -outer), new(outer, -0.02f, -GrassHalfWidth), new(-outer, -0.02f, -GrassHalfWidth), Vector3.UnitY, track);
+        structure.Quad(new(-outer, -0.02f, -GrassHalfWidth), new(-GrassHalfLength, -0.02f, -GrassHalfWidth), new(-GrassHalfLength, -0.02f, GrassHalfWidth), new(-outer, -0.02f, GrassHalfWidth), Vector3.UnitY, track);
+        structure.Quad(new(GrassHalfLength, -0.02f, -GrassHalfWidth), new(outer, -0.02f, -GrassHalfWidth), new(outer, -0.02f, GrassHalfWidth), new(GrassHalfLength, -0.02f, GrassHalfWidth), Vector3.UnitY, track);
+        // Four floodlight towers behind the corners, aimed across the pitch.
+        float tx = 66f + StandArt.Depth + 3f;
+        foreach (var (x, z) in new[] { (-tx, 50f + StandArt.Depth + 3f), (tx, 50f + StandArt.Depth + 3f), (-tx, -62f - StandArt.Depth - 3f), (tx, -62f - StandArt.Depth - 3f) })
+        {
+            FloodlightArt.WriteTower(structure, lamps, glows, new Vector3(x, 0f, z), new Vector3(x * 0.2f, 0f, z * 0.15f));
+        }
+        Add(world, stadium.transform, "Stands", structure.ToMesh("stands"), new Material("stands", Color.white));
+        Add(world, stadium.transform, "Lamps", lamps.ToMesh("lamps"), new Material("lamps", FloodlightArt.Lamp, null, MaterialFlags.Unlit));
+        Add(world, stadium.transform, "LampGlow", glows.ToMesh("lamp-glow"),
+            new Material("lamp-glow", FloodlightArt.Glow, FloodlightArt.GlowTexture(), MaterialFlags.Unlit | MaterialFlags.Transparent | MaterialFlags.DoubleSided));
+
+        var boards = new GeometryWriter();
+        BoardArt.WriteRun(boards, new Vector3(-BoardsX, 0, BoardsZ), new Vector3(BoardsX, 0, BoardsZ), -Vector3.UnitZ, 0);
+        BoardArt.WriteRun(boards, new Vector3(-BoardsX, 0, -BoardsZ), new Vector3(-TunnelHalfWidth, 0, -BoardsZ), Vector3.UnitZ, 1);
+        BoardArt.WriteRun(boards, new Vector3(TunnelHalfWidth, 0, -BoardsZ), new Vector3(BoardsX, 0, -BoardsZ), Vector3.UnitZ, 4);
+        BoardArt.WriteRun(boards, new Vector3(-BoardsX, 0, -BoardsZ + 0.5f), new Vector3(-BoardsX, 0, BoardsZ - 0.5f), Vector3.UnitX, 2);
+        BoardArt.WriteRun(boards, new Vector3(BoardsX, 0, -BoardsZ + 0.5f), new Vector3(BoardsX, 0, BoardsZ - 0.5f), -Vector3.UnitX, 3);
+        Add(world, stadium.transform, "Boards", boards.ToMesh("boards"), new Material("boards", Color.white, BoardArt.Atlas(), MaterialFlags.Unlit));
+    }
+
+    private static void Add(World world, Transform parent, string name, Mesh mesh, Material material)
+    {
+        var o = new GameObject(world, name, parent);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Set(mesh, material);
+        r.castShadows = false;
     }
 
     private static void BuildGround(World world, Transform parent)
@@ -136,30 +236,37 @@ public static class StadiumBuilder
         Bar("PostNear", new Vector3(0, 0, -GoalHalfWidth), new Vector3(0, top, -GoalHalfWidth), true);
         Bar("PostFar", new Vector3(0, 0, GoalHalfWidth), new Vector3(0, top, GoalHalfWidth), true);
         Bar("Crossbar", new Vector3(0, top, -GoalHalfWidth), new Vector3(0, top, GoalHalfWidth), true);
-        Bar("BackNear", new Vector3(back, 0, -GoalHalfWidth), new Vector3(back, top * 0.85f, -GoalHalfWidth), false);
-        Bar("BackFar", new Vector3(back, 0, GoalHalfWidth), new Vector3(back, top * 0.85f, GoalHalfWidth), false);
+        Bar("BackNear", new Vector3(back, 0, -GoalHalfWidth), new Vector3(back, top, -GoalHalfWidth), false);
+        Bar("BackFar", new Vector3(back, 0, GoalHalfWidth), new Vector3(back, top, GoalHalfWidth), false);
 
-        // The net: back, roof and sides as thin solid panels that soak up the ball's speed.
-        var net = new Material("net", Color.white, PitchArt.Net(), MaterialFlags.Transparent | MaterialFlags.DoubleSided);
-        void Panel(string name, Vector3 centre, Vector3 size, Vector3 visualSize)
+        // The net: back, roof and sides as thin solid panels that soak up the ball's speed. What is
+        // drawn is one fine mesh for the whole net; each panel's collider bulges its own part of it.
+        var (netMesh, netPanels) = NetArt.Build(back, GoalHalfWidth, top, side < 0 ? "home-net" : "away-net");
+        var drawn = new GameObject(world, "Net", goal.transform);
+        var netRenderer = drawn.AddComponent<MeshRenderer>();
+        netRenderer.Set(netMesh, new Material("net", Color.white, PitchArt.Net(), MaterialFlags.Transparent | MaterialFlags.DoubleSided));
+        netRenderer.castShadows = false;
+        void Panel(string name, Vector3 centre, Vector3 size)
         {
             var o = new GameObject(world, name, goal.transform);
             o.transform.localPosition = centre;
-            var mesh = MeshBuilder.Box(visualSize);
-            o.AddComponent<MeshRenderer>().Set(mesh, net);
             var box = o.AddComponent<BoxCollider>();
             box.size = size;
             box.bounciness = 0.05f;
             box.friction = 0.9f;
+            var panel = netPanels.First(p => p.Name == name);
+            var net = o.AddComponent<GoalNet>();
+            net.mesh = netMesh;
+            net.meshFrame = drawn.transform;
+            net.firstVertex = panel.First;
+            net.vertexCount = panel.Count;
+            net.outward = panel.Outward;
+            net.freedom = panel.Freedom;
         }
         float depth = NetDepth;
-        Panel("NetBack", new Vector3(back, top / 2, 0), new Vector3(0.3f, top, GoalHalfWidth * 2),
-            new Vector3(0.02f, top, GoalHalfWidth * 2));
-        Panel("NetRoof", new Vector3(back / 2, top, 0), new Vector3(depth, 0.3f, GoalHalfWidth * 2),
-            new Vector3(depth, 0.02f, GoalHalfWidth * 2));
-        Panel("NetNear", new Vector3(back / 2, top / 2, -GoalHalfWidth - 0.15f), new Vector3(depth, top, 0.3f),
-            new Vector3(depth, top, 0.02f));
-        Panel("NetFar", new Vector3(back / 2, top / 2, GoalHalfWidth + 0.15f), new Vector3(depth, top, 0.3f),
-            new Vector3(depth, top, 0.02f));
+        Panel("NetBack", new Vector3(back, top / 2, 0), new Vector3(0.3f, top, GoalHalfWidth * 2));
+        Panel("NetRoof", new Vector3(back / 2, top, 0), new Vector3(depth, 0.3f, GoalHalfWidth * 2));
+        Panel("NetNear", new Vector3(back / 2, top / 2, -GoalHalfWidth - 0.15f), new Vector3(depth, top, 0.3f));
+        Panel("NetFar", new Vector3(back / 2, top / 2, GoalHalfWidth + 0.15f), new Vector3(depth, top, 0.3f));
     }
 }

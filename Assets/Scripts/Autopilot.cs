@@ -70,6 +70,10 @@ public sealed class Autopilot : Component
         }
         lastBall = ball;
 
+        PickPenaltyTarget();
+        PressSecondHalf();
+        PressTournamentButtons();
+
         bool onScreen = gui.activePanels.Contains(MatchController.MatchControlsPanel)
                         && !gui.activePanels.Contains(MatchController.PausePanel);
         bool userHome = true;
@@ -373,4 +377,167 @@ public sealed class Autopilot : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Game seconds the half-time screen is looked at before its button is pressed.</summary>
+    public const float HalfTimeGlance = 1.5f;
+
+    private Touchline.Platform.UI.Button? secondHalfButton;
+    private double secondHalfSeenAt = double.NaN;
+
+    // Half time: the button that starts the second half, pressed once it is up and a moment has passed.
+    private void PressSecondHalf()
+    {
+        secondHalfButton ??= FindSecondHalfButton();
+        if (secondHalfButton is not { isUsable: true } button)
+        {
+            secondHalfSeenAt = double.NaN;
+            return;
+        }
+        double now = world.Clock.time;
+        if (double.IsNaN(secondHalfSeenAt))
+        {
+            secondHalfSeenAt = now;
+        }
+        else if (now - secondHalfSeenAt >= HalfTimeGlance && button.Click())
+        {
+            // Pressed: look again only if the screen stays up.
+            secondHalfSeenAt = now;
+        }
+    }
+
+    private Touchline.Platform.UI.Button? FindSecondHalfButton()
+    {
+        foreach (var button in world.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true))
+        {
+            if (button.gameObject.name == "SecondHalfButton")
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    // The shoot-out: once the target buttons are up, a moment to think, then one of them pressed.
+    private double penaltyPressAt = double.NaN;
+    private Touchline.Platform.UI.Button?[]? penaltyButtons;
+
+    private void PickPenaltyTarget()
+    {
+        if (!gui!.activePanels.Contains(MatchController.PenaltyTargetsPanel)
+            || gui.activePanels.Contains(MatchController.PausePanel))
+        {
+            penaltyPressAt = double.NaN;
+            return;
+        }
+        double now = world.Clock.time;
+        if (double.IsNaN(penaltyPressAt))
+        {
+            penaltyPressAt = now + random.Range(0.3f, 1.2f);
+            return;
+        }
+        if (now < penaltyPressAt)
+        {
+            return;
+        }
+        penaltyButtons ??= MatchInput.PenaltyButtonNames.Select(FindButton).ToArray();
+        if (penaltyButtons[random.Range(0, penaltyButtons.Length)] is { } button && button.Click())
+        {
+            // Wait for the buttons to go and come back before the next press.
+            penaltyPressAt = now + 2.0;
+        }
+    }
+
+    private Touchline.Platform.UI.Button? FindButton(string name)
+    {
+        foreach (var button in world.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true))
+        {
+            if (button.gameObject.name == name)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Game seconds a tournament screen is looked at before its button is pressed.</summary>
+    public const float TournamentGlance = 1.2f;
+
+    // The tournament's screens in the order a player meets them: play next match on the tournament
+    // screen, play on the pre-match screen, the note that the club is out. The champion is looked at, once.
+    private static readonly (string Button, int Panel)[] TournamentPresses =
+    [
+        ("PlayButton", 26),
+        ("OutOfCupOkButton", 25),
+        ("PlayNextMatchButton", 24),
+    ];
+
+    // Every button of each name: the friendly screen has a play button of the same name.
+    private Touchline.Platform.UI.Button[][]? tournamentButtons;
+    private double tournamentSeenAt = double.NaN;
+    private int tournamentSeen = -1;
+    private bool championSeen;
+
+    private void PressTournamentButtons()
+    {
+        var panels = gui!.activePanels;
+        // During a match and at the champion panel there is nothing to press.
+        if (panels.Contains(MatchController.MatchControlsPanel) || panels.Contains(14) || panels.Contains(16))
+        {
+            tournamentSeen = -1;
+            return;
+        }
+        tournamentButtons ??= TournamentPresses
+            .Select(p => world.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true).Where(b => b.gameObject.name == p.Button).ToArray())
+            .ToArray();
+        int choice = -1;
+        Touchline.Platform.UI.Button? button = null;
+        for (int i = 0; i < TournamentPresses.Length && choice < 0; i++)
+        {
+            if (!panels.Contains(TournamentPresses[i].Panel))
+            {
+                continue;
+            }
+            foreach (var candidate in tournamentButtons[i])
+            {
+                if (candidate.isUsable)
+                {
+                    choice = i;
+                    button = candidate;
+                    break;
+                }
+            }
+        }
+        // The frame's button plays on only from the tournament screen itself, not under a page over it.
+        if (choice == 2 && !panels.Contains(15) && !panels.Contains(30))
+        {
+            choice = -1;
+        }
+        if (choice < 0 || button is null)
+        {
+            tournamentSeen = -1;
+            return;
+        }
+        bool champion = choice == 2 && button.caption?.text == "SEE THE CHAMPION";
+        if (!champion)
+        {
+            championSeen = false;
+        }
+        else if (championSeen)
+        {
+            return;
+        }
+        double now = world.Clock.time;
+        if (choice != tournamentSeen)
+        {
+            tournamentSeen = choice;
+            tournamentSeenAt = now;
+            return;
+        }
+        if (now - tournamentSeenAt >= TournamentGlance && button.Click())
+        {
+            championSeen |= champion;
+            // Pressed: look again only if the same screen stays up.
+            tournamentSeenAt = now;
+        }
+    }
 }

@@ -1,12 +1,14 @@
+using System.Collections;
 using System.Globalization;
 using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
 using Touchline.Platform.UI;
 
 namespace Touchline.Game;
 
 /// <summary>
 /// Developer aid beside the game objects: checks the appearance codes of the team database and
-/// writes what it finds to the development log.
+/// writes what it finds to the development log, and plays the trophy ceremony for any team.
 /// </summary>
 public sealed class DebugController : Component
 {
@@ -77,9 +79,59 @@ public sealed class DebugController : Component
         log.Write("Fim da checagem do Banco de Dados.");
     }
 
-    /// <summary>The title-scene test run; it arrives with the trophy ceremony. Until then it does nothing.</summary>
+    /// <summary>
+    /// Runs the trophy ceremony for the team typed into the team-id field, then returns to the
+    /// menu. Text that is not a team id gets one log line and nothing else.
+    /// </summary>
     public void TestTitleScene()
     {
+        // An empty field runs the id it shows greyed out.
+        string typed = homeTeamIDField is { } field ? (field.text.Length > 0 ? field.text : field.placeholder) : "";
+        int teams = gameController?.TeamDataObjects.Length ?? 0;
+        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int teamID) || teamID >= teams)
+        {
+            world.Log.Write("Cena do Título: \"" + typed + "\" não é o número de um time (0 a " + Num(teams - 1) + ").");
+            return;
+        }
+        world.Log.Write("Testando Cena do Título com o Time: " + Num(teamID));
+        StartSequence(nameof(TestTitleSceneCoroutine), TestTitleSceneCoroutine(teamID));
+    }
+
+    public IEnumerator TestTitleSceneCoroutine(int teamID)
+    {
+        var game = gameController!;
+        var match = matchController!;
+        var gui = guiManager!;
+        game.CurrentHomeTeamID = teamID;
+        bool screens = gui.panelAnimators.Length > 0;
+        if (screens)
+        {
+            gui.DisableActivePanels();
+        }
+        StartSequence(nameof(MatchController.CelebrationInit), match.CelebrationInit(true));
+        yield return Wait.For(1f);
+
+        if (screens)
+        {
+            gui.DisablePanel(0);
+        }
+        yield return Wait.For(6f);
+
+        if (screens)
+        {
+            gui.EnablePanel(0);
+        }
+        yield return Wait.For(1f);
+
+        if (screens)
+        {
+            gui.EnablePanel(1);
+            gui.EnablePanel(2);
+        }
+        foreach (var player in match.HomeTeamPlayers.Concat(match.AwayTeamPlayers))
+        {
+            player.gameObject.SetActive(false);
+        }
     }
 
     // Only codes above the range count; negative ones pass unreported (hair −1 is a bald head).

@@ -272,6 +272,7 @@ public sealed class GameController : Component
             return;
         }
         ResetTournament();
+        TournamentFinished = false;
         HidePanel(2);
         HidePanel(8);
         ShowPanel(7);
@@ -504,8 +505,8 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// The end of a tournament: the champion's crest on the champion panel. A user who wins will
-    /// get the trophy ceremony on the pitch; until it exists the champion panel honours them too.
+    /// The end of a tournament: the champion's crest on the champion panel, or the trophy
+    /// ceremony on the pitch when the champion is the user's team.
     /// </summary>
     public IEnumerator EndTournament()
     {
@@ -515,14 +516,59 @@ public sealed class GameController : Component
             UpdateFinals2();
         }
         int champion = IsCup ? GetWinnerTeamID(63) : TeamsRanked(0)[0].TeamID;
-        SetImage(11, TeamDataObjects[champion].TeamLogo);
-        if (champion == TournamentTeamID)
+        if (champion != TournamentTeamID)
         {
-            world.Log.Write("EndTournament: " + TeamName(champion) + " (the user's team) are champions; the trophy ceremony is not in this build, the champion panel stands in.");
+            SetImage(11, TeamDataObjects[champion].TeamLogo);
+            HidePanel(TournamentScreen);
+            ShowPanel(16);
+            TournamentFinished = true;
+            yield break;
         }
+        world.Log.Write("EndTournament: " + TeamName(champion) + " (the user's team) are champions; trophy ceremony.");
+        StartCeremony();
         HidePanel(TournamentScreen);
-        ShowPanel(16);
-        yield break;
+        HidePanel(24);
+        yield return Wait.For(1f);
+
+        HidePanel(0);
+        yield return Wait.For(6f);
+
+        ShowPanel(0);
+        yield return Wait.For(1f);
+
+        if (HasPitch)
+        {
+            SetFootballersActive(false);
+        }
+        ShowPanel(TournamentScreen);
+        ShowPanel(24);
+        yield return Wait.For(1f);
+
+        CameraFollowFromStart();
+        TournamentFinished = true;
+    }
+
+    /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
+    public bool TournamentFinished { get; private set; }
+
+    // The ceremony poses footballers; a world built without the pitch only runs the screens around it.
+    private void StartCeremony()
+    {
+        if (HasPitch)
+        {
+            StartSequence(nameof(MatchController.CelebrationInit), matchController!.CelebrationInit(false));
+        }
+    }
+
+    /// <summary>Puts copies of the footballer models on both sides: keepers 4 and 5, outfield 2 and 3.</summary>
+    public void PlaceFootballerModels()
+    {
+        if (CharacterTemplates.Length <= 5 || !HasPitch)
+        {
+            return;
+        }
+        PlaceModels(CharacterTemplates[4], CharacterTemplates[2], matchController!.HomeTeamPlayers);
+        PlaceModels(CharacterTemplates[5], CharacterTemplates[3], matchController.AwayTeamPlayers);
     }
 
     // ---- Kits ----
@@ -1277,6 +1323,7 @@ public sealed class GameController : Component
     public IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
+        Hosting.MatchReport.For(world).BeginMatch(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
         if (pitch && !playerGenerated && CharacterTemplates.Length > 5)
@@ -1499,6 +1546,7 @@ public sealed class GameController : Component
             ball.angularVelocity = Vector3.Zero;
             ball.position = new Vector3(0f, 0.5f, 0f);
         }
+        Hosting.MatchReport.For(world).EndOfHalf(this);
         bool halfTime = MatchHalf == 1;
         if (halfTime)
         {
@@ -1556,18 +1604,65 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// The end of a tournament match. Storing the result, playing the rest of the round and the
-    /// trophy ceremony come with the tournament's full time; until then the game goes back to the
-    /// tournament screens with the result unrecorded.
+    /// The end of a tournament match: the result stored under the round as it stood before the
+    /// write, the rest of the round played, the screens refreshed; after the user's winning final
+    /// the trophy ceremony, then back to the tournament screens.
     /// </summary>
     public IEnumerator TournamentFullTime()
     {
-        world.Log.Write("Tournament full time: the result is not stored yet.");
-        ShowPanel(1);
+        int round = GetCurrentRound();
+        StoreResult(round);
+        SimulateMatches(round);
+        UpdateLeaderboardMatches();
+        if (GetWinnerTeamID(63) == TournamentTeamID)
+        {
+            ShowPanel(0);
+            yield return Wait.For(1f);
+
+            StartCeremony();
+            yield return Wait.For(1.5f);
+
+            HidePanel(0);
+            yield return Wait.For(6f);
+
+            ShowPanel(0);
+            yield return Wait.For(1f);
+
+            if (HasPitch)
+            {
+                SetFootballersActive(false);
+            }
+        }
+        else
+        {
+            ShowPanel(1);
+        }
         StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
         PlaySound(0);
         StopSound(1);
-        yield break;
+    }
+
+    // Scores are the home side's and the away side's, whichever side the user played.
+    private void StoreResult(int round)
+    {
+        var prefs = world.Prefs;
+        if (!IsCup)
+        {
+            string key = LeagueKey(round, TournamentMatchID);
+            prefs.SetInt("home-" + key, HomeScore);
+            prefs.SetInt("away-" + key, AwayScore);
+            prefs.SetInt("played-" + key, 1);
+            return;
+        }
+        string id = Num(TournamentMatchID);
+        prefs.SetInt("home-" + id, HomeScore);
+        prefs.SetInt("away-" + id, AwayScore);
+        prefs.SetInt("played-" + id, 1);
+        if (matchController!.IsPenaltyShooting)
+        {
+            prefs.SetInt("penalty-home-" + id, HomePenaltyScore);
+            prefs.SetInt("penalty-away-" + id, AwayPenaltyScore);
+        }
     }
 
     private void FinishMatch()
@@ -1585,6 +1680,7 @@ public sealed class GameController : Component
     private void StartPlay(bool pitch)
     {
         StartSequence(nameof(TimerRun), TimerRun());
+        Hosting.MatchReport.For(world).Record(Hosting.MatchEventType.KickOff, MatchHalf == 1);
         ShowPanel(MatchController.MatchControlsPanel);
         var stick = world.Joystick(GameScene.JoystickName);
         stick.Enable();

@@ -53,7 +53,26 @@ public sealed class MatchInput : Component
         PauseButton?.OnClick(match.ButtonPauseClick);
         ResumeButton?.OnClick(match.ButtonUnpauseClick);
         FindButton("SecondHalfButton")?.OnClick(() => GameController.instance?.StartSecondHalf());
+        for (int id = 0; id < PenaltyButtonNames.Length; id++)
+        {
+            int positionID = id;
+            FindButton(PenaltyButtonNames[id])?.OnClick(() => match.ButtonPenaltyClick(positionID));
+        }
     }
+
+    /// <summary>The shoot-out's target buttons by the number they pass on.</summary>
+    public static readonly string[] PenaltyButtonNames = { "Penalty0Button", "Penalty1Button", "Penalty2Button" };
+
+    /// <summary>The shoot-out's targets from the keys: left, down for the centre, right, as the buttons lie on screen.</summary>
+    public static readonly (GameKey Key, int PositionID)[] PenaltyKeys =
+    {
+        (GameKey.Left, 2),
+        (GameKey.Down, 1),
+        (GameKey.Right, 0),
+    };
+
+    /// <summary>The shoot-out's target buttons are showing (panel 27).</summary>
+    public bool PenaltyTargetsShown => gui is { } g && g.activePanels.Contains(MatchController.PenaltyTargetsPanel);
 
     private Button? FindButton(string name)
     {
@@ -97,6 +116,17 @@ public sealed class MatchInput : Component
                 match.ButtonPauseClick();
             }
             return;
+        }
+        if (!paused && PenaltyTargetsShown)
+        {
+            foreach (var (key, positionID) in PenaltyKeys)
+            {
+                if (input.WasPressed(key))
+                {
+                    match.ButtonPenaltyClick(positionID);
+                    break;
+                }
+            }
         }
         if (!shown || paused)
         {

@@ -21,6 +21,10 @@ internal sealed unsafe class MergedBatches : IDisposable
     private const int ChunkVertices = 65535;
     private const int ChunkIndices = ChunkVertices * 3;
 
+    // A material's chunk starts small and grows to what its frames need: a full-sized chunk is
+    // a few megabytes on each side of the driver, and there is one per kit, skin and boot colour.
+    private const int FirstChunkVertices = 2048;
+
     private readonly Dictionary<(GameMaterial? Material, bool TwoSided), Group> groups = new();
     private readonly List<Group> used = new();
 
@@ -90,7 +94,7 @@ internal sealed unsafe class MergedBatches : IDisposable
         {
             foreach (var chunk in group.Chunks)
             {
-                Raylib.UnloadMesh(chunk.Mesh);
+                chunk.Dispose();
             }
         }
         groups.Clear();
@@ -111,17 +115,29 @@ internal sealed unsafe class MergedBatches : IDisposable
         {
             if (Chunks.Count == 0)
             {
-                Chunks.Add(new Chunk());
+                Chunks.Add(Chunk.ToHold(part.VertexCount, part.TriangleCount * 3));
             }
             var chunk = Chunks[Used];
             if (!chunk.Fits(part))
             {
-                Used++;
-                if (Used == Chunks.Count)
+                int vertices = chunk.Vertices + part.VertexCount, indices = chunk.Indices + part.TriangleCount * 3;
+                if (vertices <= ChunkVertices && indices <= ChunkIndices)
                 {
-                    Chunks.Add(new Chunk());
+                    var bigger = Chunk.ToHold(vertices, indices);
+                    bigger.CopyFrom(chunk);
+                    chunk.Dispose();
+                    Chunks[Used] = bigger;
+                    chunk = bigger;
                 }
-                chunk = Chunks[Used];
+                else
+                {
+                    Used++;
+                    if (Used == Chunks.Count)
+                    {
+                        Chunks.Add(Chunk.ToHold(part.VertexCount, part.TriangleCount * 3));
+                    }
+                    chunk = Chunks[Used];
+                }
             }
             chunk.Append(part, model);
         }
@@ -138,31 +154,58 @@ internal sealed unsafe class MergedBatches : IDisposable
         }
     }
 
-    private sealed class Chunk
+    private sealed class Chunk : IDisposable
     {
         public RlMesh Mesh;
         public int Vertices;
         public int Indices;
+        private readonly int vertexCapacity;
+        private readonly int indexCapacity;
 
-        public Chunk()
+        private Chunk(int vertexCapacity, int indexCapacity)
         {
+            this.vertexCapacity = vertexCapacity;
+            this.indexCapacity = indexCapacity;
             Mesh = new RlMesh
             {
-                VertexCount = ChunkVertices,
-                TriangleCount = ChunkIndices / 3,
-                Vertices = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
-                TexCoords = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 2 * sizeof(float))),
-                Normals = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
-                Colors = (byte*)Raylib.MemAlloc((uint)(ChunkVertices * 4)),
-                Indices = (ushort*)Raylib.MemAlloc((uint)(ChunkIndices * sizeof(ushort))),
+                VertexCount = vertexCapacity,
+                TriangleCount = indexCapacity / 3,
+                Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 2 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(indexCapacity * sizeof(ushort))),
             };
             var mesh = Mesh;
             Raylib.UploadMesh(&mesh, true);
             Mesh = mesh;
         }
 
+        /// <summary>A chunk with room for at least this much, in steps of powers of two so growth settles fast.</summary>
+        public static Chunk ToHold(int vertices, int indices)
+        {
+            int v = Math.Min(ChunkVertices, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(FirstChunkVertices, vertices)));
+            int i = Math.Min(ChunkIndices, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(v * 3, indices)));
+            return new Chunk(v, (i / 3) * 3);
+        }
+
         public bool Fits(in RlMesh part) =>
-            Vertices + part.VertexCount <= ChunkVertices && Indices + part.TriangleCount * 3 <= ChunkIndices;
+            Vertices + part.VertexCount <= vertexCapacity && Indices + part.TriangleCount * 3 <= indexCapacity;
+
+        /// <summary>Takes over what a smaller chunk gathered so far this frame.</summary>
+        public void CopyFrom(Chunk other)
+        {
+            int n = other.Vertices;
+            Buffer.MemoryCopy(other.Mesh.Vertices, Mesh.Vertices, n * 3L * sizeof(float), n * 3L * sizeof(float));
+            Buffer.MemoryCopy(other.Mesh.TexCoords, Mesh.TexCoords, n * 2L * sizeof(float), n * 2L * sizeof(float));
+            Buffer.MemoryCopy(other.Mesh.Normals, Mesh.Normals, n * 3L * sizeof(float), n * 3L * sizeof(float));
+            Buffer.MemoryCopy(other.Mesh.Colors, Mesh.Colors, n * 4L, n * 4L);
+            Buffer.MemoryCopy(other.Mesh.Indices, Mesh.Indices, other.Indices * (long)sizeof(ushort), other.Indices * (long)sizeof(ushort));
+            Vertices = n;
+            Indices = other.Indices;
+        }
+
+        public void Dispose() => Raylib.UnloadMesh(Mesh);
 
         public void Append(in RlMesh part, in Matrix4x4 model)
         {

@@ -29,17 +29,27 @@ internal static class Shaders
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
             if (base.a < 0.02) discard;
-            vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
+            // Unlit surfaces (lines, boards, lamps) skip the lighting altogether.
+            if (unlit > 0.5)
+            {
+                float fog = 1.0 - exp(-length(toEye) * hazeDensity);
+                finalColor = vec4(mix(base.rgb, hazeColor, fog), base.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
             // Two-sided surfaces are lit on the side the eye sees.
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Ambient from the sky above, a little less from the ground below.
             vec3 ambient = ambientColor * (0.78 + 0.22 * n.y);
             vec3 h = normalize(normalize(toEye) - lightDirection);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * 0.12 : 0.0;
+            // The 32nd power by five squarings: a software rasterizer's pow costs far more.
+            float s2 = max(dot(n, h), 0.0);
+            s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
+            float specular = diffuse > 0.0 ? s2 * 0.12 : 0.0;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
-            vec3 colour = mix(lit, base.rgb, unlit);
+            vec3 colour = lit;
             float haze = 1.0 - exp(-length(toEye) * hazeDensity);
             finalColor = vec4(mix(colour, hazeColor, haze), base.a);
         }

@@ -13,9 +13,7 @@ namespace Touchline.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    public static readonly GameColor Accent = GameColor.FromBytes(0xB6, 0xF2, 0x3A);
-    public static readonly GameColor SecondaryFill = GameColor.FromBytes(0x24, 0x3A, 0x5C);
-    public static readonly GameColor TileFill = GameColor.FromBytes(0x1C, 0x2F, 0x4B);
+    public static readonly GameColor Accent = ButtonLook.Accent;
 
     private const float LineSpacing = 1.22f;
 
@@ -189,18 +187,7 @@ internal sealed class UiRenderer : IDisposable
         float k = layout.Scale * item.TextScale;
         float radius = (button.style == ButtonStyle.Tile ? 14f : 16f) * k;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
-        var fill = button.fill ?? button.style switch
-        {
-            ButtonStyle.Primary => Accent,
-            ButtonStyle.Secondary => SecondaryFill,
-            _ => TileFill,
-        };
-        fill = button.state switch
-        {
-            ButtonState.Hover => GameColor.Lerp(fill, GameColor.white.WithAlpha(fill.a), 0.16f),
-            ButtonState.Pressed => (fill * 0.80f).WithAlpha(fill.a),
-            _ => fill,
-        };
+        var fill = ButtonLook.Fill(button);
         if (button.style != ButtonStyle.Tile)
         {
             // A short, tight shadow: buttons sit on panels, not above the scene.
@@ -210,7 +197,7 @@ internal sealed class UiRenderer : IDisposable
         FillRounded(r, radius, Fade(fill, item.Opacity));
         if (button.style == ButtonStyle.Secondary || button.style == ButtonStyle.Tile)
         {
-            float a = button.state == ButtonState.Hover ? 0.30f : 0.16f;
+            float a = ButtonLook.BorderAlpha(button.state);
             StrokeRounded(r, radius, MathF.Max(1f, 2f * k), Fade(GameColor.white.WithAlpha(a), item.Opacity));
         }
         if (button.selected)

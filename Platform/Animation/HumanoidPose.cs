@@ -71,6 +71,29 @@ public sealed class HumanoidPose
         hipsOffset = other.hipsOffset;
     }
 
+    /// <summary>
+    /// Swaps left for right: the same motion done to the other side (a dive to the left from the
+    /// dive to the right). Turns about y and z change sign; turns about x do not.
+    /// </summary>
+    public void Mirror()
+    {
+        for (int i = 0; i < JointCount; i++)
+        {
+            var q = rotations[i];
+            rotations[i] = new Quaternion(q.X, -q.Y, -q.Z, q.W);
+        }
+        Swap(HumanoidJoint.UpperArmL, HumanoidJoint.UpperArmR);
+        Swap(HumanoidJoint.ForearmL, HumanoidJoint.ForearmR);
+        Swap(HumanoidJoint.HandL, HumanoidJoint.HandR);
+        Swap(HumanoidJoint.ThighL, HumanoidJoint.ThighR);
+        Swap(HumanoidJoint.ShinL, HumanoidJoint.ShinR);
+        Swap(HumanoidJoint.FootL, HumanoidJoint.FootR);
+        hipsOffset.X = -hipsOffset.X;
+    }
+
+    private void Swap(HumanoidJoint a, HumanoidJoint b) =>
+        (rotations[(int)a], rotations[(int)b]) = (rotations[(int)b], rotations[(int)a]);
+
     /// <summary>result = from blended toward to by t (0: from, 1: to). The result may be either input.</summary>
     public static void Blend(HumanoidPose from, HumanoidPose to, float t, HumanoidPose result)
     {

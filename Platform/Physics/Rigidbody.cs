@@ -43,6 +43,9 @@ public sealed class Rigidbody : Component
     [RuntimeState] internal Vector3 kinematicVelocity;
     [RuntimeState] internal bool kinematicTracked;
 
+    /// <summary>The velocity this body had when the last fixed step began, before that step's contacts changed it.</summary>
+    public Vector3 stepStartVelocity { get; internal set; }
+
     /// <summary>World velocity. A kinematic body reports how fast the game moved it over the last fixed step; setting it does nothing.</summary>
     public Vector3 velocity
     {

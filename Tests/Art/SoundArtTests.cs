@@ -6,6 +6,8 @@ namespace Touchline.Tests.Art;
 public sealed class SoundArtTests
 {
     private static readonly SoundSet Sounds = SoundArt.Sounds;
+    private static readonly AudioClip Roar = RestartSounds.GoalRoar();
+    private static readonly AudioClip Woodwork = RestartSounds.Woodwork();
 
     private static AudioClip Pick(string name) => name switch
     {
@@ -13,23 +15,43 @@ public sealed class SoundArtTests
         "ambience" => Sounds.StadiumAmbience,
         "kick-off" => Sounds.KickOffWhistle,
         "end-of-half" => Sounds.EndOfHalfWhistle,
+        "roar" => Roar,
+        "woodwork" => Woodwork,
         _ => Sounds.Kick,
     };
 
     [Theory]
-    // sound, shortest and longest length in seconds
-    [InlineData("music", 15.4f, 15.6f)] // eight bars at 124 beats a minute
-    [InlineData("ambience", 11.9f, 12.1f)]
-    [InlineData("kick-off", 0.25f, 0.6f)]
-    [InlineData("end-of-half", 1.2f, 2.2f)]
-    [InlineData("kick", 0.1f, 0.35f)]
-    public void Each_sound_is_as_long_as_its_moment_and_peaks_just_below_minus_one_dBFS(string name, float shortest, float longest)
+    // sound, shortest and longest length in seconds, its peak in the mix
+    [InlineData("music", 30.8f, 31.2f, SoundArt.MusicPeakDb)] // sixteen bars at 124 beats a minute
+    [InlineData("ambience", 11.9f, 12.1f, SoundArt.CrowdPeakDb)]
+    [InlineData("kick-off", 0.25f, 0.6f, SoundArt.WhistlePeakDb)]
+    [InlineData("end-of-half", 1.2f, 2.2f, SoundArt.WhistlePeakDb)]
+    [InlineData("kick", 0.1f, 0.35f, SoundArt.KickPeakDb)]
+    [InlineData("roar", 3f, 4f, SoundArt.RoarPeakDb)]
+    [InlineData("woodwork", 0.5f, 1.2f, SoundArt.WoodworkPeakDb)]
+    public void Each_sound_is_as_long_as_its_moment_and_peaks_at_its_level_under_minus_one_dBFS(string name, float shortest, float longest, float peakDb)
     {
         var clip = Pick(name);
         Assert.InRange(clip.length, shortest, longest);
-        float ceiling = Synth.DbToGain(Synth.PeakCeilingDb);
-        Assert.InRange(Synth.Peak(clip.samples), ceiling * 0.98f, ceiling);
-        Assert.True(clip.ToPcm16().Max(s => Math.Abs((int)s)) < ceiling * 32767f);
+        float level = Synth.DbToGain(peakDb);
+        Assert.True(peakDb <= Synth.PeakCeilingDb);
+        Assert.InRange(Synth.Peak(clip.samples), level * 0.98f, level * 1.001f);
+        Assert.True(clip.ToPcm16().Max(s => Math.Abs((int)s)) < Synth.DbToGain(Synth.PeakCeilingDb) * 32767f);
+    }
+
+    [Fact]
+    public void The_music_has_a_second_phrase_rather_than_repeating_the_first()
+    {
+        var s = Sounds.MenuMusic.samples;
+        int half = s.Length / 2;
+        double difference = 0, level = 0;
+        for (int i = 0; i < half; i++)
+        {
+            double d = s[i] - s[i + half];
+            difference += d * d;
+            level += s[i] * s[i];
+        }
+        Assert.True(difference > 0.3 * level, $"the halves differ by only {Math.Sqrt(difference / level):0.00} of the level");
     }
 
     [Theory]

@@ -68,7 +68,25 @@ public sealed class HalvesTests
         f.ToOpenPlay();
         f.Gc.MatchHalf = 2;
         (f.Gc.HomeScore, f.Gc.AwayScore) = (home, away);
-        ToEndOfHalf(f);
+        if (shootOut)
+        {
+            // A level friendly plays its shoot-out first; the centre target every time.
+            f.Gc.MatchTimer = 0;
+            Assert.True(f.RunUntil(() => f.Match.IsPenaltyShooting, 2f), "no shoot-out");
+            f.Pin = null;
+            Assert.True(f.RunUntil(() =>
+            {
+                if (f.Match.PenaltyAuthorization)
+                {
+                    f.Click("Penalty1Button");
+                }
+                return f.IsOpen(14);
+            }, 120f), "the shoot-out never ended");
+        }
+        else
+        {
+            ToEndOfHalf(f);
+        }
         Assert.Equal(shootOut, f.Game.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));
         Assert.Equal(GameController.FullTimeCaption, f.Label(15));
         Assert.Equal((home.ToString(), away.ToString()), (f.Label(11), f.Label(12)));

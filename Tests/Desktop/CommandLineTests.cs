@@ -18,7 +18,7 @@ public class CommandLineTests
         Assert.False(o.Fullscreen || o.Mute || o.Headless || o.Autopilot || o.CheckDatabase);
         Assert.Null(o.Play);
         Assert.Null(o.Screenshot);
-        Assert.Null(CommandLine.MissingFeature(o));
+        Assert.Null(o.Report);
     }
 
     [Fact]
@@ -43,10 +43,12 @@ public class CommandLineTests
     [InlineData("--play quick:0-0", PlayKind.Quick, 0, 0)]
     [InlineData("--play tournament:12", PlayKind.Tournament, 12, 12)]
     [InlineData("--play=tournament:0 --headless --autopilot", PlayKind.Tournament, 0, 0)]
+    [InlineData("--headless --play quick:3-7 --autopilot --seed 1 --report r.json", PlayKind.Quick, 3, 7)]
     public void PlayRequestsAreRead(string line, PlayKind kind, int home, int away)
     {
         var o = CommandLine.Parse(Split(line)).Options!;
         Assert.Equal(new PlayRequest(kind, home, away), o.Play);
+        Assert.Equal(line.Contains("--report", StringComparison.Ordinal) ? "r.json" : null, o.Report);
     }
 
     [Fact]
@@ -108,6 +110,9 @@ public class CommandLineTests
     [InlineData("--screenshot shot.png --at soon", "--at")]
     [InlineData("--headless", "--headless")]
     [InlineData("--headless --play quick:1-2 --screenshot s.png --at 1", "--headless")]
+    [InlineData("--headless --play quick:1-2", "--autopilot")]
+    [InlineData("--report .", "--report")]
+    [InlineData("--report no-such-folder/r.json", "no-such-folder")]
     [InlineData("--play quick", "--play")]
     [InlineData("--play quick:1", "--play")]
     [InlineData("--play quick:1-", "--play")]
@@ -148,19 +153,30 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--play quick:1-2", "--play")]
-    [InlineData("--report out.json", "--report")]
-    [InlineData("--check-database", null)]
-    [InlineData("--autopilot", null)]
-    public void FeaturesNotInThisBuildAreNamed(string line, string? feature)
+    [InlineData("cup", "quick:0-31", null)]
+    [InlineData("cup", "quick:3-32", "no team 32")]
+    [InlineData("cup", "quick:999999-1", "no team 999999")]
+    [InlineData("cup", "tournament:31", null)]
+    [InlineData("league", "tournament:19", null)]
+    [InlineData("league", "tournament:20", "no team 20")]
+    [InlineData("league", "quick:19-20", "0 to 19")]
+    [InlineData("three", "quick:0-2", null)]
+    [InlineData("three", "tournament:0", "20 or 32")]
+    public void PlayedTeamsMustBeInTheRoster(string roster, string play, string? refusal)
     {
-        var o = CommandLine.Parse(Split(line)).Options!;
-        if (feature is null)
+        var teams = roster == "three"
+            ? new Touchline.Game.Scene.Roster("three teams", Touchline.Game.Scene.RosterLoader.Load("league").Teams.Take(3).ToList())
+            : Touchline.Game.Scene.RosterLoader.Load(roster);
+        var problem = CommandLine.CheckPlay(PlayRequest.TryParse(play), teams);
+        if (refusal is null)
         {
-            Assert.Null(CommandLine.MissingFeature(o));
+            Assert.Null(problem);
             return;
         }
-        Assert.Contains(feature, CommandLine.MissingFeature(o));
+        Assert.NotNull(problem);
+        Assert.Contains(refusal, problem);
+        Assert.StartsWith("--play", problem);
+        Assert.DoesNotContain('\n', problem);
     }
 
     [Theory]

@@ -12,7 +12,10 @@ public class ExecutableTests
     [InlineData("--at 3", 2, "--at")]
     [InlineData("--headless", 2, "--play")]
     [InlineData("--play quick:4", 2, "--play")]
-    [InlineData("--play quick:4-5", 2, "not in this build")]
+    [InlineData("--play quick:4-40", 2, "no team 40")]
+    [InlineData("--headless --autopilot --play tournament:3 --roster league --width 800 --height 600 --fullscreen", 2, "--headless")]
+    [InlineData("--headless --play quick:4-5", 2, "--autopilot")]
+    [InlineData("--headless --autopilot --play quick:4-32", 2, "no team 32")]
     [InlineData("--roster ./no-such-roster.json", 2, "no-such-roster.json")]
     public void ExitCodesAndMessages(string line, int exitCode, string? firstLineMentions)
     {
@@ -28,6 +31,60 @@ public class ExecutableTests
         Assert.StartsWith("touchline: ", lines[0]);
         Assert.Contains(firstLineMentions, lines[0]);
         Assert.DoesNotContain("   at ", run.StandardError);
+    }
+
+    [Fact]
+    public void A_headless_friendly_plays_to_full_time_and_writes_its_report()
+    {
+        var folder = Directory.CreateTempSubdirectory("touchline-report-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "r.json");
+            var run = TouchlineProcess.Run(
+                ["--headless", "--play", "quick:3-7", "--autopilot", "--seed", "1", "--report", path, "--data-dir", folder.FullName],
+                TimeSpan.FromMinutes(3));
+            Assert.Equal("", run.StandardError);
+            Assert.Equal(0, run.ExitCode);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = json.RootElement;
+            var match = Assert.Single(root.GetProperty("matches").EnumerateArray());
+            Assert.Equal((3, 7), (match.GetProperty("homeTeamId").GetInt32(), match.GetProperty("awayTeamId").GetInt32()));
+            var events = match.GetProperty("events").EnumerateArray().ToList();
+            Assert.Equal("kick-off", events[0].GetProperty("type").GetString());
+            Assert.Equal("full-time", events[^1].GetProperty("type").GetString());
+            Assert.Equal(System.Text.Json.JsonValueKind.Null, root.GetProperty("tournament").ValueKind);
+            Assert.True(root.GetProperty("realSeconds").GetDouble() > 0);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void A_headless_league_plays_every_round_and_names_its_champion()
+    {
+        var folder = Directory.CreateTempSubdirectory("touchline-league-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "league.json");
+            var run = TouchlineProcess.Run(
+                ["--headless", "--play", "tournament:5", "--roster", "league", "--autopilot", "--seed", "2", "--report", path],
+                TimeSpan.FromMinutes(10));
+            Assert.Equal((0, ""), (run.ExitCode, run.StandardError));
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            var tournament = json.RootElement.GetProperty("tournament");
+            Assert.Equal(("league", 5), (tournament.GetProperty("format").GetString(), tournament.GetProperty("userTeamId").GetInt32()));
+            Assert.InRange(tournament.GetProperty("championId").GetInt32(), 0, 19);
+            var matches = json.RootElement.GetProperty("matches").EnumerateArray().ToList();
+            Assert.Equal(19, matches.Count);
+            Assert.All(matches, m => Assert.Contains(5, new[] { m.GetProperty("homeTeamId").GetInt32(), m.GetProperty("awayTeamId").GetInt32() }));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

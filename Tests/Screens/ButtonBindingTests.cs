@@ -118,7 +118,7 @@ public sealed class ButtonBindingTests
     {
         using var g = new ScreensGame();
         g.Click("SettingsButton");
-        Assert.True(g.IsOpen(5));
+        Assert.True(g.IsOpen(34));
         Assert.True(g.IsOpen(2), "settings open over the main menu");
         var music = g.World.Scene.Components.OfType<Slider>().Single(s => s.gameObject.name == "MusicSlider");
         Assert.True(music.SetByUser(0.25f));
@@ -161,9 +161,9 @@ public sealed class ButtonBindingTests
         g.Click("ControlsButton");
         g.Press(GameKey.Back);
         Assert.False(g.IsOpen(10));
-        Assert.True(g.IsOpen(5));
+        Assert.True(g.IsOpen(34));
         g.Press(GameKey.Back);
-        Assert.False(g.IsOpen(5));
+        Assert.False(g.IsOpen(34));
         Assert.True(g.IsOpen(2));
 
         // On the main menu itself, back asks whether to leave; back again stays.

@@ -83,18 +83,35 @@ public sealed class WholeTournamentTests
         Assert.True(f.IsOpen(16));
     }
 
-    [Fact]
-    public void A_user_who_wins_gets_the_champion_panel_until_the_ceremony_exists()
+    [Theory]
+    [InlineData(20, 0)] // all drawn: team 0 heads the league
+    [InlineData(32, 20)] // the knockout fixture's champion
+    public void A_user_who_wins_gets_the_ceremony_in_place_of_the_champion_panel(int teams, int user)
     {
-        using var f = TournamentBoard.Make(20, user: 0);
+        using var f = TournamentBoard.Make(teams, user);
         var gc = f.Game;
         gc.StartNewTournament();
-        f.PlayLeagueRounds(19); // all drawn: team 0 heads the table
-        f.Gui.EnablePanel(30);
+        if (teams == 20)
+        {
+            f.PlayLeagueRounds(19);
+        }
+        else
+        {
+            KnockoutTests.PlayTo(f, 7);
+        }
+        int screen = teams == 20 ? 30 : 15;
+        f.Gui.EnablePanel(0);
+        f.Gui.EnablePanel(screen);
+        f.Gui.EnablePanel(24);
         gc.StartTournamentMatch();
-        Assert.Same(f.Team(0).TeamLogo, f.Image(11));
-        Assert.True(f.IsOpen(16));
-        Assert.False(f.IsOpen(30));
-        Assert.Contains(f.World.Log.Lines, l => l.StartsWith("EndTournament:", StringComparison.Ordinal) && l.Contains("Team 0"));
+        Assert.False(f.IsOpen(screen) || f.IsOpen(24) || f.IsOpen(16));
+        f.RunFor(4f);
+        Assert.False(f.IsOpen(0), "the cover is lifted for the ceremony");
+        Assert.False(gc.TournamentFinished);
+        f.RunFor(5.5f);
+        Assert.True(f.IsOpen(0) && f.IsOpen(screen) && f.IsOpen(24));
+        Assert.False(f.IsOpen(16));
+        Assert.True(gc.TournamentFinished);
+        Assert.Contains(f.World.Log.Lines, l => l.StartsWith("EndTournament:", StringComparison.Ordinal));
     }
 }

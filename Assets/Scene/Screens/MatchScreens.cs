@@ -200,6 +200,10 @@ internal static class MatchScreens
             float mx = 110f + turn * 64f, my = k % 2 == 0 ? 66f : 130f;
             c.Numbers.Image(FirstKickMarker + k, kit.Shape(card, $"Kick{k}", mx, my, 36f, 36f, Color.white, ImageShape.Ellipse));
         }
+        // The eleventh kick (home, only after 5-5) gets a light of its own at the end of the home
+        // row; it has no number, since the image after the tenth light belongs to another screen.
+        var extra = kit.Shape(card, "Kick10", 110f + KickMarkers / 2 * 64f, 66f, 36f, 36f, Color.white, ImageShape.Ellipse);
+        extra.gameObject.SetActive(false);
         var home = kit.Text(card, "HomeScore", w - 200f, 56f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
         var away = kit.Text(card, "AwayScore", w - 200f, 120f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
         int shownHome = -1, shownAway = -1;
@@ -207,6 +211,18 @@ internal static class MatchScreens
         {
             homeLogo.texture = c.Team(gc.CurrentHomeTeamID)?.TeamLogo ?? EmptySlot;
             awayLogo.texture = c.Team(gc.CurrentAwayTeamID)?.TeamLogo ?? EmptySlot;
+            var match = MatchController.instance;
+            bool eleventh = match is { IsPenaltyShooting: true, PenaltyRound: >= KickMarkers };
+            if (extra.gameObject.activeSelf != eleventh)
+            {
+                extra.gameObject.SetActive(eleventh);
+            }
+            if (eleventh)
+            {
+                // Level before it, so a home lead means it went in; judged a miss once it is over.
+                extra.color = gc.HomePenaltyScore > gc.AwayPenaltyScore ? Color.green
+                    : match!.PenaltyRound > KickMarkers ? Color.red : Color.white;
+            }
             if (gc.HomePenaltyScore != shownHome)
             {
                 shownHome = gc.HomePenaltyScore;

@@ -13,7 +13,7 @@ internal static class MenuScreens
     public const int BackdropPanel = 1;
     public const int MainMenuPanel = 2;
     public const int FriendlyPanel = 3;
-    public const int SettingsPanel = 5;
+    public const int SettingsPanel = SettingsScreens.SettingsPanel;
     public const int FriendlyResultPanel = 6;
     public const int TournamentMenuPanel = 9;
     public const int ControlsPanel = 10;
@@ -28,17 +28,17 @@ internal static class MenuScreens
         ("DEJAVU FONTS", "https://dejavu-fonts.github.io/"),
     };
 
-    /// <summary>What each key does, as the controls screen lists it.</summary>
-    public static readonly (string Action, string Keys)[] ControlsList =
+    /// <summary>What each control does, as the controls screen lists it: keyboard, mouse, gamepad.</summary>
+    public static readonly (string Action, string Keyboard, string Mouse, string Gamepad)[] ControlsList =
     {
-        ("Move", "Arrow keys  ·  W A S D  ·  left stick  ·  drag the on-screen stick"),
-        ("Shoot  /  Tackle", "J  ·  pad B"),
-        ("Pass  /  Change player", "K  ·  pad A"),
-        ("Sprint  /  Strong press", "L  ·  Shift  ·  right trigger"),
-        ("Press", "Space  ·  pad X"),
-        ("Pause", "Esc  ·  P  ·  pad Start"),
-        ("Back (menus)", "Esc"),
-        ("Full screen", "F11"),
+        ("Move", "Arrows  ·  W A S D", "Drag the on-screen stick", "Left stick  ·  d-pad"),
+        ("Shoot  /  Tackle", "J", "SHOOT / TACKLE button", "B"),
+        ("Pass  /  Change player", "K", "PASS / CHANGE button", "A"),
+        ("Sprint  /  Strong press", "L  ·  Shift", "RUN / PRESS button", "Right trigger"),
+        ("Press", "Space", "PRESS button", "X"),
+        ("Pause", "Esc  ·  P", "II button", "Start"),
+        ("Back (menus)", "Esc", "BACK button", ""),
+        ("Full screen", "F11", "Settings screen", ""),
     };
 
     public static void Cover(ScreenContext c)
@@ -207,64 +207,29 @@ internal static class MenuScreens
         c.WithBack(FriendlyResultPanel, UiKit.Navigate(menu, [FriendlyResultPanel], [MainMenuPanel]));
     }
 
-    public static void Settings(ScreenContext c)
-    {
-        var kit = c.Kit;
-        var audio = kit.World.Audio;
-        var panel = c.Register(SettingsPanel, kit.Modal(c.Canvas, "Settings", 1040f, 760f, out var card));
-        _ = panel;
-        kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
-        kit.Tag(card, "Sound", 60f, 130f, 900f, "SOUND");
-        Volume(c, card, "Master", "Master volume", 180f, () => audio.masterVolume, v => audio.masterVolume = v);
-        Volume(c, card, "Music", "Music", 270f, () => audio.musicVolume, v => audio.musicVolume = v);
-        Volume(c, card, "Effects", "Effects", 360f, () => audio.effectsVolume, v => audio.effectsVolume = v);
-        kit.Divider(card, 60f, 460f, 920f);
-        kit.Tag(card, "Window", 60f, 480f, 900f, "WINDOW");
-        kit.Text(card, "WindowHint", 60f, 520f, 920f, 44f, "F11 switches between a window and full screen.", Small, color: TextDim);
-
-        var controls = kit.Button(card, "ControlsButton", 60f, 620f, 280f, SmallButtonHeight, "CONTROLS");
-        UiKit.Navigate(controls, [], [ControlsPanel]);
-        var about = kit.Button(card, "AboutButton", 360f, 620f, 280f, SmallButtonHeight, "ABOUT");
-        UiKit.Navigate(about, [], [AboutPanel]);
-        var done = kit.Button(card, "DoneButton", 700f, 620f, 280f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
-        c.WithBack(SettingsPanel, UiKit.Navigate(done, [SettingsPanel], []));
-    }
-
-    private static void Volume(ScreenContext c, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)
-    {
-        var kit = c.Kit;
-        kit.Text(card, name + "Label", 60f, y, 320f, 64f, caption, Body);
-        var slider = kit.Slider(card, name + "Slider", 400f, y + 22f, 420f, 20f, read());
-        slider.onValueChanged.Add(write);
-        var value = kit.Text(card, name + "Value", 850f, y, 130f, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
-        int shown = -1;
-        UiKit.Bind(slider.gameObject, () =>
-        {
-            float v = read();
-            slider.value = v;
-            int percent = (int)MathF.Round(v * 100f);
-            if (percent != shown)
-            {
-                shown = percent;
-                value.text = Num(percent) + " %";
-            }
-        });
-    }
-
     public static void ControlsHelp(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(ControlsPanel, kit.Modal(c.Canvas, "Controls", 1240f, 820f, out var card));
+        const float w = 1600f, h = 900f;
+        c.Register(ControlsPanel, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
-        float y = 140f;
-        foreach (var (action, keys) in ControlsList)
+        float[] columns = [60f, 480f, 830f, 1230f];
+        string[] headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];
+        for (int i = 1; i < columns.Length; i++)
         {
-            kit.Text(card, "Action", 60f, y, 400f, 60f, action, Body, bold: true);
-            kit.Text(card, "Keys", 480f, y, 700f, 60f, keys, Body, color: TextDim);
-            kit.Divider(card, 60f, y + 66f, 1120f);
-            y += 74f;
+            kit.Tag(card, "Heading", columns[i], 130f, 360f, headings[i]);
         }
-        var done = kit.Button(card, "DoneButton", 1240f - 60f - 280f, 820f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
+        float y = 176f;
+        foreach (var (action, keyboard, mouse, pad) in ControlsList)
+        {
+            kit.Text(card, "Action", columns[0], y, 400f, 56f, action, Body, bold: true);
+            kit.Text(card, "Keyboard", columns[1], y, 340f, 56f, keyboard, Small, color: TextDim);
+            kit.Text(card, "Mouse", columns[2], y, 380f, 56f, mouse, Small, color: TextDim);
+            kit.Text(card, "Gamepad", columns[3], y, 320f, 56f, pad, Small, color: TextDim);
+            kit.Divider(card, 60f, y + 60f, w - 120f);
+            y += 66f;
+        }
+        var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
         c.WithBack(ControlsPanel, UiKit.Navigate(done, [ControlsPanel], []));
     }

@@ -9,8 +9,8 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal sealed class ScreenNumbers
 {
-    // 32 and 33 are the results pages of the cup and the league.
-    public const int PanelCount = 34;
+    // 32 and 33 are the results pages of the cup and the league; 34 is the settings dialog.
+    public const int PanelCount = 35;
     public const int LabelCount = 39;
     public const int ImageCount = 30;
     public const int ButtonCount = 1;

@@ -87,7 +87,7 @@ public static class ScreensBuilder
         TeamScreens.YourTeam(c);
         TeamScreens.ConfirmNew(c);
         MatchScreens.Pause(c);
-        MenuScreens.Settings(c);
+        SettingsScreens.Build(c);
         MenuScreens.ControlsHelp(c);
         MenuScreens.About(c);
         MenuScreens.QuitConfirm(c);

@@ -1,0 +1,276 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Touchline.Platform.Hosting;
+
+namespace Touchline.Game.Hosting;
+
+public enum MatchEventType
+{
+    KickOff,
+    Goal,
+    ThrowIn,
+    Corner,
+    GoalKick,
+    HalfTime,
+    FullTime,
+    PenaltyKick,
+}
+
+/// <summary>
+/// One moment of a match. <see cref="T"/> is game seconds since the match's intro began;
+/// <see cref="TeamId"/> is the side concerned (the scorer's, the taker's), -1 when none.
+/// </summary>
+public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half);
+
+/// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
+public sealed class MatchRecord
+{
+    // Events are rare but must not grow the list during play.
+    public const int EventCapacity = 512;
+
+    internal readonly List<MatchEvent> events = new(EventCapacity);
+    internal int homeKicksIn, awayKicksIn;
+    internal int half = 1;
+
+    internal MatchRecord(int homeTeamId, int awayTeamId, double startTime, long startFrame)
+    {
+        HomeTeamId = homeTeamId;
+        AwayTeamId = awayTeamId;
+        StartTime = startTime;
+        StartFrame = startFrame;
+    }
+
+    public int HomeTeamId { get; }
+    public int AwayTeamId { get; }
+    public int HomeScore { get; internal set; }
+    public int AwayScore { get; internal set; }
+
+    /// <summary>Null without a shoot-out.</summary>
+    public int? HomePenalties { get; internal set; }
+
+    public int? AwayPenalties { get; internal set; }
+    public double GameSeconds { get; internal set; }
+    public long Frames { get; internal set; }
+
+    /// <summary>Full time has been recorded.</summary>
+    public bool Finished { get; internal set; }
+
+    public IReadOnlyList<MatchEvent> Events => events;
+
+    internal double StartTime { get; }
+    internal long StartFrame { get; }
+}
+
+/// <summary>The tournament part of a report; <see cref="ChampionId"/> is null until it has ended.</summary>
+public sealed record TournamentResult(string Format, int UserTeamId, int? ChampionId);
+
+/// <summary>
+/// What happened in the matches of one game, recorded by the match's own operations (kick-offs,
+/// goals, restarts, the whistles) and written as JSON when the game ends.
+/// </summary>
+public sealed class MatchReport
+{
+    private static readonly ConditionalWeakTable<World, MatchReport> Reports = new();
+
+    private readonly World world;
+    private readonly List<MatchRecord> matches = new();
+
+    private MatchReport(World world) => this.world = world;
+
+    /// <summary>The report of this world's game, made on first use.</summary>
+    public static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
+
+    public IReadOnlyList<MatchRecord> Matches => matches;
+
+    /// <summary>The match being played or the last one; null before the first.</summary>
+    public MatchRecord? Current { get; private set; }
+
+    /// <summary>The intro of a match begins.</summary>
+    public void BeginMatch(int homeTeamId, int awayTeamId)
+    {
+        Current = new MatchRecord(homeTeamId, awayTeamId, world.Clock.time, world.Clock.frameCount);
+        matches.Add(Current);
+    }
+
+    /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
+    public void Record(MatchEventType type, bool home) => Add(type, home, null, null);
+
+    /// <summary>A goal for the home side or the away side; the last toucher is named when he plays for the scorers.</summary>
+    public void Goal(bool home, PlayerController? lastTouch)
+    {
+        if (Current is not { Finished: false } match)
+        {
+            return;
+        }
+        // The running score, so a report written mid-match still has it.
+        if (home)
+        {
+            match.HomeScore++;
+        }
+        else
+        {
+            match.AwayScore++;
+        }
+        Add(MatchEventType.Goal, home, lastTouch is { } p && p.HomePlayer == home ? Name(p) : null, null);
+    }
+
+    /// <summary>
+    /// One kick of a shoot-out, once it has been judged: it went in when the kicking side's
+    /// shoot-out score has grown since its last kick.
+    /// </summary>
+    public void PenaltyKick(bool home, PlayerController? taker, GameController? game)
+    {
+        if (Current is not { } match || game is null)
+        {
+            return;
+        }
+        int score = home ? game.HomePenaltyScore : game.AwayPenaltyScore;
+        ref int before = ref home ? ref match.homeKicksIn : ref match.awayKicksIn;
+        bool scored = score > before;
+        before = score;
+        Add(MatchEventType.PenaltyKick, home, taker is null ? null : Name(taker), scored);
+    }
+
+    private static string? Name(PlayerController p) => p.PlayerName is { text.Length: > 0 } label ? label.text : null;
+
+    /// <summary>The whistle at the end of a half; after the second (and any shoot-out) the match's result is kept.</summary>
+    public void EndOfHalf(GameController game)
+    {
+        var match = Current;
+        if (match is null || match.Finished)
+        {
+            return;
+        }
+        bool halfTime = game.MatchHalf == 1;
+        Add(halfTime ? MatchEventType.HalfTime : MatchEventType.FullTime, true, null, null, noTeam: true);
+        if (halfTime)
+        {
+            return;
+        }
+        match.HomeScore = game.HomeScore;
+        match.AwayScore = game.AwayScore;
+        if (game.matchController is { IsPenaltyShooting: true })
+        {
+            match.HomePenalties = game.HomePenaltyScore;
+            match.AwayPenalties = game.AwayPenaltyScore;
+        }
+        match.GameSeconds = world.Clock.time - match.StartTime;
+        match.Frames = world.Clock.frameCount - match.StartFrame;
+        match.Finished = true;
+    }
+
+    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false)
+    {
+        var match = Current;
+        if (match is null || match.Finished)
+        {
+            return;
+        }
+        int team = noTeam ? -1 : home ? match.HomeTeamId : match.AwayTeamId;
+        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half));
+        if (type == MatchEventType.HalfTime)
+        {
+            match.half = 2;
+        }
+    }
+
+    public static string TypeName(MatchEventType type) => type switch
+    {
+        MatchEventType.KickOff => "kick-off",
+        MatchEventType.Goal => "goal",
+        MatchEventType.ThrowIn => "throw-in",
+        MatchEventType.Corner => "corner",
+        MatchEventType.GoalKick => "goal-kick",
+        MatchEventType.HalfTime => "half-time",
+        MatchEventType.FullTime => "full-time",
+        _ => "penalty-kick",
+    };
+
+    /// <summary>The report as JSON: the matches, the tournament (or null) and the real seconds the run took.</summary>
+    public void WriteJson(Stream stream, TournamentResult? tournament, double realSeconds)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteStartArray("matches");
+        foreach (var match in matches)
+        {
+            WriteMatch(json, match);
+        }
+        json.WriteEndArray();
+        if (tournament is null)
+        {
+            json.WriteNull("tournament");
+        }
+        else
+        {
+            json.WriteStartObject("tournament");
+            json.WriteString("format", tournament.Format);
+            json.WriteNumber("userTeamId", tournament.UserTeamId);
+            WriteNumberOrNull(json, "championId", tournament.ChampionId);
+            json.WriteEndObject();
+        }
+        json.WriteNumber("realSeconds", Math.Round(realSeconds, 3));
+        json.WriteEndObject();
+    }
+
+    public void WriteJson(string path, TournamentResult? tournament, double realSeconds)
+    {
+        using var file = File.Create(path);
+        WriteJson(file, tournament, realSeconds);
+    }
+
+    private void WriteMatch(Utf8JsonWriter json, MatchRecord match)
+    {
+        if (!match.Finished)
+        {
+            // Stopped before full time (a window closed, a limit reached): as far as it went.
+            match.GameSeconds = world.Clock.time - match.StartTime;
+            match.Frames = world.Clock.frameCount - match.StartFrame;
+        }
+        json.WriteStartObject();
+        json.WriteNumber("homeTeamId", match.HomeTeamId);
+        json.WriteNumber("awayTeamId", match.AwayTeamId);
+        json.WriteNumber("homeScore", match.HomeScore);
+        json.WriteNumber("awayScore", match.AwayScore);
+        WriteNumberOrNull(json, "homePenalties", match.HomePenalties);
+        WriteNumberOrNull(json, "awayPenalties", match.AwayPenalties);
+        json.WriteNumber("gameSeconds", Math.Round(match.GameSeconds, 3));
+        json.WriteNumber("frames", match.Frames);
+        json.WriteBoolean("finished", match.Finished);
+        json.WriteStartArray("events");
+        foreach (var e in match.Events)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("t", Math.Round(e.T, 3));
+            json.WriteString("type", TypeName(e.Type));
+            json.WriteNumber("half", e.Half);
+            if (e.TeamId >= 0)
+            {
+                json.WriteNumber("team", e.TeamId);
+            }
+            if (e.Player is not null)
+            {
+                json.WriteString(e.Type == MatchEventType.Goal ? "scorer" : "taker", e.Player);
+            }
+            if (e.Scored is { } scored)
+            {
+                json.WriteBoolean("scored", scored);
+            }
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteNumberOrNull(Utf8JsonWriter json, string name, int? value)
+    {
+        if (value is { } v)
+        {
+            json.WriteNumber(name, v);
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Physics;
+using Touchline.Platform.Scene;
+using static Touchline.Game.Scene.PitchLayout;
+
+namespace Touchline.Game.Scene;
+
+/// <summary>
+/// The keepers' dive zones: one on each side of both goal mouths, from just inside the post to a
+/// little off the centre, reaching out past where the keeper stands. A rising shot wide of him
+/// meets its zone before it meets him: he stretches for it and cannot hold it, so only his body
+/// may still keep it out. Shorter zones, behind the keeper, let him catch or parry nearly every
+/// shot; these let about one open-play shot in ten in. Low balls pass under the zones: a shot
+/// along the grass or a penalty kick is his to save.
+/// </summary>
+public static class DiveZoneBuilder
+{
+    /// <summary>A layer of their own, so no footballer or the ground is ever tested against them.</summary>
+    public const int DiveZoneLayer = 17;
+
+    /// <summary>How far in front of the goal line a zone starts, and how far out it reaches: past a keeper on his line.</summary>
+    public const float LineGap = 0.15f;
+    public const float Depth = 4.5f;
+
+    /// <summary>A zone spans from this far off the centre of the goal to just inside the post.</summary>
+    public const float InnerZ = 1f;
+    public const float OuterZ = GoalHalfWidth - 0.15f;
+
+    /// <summary>Zones span from above a low shot up to the bar.</summary>
+    public const float Bottom = 0.9f;
+    public const float Top = CrossbarHeight;
+
+    public static void Build(World world, MatchController match)
+    {
+        var root = new GameObject(world, "DiveZones");
+        for (int end = -1; end <= 1; end += 2)
+        {
+            bool homeGoal = end < 0;
+            var keeper = (homeGoal ? match.HomeTeamPlayers : match.AwayTeamPlayers)[0];
+            float x = end * (GoalLineX - LineGap - Depth / 2f);
+            for (int across = -1; across <= 1; across += 2)
+            {
+                // The home keeper faces +x, so his right is -z; the away keeper's right is +z.
+                bool right = homeGoal ? across < 0 : across > 0;
+                float z = across * (InnerZ + OuterZ) / 2f;
+                Zone(world, root.transform, $"{(homeGoal ? "Home" : "Away")}DiveZone{(right ? "Right" : "Left")}", keeper,
+                    right, new Vector3(x, (Bottom + Top) / 2f, z), new Vector3(Depth, Top - Bottom, OuterZ - InnerZ));
+            }
+        }
+
+        int[] others = [MatchSceneBuilder.HomeContactLayer, MatchSceneBuilder.AwayContactLayer,
+            MatchSceneBuilder.HomeBodyLayer, MatchSceneBuilder.AwayBodyLayer, StadiumBuilder.GroundLayer];
+        foreach (int other in others)
+        {
+            world.Physics.SetLayerCollision(DiveZoneLayer, other, false);
+        }
+    }
+
+    private static void Zone(World world, Transform parent, string name, PlayerController keeper, bool right, Vector3 centre, Vector3 size)
+    {
+        var o = new GameObject(world, name, parent) { layer = DiveZoneLayer };
+        o.transform.position = centre;
+        var box = o.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        var zone = o.AddComponent<GoalkeeperSideJump>();
+        zone.isRightJump = right;
+        zone.GoalkeeperController = keeper;
+    }
+}

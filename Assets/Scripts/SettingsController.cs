@@ -1,0 +1,67 @@
+using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
+
+namespace Touchline.Game;
+
+/// <summary>
+/// The player's settings: read from their own file in the data folder at start, changed by the
+/// settings screen and F11, saved at the end of the frame that changed them. The volumes are
+/// applied here; the window follows the window settings itself.
+/// </summary>
+public sealed class SettingsController : Component
+{
+    [RuntimeState] private SettingsStore? store;
+    [RuntimeState] private int appliedVersion = -1;
+
+    /// <summary>The store beside the preference file, or one in memory when the game keeps no files.</summary>
+    public SettingsStore Store => store ??= Open(world);
+
+    public GameSettings Current => Store.Current;
+
+    public static SettingsStore Open(Platform.Hosting.World world) =>
+        Path.GetDirectoryName(world.Prefs.FilePath) is { Length: > 0 } folder
+            ? new SettingsStore(world.Log, Path.Combine(folder, SettingsStore.FileName))
+            : new SettingsStore(world.Log);
+
+    protected override void Awake() => ApplyVolumes();
+
+    protected override void Update()
+    {
+        ApplyVolumes();
+        Store.Save();
+    }
+
+    public void SetMasterVolume(float v) => Store.Set(Current with { MasterVolume = v });
+
+    public void SetMusicVolume(float v) => Store.Set(Current with { MusicVolume = v });
+
+    public void SetEffectsVolume(float v) => Store.Set(Current with { EffectsVolume = v });
+
+    public void SetFullscreen(bool on) => Store.Set(Current with { Fullscreen = on });
+
+    public void ToggleFullscreen() => SetFullscreen(!Current.Fullscreen);
+
+    /// <summary>Picks one of <see cref="SettingsStore.WindowSizes"/>; an index outside them changes nothing.</summary>
+    public void SetWindowSize(int index)
+    {
+        if (index < 0 || index >= SettingsStore.WindowSizes.Length)
+        {
+            return;
+        }
+        var (w, h) = SettingsStore.WindowSizes[index];
+        Store.Set(Current with { WindowWidth = w, WindowHeight = h });
+    }
+
+    private void ApplyVolumes()
+    {
+        if (appliedVersion == Store.Version)
+        {
+            return;
+        }
+        appliedVersion = Store.Version;
+        var audio = world.Audio;
+        audio.masterVolume = Current.MasterVolume;
+        audio.musicVolume = Current.MusicVolume;
+        audio.effectsVolume = Current.EffectsVolume;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Touchline.Game;
+
+namespace Touchline.Desktop;
+
+/// <summary>
+/// A developer aid for screenshots of moments that come at no fixed time: with
+/// TOUCHLINE_SCREENSHOT_WHEN set to "panel:N" the screenshot waits until panel N has been open a
+/// second; set to "goal", until a goal has been celebrated for a moment. --at is then the latest
+/// time: if the moment has not come by then, the window exits without a screenshot.
+/// </summary>
+internal sealed class ShotMoment
+{
+    public const string Variable = "TOUCHLINE_SCREENSHOT_WHEN";
+
+    /// <summary>Real seconds the moment must have lasted: a panel's show animation is over, the goal's camera has turned.</summary>
+    public const float PanelSettle = 1f;
+    public const float GoalSettle = 1.5f;
+
+    private readonly Func<bool> holds;
+    private readonly float settle;
+    private float heldFor;
+
+    private ShotMoment(string description, Func<bool> holds, float settle)
+    {
+        Description = description;
+        this.holds = holds;
+        this.settle = settle;
+    }
+
+    public string Description { get; }
+
+    /// <summary>The moment the text names, or null (with the reason) when it names none.</summary>
+    public static ShotMoment? Parse(string text, out string? error)
+    {
+        error = null;
+        if (text == "goal")
+        {
+            return new ShotMoment("a goal", () => MatchController.instance is { IsGoalScored: true }, GoalSettle);
+        }
+        if (text.StartsWith("panel:", StringComparison.Ordinal) &&
+            int.TryParse(text.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int panel))
+        {
+            return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, PanelSettle);
+        }
+        error = $"{Variable} must be \"goal\" or \"panel:N\", not \"{text}\"";
+        return null;
+    }
+
+    /// <summary>One frame: whether the screenshot is due now.</summary>
+    public bool Due(float realSeconds)
+    {
+        heldFor = holds() ? heldFor + realSeconds : 0f;
+        return heldFor >= settle;
+    }
+}

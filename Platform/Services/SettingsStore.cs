@@ -1,0 +1,152 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Touchline.Platform.Services;
+
+/// <summary>What the player chose on the settings screen: sound and window.</summary>
+public sealed record GameSettings
+{
+    public float MasterVolume { get; init; } = 1f;
+    public float MusicVolume { get; init; } = 0.7f;
+    public float EffectsVolume { get; init; } = 1f;
+    public bool Fullscreen { get; init; }
+    public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
+    public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
+    [JsonIgnore]
+    public int WindowSizeIndex => Array.IndexOf(SettingsStore.WindowSizes, (WindowWidth, WindowHeight));
+
+    /// <summary>The first thing wrong with these values, or null when they are all usable.</summary>
+    public string? Fault()
+    {
+        foreach (var (name, v) in new[] { ("MasterVolume", MasterVolume), ("MusicVolume", MusicVolume), ("EffectsVolume", EffectsVolume) })
+        {
+            if (!(v >= 0f && v <= 1f))
+            {
+                return $"{name} is {v}, not between 0 and 1";
+            }
+        }
+        return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
+    }
+}
+
+/// <summary>
+/// The settings, kept in a file of their own beside the preference store (which the game empties
+/// at every start). A missing file gives the defaults; a damaged one gives the defaults and one
+/// log line; a file that cannot be written leaves the settings in memory and says so once.
+/// Writes go to a temporary file first, then replace the old one.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>The window sizes the settings screen offers, smallest first.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    private readonly DevelopmentLog log;
+    private readonly string? path;
+    private bool dirty;
+    private bool reportedWriteFailure;
+
+    /// <summary>Settings in memory only.</summary>
+    public SettingsStore(DevelopmentLog log) => this.log = log;
+
+    /// <summary>Settings kept in <paramref name="filePath"/>, read at once.</summary>
+    public SettingsStore(DevelopmentLog log, string filePath)
+    {
+        this.log = log;
+        path = filePath;
+        Current = Load();
+    }
+
+    public string? FilePath => path;
+
+    public GameSettings Current { get; private set; } = GameSettings.Defaults;
+
+    /// <summary>Goes up at every change, so whoever applies the settings can tell when to look again.</summary>
+    public int Version { get; private set; }
+
+    public bool HasUnsavedChanges => dirty;
+
+    /// <summary>Replaces the settings; values out of range are brought into it first. Saved by <see cref="Save"/>.</summary>
+    public void Set(GameSettings settings)
+    {
+        var usable = settings with
+        {
+            MasterVolume = Clamp01(settings.MasterVolume),
+            MusicVolume = Clamp01(settings.MusicVolume),
+            EffectsVolume = Clamp01(settings.EffectsVolume),
+        };
+        if (usable.WindowSizeIndex < 0)
+        {
+            usable = usable with { WindowWidth = Current.WindowWidth, WindowHeight = Current.WindowHeight };
+        }
+        if (usable == Current)
+        {
+            return;
+        }
+        Current = usable;
+        Version++;
+        dirty = true;
+    }
+
+    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    private GameSettings Load()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return GameSettings.Defaults;
+        }
+        try
+        {
+            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
+                ?? throw new JsonException("the file holds no settings");
+            if (read.Fault() is { } fault)
+            {
+                throw new JsonException(fault);
+            }
+            return read;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Write($"The settings file {path} cannot be read ({e.Message}); using the default settings.");
+            return GameSettings.Defaults;
+        }
+    }
+
+    /// <summary>Writes the settings if they changed since the last save.</summary>
+    public void Save()
+    {
+        if (!dirty || path is null)
+        {
+            dirty = false;
+            return;
+        }
+        dirty = false;
+        string temporary = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllText(temporary, JsonSerializer.Serialize(Current, Json));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!reportedWriteFailure)
+            {
+                reportedWriteFailure = true;
+                log.Write($"The settings file {path} cannot be written ({e.Message}); the settings stay in memory.");
+            }
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Text.Json;
+using Touchline.Tests.Window;
+using Xunit.Abstractions;
+
+namespace Touchline.Tests.Faults;
+
+/// <summary>
+/// The real window under rough handling: dragged about mid-match, without a sound card, with a
+/// data folder it cannot write, and killed mid-match then started again. Each runs the executable
+/// on a virtual display; without one the test says so and does nothing.
+/// </summary>
+[Collection("Window")]
+public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("touchline-faults-");
+
+    public void Dispose()
+    {
+        MakeWritable(folder);
+        folder.Delete(recursive: true);
+    }
+
+    private string Shot => Path.Combine(folder.FullName, "shot.png");
+
+    [Fact]
+    public void Resizing_minimising_and_restoring_mid_match_keeps_the_game_drawing()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        // Smaller than the least the window allows, larger than the screen, then a size of its own.
+        var run = TouchlineProcess.Run(
+            ["--screenshot", Shot, "--at", "9", "--mute", "--data-dir", Data(), "--seed", "3"], Timeout, wrapper,
+            new Dictionary<string, string?>
+            {
+                ["TOUCHLINE_QUICK_MATCH"] = "autopilot",
+                ["TOUCHLINE_DEV_WINDOW"] = "resize:300x200@2,minimize@3,restore@4.5,resize:2200x1300@5.5,maximize@6.5,restore@7,resize:1024x576@7.5",
+            });
+
+        Ran(run);
+        var image = PngImage.Read(Shot);
+        Assert.Equal((1024, 576), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        var emptyAlsa = Path.Combine(folder.FullName, "asound.conf");
+        File.WriteAllText(emptyAlsa, "");
+        var run = TouchlineProcess.Run(
+            ["--screenshot", Shot, "--at", "4", "--data-dir", Data(), "--seed", "3"], Timeout, wrapper,
+            new Dictionary<string, string?>
+            {
+                ["TOUCHLINE_QUICK_MATCH"] = "autopilot",
+                // No sound server and no sound card that the sound layer could find.
+                ["PULSE_SERVER"] = "unix:/nonexistent/pulse",
+                ["ALSA_CONFIG_PATH"] = emptyAlsa,
+                ["AUDIODEV"] = "/nonexistent",
+                ["JACK_NO_START_SERVER"] = "1",
+            });
+
+        Ran(run);
+        Assert.True(File.Exists(Shot));
+        Assert.True(run.StandardError.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.StandardError);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_leaves_the_game_running_in_memory()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        var data = Directory.CreateDirectory(Data()).FullName;
+        BlockWrites(data);
+
+        var run = TouchlineProcess.Run(["--screenshot", Shot, "--at", "3", "--mute", "--data-dir", data, "--seed", "3"], Timeout, wrapper,
+            new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = "FriendlyButton,HomeGrid/Tile5,AwayGrid/Tile9" });
+
+        Ran(run);
+        Assert.Contains("cannot be written", run.StandardError);
+    }
+
+    [Fact]
+    public void Killed_mid_match_the_game_starts_again_clean()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        var data = Data();
+        // Into a tournament match, so the store holds a tournament when the process dies.
+        var killed = TouchlineProcess.Run(["--mute", "--data-dir", data, "--seed", "4"], TimeSpan.FromSeconds(16), wrapper,
+            new Dictionary<string, string?>
+            {
+                ["TOUCHLINE_DEV_CLICKS"] = "TournamentButton,NewTournamentButton,Grid/Tile3,StartTournamentButton,PlayNextMatchButton,PlayButton",
+            });
+        Assert.True(killed.TimedOut, $"the game ended by itself with {killed.ExitCode}: {killed.StandardError}");
+        var prefs = Path.Combine(data, "preferences.json");
+        Assert.True(Stored(prefs).Count > 0, "the tournament left nothing in the store before the kill");
+        // A write cut short by the kill leaves its temporary file behind.
+        File.WriteAllText(prefs + ".tmp", "{\"played-0\": 1, \"home-");
+
+        var again = TouchlineProcess.Run(["--screenshot", Shot, "--at", "2", "--mute", "--data-dir", data, "--seed", "4"], Timeout, wrapper);
+
+        Ran(again);
+        Assert.Empty(Stored(prefs));
+    }
+
+    private static Dictionary<string, int> Stored(string path) =>
+        File.Exists(path) ? JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path)) ?? [] : [];
+
+    private string Data() => Path.Combine(folder.FullName, "data");
+
+    private void Ran(TouchlineProcess.Outcome run)
+    {
+        var context = $"\nstandard error:\n{run.StandardError}\nstandard output:\n{run.StandardOutput}";
+        output.WriteLine(context);
+        Assert.False(run.TimedOut, $"the window did not exit.{context}");
+        Assert.True(run.ExitCode == 0, $"touchline exited with {run.ExitCode}.{context}");
+        Assert.DoesNotContain("unexpected fault", run.StandardError);
+        Assert.True(File.Exists(Shot), $"no screenshot.{context}");
+    }
+
+    private string[]? Display()
+    {
+        var wrapper = WindowTests.DisplayWrapper();
+        if (wrapper is null)
+        {
+            output.WriteLine("No display and no xvfb-run: the window was not started.");
+        }
+        return wrapper;
+    }
+
+    /// <summary>
+    /// Read-only for an ordinary user. The superuser writes through permissions, so for it the
+    /// files the game keeps there are taken by folders of the same names.
+    /// </summary>
+    internal static void BlockWrites(string data)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var probe = Path.Combine(data, "probe");
+        try
+        {
+            File.WriteAllText(probe, "");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
+        }
+        File.Delete(probe);
+        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        foreach (var name in new[] { "preferences.json", "preferences.json.tmp", "touchline.log", "settings.json", "settings.json.tmp", "touchline-crash.txt" })
+        {
+            Directory.CreateDirectory(Path.Combine(data, name));
+        }
+    }
+
+    private static void MakeWritable(DirectoryInfo root)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        foreach (var d in root.EnumerateDirectories("*", SearchOption.AllDirectories).Prepend(root))
+        {
+            d.UnixFileMode |= UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        }
+    }
+
+    [Fact]
+    public void The_window_drill_reads_its_steps_and_names_the_ones_it_cannot()
+    {
+        var complaints = new List<string>();
+        var drill = Touchline.Desktop.WindowDrill.Parse("resize:800x600@1, minimize@2,restore@3,resize:0x5@4,shake@5,maximize", complaints.Add);
+        Assert.Equal(3, drill.Remaining);
+        Assert.Equal(3, complaints.Count);
+        Assert.All(complaints, c => Assert.StartsWith("touchline: TOUCHLINE_DEV_WINDOW", c));
+    }
+}

@@ -1,0 +1,128 @@
+using Touchline.Platform.Services;
+
+namespace Touchline.Tests.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("touchline-settings-").FullName;
+
+    public void Dispose()
+    {
+        // A test may have made the folder read-only.
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(folder, SettingsStore.FileName);
+
+    [Fact]
+    public void Settings_survive_a_reload_and_a_missing_file_gives_the_defaults()
+    {
+        var log = new DevelopmentLog();
+        var fresh = new SettingsStore(log, FilePath);
+        Assert.Equal(GameSettings.Defaults, fresh.Current);
+
+        var chosen = new GameSettings
+        {
+            MasterVolume = 0.8f, MusicVolume = 0.25f, EffectsVolume = 0.5f, Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080,
+        };
+        fresh.Set(chosen);
+        Assert.True(fresh.HasUnsavedChanges);
+        fresh.Save();
+        Assert.False(fresh.HasUnsavedChanges);
+
+        var again = new SettingsStore(log, FilePath);
+        Assert.Equal(chosen, again.Current);
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Set_keeps_values_in_range_and_counts_only_real_changes()
+    {
+        var store = new SettingsStore(new DevelopmentLog());
+        store.Set(store.Current with { MusicVolume = 3f, EffectsVolume = -1f, MasterVolume = float.NaN });
+        Assert.Equal((0f, 0f, 1f), (store.Current.MasterVolume, store.Current.EffectsVolume, store.Current.MusicVolume));
+        int version = store.Version;
+
+        store.Set(store.Current);
+        Assert.Equal(version, store.Version);
+
+        // A size the game does not offer leaves the window as it was.
+        store.Set(store.Current with { WindowWidth = 1000, WindowHeight = 10, Fullscreen = true });
+        Assert.Equal((1280, 720, true), (store.Current.WindowWidth, store.Current.WindowHeight, store.Current.Fullscreen));
+        Assert.Equal(version + 1, store.Version);
+    }
+
+    [Theory]
+    [InlineData("{\"MusicVolume\": 0.5")]                              // cut short
+    [InlineData("{\"MusicVolume\": \"loud\"}")]                        // wrong type
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"MusicVolume\": 7}")]                               // out of range
+    [InlineData("{\"WindowWidth\": 1000, \"WindowHeight\": 10}")]      // a size the game does not offer
+    [InlineData("{\"Fullscreen\": \"yes\"}")]
+    public void A_damaged_file_gives_the_defaults_and_one_log_line(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new DevelopmentLog();
+        var store = new SettingsStore(log, FilePath);
+
+        Assert.Equal(GameSettings.Defaults, store.Current);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(FilePath, line);
+
+        // The next change replaces the damaged file.
+        store.Set(store.Current with { MusicVolume = 0.1f });
+        store.Save();
+        Assert.Equal(0.1f, new SettingsStore(new DevelopmentLog(), FilePath).Current.MusicVolume);
+    }
+
+    [Fact]
+    public void A_file_missing_some_fields_keeps_the_defaults_for_them()
+    {
+        File.WriteAllText(FilePath, "{\"MusicVolume\": 0.3}");
+        var log = new DevelopmentLog();
+        var store = new SettingsStore(log, FilePath);
+        Assert.Equal(GameSettings.Defaults with { MusicVolume = 0.3f }, store.Current);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("a file stands where the data folder should be")]
+    [InlineData("the data folder is read-only")]
+    public void An_unwritable_place_keeps_the_settings_in_memory_and_says_so_once(string place)
+    {
+        string file;
+        if (place.Contains("read-only", StringComparison.Ordinal))
+        {
+            if (!OperatingSystem.IsLinux() || Environment.UserName == "root")
+            {
+                // Root writes through a folder's mode; the other case covers this machine.
+                return;
+            }
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            file = FilePath;
+        }
+        else
+        {
+            var blocker = Path.Combine(folder, "blocker");
+            File.WriteAllText(blocker, "");
+            file = Path.Combine(blocker, SettingsStore.FileName);
+        }
+        var log = new DevelopmentLog();
+        var store = new SettingsStore(log, file);
+        store.Set(store.Current with { EffectsVolume = 0.2f });
+        store.Save();
+        store.Set(store.Current with { EffectsVolume = 0.3f });
+        store.Save();
+
+        Assert.Equal(0.3f, store.Current.EffectsVolume);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be written", line);
+    }
+}

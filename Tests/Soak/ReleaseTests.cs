@@ -1,0 +1,103 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Touchline.Tests.Window;
+using Xunit.Abstractions;
+
+namespace Touchline.Tests.Soak;
+
+/// <summary>
+/// The release script builds a single executable per platform; the one for this machine must
+/// start and draw, the others must at least be executables of their platform.
+/// </summary>
+[Collection("Window")]
+public sealed class ReleaseTests(ITestOutputHelper output)
+{
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void The_release_script_builds_a_single_file_game_for_each_platform()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            output.WriteLine("The release script is a shell script; it runs on Linux here.");
+            return;
+        }
+        var root = RepositoryRoot();
+        var publish = Run(Path.Combine(root, "tools", "publish"), [], root, TimeSpan.FromMinutes(15));
+        Assert.True(publish.ExitCode == 0, publish.Output);
+
+        string Built(string rid, string name) => Path.Combine(root, "out", "publish", rid, name);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(Built("linux-x64", "touchline"))!));
+        Assert.Equal("MZ", System.Text.Encoding.ASCII.GetString(Head(Built("win-x64", "touchline.exe"), 2)));
+        // A 64-bit Mach-O for the Arm processor.
+        var mach = Head(Built("osx-arm64", "touchline"), 8);
+        Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(mach));
+        Assert.Equal(0x0100000Cu, BinaryPrimitives.ReadUInt32LittleEndian(mach.AsSpan(4)));
+
+        if (WindowTests.DisplayWrapper() is not { } wrapper)
+        {
+            output.WriteLine("No display: the Linux build was not started.");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("touchline-release-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shot.png");
+            var command = new List<string>(wrapper)
+            {
+                Built("linux-x64", "touchline"), "--screenshot", shot, "--at", "3", "--mute", "--data-dir", Path.Combine(folder.FullName, "data"),
+            };
+            var start = Run(command[0], command.Skip(1), folder.FullName, TimeSpan.FromMinutes(2));
+            Assert.True(start.ExitCode == 0, start.Output);
+            var image = PngImage.Read(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static byte[] Head(string path, int count)
+    {
+        using var file = File.OpenRead(path);
+        var bytes = new byte[count];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Touchline.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("The tests do not sit inside the repository.");
+    }
+
+    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> arguments, string directory, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = directory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

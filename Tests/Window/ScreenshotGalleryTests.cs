@@ -1,0 +1,162 @@
+using System.Collections.Concurrent;
+using Xunit.Abstractions;
+
+namespace Touchline.Tests.Window;
+
+/// <summary>
+/// Takes the README's screenshots in the real window and fails when one comes out blank. The
+/// pictures go to a temporary folder; with TOUCHLINE_UPDATE_SCREENSHOTS=1 they replace the ones
+/// in docs/screenshots. Runs where a display can be had (see <see cref="WindowTests"/>).
+/// </summary>
+[Collection("Window")]
+public class ScreenshotGalleryTests(ITestOutputHelper output)
+{
+    public const string UpdateVariable = "TOUCHLINE_UPDATE_SCREENSHOTS";
+
+    private const string NewTournament = "TournamentButton,NewTournamentButton,Tile3,StartTournamentButton,wait:3";
+
+    /// <summary>
+    /// One picture: when to take it (real seconds; with <see cref="When"/> the latest time), the
+    /// clicks that lead there, whether a friendly starts at launch, extra options, the moment to
+    /// wait for (the window's TOUCHLINE_SCREENSHOT_WHEN), whether that moment may fail to come in
+    /// a match left to chance, and why the picture cannot be taken yet (null when it can).
+    /// </summary>
+    public sealed record Shot(string Name, float At, string? Clicks = null, bool QuickMatch = false, string[]? Extra = null,
+        string? When = null, bool MayNotCome = false, string? Unreachable = null);
+
+    /// <summary>The window's exit code when the awaited moment did not come in time.</summary>
+    private const int MomentMissed = 3;
+
+    public static readonly Shot[] Gallery =
+    [
+        new("title", 6f),
+        new("settings", 6f, "SettingsButton,wait:1"),
+        new("friendly-match", 10f, "FriendlyButton,wait:1.5"),
+        new("line-up", 16f, QuickMatch: true),
+        new("open-play", 45f, QuickMatch: true),
+        // Whether the computer scores in the first minutes is up to the match.
+        new("goal", 300f, QuickMatch: true, When: "goal", MayNotCome: true),
+        new("half-time", 300f, QuickMatch: true, When: "panel:14"),
+        // Only a friendly level at full time goes to penalties.
+        new("shoot-out", 420f, QuickMatch: true, When: "panel:28", MayNotCome: true),
+        new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),
+        new("league-table", 20f, NewTournament + ",simulate:10,wait:2", Extra: ["--roster", "league"]),
+        new("trophy-ceremony", 0f, Unreachable: "the developer panel's title-scene test needs a team id typed in, and scripted clicks cannot type"),
+    ];
+
+    [Fact]
+    public void Every_screenshot_of_the_gallery_shows_a_picture()
+    {
+        var wrapper = WindowTests.DisplayWrapper();
+        if (wrapper is null)
+        {
+            output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the gallery was not taken.");
+            return;
+        }
+        bool update = Environment.GetEnvironmentVariable(UpdateVariable) == "1";
+        var work = Directory.CreateTempSubdirectory("touchline-gallery-");
+        var target = update ? Path.Combine(RepositoryRoot(), "docs", "screenshots") : work.FullName;
+        Directory.CreateDirectory(target);
+        try
+        {
+            foreach (var shot in Gallery.Where(s => s.Unreachable is not null))
+            {
+                output.WriteLine($"{shot.Name}: skipped, {shot.Unreachable}.");
+            }
+            var faults = new ConcurrentBag<string>();
+            var missed = new ConcurrentBag<string>();
+            // A moment left to chance can hold the run for minutes and proves nothing a fixed one does not.
+            var shots = Gallery.Where(s => s.Unreachable is null && (update || !s.MayNotCome)).ToList();
+            foreach (var shot in Gallery.Where(s => s.MayNotCome && !update))
+            {
+                output.WriteLine($"{shot.Name}: taken only when {UpdateVariable}=1, as it waits on the match.");
+            }
+            // A few windows at once: the long waits overlap, and the software renderer keeps up.
+            Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 4 }, shot =>
+            {
+                var path = Path.Combine(target, shot.Name + ".png");
+                var run = Take(shot, path, Path.Combine(work.FullName, "data-" + shot.Name), wrapper);
+                if (run.ExitCode == MomentMissed && shot.MayNotCome)
+                {
+                    missed.Add($"{shot.Name}: not taken, {shot.When} did not come within {shot.At} s.");
+                    return;
+                }
+                if (run.ExitCode != 0 || !File.Exists(path))
+                {
+                    faults.Add($"{shot.Name}: no screenshot (exit {run.ExitCode}{(run.TimedOut ? ", timed out" : "")}).\n{run.StandardError}");
+                    return;
+                }
+                if (BlankReason(PngImage.Read(path)) is { } blank)
+                {
+                    faults.Add($"{shot.Name}: {blank}");
+                }
+            });
+            foreach (var line in missed)
+            {
+                output.WriteLine(line);
+            }
+            output.WriteLine($"Screenshots in {target}");
+            Assert.True(faults.IsEmpty, string.Join("\n", faults.OrderBy(f => f, StringComparer.Ordinal)));
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    private static TouchlineProcess.Outcome Take(Shot shot, string path, string dataDir, string[] wrapper)
+    {
+        var arguments = new List<string>
+        {
+            "--screenshot", path, "--at", shot.At.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", dataDir, "--seed", "7", "--mute",
+        };
+        arguments.AddRange(shot.Extra ?? []);
+        var environment = new Dictionary<string, string?>
+        {
+            ["TOUCHLINE_DEV_CLICKS"] = shot.Clicks,
+            ["TOUCHLINE_QUICK_MATCH"] = shot.QuickMatch ? "autopilot" : null,
+            ["TOUCHLINE_SCREENSHOT_WHEN"] = shot.When,
+        };
+        var timeout = TimeSpan.FromSeconds(shot.At + 120);
+        var run = TouchlineProcess.Run(arguments, timeout, wrapper, environment);
+        if (run.ExitCode > 128)
+        {
+            // The software renderer has been seen to die once under heavy load; one more try.
+            run = TouchlineProcess.Run(arguments, timeout, wrapper, environment);
+        }
+        return run;
+    }
+
+    /// <summary>Why the picture looks blank (nearly all one colour), or null when it shows something.</summary>
+    internal static string? BlankReason(PngImage image)
+    {
+        var counts = new Dictionary<(int, int, int), int>();
+        int samples = 0;
+        for (int y = 0; y < image.Height; y += 3)
+        {
+            for (int x = 0; x < image.Width; x += 3)
+            {
+                var (r, g, b) = image[x, y];
+                // Near shades count as one colour: a gradient or noise over a flat fill is still blank.
+                var key = (r / 16, g / 16, b / 16);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+                samples++;
+            }
+        }
+        double top = counts.Values.Max() / (double)samples;
+        return top > 0.9 ? $"{top:P0} of the picture is one colour" : null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Touchline.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("The repository root (Touchline.slnx) is not above the test output.");
+    }
+}
