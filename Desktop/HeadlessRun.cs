@@ -33,6 +33,8 @@ internal static class HeadlessRun
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.DataDir,
             Autopilot = options.Autopilot,
+            // Nothing is drawn, so the footballers' poses need not be sampled.
+            ShowsPoses = false,
         });
         Begin(game.Play, play);
         float limit = play.Kind == PlayKind.Quick ? FriendlyLimitSeconds : TournamentLimitSeconds;

@@ -146,22 +146,7 @@ public static class Clips
             Down(p);
             p.Set(HumanoidJoint.Head, -30f, 25f);
         }),
-        (1.18f, p =>
-        {
-            p.Set(HumanoidJoint.Hips, 18f);
-            p.hipsOffset = new Vector3(0f, -0.48f, 0.3f);
-            p.Set(HumanoidJoint.Spine, 20f);
-            p.Set(HumanoidJoint.ThighL, -100f);
-            p.Set(HumanoidJoint.ShinL, 100f);
-            p.Set(HumanoidJoint.FootL, -5f);
-            p.Set(HumanoidJoint.ThighR, -8f);
-            p.Set(HumanoidJoint.ShinR, 115f);
-            p.Set(HumanoidJoint.UpperArmL, -30f, 0f, -12f);
-            p.Set(HumanoidJoint.UpperArmR, -30f, 0f, 12f);
-            p.Set(HumanoidJoint.ForearmL, -40f);
-            p.Set(HumanoidJoint.ForearmR, -40f);
-            p.Set(HumanoidJoint.Head, -10f);
-        }),
+        (1.18f, GetUpKneeling),
         (1.45f, p =>
         {
             Ready(p, 0.5f);
@@ -411,6 +396,24 @@ public static class Clips
         p.Set(HumanoidJoint.UpperArmR, -70f, 0f, 38f);
         p.Set(HumanoidJoint.ForearmL, -40f);
         p.Set(HumanoidJoint.ForearmR, -40f);
+    }
+
+    // On one knee, pushing up off the grass.
+    internal static void GetUpKneeling(HumanoidPose p)
+    {
+        p.Set(HumanoidJoint.Hips, 18f);
+        p.hipsOffset = new Vector3(0f, -0.48f, 0.3f);
+        p.Set(HumanoidJoint.Spine, 20f);
+        p.Set(HumanoidJoint.ThighL, -100f);
+        p.Set(HumanoidJoint.ShinL, 100f);
+        p.Set(HumanoidJoint.FootL, -5f);
+        p.Set(HumanoidJoint.ThighR, -8f);
+        p.Set(HumanoidJoint.ShinR, 115f);
+        p.Set(HumanoidJoint.UpperArmL, -30f, 0f, -12f);
+        p.Set(HumanoidJoint.UpperArmR, -30f, 0f, 12f);
+        p.Set(HumanoidJoint.ForearmL, -40f);
+        p.Set(HumanoidJoint.ForearmR, -40f);
+        p.Set(HumanoidJoint.Head, -10f);
     }
 
     internal static void Crouch(HumanoidPose p, float t)

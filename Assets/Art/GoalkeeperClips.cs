@@ -81,7 +81,7 @@ public static class GoalkeeperClips
             Flat(p);
             p.Set(HumanoidJoint.Head, -40f, 10f);
         }),
-        (1.05f, 0f, GetUpKneeling),
+        (1.05f, 0f, Clips.GetUpKneeling),
         (1.35f, 0f, p => Clips.Crouch(p, 0f)));
 
     /// <summary>Both hands out to meet the ball and gathering it into the chest.</summary>
@@ -191,7 +191,7 @@ public static class GoalkeeperClips
             })),
             (1.15f, 0f, Side(p =>
             {
-                GetUpKneeling(p);
+                Clips.GetUpKneeling(p);
                 p.Set(HumanoidJoint.Hips, 18f, 0f, -12f);
                 p.hipsOffset.X += 0.2f;
             })),
@@ -262,24 +262,6 @@ public static class GoalkeeperClips
         p.Set(HumanoidJoint.UpperArmR, -165f, 0f, -12f);
         p.Set(HumanoidJoint.ForearmL, -10f);
         p.Set(HumanoidJoint.ForearmR, -10f);
-    }
-
-    // On one knee, pushing up off the grass.
-    private static void GetUpKneeling(HumanoidPose p)
-    {
-        p.Set(HumanoidJoint.Hips, 18f);
-        p.hipsOffset = new Vector3(0f, -0.48f, 0.3f);
-        p.Set(HumanoidJoint.Spine, 20f);
-        p.Set(HumanoidJoint.ThighL, -100f);
-        p.Set(HumanoidJoint.ShinL, 100f);
-        p.Set(HumanoidJoint.FootL, -5f);
-        p.Set(HumanoidJoint.ThighR, -8f);
-        p.Set(HumanoidJoint.ShinR, 115f);
-        p.Set(HumanoidJoint.UpperArmL, -30f, 0f, -12f);
-        p.Set(HumanoidJoint.UpperArmR, -30f, 0f, 12f);
-        p.Set(HumanoidJoint.ForearmL, -40f);
-        p.Set(HumanoidJoint.ForearmR, -40f);
-        p.Set(HumanoidJoint.Head, -10f);
     }
 
     // Jumping tall: legs long, toes pointed, both hands reaching above the head.

@@ -530,16 +530,7 @@ public sealed class GameController : Component
         HidePanel(24);
         yield return Wait.For(1f);
 
-        HidePanel(0);
-        yield return Wait.For(6f);
-
-        ShowPanel(0);
-        yield return Wait.For(1f);
-
-        if (HasPitch)
-        {
-            SetFootballersActive(false);
-        }
+        yield return WatchCeremony();
         ShowPanel(TournamentScreen);
         ShowPanel(24);
         yield return Wait.For(1f);
@@ -550,6 +541,21 @@ public sealed class GameController : Component
 
     /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
     public bool TournamentFinished { get; private set; }
+
+    // The screens step aside while the ceremony plays, then come back over a pitch with nobody on it.
+    private IEnumerator WatchCeremony()
+    {
+        HidePanel(0);
+        yield return Wait.For(6f);
+
+        ShowPanel(0);
+        yield return Wait.For(1f);
+
+        if (HasPitch)
+        {
+            SetFootballersActive(false);
+        }
+    }
 
     // The ceremony poses footballers; a world built without the pitch only runs the screens around it.
     private void StartCeremony()
@@ -1622,16 +1628,7 @@ public sealed class GameController : Component
             StartCeremony();
             yield return Wait.For(1.5f);
 
-            HidePanel(0);
-            yield return Wait.For(6f);
-
-            ShowPanel(0);
-            yield return Wait.For(1f);
-
-            if (HasPitch)
-            {
-                SetFootballersActive(false);
-            }
+            yield return WatchCeremony();
         }
         else
         {

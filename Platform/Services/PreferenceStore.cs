@@ -10,23 +10,23 @@ namespace Touchline.Platform.Services;
 public sealed class PreferenceStore
 {
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
-    private readonly DevelopmentLog log;
-    private readonly string? path;
+    private readonly StoreFile? file;
     private bool dirty;
-    private bool reportedWriteFailure;
 
     /// <summary>A store in memory only.</summary>
-    public PreferenceStore(DevelopmentLog log) => this.log = log;
+    public PreferenceStore(DevelopmentLog log) => _ = log; // only a file has anything to log
 
     /// <summary>A store kept in <paramref name="filePath"/>, read at once.</summary>
     public PreferenceStore(DevelopmentLog log, string filePath)
     {
-        this.log = log;
-        path = filePath;
-        Load();
+        file = new StoreFile(log, filePath, "preference", "starting with an empty store", "the store stays in memory");
+        foreach (var (k, v) in file.Read(Parse) ?? [])
+        {
+            values[k] = v;
+        }
     }
 
-    public string? FilePath => path;
+    public string? FilePath => file?.Path;
     public bool HasUnsavedChanges => dirty;
     public IReadOnlyDictionary<string, int> Values => values;
 
@@ -48,66 +48,25 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
-        if (values.Count > 0 || (path is not null && File.Exists(path)))
+        if (values.Count > 0 || (file is not null && File.Exists(file.Path)))
         {
             dirty = true;
         }
         values.Clear();
     }
 
-    private void Load()
-    {
-        if (path is null || !File.Exists(path))
-        {
-            return;
-        }
-        try
-        {
-            var text = File.ReadAllText(path);
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
-            if (read is null)
-            {
-                throw new JsonException("the file holds no object");
-            }
-            foreach (var (k, v) in read)
-            {
-                values[k] = v;
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            values.Clear();
-            log.Write($"The preference file {path} cannot be read ({e.Message}); starting with an empty store.");
-        }
-    }
+    private static Dictionary<string, int> Parse(string text) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds no object");
 
     /// <summary>Writes the store if it changed. Called by the world at the end of every frame.</summary>
     public void Save()
     {
-        if (!dirty || path is null)
+        if (!dirty || file is null)
         {
             dirty = false;
             return;
         }
         dirty = false;
-        string temporary = path + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            File.WriteAllText(temporary, JsonSerializer.Serialize(values));
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!reportedWriteFailure)
-            {
-                reportedWriteFailure = true;
-                log.Write($"The preference file {path} cannot be written ({e.Message}); the store stays in memory.");
-            }
-        }
+        file.Write(JsonSerializer.Serialize(values));
     }
 }

@@ -48,23 +48,20 @@ public sealed class SettingsStore
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    private readonly DevelopmentLog log;
-    private readonly string? path;
+    private readonly StoreFile? file;
     private bool dirty;
-    private bool reportedWriteFailure;
 
     /// <summary>Settings in memory only.</summary>
-    public SettingsStore(DevelopmentLog log) => this.log = log;
+    public SettingsStore(DevelopmentLog log) => _ = log; // only a file has anything to log
 
     /// <summary>Settings kept in <paramref name="filePath"/>, read at once.</summary>
     public SettingsStore(DevelopmentLog log, string filePath)
     {
-        this.log = log;
-        path = filePath;
-        Current = Load();
+        file = new StoreFile(log, filePath, "settings", "using the default settings", "the settings stay in memory");
+        Current = file.Read(Parse) ?? GameSettings.Defaults;
     }
 
-    public string? FilePath => path;
+    public string? FilePath => file?.Path;
 
     public GameSettings Current { get; private set; } = GameSettings.Defaults;
 
@@ -97,56 +94,22 @@ public sealed class SettingsStore
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    private GameSettings Load()
+    private static GameSettings Parse(string text)
     {
-        if (path is null || !File.Exists(path))
-        {
-            return GameSettings.Defaults;
-        }
-        try
-        {
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
-                ?? throw new JsonException("the file holds no settings");
-            if (read.Fault() is { } fault)
-            {
-                throw new JsonException(fault);
-            }
-            return read;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Write($"The settings file {path} cannot be read ({e.Message}); using the default settings.");
-            return GameSettings.Defaults;
-        }
+        var read = JsonSerializer.Deserialize<GameSettings>(text, Json)
+            ?? throw new JsonException("the file holds no settings");
+        return read.Fault() is { } fault ? throw new JsonException(fault) : read;
     }
 
     /// <summary>Writes the settings if they changed since the last save.</summary>
     public void Save()
     {
-        if (!dirty || path is null)
+        if (!dirty || file is null)
         {
             dirty = false;
             return;
         }
         dirty = false;
-        string temporary = path + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            File.WriteAllText(temporary, JsonSerializer.Serialize(Current, Json));
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!reportedWriteFailure)
-            {
-                reportedWriteFailure = true;
-                log.Write($"The settings file {path} cannot be written ({e.Message}); the settings stay in memory.");
-            }
-        }
+        file.Write(JsonSerializer.Serialize(Current, Json));
     }
 }

@@ -42,7 +42,7 @@ public sealed class FriendlyReportTests
 
     private static void PlayAndCheck(int seed, int home, int away)
     {
-        using var game = HeadlessGame.Start(new GameOptions { Seed = seed });
+        using var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = false });
         game.Autopilot = true;
         var match = game.MatchController;
         var gc = game.GameController;

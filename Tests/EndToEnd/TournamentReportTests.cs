@@ -13,7 +13,7 @@ public sealed class TournamentReportTests
     [InlineData(3, 9)]
     public void An_autopilot_cup_ends_with_a_champion_and_every_match_of_the_users_team_in_the_report(int seed, int team)
     {
-        using var game = HeadlessGame.Start(new GameOptions { Seed = seed, Roster = "cup" });
+        using var game = HeadlessGame.Start(new GameOptions { Seed = seed, Roster = "cup", ShowsPoses = false });
         game.Autopilot = true;
         Assert.Null(game.Play.Tournament);
         game.Play.StartTournament(team);
@@ -42,7 +42,7 @@ public sealed class TournamentReportTests
     [Fact]
     public void Teams_the_roster_lacks_are_refused_before_anything_starts()
     {
-        using var game = HeadlessGame.Start(new GameOptions { Seed = 1, Roster = "league" });
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 1, Roster = "league", ShowsPoses = false });
         Assert.Throws<ArgumentOutOfRangeException>(() => game.Play.StartFriendly(0, 20));
         Assert.Throws<ArgumentOutOfRangeException>(() => game.Play.StartTournament(-1));
         Assert.False(game.Play.Finished);

@@ -11,6 +11,10 @@ public sealed class GoalkeeperTests
     private static PlayerFixture WithBallObject() =>
         new(beforeStart: f => f.Match.BallTransform.gameObject.AddComponent<BallObject>());
 
+    // Just in front of the keeper, at the height of his hands.
+    private static Vector3 AtHands(PlayerController keeper) =>
+        keeper.transform.position + new Vector3(keeper.HomePlayer ? 0.5f : -0.5f, -0.4f, 0f);
+
     private static void RunUntil(PlayerFixture f, Func<bool> condition, float maxGameSeconds)
     {
         double end = f.World.Clock.time + maxGameSeconds;
@@ -71,7 +75,7 @@ public sealed class GoalkeeperTests
         f.Match.LastPlayerTouch = f.Away[9];
         f.Match.IsHomeBall = true;
         var v = new Vector3(-20f, 10f, -20f) * (speed / 30f);
-        f.PlaceBall(keeper.transform.position + new Vector3(0.5f, -0.4f, 0f), v);
+        f.PlaceBall(AtHands(keeper), v);
 
         keeper.BallCollide(f.BallCollider);
 
@@ -102,7 +106,7 @@ public sealed class GoalkeeperTests
         var keeper = f.Away[0];
         f.Match.LastPlayerTouch = f.Home[9];
         f.Match.IsHomeBall = true;
-        f.PlaceBall(keeper.transform.position + new Vector3(-0.5f, -0.4f, 0f), new Vector3(12f, 0f, 0f));
+        f.PlaceBall(AtHands(keeper), new Vector3(12f, 0f, 0f));
         double caughtAt = f.World.Clock.time;
 
         keeper.BallCollide(f.BallCollider);
@@ -136,7 +140,7 @@ public sealed class GoalkeeperTests
         using var f = WithBallObject();
         var holder = f.Home[0];
         f.Match.LastPlayerTouch = f.Away[9];
-        f.PlaceBall(holder.transform.position + new Vector3(0.5f, -0.4f, 0f), new Vector3(-10f, 0f, 0f));
+        f.PlaceBall(AtHands(holder), new Vector3(-10f, 0f, 0f));
         holder.BallCollide(f.BallCollider);
         double caughtAt = f.World.Clock.time;
         f.RunFor(1f);
@@ -161,7 +165,7 @@ public sealed class GoalkeeperTests
         var keeper = f.Home[0];
         keeper.IsGoalkeeperSideJumping = true;
         f.Match.LastPlayerTouch = f.Away[9];
-        f.PlaceBall(keeper.transform.position + new Vector3(0.5f, -0.4f, 0f), new Vector3(-40f, 0f, 0f));
+        f.PlaceBall(AtHands(keeper), new Vector3(-40f, 0f, 0f));
         double parriedAt = f.World.Clock.time;
 
         keeper.BallCollide(f.BallCollider);
@@ -186,7 +190,7 @@ public sealed class GoalkeeperTests
         keeper.PassOnFirstTouch = true;
         f.Match.LastPlayerTouch = keeper;
         f.Match.IsHomeBall = true;
-        f.PlaceBall(keeper.transform.position + new Vector3(0.5f, -0.4f, 0f), new Vector3(3f, 0f, 0f));
+        f.PlaceBall(AtHands(keeper), new Vector3(3f, 0f, 0f));
 
         keeper.BallCollide(f.BallCollider);
 

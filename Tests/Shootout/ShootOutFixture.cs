@@ -14,7 +14,7 @@ internal sealed class ShootOutFixture : IDisposable
 {
     public ShootOutFixture(int seed)
     {
-        Game = HeadlessGame.Start(new GameOptions { Seed = seed });
+        Game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = false });
     }
 
     public HeadlessGame Game { get; }

@@ -31,7 +31,7 @@ public sealed class PlayedTournamentTests(ITestOutputHelper output)
 
     private static Played Enter(string roster, int seed, int team)
     {
-        var p = new Played(HeadlessGame.Start(new GameOptions { Roster = roster, Seed = seed }));
+        var p = new Played(HeadlessGame.Start(new GameOptions { Roster = roster, Seed = seed, ShowsPoses = false }));
         foreach (string name in new[] { "TournamentButton", "NewTournamentButton", $"Grid/Tile{team}", "StartTournamentButton" })
         {
             Click(p, name);

@@ -41,7 +41,8 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("shoot-out", 420f, QuickMatch: true, When: "panel:28", MayNotCome: true),
         new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),
         new("league-table", 20f, NewTournament + ",simulate:10,wait:2", Extra: ["--roster", "league"]),
-        new("trophy-ceremony", 0f, Unreachable: "the developer panel's title-scene test needs a team id typed in, and scripted clicks cannot type"),
+        // The developer panel's title-scene test plays the ceremony for the id in its field (0 when empty).
+        new("trophy-ceremony", 12f, "developer,wait:1,TestTitleSceneButton,wait:0.5,developer"),
     ];
 
     [Fact]

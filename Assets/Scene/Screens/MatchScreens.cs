@@ -95,7 +95,9 @@ internal static class MatchScreens
             c.Numbers.Label(label, text);
             c.Unbound[name] = button;
         }
-        var press = kit.Button(t, "PressButton", 1920f - 40f - 170f * 2f - 20f + 20f, 1080f - 40f - 170f * 2f, 130f, 130f, "PRESS", size: Small);
+        // "PRESS" is the sprint button's caption while defending; this one closes the carrier down
+        // (twice quickly: harder), so it says so in its own word.
+        var press = kit.Button(t, "PressButton", 1920f - 40f - 170f * 2f - 20f + 20f, 1080f - 40f - 170f * 2f, 130f, 130f, "MARK", size: Small);
         press.fill = Night.WithAlpha(0.78f);
         c.Unbound["PressButton"] = press;
         var pause = kit.Button(t, "PauseButton", 1920f - Margin - 150f, 28f, 150f, 84f, "II", size: Body);
