@@ -75,53 +75,6 @@ public static class Program
                 $"friendly {(ended ? "reached full time" : "did not end")}: {game.GameController.HomeScore}-{game.GameController.AwayScore}, {played:F0} s of real match time in {real:F2} s ({played / real:F0} times faster)"));
             return 0;
         }
-        if (args.Length > 0 && args[0] == "friendly-phases")
-        {
-            int seed = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 7;
-            using var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = false });
-            game.Autopilot = true;
-            game.GameController.StartQuickMatch();
-            var gui = Touchline.Game.GUIManager.instance!;
-            var gc = game.GameController;
-            var w = game.World;
-            var ts = new long[6];
-            float acc = 0f;
-            long frames = 0;
-            while (!gui.activePanels.Contains(6) && frames < 200_000)
-            {
-                if (gc.MatchHalf == 1 && gui.activePanels.Contains(14))
-                {
-                    gc.StartSecondHalf();
-                }
-                long a = System.Diagnostics.Stopwatch.GetTimestamp();
-                w.Input.ApplyClicks();
-                w.Clock.Advance(1f / 60f);
-                acc += w.Clock.deltaTime;
-                while (acc >= Touchline.Platform.Physics.PhysicsWorld.FixedStep - 1e-6f)
-                {
-                    acc -= Touchline.Platform.Physics.PhysicsWorld.FixedStep;
-                    w.Physics.Step(Touchline.Platform.Physics.PhysicsWorld.FixedStep);
-                }
-                acc = MathF.Max(acc, 0f);
-                long b = System.Diagnostics.Stopwatch.GetTimestamp();
-                w.Scene.RunStartAndUpdate();
-                long c = System.Diagnostics.Stopwatch.GetTimestamp();
-                w.Sequences.ResumeDue();
-                long d = System.Diagnostics.Stopwatch.GetTimestamp();
-                w.Scene.FlushLeaves();
-                w.Scene.FlushJoins();
-                w.Input.EndFrame();
-                w.Prefs.Save();
-                w.Audio.Update(1f / 60f);
-                long e = System.Diagnostics.Stopwatch.GetTimestamp();
-                ts[0] += b - a; ts[1] += c - b; ts[2] += d - c; ts[3] += e - d;
-                frames++;
-            }
-            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
-            Console.WriteLine(FormattableString.Invariant(
-                $"{frames} frames: physics {ts[0] / f:F0} ms, updates {ts[1] / f:F0} ms, sequences {ts[2] / f:F0} ms, rest {ts[3] / f:F0} ms"));
-            return 0;
-        }
         if (args.Length > 0 && args[0] == "match-allocations")
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 200_000;

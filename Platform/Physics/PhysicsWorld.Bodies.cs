@@ -395,7 +395,7 @@ public sealed partial class PhysicsWorld
         body.Restitution = Math.Clamp(bounce, 0f, 1f);
     }
 
-    /// <summary>Before the simulation steps: notice edits, re-place moved fixed bodies, turn kinematic moves into velocities.</summary>
+    /// <summary>Before the simulation steps: notice edits, note each moving body's velocity, re-place moved fixed bodies, turn kinematic moves into velocities.</summary>
     private void PrepareBodies(float seconds, float dt)
     {
         foreach (var rigidbody in rigidbodies)
@@ -411,6 +411,10 @@ public sealed partial class PhysicsWorld
                 {
                     CreateDynamicBody(rigidbody);
                 }
+            }
+            if (!rigidbody.isKinematic)
+            {
+                rigidbody.stepStartVelocity = rigidbody.velocity;
             }
         }
         if (reclassify)

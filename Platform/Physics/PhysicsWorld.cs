@@ -98,13 +98,6 @@ public sealed partial class PhysicsWorld : IDisposable
         int steps = StepsFor(seconds);
         float dt = seconds / steps;
         PrepareBodies(seconds, dt);
-        foreach (var rigidbody in rigidbodies)
-        {
-            if (!rigidbody.isKinematic)
-            {
-                rigidbody.stepStartVelocity = rigidbody.velocity;
-            }
-        }
         for (int i = 0; i < steps; i++)
         {
             jitter.Step(dt, multiThread: false);
