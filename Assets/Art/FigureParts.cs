@@ -19,25 +19,29 @@ internal sealed class FigureParts
     private const float CollarHeight = 1.602f;
     private const float HemHeight = 0.98f;
 
-    private static readonly Lazy<FigureParts> Made = new(() => new FigureParts());
+    private static readonly Lazy<FigureParts> Made = new(() => new FigureParts(low: false).WithLowDetail(new FigureParts(low: true)));
 
     public static FigureParts Shared => Made.Value;
 
-    private FigureParts()
+    // The lighter set drawn for distant figures: about half the corners round every part.
+    private readonly bool low;
+
+    private FigureParts(bool low)
     {
+        this.low = low;
         var skin = CharacterArt.PlainSkinUv;
         Head = MakeHead();
         Eyes = MakeEyes();
-        Neck = FigureMesh.Loft("neck", [new Ring(-0.03f, 0.06f, 0.057f), new Ring(0.15f, 0.054f, 0.052f, cz: 0.005f)], 10).WithUv(skin);
-        UpperArm = FigureMesh.Loft("upper arm", [new Ring(-0.11f, 0.053f, 0.055f), new Ring(-0.31f, 0.045f, 0.046f)], 10).WithUv(skin);
+        Neck = FigureMesh.Loft("neck", [new Ring(-0.03f, 0.06f, 0.057f), new Ring(0.15f, 0.054f, 0.052f, cz: 0.005f)], S(10)).WithUv(skin);
+        UpperArm = FigureMesh.Loft("upper arm", [new Ring(-0.11f, 0.053f, 0.055f), new Ring(-0.31f, 0.045f, 0.046f)], S(10)).WithUv(skin);
         Forearm = FigureMesh.Loft("forearm",
-            [new Ring(0.01f, 0.045f, 0.046f), new Ring(-0.1f, 0.047f, 0.048f), new Ring(-0.265f, 0.032f, 0.035f)], 10).WithUv(skin);
+            [new Ring(0.01f, 0.045f, 0.046f), new Ring(-0.1f, 0.047f, 0.048f), new Ring(-0.265f, 0.032f, 0.035f)], S(10)).WithUv(skin);
         Hand = FigureMesh.Join("hand",
-            (FigureMesh.Ellipsoid("palm", new Vector3(0f, -0.05f, 0.004f), new Vector3(0.024f, 0.056f, 0.042f), 10, 6), Matrix4x4.Identity),
-            (FigureMesh.Ellipsoid("thumb", new Vector3(0f, -0.035f, 0.04f), new Vector3(0.014f, 0.03f, 0.014f), 6, 4),
+            (FigureMesh.Ellipsoid("palm", new Vector3(0f, -0.05f, 0.004f), new Vector3(0.024f, 0.056f, 0.042f), S(10), S(6)), Matrix4x4.Identity),
+            (FigureMesh.Ellipsoid("thumb", new Vector3(0f, -0.035f, 0.04f), new Vector3(0.014f, 0.03f, 0.014f), S(6), S(4)),
                 FigureMesh.Place(Vector3.Zero, pitchDegrees: -20f))).WithUv(skin);
         Knee = FigureMesh.Loft("knee",
-            [new Ring(-0.17f, 0.07f, 0.072f), new Ring(-0.34f, 0.06f, 0.064f), new Ring(-0.47f, 0.052f, 0.056f)], 10).WithUv(skin);
+            [new Ring(-0.17f, 0.07f, 0.072f), new Ring(-0.34f, 0.06f, 0.064f), new Ring(-0.47f, 0.052f, 0.056f)], S(10)).WithUv(skin);
 
         ShirtChest = FigureMesh.Loft("shirt chest",
         [
@@ -47,7 +51,7 @@ internal sealed class FigureParts
             Shirt(1.555f, 0.16f, 0.1f),
             Shirt(1.585f, 0.112f, 0.08f),
             Shirt(CollarHeight, 0.062f, 0.056f),
-        ], 16, capFirst: false, capLast: true).Shifted(new Vector3(0f, -1.34f, 0f));
+        ], S(16), capFirst: false, capLast: true).Shifted(new Vector3(0f, -1.34f, 0f));
         // The waist follows the spine; the hem over the shorts follows the hips, so a bending
         // figure never pushes its shirt into its shorts.
         ShirtWaist = FigureMesh.Loft("shirt waist",
@@ -55,37 +59,52 @@ internal sealed class FigureParts
             Shirt(1.06f, 0.151f, 0.1f),
             Shirt(1.22f, 0.15f, 0.1f),
             Shirt(1.33f, 0.158f, 0.106f),
-        ], 16, capFirst: false, capLast: false).Shifted(new Vector3(0f, -1.12f, 0f));
+        ], S(16), capFirst: false, capLast: false).Shifted(new Vector3(0f, -1.12f, 0f));
         ShirtHem = FigureMesh.Loft("shirt hem",
         [
             Shirt(HemHeight, 0.176f, 0.12f),
             Shirt(1.04f, 0.164f, 0.111f),
             Shirt(1.1f, 0.156f, 0.104f),
-        ], 16, capFirst: true, capLast: false).Shifted(new Vector3(0f, -1.0f, 0f));
+        ], S(16), capFirst: true, capLast: false).Shifted(new Vector3(0f, -1.0f, 0f));
         Shorts = FigureMesh.Loft("shorts",
-            [new Ring(0.05f, 0.15f, 0.098f), new Ring(-0.04f, 0.172f, 0.114f), new Ring(-0.1f, 0.168f, 0.108f)], 14).WithUv(CharacterArt.ShortsUv);
+            [new Ring(0.05f, 0.15f, 0.098f), new Ring(-0.04f, 0.172f, 0.114f), new Ring(-0.1f, 0.168f, 0.108f)], S(14)).WithUv(CharacterArt.ShortsUv);
         ShortsLeg = FigureMesh.Loft("shorts leg",
-            [new Ring(0.03f, 0.088f, 0.09f), new Ring(-0.12f, 0.087f, 0.088f), new Ring(-0.21f, 0.091f, 0.092f)], 12).WithUv(CharacterArt.ShortsUv);
+            [new Ring(0.03f, 0.088f, 0.09f), new Ring(-0.12f, 0.087f, 0.088f), new Ring(-0.21f, 0.091f, 0.092f)], S(12)).WithUv(CharacterArt.ShortsUv);
         // A rounded cap over the shoulder, then the short sleeve down to its cuff.
         Sleeve = FigureMesh.Loft("sleeve",
         [
             new Ring(0.045f, 0.028f, 0.03f), new Ring(0.028f, 0.052f, 0.055f), new Ring(-0.01f, 0.066f, 0.067f),
             new Ring(-0.15f, 0.062f, 0.063f),
-        ], 12).WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.045f - p.Y) / 0.195f, 0f, 1f) * 0.47f);
+        ], S(12)).WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.045f - p.Y) / 0.195f, 0f, 1f) * 0.47f);
         LongSleeve = FigureMesh.Loft("long sleeve",
-            [new Ring(0.02f, 0.052f, 0.053f), new Ring(-0.1f, 0.053f, 0.054f), new Ring(-0.245f, 0.041f, 0.043f)], 10)
+            [new Ring(0.02f, 0.052f, 0.053f), new Ring(-0.1f, 0.053f, 0.054f), new Ring(-0.245f, 0.041f, 0.043f)], S(10))
             .WithColumnUv(CharacterArt.SleeveU, p => 0.5f + Math.Clamp((0.02f - p.Y) / 0.265f, 0f, 1f) * 0.47f);
         Sock = FigureMesh.Loft("sock",
         [
             new Ring(0.03f, 0.05f, 0.052f), new Ring(-0.09f, 0.06f, 0.064f, cz: -0.006f),
             new Ring(-0.27f, 0.045f, 0.047f), new Ring(-0.4f, 0.038f, 0.04f),
-        ], 10).WithUv(CharacterArt.SocksUv);
+        ], S(10)).WithUv(CharacterArt.SocksUv);
         Glove = FigureMesh.Join("glove",
-            (FigureMesh.Ellipsoid("glove palm", new Vector3(0f, -0.058f, 0.004f), new Vector3(0.034f, 0.068f, 0.055f), 10, 6), Matrix4x4.Identity),
-            (FigureMesh.Ellipsoid("glove thumb", new Vector3(0f, -0.04f, 0.05f), new Vector3(0.02f, 0.036f, 0.02f), 6, 4),
+            (FigureMesh.Ellipsoid("glove palm", new Vector3(0f, -0.058f, 0.004f), new Vector3(0.034f, 0.068f, 0.055f), S(10), S(6)), Matrix4x4.Identity),
+            (FigureMesh.Ellipsoid("glove thumb", new Vector3(0f, -0.04f, 0.05f), new Vector3(0.02f, 0.036f, 0.02f), S(6), S(4)),
                 FigureMesh.Place(Vector3.Zero, pitchDegrees: -20f)),
-            (FigureMesh.Loft("glove cuff", [new Ring(0.015f, 0.046f, 0.05f), new Ring(-0.03f, 0.05f, 0.054f)], 10), Matrix4x4.Identity));
+            (FigureMesh.Loft("glove cuff", [new Ring(0.015f, 0.046f, 0.05f), new Ring(-0.03f, 0.05f, 0.054f)], S(10)), Matrix4x4.Identity));
         Boot = MakeBoot();
+    }
+
+    private int S(int segments) => low ? Math.Max(4, segments * 3 / 5 / 2 * 2) : segments;
+
+    private Mesh[] All => [Head, Eyes, Neck, UpperArm, Forearm, Hand, Knee, ShirtChest, ShirtWaist, ShirtHem, Shorts, ShortsLeg, Sleeve, LongSleeve, Sock, Glove, Boot];
+
+    private FigureParts WithLowDetail(FigureParts lighter)
+    {
+        var mine = All;
+        var theirs = lighter.All;
+        for (int i = 0; i < mine.Length; i++)
+        {
+            mine[i].lowDetail = theirs[i];
+        }
+        return this;
     }
 
     public Mesh Head { get; }
@@ -177,11 +196,11 @@ internal sealed class FigureParts
     private static Ring Shirt(float height, float rx, float rz) =>
         new(height, rx, rz, v: 0.02f + (CollarHeight - height) / (CollarHeight - HemHeight) * 0.96f);
 
-    private static Mesh MakeHead()
+    private Mesh MakeHead()
     {
         var c = HeadCentre;
         var r = HeadRadii;
-        var skull = FigureMesh.Ellipsoid("skull", c, r, 18, 12, p =>
+        var skull = FigureMesh.Ellipsoid("skull", c, r, S(18), S(12), p =>
         {
             // A narrower jaw and a chin a little forward.
             float below = Math.Clamp((c.Y - p.Y) / r.Y, 0f, 1f);
@@ -190,8 +209,8 @@ internal sealed class FigureParts
             return new Vector3(x, p.Y, z);
         });
         var plain = CharacterArt.PlainSkinUv;
-        var nose = FigureMesh.Ellipsoid("nose", Vector3.Zero, new Vector3(0.016f, 0.026f, 0.02f), 8, 5).WithUv(plain);
-        var ear = FigureMesh.Ellipsoid("ear", Vector3.Zero, new Vector3(0.014f, 0.032f, 0.022f), 6, 4).WithUv(plain);
+        var nose = FigureMesh.Ellipsoid("nose", Vector3.Zero, new Vector3(0.016f, 0.026f, 0.02f), S(8), S(5)).WithUv(plain);
+        var ear = FigureMesh.Ellipsoid("ear", Vector3.Zero, new Vector3(0.014f, 0.032f, 0.022f), S(6), S(4)).WithUv(plain);
         float noseY = c.Y - 0.025f;
         return FigureMesh.Join("head",
             (skull, Matrix4x4.Identity),
@@ -200,9 +219,9 @@ internal sealed class FigureParts
             (ear, FigureMesh.Place(new Vector3(-r.X + 0.004f, c.Y - 0.005f, c.Z - 0.01f))));
     }
 
-    private static Mesh MakeEyes()
+    private Mesh MakeEyes()
     {
-        var eyeball = FigureMesh.Ellipsoid("eye", Vector3.Zero, new Vector3(0.019f, 0.015f, 0.011f), 12, 8);
+        var eyeball = FigureMesh.Ellipsoid("eye", Vector3.Zero, new Vector3(0.019f, 0.015f, 0.011f), S(12), S(8));
         var parts = new (Mesh, Matrix4x4)[2];
         for (int i = 0; i < 2; i++)
         {
@@ -216,7 +235,7 @@ internal sealed class FigureParts
         return FigureMesh.Join("eyes", parts);
     }
 
-    private static Mesh MakeBoot()
+    private Mesh MakeBoot()
     {
         // Made along y (heel to toe) and laid down with a quarter turn, so ring z becomes height (down).
         var sole = FigureMesh.Loft("boot body",
@@ -227,8 +246,8 @@ internal sealed class FigureParts
             new Ring(0.11f, 0.045f, 0.032f, cz: 0.048f),
             new Ring(0.165f, 0.032f, 0.021f, cz: 0.058f),
             new Ring(0.18f, 0.012f, 0.01f, cz: 0.064f),
-        ], 12);
-        var collar = FigureMesh.Loft("boot collar", [new Ring(-0.03f, 0.05f, 0.052f), new Ring(0.045f, 0.044f, 0.046f)], 10);
+        ], S(12));
+        var collar = FigureMesh.Loft("boot collar", [new Ring(-0.03f, 0.05f, 0.052f), new Ring(0.045f, 0.044f, 0.046f)], S(10));
         return FigureMesh.Join("boot", (sole, Matrix4x4.CreateRotationX(MathF.PI * 0.5f)), (collar, Matrix4x4.Identity));
     }
 }

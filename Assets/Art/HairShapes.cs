@@ -21,17 +21,29 @@ public static class HairShapes
     private static Vector3 Centre => FigureParts.HeadCentre;
     private static Vector3 Radii => FigureParts.HeadRadii;
 
-    private static Mesh[] Build() =>
+    private static Mesh[] Build()
+    {
+        var shapes = Make(low: false);
+        var lighter = Make(low: true);
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i].lowDetail = lighter[i];
+        }
+        return shapes;
+    }
+
+    // The lighter set, for heads far from the camera, has about half the rows and columns.
+    private static Mesh[] Make(bool low) =>
     [
-        Short(),
-        Buzz(),
-        Spiky(),
-        Curly(),
-        Long(),
-        Ponytail(),
-        Mohawk(),
-        Afro(),
-        SidePart(),
+        Short(low),
+        Buzz(low),
+        Spiky(low),
+        Curly(low),
+        Long(low),
+        Ponytail(low),
+        Mohawk(low),
+        Afro(low),
+        SidePart(low),
     ];
 
     // Hairline: how far down from the crown (radians) the hair reaches, from the forehead round to the nape.
@@ -41,16 +53,16 @@ public static class HairShapes
         return side - (side - front) * MathF.Max(s, 0f) + (back - side) * MathF.Max(-s, 0f);
     };
 
-    private static Mesh Short() => Shell("hair short", Hairline(0.95f, 1.42f, 1.85f),
+    private static Mesh Short(bool low) => Shell(low, "hair short", Hairline(0.95f, 1.42f, 1.85f),
         (d, _, _) => 0.02f + 0.016f * MathF.Max(d.Y, 0f) + 0.008f * MathF.Max(d.Z, 0f) * MathF.Max(d.Y, 0f));
 
-    private static Mesh Buzz() => Shell("hair buzz", Hairline(1.02f, 1.36f, 1.8f), (_, _, _) => 0.006f);
+    private static Mesh Buzz(bool low) => Shell(low, "hair buzz", Hairline(1.02f, 1.36f, 1.8f), (_, _, _) => 0.006f);
 
-    private static Mesh Spiky()
+    private static Mesh Spiky(bool low)
     {
-        var cap = Shell("hair spiky cap", Hairline(0.98f, 1.4f, 1.8f), (_, _, _) => 0.014f);
+        var cap = Shell(low, "hair spiky cap", Hairline(0.98f, 1.4f, 1.8f), (_, _, _) => 0.014f);
         var parts = new List<(Mesh, Matrix4x4)> { (cap, Matrix4x4.Identity) };
-        var cone = FigureMesh.Loft("spike", [new Ring(0f, 0.028f, 0.028f, v: 0f), new Ring(0.085f, 0.002f, 0.002f, v: 1f)], 6, capFirst: true, capLast: false);
+        var cone = FigureMesh.Loft("spike", [new Ring(0f, 0.028f, 0.028f, v: 0f), new Ring(0.085f, 0.002f, 0.002f, v: 1f)], low ? 4 : 6, capFirst: true, capLast: false);
         // Rings of spikes over the crown, leaning back like gelled hair.
         (float phi, int count, float length)[] rows = [(0.0f, 1, 1.1f), (0.38f, 6, 1f), (0.75f, 9, 0.85f), (1.05f, 9, 0.6f)];
         foreach (var (phi, count, length) in rows)
@@ -71,16 +83,16 @@ public static class HairShapes
         return FigureMesh.Join("hair spiky", [.. parts]);
     }
 
-    private static Mesh Curly() => Shell("hair curly", Hairline(0.92f, 1.48f, 1.9f), (d, theta, phi) =>
+    private static Mesh Curly(bool low) => Shell(low, "hair curly", Hairline(0.92f, 1.48f, 1.9f), (d, theta, phi) =>
     {
         float lumps = MathF.Abs(MathF.Sin(6f * theta + 2.3f * phi)) * MathF.Abs(MathF.Sin(6.5f * phi + 0.7f));
         return 0.03f + 0.012f * MathF.Max(d.Y, 0f) + 0.018f * lumps;
     }, columns: 30, rows: 12);
 
-    private static Mesh Long()
+    private static Mesh Long(bool low)
     {
         var line = Hairline(0.92f, MathF.PI * 0.5f, MathF.PI * 0.5f);
-        return Shell("hair long", line, (d, _, _) => 0.022f + 0.012f * MathF.Max(d.Y, 0f),
+        return Shell(low, "hair long", line, (d, _, _) => 0.022f + 0.012f * MathF.Max(d.Y, 0f),
             hang: theta =>
             {
                 // Falls to the shoulders at the back and the sides, framing the face.
@@ -89,9 +101,9 @@ public static class HairShapes
             }, columns: 24, rows: 8, hangRows: 5);
     }
 
-    private static Mesh Ponytail()
+    private static Mesh Ponytail(bool low)
     {
-        var cap = Shell("hair ponytail cap", Hairline(0.95f, 1.45f, 1.8f), (d, _, _) => 0.016f + 0.006f * MathF.Max(d.Y, 0f));
+        var cap = Shell(low, "hair ponytail cap", Hairline(0.95f, 1.45f, 1.8f), (d, _, _) => 0.016f + 0.006f * MathF.Max(d.Y, 0f));
         Ring[] tail =
         [
             new(0.17f, 0.032f, 0.028f, cz: -0.145f, v: 0f),
@@ -101,16 +113,16 @@ public static class HairShapes
             new(-0.09f, 0.022f, 0.018f, cz: -0.185f, v: 0.9f),
             new(-0.12f, 0.004f, 0.004f, cz: -0.18f, v: 1f),
         ];
-        var band = FigureMesh.Loft("band", [new Ring(0.185f, 0.036f, 0.032f, cz: -0.14f), new Ring(0.165f, 0.036f, 0.032f, cz: -0.15f)], 8);
+        var band = FigureMesh.Loft("band", [new Ring(0.185f, 0.036f, 0.032f, cz: -0.14f), new Ring(0.165f, 0.036f, 0.032f, cz: -0.15f)], low ? 4 : 8);
         return FigureMesh.Join("hair ponytail",
-            (cap, Matrix4x4.Identity), (FigureMesh.Loft("tail", tail, 10), Matrix4x4.Identity), (band, Matrix4x4.Identity));
+            (cap, Matrix4x4.Identity), (FigureMesh.Loft("tail", tail, low ? 6 : 10), Matrix4x4.Identity), (band, Matrix4x4.Identity));
     }
 
-    private static Mesh Mohawk()
+    private static Mesh Mohawk(bool low)
     {
-        var shaved = Shell("hair mohawk sides", Hairline(1.0f, 1.36f, 1.8f), (_, _, _) => 0.004f);
+        var shaved = Shell(low, "hair mohawk sides", Hairline(1.0f, 1.36f, 1.8f), (_, _, _) => 0.004f);
         // The ridge: a fin from the forehead over the crown to the nape, tallest on top.
-        const int rows = 14;
+        int rows = low ? 7 : 14;
         float[] across = [-1f, -0.55f, 0f, 0.55f, 1f];
         float[] lift = [0f, 1f, 1.12f, 1f, 0f];
         var points = new Vector3[rows + 1, across.Length];
@@ -134,13 +146,13 @@ public static class HairShapes
         return FigureMesh.Join("hair mohawk", (shaved, Matrix4x4.Identity), (fin, Matrix4x4.Identity));
     }
 
-    private static Mesh Afro() => Shell("hair afro", Hairline(0.9f, 1.78f, 2.05f), (d, theta, phi) =>
+    private static Mesh Afro(bool low) => Shell(low, "hair afro", Hairline(0.9f, 1.78f, 2.05f), (d, theta, phi) =>
     {
         float lumps = MathF.Abs(MathF.Sin(5f * theta + phi)) * MathF.Abs(MathF.Sin(5f * phi));
         return 0.07f + 0.02f * MathF.Max(d.Y, 0f) + 0.012f * lumps;
     }, columns: 28, rows: 12, taper: 0.55f);
 
-    private static Mesh SidePart()
+    private static Mesh SidePart(bool low)
     {
         var line = new Func<float, float>(theta =>
         {
@@ -148,7 +160,7 @@ public static class HairShapes
             float baseLine = Hairline(0.95f, 1.42f, 1.85f)(theta);
             return baseLine + 0.28f * MathF.Max(MathF.Sin(theta), 0f) * MathF.Max(MathF.Cos(theta), 0f) * 2f;
         });
-        return Shell("hair side part", line, (d, _, _) =>
+        return Shell(low, "hair side part", line, (d, _, _) =>
         {
             float t = 0.018f + 0.022f * Smooth(-0.45f, 0.5f, d.X) * MathF.Max(d.Y + 0.2f, 0f);
             // The parting: a groove on the wearer's left, from the forehead back over the crown.
@@ -162,9 +174,15 @@ public static class HairShapes
     /// thins to nothing at the edge (unless <paramref name="taper"/> keeps some) so the hair sits on
     /// the head. Where <paramref name="hang"/> is above zero the hair carries on straight down.
     /// </summary>
-    private static Mesh Shell(string name, Func<float, float> cut, Func<Vector3, float, float, float> thickness,
+    private static Mesh Shell(bool low, string name, Func<float, float> cut, Func<Vector3, float, float, float> thickness,
         Func<float, float>? hang = null, int columns = 22, int rows = 8, int hangRows = 0, float taper = 0f)
     {
+        if (low)
+        {
+            columns = Math.Max(8, columns / 4 * 2);
+            rows = Math.Max(3, rows / 2);
+            hangRows = (hangRows + 1) / 2;
+        }
         int total = rows + hangRows;
         var points = new Vector3[total + 1, columns + 1];
         var uvs = new Vector2[total + 1, columns + 1];

@@ -5,6 +5,7 @@ using Touchline.Platform.Rendering;
 using GameCamera = Touchline.Platform.Rendering.Camera;
 using GameColor = Touchline.Platform.Rendering.Color;
 using GameMaterial = Touchline.Platform.Rendering.Material;
+using GameMesh = Touchline.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
@@ -35,6 +36,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const float HazeDensity = 0.0012f;
 
+    /// <summary>
+    /// A mesh whose bounding sphere comes out with a radius under this many pixels is drawn in its
+    /// lighter version: at match distance a footballer's head is a few pixels across, and the
+    /// software renderer's cost is in the triangles, not the pixels.
+    /// </summary>
+    public const float LowDetailBelowPixels = 10f;
+
     private readonly GpuCache cache;
     private readonly Fonts fonts;
     private readonly Shader lit;
@@ -58,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Plane[] frustum = new Plane[6];
     private readonly int instancedTransformSlot;
     private Vector3 eye;
+    private float pixelsPerUnitAtOne;
     private Matrix4x4 viewProjection;
     private const int FloatType = 0x1406; // GL_FLOAT
 
@@ -133,6 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.worldToCameraMatrix;
         var projection = Projection(tanHalf, aspect, MathF.Max(0.01f, camera.nearClipPlane), MathF.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         eye = camera.transform.position;
+        pixelsPerUnitAtOne = height / (2f * tanHalf);
         viewProjection = view * projection;
         BuildFrustum(viewProjection);
 
@@ -213,6 +223,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
+            gpu = Detailed(r.mesh, gpu, m, scale);
             foreach (var part in gpu.Parts)
             {
                 Queue(part, r.GetMaterial(part.Slot), m);
@@ -246,10 +257,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
                 var m = r.GetPartTransform(i).localToWorldMatrix;
-                if (!IsInView(gpu, m, out _))
+                if (!IsInView(gpu, m, out float scale))
                 {
                     continue;
                 }
+                gpu = Detailed(mesh, gpu, m, scale);
                 var material = r.GetPartMaterial(i);
                 foreach (var part in gpu.Parts)
                 {
@@ -264,6 +276,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shadows.Add((root, 0.75f * MathF.Max(s.X, s.Z), root.Y));
             }
         }
+    }
+
+    private GpuMesh Detailed(GameMesh mesh, GpuMesh gpu, in Matrix4x4 model, float scale)
+    {
+        if (mesh.lowDetail is not { } low)
+        {
+            return gpu;
+        }
+        float distance = Vector3.Distance(Vector3.Transform(gpu.Centre, model), eye);
+        bool small = gpu.Radius * scale * pixelsPerUnitAtOne < LowDetailBelowPixels * distance;
+        return small && cache.Get(low) is { } lighter ? lighter : gpu;
     }
 
     // The ball and anything else the physics moves casts a shadow; the stadium does not.

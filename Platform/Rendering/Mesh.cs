@@ -69,6 +69,12 @@ public sealed class Mesh
         set { mySubMeshes = value; MarkChanged(); }
     }
 
+    /// <summary>
+    /// A lighter version drawn where this mesh comes out small on the screen (null: this one
+    /// everywhere). It is drawn in this mesh's place, so it shares its space and material slots.
+    /// </summary>
+    public Mesh? lowDetail { get; set; }
+
     public int vertexCount => myPositions.Length;
     public int triangleCount => myIndices.Length / 3;
 
