@@ -666,6 +666,7 @@ public sealed class MatchController : Component
     public void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
+        DropHeldBall();
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
 
@@ -673,7 +674,24 @@ public sealed class MatchController : Component
     public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
     {
         IsBallExit = true;
+        DropHeldBall();
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
+    }
+
+    // A keeper who carried his catch over a line has lost it to the restart: his hold and his
+    // throw would otherwise race the restart's own placing of the ball.
+    private void DropHeldBall()
+    {
+        if (!IsGoalkeeperBall)
+        {
+            return;
+        }
+        foreach (var keeper in (ReadOnlySpan<PlayerController?>)[HomeTeamPlayers[0], AwayTeamPlayers[0]])
+        {
+            keeper?.StopSequence(nameof(PlayerController.GoalkeeperDefendCoroutine));
+        }
+        Ball?.FollowParent = false;
+        IsGoalkeeperBall = false;
     }
 
     public IEnumerator GoalSequence(bool isHomeGoal)

@@ -132,6 +132,33 @@ public sealed class GoalkeeperTests
         Assert.False(f.Match.IsBallExit);
     }
 
+    [Fact]
+    public void A_catch_carried_over_the_goal_line_goes_to_the_restart_and_is_never_thrown()
+    {
+        using var f = WithBallObject();
+        var keeper = f.Away[0];
+        f.Match.LastPlayerTouch = f.Home[9];
+        f.Match.IsHomeBall = true;
+        f.PlaceBall(AtHands(keeper), new Vector3(12f, 0f, 0f));
+        keeper.BallCollide(f.BallCollider);
+        f.RunFor(0.5f);
+
+        // The keeper stood behind his line: the ball in his hands is over it.
+        f.Match.BallBottomExit(false, new Vector3(57f, 1f, 6f));
+        Assert.False(f.Match.IsGoalkeeperBall);
+        Assert.False(f.Match.Ball!.FollowParent);
+        Assert.False(keeper.IsSequenceRunning(nameof(PlayerController.GoalkeeperDefendCoroutine)));
+
+        // His team touched it last: a corner for the other side. The fixture has no corner spots, so
+        // the restart stops here; what matters is that the keeper's throw never comes.
+        Assert.True(f.Match.IsCorner);
+        f.Match.StopSequence(nameof(MatchController.GoalLineSequence));
+        f.Ball.velocity = Vector3.Zero;
+        f.RunFor(2.5f);
+        Assert.True(f.Ball.velocity.Length() < PlayerController.GoalkeeperThrowSpeed / 2f, $"thrown at {f.Ball.velocity}");
+        Assert.False(keeper.playerAnimator!.IsTriggerPending(PlayerController.GoalkeeperLaunchBall));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
