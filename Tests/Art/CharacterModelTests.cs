@@ -81,6 +81,43 @@ public sealed class CharacterModelTests
     }
 
     [Fact]
+    public void Every_part_a_model_draws_has_a_lighter_version_in_the_same_place()
+    {
+        using var scene = new Scene();
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var model in scene.Game.CharacterTemplates)
+        {
+            foreach (var r in model.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            {
+                meshes.UnionWith(r.partMeshes.OfType<Mesh>());
+            }
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (r.mesh is { } m && HairShapes.Meshes.Contains(m))
+                {
+                    meshes.Add(m);
+                }
+            }
+        }
+        Assert.True(meshes.Count > 20, $"only {meshes.Count} distinct parts");
+        foreach (var mesh in meshes)
+        {
+            var low = mesh.lowDetail;
+            Assert.True(low is not null, $"{mesh.name} has no lighter version");
+            low.Validate();
+            Assert.True(low.triangleCount < mesh.triangleCount, $"{mesh.name}: {low.triangleCount} triangles against {mesh.triangleCount}");
+            Assert.Equal(mesh.subMeshCount, low.subMeshCount);
+            Assert.Equal(mesh.uvs.Length > 0, low.uvs.Length > 0);
+            // Fewer corners round a curve cut a little inside it, never out of place.
+            var (min, max) = mesh.bounds;
+            var (lowMin, lowMax) = low.bounds;
+            float size = (max - min).Length();
+            Assert.True(Vector3.Distance(min, lowMin) < 0.15f * size && Vector3.Distance(max, lowMax) < 0.15f * size,
+                $"{mesh.name}: {min}..{max} against {lowMin}..{lowMax}");
+        }
+    }
+
+    [Fact]
     public void The_hair_parent_and_its_descendants_give_the_nine_shapes_in_hair_code_order()
     {
         using var scene = new Scene();

@@ -99,17 +99,23 @@ public sealed class GoalkeeperTests
         Assert.Same(f.Home[2], f.Match.LastPlayerTouch);
     }
 
-    [Fact]
-    public void A_caught_ball_is_held_for_two_seconds_and_thrown_to_a_defender()
+    // The away keeper catches a slow shot of the home side's.
+    private static PlayerController CatchByAwayKeeper(PlayerFixture f)
     {
-        using var f = WithBallObject();
         var keeper = f.Away[0];
         f.Match.LastPlayerTouch = f.Home[9];
         f.Match.IsHomeBall = true;
         f.PlaceBall(AtHands(keeper), new Vector3(12f, 0f, 0f));
-        double caughtAt = f.World.Clock.time;
-
         keeper.BallCollide(f.BallCollider);
+        return keeper;
+    }
+
+    [Fact]
+    public void A_caught_ball_is_held_for_two_seconds_and_thrown_to_a_defender()
+    {
+        using var f = WithBallObject();
+        double caughtAt = f.World.Clock.time;
+        var keeper = CatchByAwayKeeper(f);
         // The hold's own report comes first; the touch's report then leaves the ball with the other team.
         Assert.True(f.Match.IsHomeBall);
         Assert.Same(f.Away[2], f.Match.LastPlayerTouch);
@@ -136,11 +142,7 @@ public sealed class GoalkeeperTests
     public void A_catch_carried_over_the_goal_line_goes_to_the_restart_and_is_never_thrown()
     {
         using var f = WithBallObject();
-        var keeper = f.Away[0];
-        f.Match.LastPlayerTouch = f.Home[9];
-        f.Match.IsHomeBall = true;
-        f.PlaceBall(AtHands(keeper), new Vector3(12f, 0f, 0f));
-        keeper.BallCollide(f.BallCollider);
+        var keeper = CatchByAwayKeeper(f);
         f.RunFor(0.5f);
 
         // The keeper stood behind his line: the ball in his hands is over it.
