@@ -1485,7 +1485,19 @@ public sealed class GameController : Component
     }
 
     /// <summary>"mm:ss" of elapsed clock seconds: at least two digits of minutes, two of seconds.</summary>
-    public static string ClockText(int elapsedSeconds) =>
+    public static string ClockText(int elapsedSeconds)
+    {
+        // The clock's texts are kept once made, so the clock ticking allocates nothing.
+        if ((uint)elapsedSeconds < (uint)ClockTexts.Length)
+        {
+            return ClockTexts[elapsedSeconds] ??= MakeClockText(elapsedSeconds);
+        }
+        return MakeClockText(elapsedSeconds);
+    }
+
+    private static readonly string?[] ClockTexts = new string?[100 * 60];
+
+    private static string MakeClockText(int elapsedSeconds) =>
         (elapsedSeconds / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":"
         + (elapsedSeconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 

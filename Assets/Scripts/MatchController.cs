@@ -153,7 +153,7 @@ public sealed class MatchController : Component
             PlaceFacing(player, CelebrationTransform[i]);
             player.playerAnimator?.ResetTrigger(Clips.Idle);
             player.playerAnimator?.ResetTrigger(Clips.GoalkeeperIdle);
-            player.playerAnimator?.SetTrigger(CelebrateTriggerPrefix + CelebrationNumbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            player.playerAnimator?.SetTrigger(CelebrateTrigger(CelebrationNumbers[i]));
         }
         // The captain keeps his celebration trigger too; the lift is the one his clip answers.
         var captain = HomeTeamPlayers[game.TeamDataObjects[game.CurrentHomeTeamID].PlayerCaptainID];
@@ -592,6 +592,13 @@ public sealed class MatchController : Component
 
     public const string SufferingTrigger = CelebrationClips.SufferingTrigger;
     public const string CelebrateTriggerPrefix = "celebrate-";
+
+    // The celebration triggers by number, made once: a goal then names its celebration without a new string.
+    private static readonly string[] CelebrateTriggers =
+        [.. Enumerable.Range(0, 6).Select(n => CelebrateTriggerPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    public static string CelebrateTrigger(int number) =>
+        (uint)number < (uint)CelebrateTriggers.Length ? CelebrateTriggers[number] : CelebrateTriggerPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public const string LateralIdleTrigger = CelebrationClips.ThrowHoldTrigger;
     public const string LateralCobraTrigger = CelebrationClips.ThrowTrigger;
 
@@ -709,7 +716,7 @@ public sealed class MatchController : Component
                 {
                     player.playerAnimator?.ResetTrigger(Clips.Idle);
                     player.playerAnimator?.ResetTrigger(Clips.Run);
-                    player.playerAnimator?.SetTrigger(CelebrateTriggerPrefix + world.Random.Range(3, 6).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    player.playerAnimator?.SetTrigger(CelebrateTrigger(world.Random.Range(3, 6)));
                 }
                 else if (player == conceding[i] && !player.IsGoalkeeperSideJumping && !player.IsGoalkeeperUpJumping)
                 {
@@ -1149,7 +1156,7 @@ public sealed class MatchController : Component
             winner.playerAnimator?.ResetTrigger(Clips.Run);
             winner.playerAnimator?.ResetTrigger(Clips.Idle);
             winner.IsCelebrating = true;
-            winner.playerAnimator?.SetTrigger(CelebrateTriggerPrefix + world.Random.Range(3, 6).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            winner.playerAnimator?.SetTrigger(CelebrateTrigger(world.Random.Range(3, 6)));
         }
         PlayGameSound(GoalSound);
         PlayGameSound(RestartSound);

@@ -35,6 +35,18 @@ public sealed class TimerRunTests
     }
 
     [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(2700, "45:00")]
+    [InlineData(5999, "99:59")]
+    [InlineData(6000, "100:00")]
+    public void The_clock_reads_minutes_and_seconds_the_same_each_time(int seconds, string text)
+    {
+        Assert.Equal(text, GameController.ClockText(seconds));
+        Assert.Equal(text, GameController.ClockText(seconds));
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void The_clock_stands_still_while_the_ball_is_out_or_a_goal_is_handled(bool ballOut, bool goal)
