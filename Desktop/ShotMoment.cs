@@ -6,7 +6,8 @@ namespace Touchline.Desktop;
 /// <summary>
 /// A developer aid for screenshots of moments that come at no fixed time: with
 /// TOUCHLINE_SCREENSHOT_WHEN set to "panel:N" the screenshot waits until panel N has been open a
-/// second; set to "goal", until a goal has been celebrated for a moment. --at is then the latest
+/// second ("panel:N+S": S seconds, for what a panel shows later); set to "goal", until a goal has
+/// been celebrated for a moment. --at is then the latest
 /// time: if the moment has not come by then, the window exits without a screenshot.
 /// </summary>
 internal sealed class ShotMoment
@@ -38,12 +39,18 @@ internal sealed class ShotMoment
         {
             return new ShotMoment("a goal", () => MatchController.instance is { IsGoalScored: true }, GoalSettle);
         }
-        if (text.StartsWith("panel:", StringComparison.Ordinal) &&
-            int.TryParse(text.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int panel))
+        if (text.StartsWith("panel:", StringComparison.Ordinal))
         {
-            return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, PanelSettle);
+            var rest = text.AsSpan(6);
+            int plus = rest.IndexOf('+');
+            float settle = PanelSettle;
+            if (int.TryParse(plus < 0 ? rest : rest[..plus], NumberStyles.None, CultureInfo.InvariantCulture, out int panel) &&
+                (plus < 0 || (float.TryParse(rest[(plus + 1)..], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out settle) && settle > 0f)))
+            {
+                return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, settle);
+            }
         }
-        error = $"{Variable} must be \"goal\" or \"panel:N\", not \"{text}\"";
+        error = $"{Variable} must be \"goal\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
         return null;
     }
 

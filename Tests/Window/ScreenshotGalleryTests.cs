@@ -36,7 +36,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("open-play", 45f, QuickMatch: true),
         // Whether the computer scores in the first minutes is up to the match.
         new("goal", 300f, QuickMatch: true, When: "goal", MayNotCome: true),
-        new("half-time", 300f, QuickMatch: true, When: "panel:14"),
+        new("half-time", 300f, QuickMatch: true, When: "panel:14+4"),
         // Only a friendly level at full time goes to penalties.
         new("shoot-out", 420f, QuickMatch: true, When: "panel:28", MayNotCome: true),
         new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),

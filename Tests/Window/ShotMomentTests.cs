@@ -10,6 +10,10 @@ public class ShotMomentTests
     [InlineData("panel:", false)]
     [InlineData("panel:-1", false)]
     [InlineData("panel:x", false)]
+    [InlineData("panel:14+3.5", true)]
+    [InlineData("panel:14+", false)]
+    [InlineData("panel:14+0", false)]
+    [InlineData("panel:14+-2", false)]
     [InlineData("Goal", false)]
     public void The_moment_is_a_goal_or_an_open_panel(string text, bool known)
     {
