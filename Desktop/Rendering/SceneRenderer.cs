@@ -219,11 +219,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var m = r.transform.localToWorldMatrix;
-            if (!IsInView(gpu, m, out float scale))
+            if (!IsInView(gpu, m, out float scale, out var centre))
             {
                 continue;
             }
-            gpu = Detailed(r.mesh, gpu, m, scale);
+            gpu = Detailed(r.mesh, gpu, centre, scale);
             foreach (var part in gpu.Parts)
             {
                 Queue(part, r.GetMaterial(part.Slot), m);
@@ -257,11 +257,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
                 var m = r.GetPartTransform(i).localToWorldMatrix;
-                if (!IsInView(gpu, m, out float scale))
+                if (!IsInView(gpu, m, out float scale, out var centre))
                 {
                     continue;
                 }
-                gpu = Detailed(mesh, gpu, m, scale);
+                gpu = Detailed(mesh, gpu, centre, scale);
                 var material = r.GetPartMaterial(i);
                 foreach (var part in gpu.Parts)
                 {
@@ -278,14 +278,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private GpuMesh Detailed(GameMesh mesh, GpuMesh gpu, in Matrix4x4 model, float scale)
+    // The mesh's bounding sphere, at its world centre and scale, measured in pixels on the screen.
+    private GpuMesh Detailed(GameMesh mesh, GpuMesh gpu, Vector3 centre, float scale)
     {
         if (mesh.lowDetail is not { } low)
         {
             return gpu;
         }
-        float distance = Vector3.Distance(Vector3.Transform(gpu.Centre, model), eye);
-        bool small = gpu.Radius * scale * pixelsPerUnitAtOne < LowDetailBelowPixels * distance;
+        bool small = gpu.Radius * scale * pixelsPerUnitAtOne < LowDetailBelowPixels * Vector3.Distance(centre, eye);
         return small && cache.Get(low) is { } lighter ? lighter : gpu;
     }
 
@@ -635,12 +635,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frustum[5] = Plane.Normalize(new Plane(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43));
     }
 
-    private bool IsInView(GpuMesh gpu, in Matrix4x4 model, out float scale)
+    private bool IsInView(GpuMesh gpu, in Matrix4x4 model, out float scale, out Vector3 centre)
     {
         scale = MathF.Sqrt(MathF.Max(
             new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        var centre = Vector3.Transform(gpu.Centre, model);
+        centre = Vector3.Transform(gpu.Centre, model);
         float radius = gpu.Radius * scale;
         foreach (var plane in frustum)
         {
