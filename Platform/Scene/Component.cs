@@ -23,6 +23,12 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool Enabled { get; private set; }
 
+    /// <summary>Waiting in the registry's list of start hooks to run.</summary>
+    internal bool StartDue { get; set; }
+
+    /// <summary>When the component joined its world, counting up: start hooks run in this order.</summary>
+    internal int JoinOrder { get; set; }
+
     /// <summary>True between the enable hook and the disable hook.</summary>
     public bool isActiveAndEnabled => Enabled;
 
@@ -45,6 +51,10 @@ public abstract class Component
             return;
         }
         Enabled = true;
+        if (!Started)
+        {
+            world.Scene.QueueStart(this);
+        }
         OnEnable();
     }
 

@@ -13,9 +13,11 @@ public sealed class SceneRegistry
     private readonly List<Component> startBuffer = new();
 
     // Most components (data records, widgets) never override the update hook; the frame walks
-    // only those that do, and only the components that have not started yet for the start hooks.
+    // only those that do. For the start hooks it walks only components enabled since the last
+    // walk: thousands sit unstarted on inactive models and panels, and would cost every frame.
     private readonly List<Component> updaters = new();
-    private readonly List<Component> unstarted = new();
+    private readonly List<Component> startDue = new();
+    private int joinCount;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatesByType = new();
 
     public IReadOnlyList<GameObject> Objects => objects;
@@ -98,10 +100,7 @@ public sealed class SceneRegistry
                 {
                     updaters.Add(c);
                 }
-                if (!c.Started)
-                {
-                    unstarted.Add(c);
-                }
+                c.JoinOrder = joinCount++;
                 c.Joined = true;
                 c.Awake();
                 ComponentJoined?.Invoke(c);
@@ -133,7 +132,7 @@ public sealed class SceneRegistry
         leaving.Clear();
         objects.RemoveAll(gone.Contains);
         RemoveGone(updaters, gone);
-        RemoveGone(unstarted, gone);
+        RemoveGone(startDue, gone);
         for (int i = components.Count - 1; i >= 0; i--)
         {
             if (gone.Contains(components[i].gameObject))
@@ -163,18 +162,22 @@ public sealed class SceneRegistry
     /// <summary>Runs the start hooks that are due: those of active components that have not started yet.</summary>
     internal void RunStarts()
     {
-        startBuffer.Clear();
-        foreach (var c in unstarted)
+        if (startDue.Count == 0)
         {
+            return;
+        }
+        // Components enabled by these start hooks wait for the next frame's walk, as before.
+        startBuffer.Clear();
+        foreach (var c in startDue)
+        {
+            c.StartDue = false;
             if (!c.Started && c.Enabled)
             {
                 startBuffer.Add(c);
             }
         }
-        if (startBuffer.Count == 0)
-        {
-            return;
-        }
+        startDue.Clear();
+        startBuffer.Sort(static (a, b) => a.JoinOrder.CompareTo(b.JoinOrder));
         foreach (var c in startBuffer)
         {
             if (!c.Started && c.Enabled)
@@ -183,7 +186,16 @@ public sealed class SceneRegistry
                 c.Start();
             }
         }
-        unstarted.RemoveAll(static c => c.Started);
+    }
+
+    /// <summary>Called when a component that has not started is enabled: its start hook runs at the next walk.</summary>
+    internal void QueueStart(Component component)
+    {
+        if (!component.StartDue)
+        {
+            component.StartDue = true;
+            startDue.Add(component);
+        }
     }
 
     // A loop, not a lambda: a captured set would cost an allocation on every frame's call.

@@ -78,6 +78,38 @@ public class HookTests
     }
 
     [Fact]
+    public void Objects_switched_on_in_any_order_start_in_creation_order_and_only_while_on()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var a = Add(world, "a", journal);
+        var b = Add(world, "b", journal);
+        var c = Add(world, "c", journal);
+        foreach (var r in new[] { a, b, c })
+        {
+            r.gameObject.SetActive(false);
+        }
+        world.Begin();
+        world.Tick(1f / 60);
+        journal.Clear();
+
+        c.gameObject.SetActive(true);
+        b.gameObject.SetActive(true);
+        a.gameObject.SetActive(true);
+        b.gameObject.SetActive(false); // off again before the frame: no start yet
+        world.Tick(1f / 60);
+        b.gameObject.SetActive(true);
+        world.Tick(1f / 60);
+
+        Assert.Equal(new[]
+        {
+            "c.OnEnable", "b.OnEnable", "a.OnEnable", "b.OnDisable",
+            "a.Start", "c.Start", "a.Update", "c.Update",
+            "b.OnEnable", "b.Start", "a.Update", "b.Update", "c.Update",
+        }, journal);
+    }
+
+    [Fact]
     public void Components_added_during_a_frame_join_at_its_end()
     {
         using var world = new World();
