@@ -3,9 +3,9 @@ namespace Touchline.Platform.Animation;
 /// <summary>The float parameters of one animator, as a clip sees them while it is sampled.</summary>
 public readonly struct AnimatorParameters
 {
-    private readonly Dictionary<string, float>? values;
+    private readonly NameTable? values;
 
-    internal AnimatorParameters(Dictionary<string, float> values) => this.values = values;
+    internal AnimatorParameters(NameTable values) => this.values = values;
 
     /// <summary>The parameter's value, or <paramref name="fallback"/> when it was never set.</summary>
     public float GetFloat(string name, float fallback = 0f) =>

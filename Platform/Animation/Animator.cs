@@ -20,8 +20,8 @@ public sealed class Animator : Component
     /// <summary>Multiplies the playback rate of every state.</summary>
     public float speed = 1f;
 
-    private readonly HashSet<string> pending = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly NameTable pending = new();
+    private readonly NameTable floats = new();
     private readonly HumanoidPose incoming = new();
     private readonly HumanoidPose outgoing = new();
     private readonly HumanoidPose output = new();
@@ -71,14 +71,14 @@ public sealed class Animator : Component
 
     private AnimatorState? State => Bind() ? controller!.States[current] : null;
 
-    public void SetTrigger(string name) => pending.Add(name);
+    public void SetTrigger(string name) => pending.Set(name);
 
     public void ResetTrigger(string name) => pending.Remove(name);
 
     /// <summary>Whether the trigger is set and not yet consumed.</summary>
     public bool IsTriggerPending(string name) => pending.Contains(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => floats.Set(name, value);
 
     /// <summary>The parameter's value: set, or the controller's starting value, or 0.</summary>
     public float GetFloat(string name)

@@ -94,6 +94,32 @@ public class AnimatorTests
         Assert.False(animator.IsTriggerPending("run"));
     }
 
+    [Fact]
+    public void Names_are_matched_by_their_letters_and_many_can_wait_at_once()
+    {
+        var (world, animator, _) = Figure(Footballer());
+        using var _w = world;
+        // Names built at run time are other string instances than the controller's.
+        string Built(string name) => new(name.ToCharArray());
+        foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
+        {
+            animator.SetTrigger(name);
+            animator.SetFloat(name, name[0]);
+        }
+        animator.SetTrigger(Built("shoot"));
+        animator.ResetTrigger(Built("c"));
+        animator.SetFloat(Built("e"), 7f);
+
+        Assert.True(animator.IsTriggerPending("shoot"));
+        Assert.Equal(new[] { true, true, false, true, true, true }, new[] { "a", "b", "c", "d", "e", "f" }.Select(animator.IsTriggerPending));
+        Assert.Equal(new[] { 'a', 'b', 'c', 'd', 7f, 'f' }, new[] { "a", "b", "c", "d", "e", "f" }.Select(animator.GetFloat));
+
+        animator.SetTrigger(Built("run"));
+        world.Tick(Frame);
+        Assert.Equal("run", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerPending("run"));
+    }
+
     [Theory]
     [InlineData(false, "run", "shoot")] // idle -> run was added first
     [InlineData(true, "kick", "run")]   // the any-state kick was added first

@@ -393,7 +393,12 @@ public sealed class ClipTests
         Assert.Equal(Clips.SpeedParameter, run.speedParameter);
     }
 
-    private static AnimatorParameters Parameters(float speed) => new(new Dictionary<string, float> { [Clips.SpeedParameter] = speed });
+    private static AnimatorParameters Parameters(float speed)
+    {
+        var values = new NameTable();
+        values.Set(Clips.SpeedParameter, speed);
+        return new AnimatorParameters(values);
+    }
 
     // Degrees a joint swings about x (forward is negative).
     private static float Swing(Quaternion q) => MathF.Abs(2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI);
