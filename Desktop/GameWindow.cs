@@ -5,6 +5,7 @@ using Touchline.Game;
 using Touchline.Game.Hosting;
 using Touchline.Game.Scene;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Physics;
 using Touchline.Platform.Services;
 using Touchline.Platform.UI;
 
@@ -135,6 +136,8 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetConfigFlags(flags);
         var start = WindowSettings.AtStart(options, SavedSettings(options));
+        // The physics compiles its contact code while the window opens; the game waits for it before its world starts.
+        PhysicsWarmUp.Begin();
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {

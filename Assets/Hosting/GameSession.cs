@@ -1,5 +1,6 @@
 using Touchline.Game.Scene;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Physics;
 using Touchline.Platform.Services;
 
 namespace Touchline.Game.Hosting;
@@ -21,6 +22,8 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Start(GameOptions options)
     {
+        // The physics code compiles beside the scene's building, not as a stall at the first kick-off.
+        PhysicsWarmUp.Begin();
         var log = new DevelopmentLog();
         if (options.LogSink is not null)
         {
@@ -34,6 +37,7 @@ public sealed class GameSession : IDisposable
         }
         var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log, ShowsPoses = options.ShowsPoses });
         GameScene.Build(world, options);
+        PhysicsWarmUp.Wait();
         world.Begin();
         return new GameSession(world, options);
     }
