@@ -11,7 +11,9 @@ namespace Touchline.Bench;
 /// `frames` prints the frame loop's figures (median, 99th percentile, bytes per frame) over
 /// 10,000 frames; `match-frames` the same for the whole game in open play; `match-summary
 /// [seconds] [seed]` plays open play with the autopilot and prints what happened; `friendly [seed]` times a
-/// whole friendly; `startup` a cold start; `match-allocations` names what open play allocates;
+/// whole friendly; `friendly-frames [seed] [count]` times every frame of friendlies played one after another;
+/// `match-physics` splits a frame of open play into the physics library's stages and the rest;
+/// `startup` a cold start; `match-allocations` names what open play allocates;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 public static class Program
@@ -33,9 +35,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "match-frames")
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
-            using var game = OpenPlay.Start(seed: 7, autopilot: true);
-            var f = FrameLoopProbe.Measure(game.World, frames, warmup: 12_000);
-            Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames:");
+            using var play = new OpenPlayFrames(seed: 7);
+            var f = FrameLoopProbe.Measure(play, frames, warmup: 12_000);
+            Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames of play:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
             return 0;
         }
@@ -75,25 +77,113 @@ public static class Program
                 $"friendly {(ended ? "reached full time" : "did not end")}: {game.GameController.HomeScore}-{game.GameController.AwayScore}, {played:F0} s of real match time in {real:F2} s ({played / real:F0} times faster)"));
             return 0;
         }
+        if (args.Length > 0 && args[0] == "friendly-frames")
+        {
+            // Whole friendlies one after another in one process, each frame timed: the first shows
+            // what compiling the code costs, the later ones the match alone.
+            int seed = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 7;
+            int repeat = args.Length > 2 && int.TryParse(args[2], out int r) && r > 0 ? r : 2;
+            for (int round = 0; round < repeat; round++)
+            {
+                using var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = false });
+                game.Autopilot = true;
+                game.GameController.StartQuickMatch();
+                var gui = Touchline.Game.GUIManager.instance!;
+                var gc = game.GameController;
+                var times = new List<double>();
+                var jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
+                var jitMain = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+                double playMs = 0;
+                int playFrames = 0;
+                while (!gui.activePanels.Contains(6) && times.Count < 200_000)
+                {
+                    if (gc.MatchHalf == 1 && gui.activePanels.Contains(14))
+                    {
+                        gc.StartSecondHalf();
+                    }
+                    bool inPlay = game.MatchController.PlayingMatch;
+                    long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                    game.Step();
+                    double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    times.Add(ms);
+                    if (inPlay && game.MatchController.PlayingMatch)
+                    {
+                        playMs += ms;
+                        playFrames++;
+                    }
+                }
+                Console.WriteLine(FormattableString.Invariant(
+                    $"compiling during friendly {round + 1}: {System.Runtime.JitInfo.GetCompiledMethodCount(false) - jitCount} methods, {(System.Runtime.JitInfo.GetCompilationTime(true) - jitMain).TotalMilliseconds:F0} ms on the game's thread, {(System.Runtime.JitInfo.GetCompilationTime(false) - jitStart).TotalMilliseconds:F0} ms on all threads"));
+                int part = Math.Max(1, times.Count / 20);
+                var parts = Enumerable.Range(0, 20).Select(p => times.Skip(p * part).Take(part).Sum().ToString("F0", CultureInfo.InvariantCulture));
+                Console.WriteLine(FormattableString.Invariant(
+                    $"friendly {round + 1}: {times.Count} frames in {times.Sum():F0} ms; {playFrames} frames in play in {playMs:F0} ms; ms per twentieth: {string.Join(" ", parts)}"));
+            }
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "match-allocations")
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 200_000;
-            using var game = OpenPlay.Start(seed: 7, autopilot: true);
-            for (int i = 0; i < 12_000; i++)
-            {
-                game.Step();
-            }
+            using var play = new OpenPlayFrames(seed: 7);
+            play.WarmUp(12_000);
             using var probe = new AllocationProbe();
-            probe.Begin();
-            for (int i = 0; i < frames; i++)
+            for (int taken = 0; taken < frames;)
             {
-                game.Step();
+                play.KeepPlaying();
+                if (play.InPlay)
+                {
+                    // Listen only in play: a new friendly's build is not a frame of the match.
+                    probe.Begin();
+                    play.Game.Step();
+                    probe.End();
+                    taken++;
+                }
+                else
+                {
+                    play.Game.Step();
+                }
             }
-            probe.End();
             Console.WriteLine($"sampled allocations over {frames} frames of open play (about one sample per 100 kB):");
             foreach (var (type, bytes) in probe.BytesByType.OrderByDescending(p => p.Value))
             {
                 Console.WriteLine($"  {bytes,10} bytes  {type}");
+            }
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "match-physics")
+        {
+            // Where a frame of open play goes: the physics library's stages against the rest.
+            int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
+            bool drawn = args.Length > 2 && args[2] == "drawn";
+            using var play = new OpenPlayFrames(seed: 7, showsPoses: drawn);
+            play.WarmUp(12_000);
+            var stages = new Touchline.Platform.Physics.PhysicsStageTimes();
+            double totalMs = 0;
+            long steps = 0;
+            for (int taken = 0; taken < frames;)
+            {
+                play.KeepPlaying();
+                var world = play.Game.World;
+                bool counted = play.InPlay;
+                world.Physics.StageTimes = counted ? stages : null;
+                long before = world.PhysicsSteps;
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                play.Game.Step();
+                if (counted)
+                {
+                    totalMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    steps += world.PhysicsSteps - before;
+                    taken++;
+                }
+                world.Physics.StageTimes = null;
+            }
+            double simulation = stages.Milliseconds.Sum();
+            Console.WriteLine(FormattableString.Invariant($"open play, {frames} frames, {steps} fixed steps, {stages.Steps} simulation steps, {play.Game.World.Physics.BodyCount} bodies"));
+            Console.WriteLine(FormattableString.Invariant($"  frame {1000.0 * totalMs / frames:F1} µs, of which the library {1000.0 * simulation / frames:F1} µs ({1000.0 * simulation / stages.Steps:F2} µs a simulation step)"));
+            for (int i = 0; i < Touchline.Platform.Physics.PhysicsStageTimes.Names.Length; i++)
+            {
+                Console.WriteLine(FormattableString.Invariant($"    {Touchline.Platform.Physics.PhysicsStageTimes.Names[i],-20} {1000.0 * stages.Milliseconds[i] / frames,7:F2} µs a frame"));
             }
             return 0;
         }

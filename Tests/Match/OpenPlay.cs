@@ -7,9 +7,9 @@ namespace Touchline.Tests.Match;
 /// <summary>Starts a friendly on the headless harness and runs it into open play.</summary>
 public static class OpenPlay
 {
-    public static HeadlessGame Start(int seed = 7, bool autopilot = true)
+    public static HeadlessGame Start(int seed = 7, bool autopilot = true, bool showsPoses = true)
     {
-        var game = HeadlessGame.Start(new GameOptions { Seed = seed });
+        var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = showsPoses });
         game.GameController.StartQuickMatch();
         if (!game.RunUntil(() => game.MatchController.PlayingMatch, 60f))
         {

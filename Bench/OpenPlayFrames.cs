@@ -1,0 +1,62 @@
+using Touchline.Game;
+using Touchline.Game.Hosting;
+using Touchline.Tests.Match;
+
+namespace Touchline.Bench;
+
+/// <summary>
+/// Frames of open play for as long as a figure needs: half time is continued as a player would,
+/// and a friendly that ends gives way to a new one. A friendly is only about 16,000 frames, so a
+/// measurement that simply ran on would time the result screen instead of the match.
+/// </summary>
+public sealed class OpenPlayFrames : IDisposable
+{
+    private readonly bool showsPoses;
+    private int seed;
+
+    /// <param name="seed">The first friendly's seed; each new one takes the next.</param>
+    /// <param name="showsPoses">False for the figures of a run that never draws, where the bones are not posed.</param>
+    public OpenPlayFrames(int seed, bool showsPoses = true)
+    {
+        this.seed = seed;
+        this.showsPoses = showsPoses;
+        Game = OpenPlay.Start(seed, autopilot: true, showsPoses);
+    }
+
+    public HeadlessGame Game { get; private set; }
+
+    /// <summary>Whether the ball is in play (restarts included; goals, half time and full time not).</summary>
+    public bool InPlay => Game.MatchController.PlayingMatch;
+
+    /// <summary>Gets the current friendly back into play when it has stopped for half time or ended.</summary>
+    public void KeepPlaying()
+    {
+        var panels = GUIManager.instance!.activePanels;
+        if (panels.Contains(6))
+        {
+            Game.Dispose();
+            Game = OpenPlay.Start(++seed, autopilot: true, showsPoses);
+        }
+        else if (Game.GameController.MatchHalf == 1 && panels.Contains(14))
+        {
+            Game.GameController.StartSecondHalf();
+        }
+    }
+
+    /// <summary>Plays until this many frames of open play have passed, so the code is compiled and buffers have grown.</summary>
+    public void WarmUp(int frames)
+    {
+        for (int seen = 0; seen < frames;)
+        {
+            KeepPlaying();
+            bool before = InPlay;
+            Game.Step();
+            if (before && InPlay)
+            {
+                seen++;
+            }
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+}
