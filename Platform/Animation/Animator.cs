@@ -38,6 +38,10 @@ public sealed class Animator : Component
     [RuntimeState] private float blendDuration;
     [RuntimeState] private bool rigSearched;
 
+    // The pending triggers by the layout's numbers, kept beside the names so that choosing a
+    // transition reads an array instead of comparing names.
+    [RuntimeState] private bool[]? pendingIds;
+
     /// <summary>The state playing now (the incoming one during a cross-fade); empty without a controller.</summary>
     public string CurrentStateName => State?.name ?? "";
 
@@ -71,9 +75,26 @@ public sealed class Animator : Component
 
     private AnimatorState? State => Bind() ? controller!.States[current] : null;
 
-    public void SetTrigger(string name) => pending.Set(name);
+    public void SetTrigger(string name)
+    {
+        pending.Set(name);
+        MarkPending(name, true);
+    }
 
-    public void ResetTrigger(string name) => pending.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        pending.Remove(name);
+        MarkPending(name, false);
+    }
+
+    private void MarkPending(string name, bool on)
+    {
+        // A layout that is no longer the controller's is rebuilt from the names at the next bind.
+        if (pendingIds is not null && layout!.TriggerId(name) is int id and >= 0)
+        {
+            pendingIds[id] = on;
+        }
+    }
 
     /// <summary>Whether the trigger is set and not yet consumed.</summary>
     public bool IsTriggerPending(string name) => pending.Contains(name);
@@ -186,19 +207,22 @@ public sealed class Animator : Component
         }
         var candidates = layout!.Candidates[current];
         var transitions = controller!.Transitions;
+        var ids = layout.TriggerIds;
         for (int i = 0; i < candidates.Length; i++)
         {
-            var t = transitions[candidates[i]];
-            if (!pending.Contains(t.trigger))
+            int id = ids[candidates[i]];
+            if (!pendingIds![id])
             {
                 continue;
             }
+            var t = transitions[candidates[i]];
             int target = layout.Targets[candidates[i]];
             if (target == current && !t.canTransitionToSelf)
             {
                 continue;
             }
             pending.Remove(t.trigger);
+            pendingIds[id] = false;
             if (target != current || t.restartsSelf)
             {
                 EnterState(target, t.duration);
@@ -310,6 +334,11 @@ public sealed class Animator : Component
         }
         boundController = controller;
         layout = compiled;
+        pendingIds = new bool[compiled.Triggers.Length];
+        for (int i = 0; i < pendingIds.Length; i++)
+        {
+            pendingIds[i] = pending.Contains(compiled.Triggers[i]);
+        }
         previous = -1;
         fromSnapshot = false;
         if (keep < 0)

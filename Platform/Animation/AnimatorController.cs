@@ -221,7 +221,26 @@ public sealed class AnimatorController
             candidates[s] = picked.ToArray();
             exits[s] = states[s].exitState is { } exit ? Need(exit, $"exit of state '{states[s].name}' to") : -1;
         }
-        compiled = new Compiled(entry, candidates, targets, exits);
+        // Each distinct trigger name gets a number, so an animator can mark its pending triggers in an array.
+        var triggers = new List<string>();
+        var triggerIds = new int[transitions.Count];
+        int next = 0;
+        foreach (var t in transitions)
+        {
+            // A loop, not a lambda: a closure here would be made on every call, cached or not.
+            int id = triggers.Count - 1;
+            while (id >= 0 && !string.Equals(triggers[id], t.trigger, StringComparison.Ordinal))
+            {
+                id--;
+            }
+            if (id < 0)
+            {
+                id = triggers.Count;
+                triggers.Add(t.trigger);
+            }
+            triggerIds[next++] = id;
+        }
+        compiled = new Compiled(entry, candidates, targets, exits, triggers.ToArray(), triggerIds);
         return compiled;
     }
 
@@ -231,5 +250,26 @@ public sealed class AnimatorController
         return i >= 0 ? i : throw new InvalidOperationException($"Controller '{name}': {what} '{stateName}' is not a state.");
     }
 
-    internal sealed record Compiled(int Entry, int[][] Candidates, int[] Targets, int[] Exits);
+    internal sealed record Compiled(int Entry, int[][] Candidates, int[] Targets, int[] Exits, string[] Triggers, int[] TriggerIds)
+    {
+        /// <summary>The number of a trigger name, or −1 when no transition uses it.</summary>
+        public int TriggerId(string name)
+        {
+            for (int i = 0; i < Triggers.Length; i++)
+            {
+                if (ReferenceEquals(Triggers[i], name))
+                {
+                    return i;
+                }
+            }
+            for (int i = 0; i < Triggers.Length; i++)
+            {
+                if (string.Equals(Triggers[i], name, StringComparison.Ordinal))
+                {
+                    return i;
+                }
+            }
+            return -1;
+        }
+    }
 }

@@ -120,6 +120,26 @@ public class AnimatorTests
         Assert.False(animator.IsTriggerPending("run"));
     }
 
+    [Fact]
+    public void A_trigger_no_transition_uses_waits_and_fires_once_a_new_controller_has_one()
+    {
+        var plain = new AnimatorController("plain") { entryState = "idle" };
+        plain.AddState("idle", Held("idle", 1f, true, 0f));
+        plain.AddState("run", Held("run", 0.5f, true, -40f));
+        plain.AddTransition("idle", "run", "run", 0f);
+        var (world, animator, _) = Figure(plain);
+        using var _w = world;
+        animator.SetTrigger("shoot");
+        Run(world, 0.5f);
+        Assert.Equal("idle", animator.CurrentStateName);
+        Assert.True(animator.IsTriggerPending("shoot"));
+
+        animator.controller = Footballer();
+        world.Tick(Frame);
+        Assert.Equal("kick", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerPending("shoot"));
+    }
+
     [Theory]
     [InlineData(false, "run", "shoot")] // idle -> run was added first
     [InlineData(true, "kick", "run")]   // the any-state kick was added first
