@@ -70,10 +70,4 @@ internal sealed class NameTable
         names[Count] = null!;
         return true;
     }
-
-    public void Clear()
-    {
-        Array.Clear(names, 0, Count);
-        Count = 0;
-    }
 }

@@ -60,7 +60,8 @@ public static class PhysicsWarmUp
         ball.AddComponent<SphereCollider>().radius = 0.2f;
         var ballBody = ball.AddComponent<Rigidbody>();
 
-        // Two moved bodies cross the others and each other, one solid and trigger, one solid box and trigger capsule.
+        // Two moved bodies cross the others and each other: a solid sphere in a trigger capsule, as a
+        // footballer is built, and a solid box with a trigger sphere.
         var movers = new[] { Mover<SphereCollider, CapsuleCollider>(world, -4f), Mover<BoxCollider, SphereCollider>(world, 4f) };
         world.Begin();
         ballBody.velocity = new Vector3(8f, 1f, 0.5f);
