@@ -31,6 +31,7 @@ public static class FrameLoopProbe
         Array.Sort(samples);
         return new Figures(frames, samples[frames / 2], samples[(int)(frames * 0.99)], total / frames, bytes / (double)frames);
     }
+
     /// <summary>The same figures over frames of open play only: frames that start or end outside it are played but not counted.</summary>
     public static Figures Measure(OpenPlayFrames play, int frames, int warmup)
     {
@@ -39,14 +40,12 @@ public static class FrameLoopProbe
         long bytes = 0;
         for (int taken = 0; taken < frames;)
         {
-            play.KeepPlaying();
-            bool before = play.InPlay;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            play.Game.Step();
+            bool inPlay = play.Step();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            if (before && play.InPlay)
+            if (inPlay)
             {
                 samples[taken++] = ms;
                 bytes += allocated;

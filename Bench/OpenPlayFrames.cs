@@ -28,19 +28,38 @@ public sealed class OpenPlayFrames : IDisposable
     /// <summary>Whether the ball is in play (restarts included; goals, half time and full time not).</summary>
     public bool InPlay => Game.MatchController.PlayingMatch;
 
-    /// <summary>Gets the current friendly back into play when it has stopped for half time or ended.</summary>
-    public void KeepPlaying()
+    /// <summary>Gets the current friendly back into play when it has stopped for half time or ended; true when a new friendly took its place.</summary>
+    public bool KeepPlaying()
     {
-        var panels = GUIManager.instance!.activePanels;
-        if (panels.Contains(6))
+        if (GUIManager.instance!.activePanels.Contains(6))
         {
             Game.Dispose();
             Game = OpenPlay.Start(++seed, autopilot: true, showsPoses);
+            return true;
         }
-        else if (Game.GameController.MatchHalf == 1 && panels.Contains(14))
+        ContinueAtHalfTime(Game);
+        return false;
+    }
+
+    /// <summary>Presses on at half time, as a player would once the button shows.</summary>
+    public static void ContinueAtHalfTime(HeadlessGame game)
+    {
+        if (game.GameController.MatchHalf == 1 && GUIManager.instance!.activePanels.Contains(14))
         {
-            Game.GameController.StartSecondHalf();
+            game.GameController.StartSecondHalf();
         }
+    }
+
+    /// <summary>
+    /// One frame, after getting back into play if need be; true when it began and ended in open
+    /// play and no new friendly had to be built for it.
+    /// </summary>
+    public bool Step()
+    {
+        bool fresh = KeepPlaying();
+        bool before = InPlay;
+        Game.Step();
+        return !fresh && before && InPlay;
     }
 
     /// <summary>Plays until this many frames of open play have passed, so the code is compiled and buffers have grown.</summary>
@@ -48,10 +67,7 @@ public sealed class OpenPlayFrames : IDisposable
     {
         for (int seen = 0; seen < frames;)
         {
-            KeepPlaying();
-            bool before = InPlay;
-            Game.Step();
-            if (before && InPlay)
+            if (Step())
             {
                 seen++;
             }

@@ -61,14 +61,10 @@ public static class Program
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             game.GameController.StartQuickMatch();
             var gui = Touchline.Game.GUIManager.instance!;
-            var gc = game.GameController;
             // Half time waits for its button; press it as a player would once it shows.
             bool ended = game.RunUntil(() =>
             {
-                if (gc.MatchHalf == 1 && gui.activePanels.Contains(14))
-                {
-                    gc.StartSecondHalf();
-                }
+                OpenPlayFrames.ContinueAtHalfTime(game);
                 return gui.activePanels.Contains(6);
             }, 900f);
             double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
@@ -89,7 +85,6 @@ public static class Program
                 game.Autopilot = true;
                 game.GameController.StartQuickMatch();
                 var gui = Touchline.Game.GUIManager.instance!;
-                var gc = game.GameController;
                 var times = new List<double>();
                 var jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
                 var jitMain = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
@@ -98,10 +93,7 @@ public static class Program
                 int playFrames = 0;
                 while (!gui.activePanels.Contains(6) && times.Count < 200_000)
                 {
-                    if (gc.MatchHalf == 1 && gui.activePanels.Contains(14))
-                    {
-                        gc.StartSecondHalf();
-                    }
+                    OpenPlayFrames.ContinueAtHalfTime(game);
                     bool inPlay = game.MatchController.PlayingMatch;
                     long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                     game.Step();
