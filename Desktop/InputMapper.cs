@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Touchline.Game;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Services;
 
@@ -19,10 +20,10 @@ internal sealed class InputMapper
         (GameKey.Down, [KeyboardKey.Down, KeyboardKey.S]),
         (GameKey.Left, [KeyboardKey.Left, KeyboardKey.A]),
         (GameKey.Right, [KeyboardKey.Right, KeyboardKey.D]),
-        (GameKey.Shoot, [KeyboardKey.J]),
-        (GameKey.Pass, [KeyboardKey.K]),
-        (GameKey.Sprint, [KeyboardKey.L, KeyboardKey.LeftShift, KeyboardKey.RightShift]),
-        (GameKey.Press, [KeyboardKey.Space]),
+        (MatchActions.Shoot, [KeyboardKey.J]),
+        (MatchActions.Pass, [KeyboardKey.K]),
+        (MatchActions.Sprint, [KeyboardKey.L, KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (MatchActions.Press, [KeyboardKey.Space]),
         (GameKey.Back, [KeyboardKey.Escape]),
         (GameKey.Pause, [KeyboardKey.Escape, KeyboardKey.P]),
         (GameKey.Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
@@ -33,11 +34,11 @@ internal sealed class InputMapper
     /// <summary>Gamepad buttons per game key (A, B and X as on a common pad: bottom, right, left face buttons).</summary>
     public static readonly (GameKey Key, GamepadButton Button)[] GamepadMap =
     [
-        (GameKey.Pass, GamepadButton.RightFaceDown),
-        (GameKey.Shoot, GamepadButton.RightFaceRight),
-        (GameKey.Press, GamepadButton.RightFaceLeft),
+        (MatchActions.Pass, GamepadButton.RightFaceDown),
+        (MatchActions.Shoot, GamepadButton.RightFaceRight),
+        (MatchActions.Press, GamepadButton.RightFaceLeft),
         (GameKey.Pause, GamepadButton.MiddleRight),
-        (GameKey.Sprint, GamepadButton.RightTrigger2),
+        (MatchActions.Sprint, GamepadButton.RightTrigger2),
         (GameKey.Up, GamepadButton.LeftFaceUp),
         (GameKey.Down, GamepadButton.LeftFaceDown),
         (GameKey.Left, GamepadButton.LeftFaceLeft),
@@ -89,7 +90,7 @@ internal sealed class InputMapper
             // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
             if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f)
             {
-                down[(int)GameKey.Sprint] = true;
+                down[(int)MatchActions.Sprint] = true;
             }
         }
         for (int i = 0; i < KeyCount; i++)

@@ -133,16 +133,16 @@ public sealed class MatchInput : Component
             ReleaseHolds();
             return;
         }
-        if (input.WasPressed(GameKey.Shoot))
+        if (input.WasPressed(MatchActions.Shoot))
         {
             match.ButtonShootClick();
         }
-        if (input.WasPressed(GameKey.Pass))
+        if (input.WasPressed(MatchActions.Pass))
         {
             match.ButtonPassClick();
         }
 
-        bool sprint = input.IsHeld(GameKey.Sprint) || IsHeld(SprintButton);
+        bool sprint = input.IsHeld(MatchActions.Sprint) || IsHeld(SprintButton);
         if (sprint && !sprintHeld)
         {
             match.ButtonSpeedDribblingClick();
@@ -153,7 +153,7 @@ public sealed class MatchInput : Component
         }
         sprintHeld = sprint;
 
-        bool press = input.IsHeld(GameKey.Press) || IsHeld(PressButton);
+        bool press = input.IsHeld(MatchActions.Press) || IsHeld(PressButton);
         if (press && !pressHeld)
         {
             double now = world.Clock.unscaledTime;

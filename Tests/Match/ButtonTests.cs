@@ -185,24 +185,24 @@ public class ButtonTests
         Assert.True(game.RunUntil(() => m.PlayingMatch, 20f));
         m.PlayingMatch = false;
         m.IsHomeBall = true;
-        Tap(GameKey.Shoot);
+        Tap(MatchActions.Shoot);
         Assert.True(m.IsShootPending);
-        Tap(GameKey.Pass);
+        Tap(MatchActions.Pass);
         Assert.True(m.IsPassPending);
 
-        input.SetKey(GameKey.Sprint, true);
+        input.SetKey(MatchActions.Sprint, true);
         game.Step();
         Assert.True(m.IsDribbling);
-        input.SetKey(GameKey.Sprint, false);
+        input.SetKey(MatchActions.Sprint, false);
         game.Step();
         Assert.False(m.IsDribbling);
 
         m.IsHomeBall = false;
-        Tap(GameKey.Press);
-        input.SetKey(GameKey.Press, true);
+        Tap(MatchActions.Press);
+        input.SetKey(MatchActions.Press, true);
         game.Step();
         Assert.Equal(2, m.PressureLevel);
-        input.SetKey(GameKey.Press, false);
+        input.SetKey(MatchActions.Press, false);
         game.Step();
         Assert.Equal(0, m.PressureLevel);
 

@@ -22,7 +22,7 @@ internal sealed class Masher
     ];
 
     private static readonly GameKey[] Keys =
-        [GameKey.Shoot, GameKey.Pass, GameKey.Sprint, GameKey.Press, GameKey.Pause, GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right];
+        [MatchActions.Shoot, MatchActions.Pass, MatchActions.Sprint, MatchActions.Press, GameKey.Pause, GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right];
 
     private readonly HeadlessGame game;
     private readonly Random random;

@@ -21,7 +21,7 @@ public sealed class ReleaseTests(ITestOutputHelper output)
             output.WriteLine("The release script is a shell script; it runs on Linux here.");
             return;
         }
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var publish = Run(Path.Combine(root, "tools", "publish"), [], root, TimeSpan.FromMinutes(15));
         Assert.True(publish.ExitCode == 0, publish.Output);
 
@@ -63,18 +63,6 @@ public sealed class ReleaseTests(ITestOutputHelper output)
         var bytes = new byte[count];
         file.ReadExactly(bytes);
         return bytes;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Touchline.slnx")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("The tests do not sit inside the repository.");
     }
 
     private static (int ExitCode, string Output) Run(string program, IEnumerable<string> arguments, string directory, TimeSpan timeout)
