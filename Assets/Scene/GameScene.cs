@@ -21,6 +21,15 @@ public static class GameScene
     /// <summary>The controllers of the scene, for the builders that fill their fields.</summary>
     public sealed record Controllers(GameController Game, MatchController Match, GUIManager Gui);
 
+    /// <remarks>
+    /// The order of making is the order of updating: each frame, after the clicks and the physics
+    /// steps, the game's parts update as they are made here: goal nets and crowd, camera,
+    /// footballers, match input, autopilot, trophy, referee, ball, crowd sound, screens, mini-map.
+    /// So the camera follows the ball where the physics left it; a key's operation runs after the
+    /// footballers' update, a click's before the physics, so a touch may answer a click one frame
+    /// sooner than a key. The controllers have no update: their timed sequences resume after all
+    /// of these. Models dressed for a match join at the end. FrameOrderTests holds this order.
+    /// </remarks>
     public static void Build(World world, GameOptions options)
     {
         world.Joystick(JoystickName);

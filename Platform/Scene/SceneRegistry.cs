@@ -22,6 +22,9 @@ public sealed class SceneRegistry
 
     public IReadOnlyList<GameObject> Objects => objects;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components with an update hook, in the order the frame runs them.</summary>
+    internal IReadOnlyList<Component> Updaters => updaters;
     public int PendingJoins => joining.Count;
 
     /// <summary>Raised when a component has joined (after its creation hook); the physics and audio layers listen.</summary>
