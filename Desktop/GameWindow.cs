@@ -40,6 +40,7 @@ internal sealed class GameWindow : IDisposable
     private readonly ShotMoment? moment;
     private bool hadFocus = true;
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
+    private readonly int framesPerDraw = FastForward.FromEnvironment();
 
     private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
@@ -189,7 +190,11 @@ internal sealed class GameWindow : IDisposable
             bench?.Mark(FrameBench.Phase.Start);
             drill?.Tick(clock.Elapsed.TotalSeconds);
             ReadInput(layout);
-            world.Tick(Raylib.GetFrameTime());
+            float frameTime = Raylib.GetFrameTime();
+            for (int i = 0; i < framesPerDraw; i++)
+            {
+                world.Tick(frameTime);
+            }
             FollowSettings();
             ui.Refresh();
             bench?.Mark(FrameBench.Phase.Ticked);
@@ -210,7 +215,8 @@ internal sealed class GameWindow : IDisposable
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
-            bool due = moment?.Due(Raylib.GetFrameTime()) ?? late;
+            // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
+            bool due = moment?.Due(frameTime * framesPerDraw) ?? late;
             if (moment is not null && !due && late)
             {
                 Raylib.EndDrawing();

@@ -1,16 +1,20 @@
 namespace Touchline.Tests;
 
-/// <summary>Tests that start a game share the game's single instances, so they run one at a time.</summary>
-[CollectionDefinition("World", DisableParallelization = true)]
+/// <summary>
+/// Tests that start a game share the game's single instances, so they run one at a time; a test
+/// that starts a game belongs here. The collection runs beside the others: they start no game.
+/// </summary>
+[CollectionDefinition("World")]
 public sealed class WorldCollection
 {
 }
 
 /// <summary>
 /// Window tests each start a virtual display and a software-rendered window; one at a time, so
-/// they neither race for a display number nor starve each other of processor time.
+/// they neither race for a display number nor starve each other of processor time. They run the
+/// executable in its own process, so they go beside the world's tests.
 /// </summary>
-[CollectionDefinition("Window", DisableParallelization = true)]
+[CollectionDefinition("Window")]
 public sealed class WindowCollection
 {
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Touchline.Desktop;
 using Xunit.Abstractions;
 
 namespace Touchline.Tests.Window;
@@ -19,10 +20,11 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
     /// One picture: when to take it (real seconds; with <see cref="When"/> the latest time), the
     /// clicks that lead there, whether a friendly starts at launch, extra options, the moment to
     /// wait for (the window's TOUCHLINE_SCREENSHOT_WHEN), whether that moment may fail to come in
-    /// a match left to chance, and why the picture cannot be taken yet (null when it can).
+    /// a match left to chance, why the picture cannot be taken yet (null when it can), and how
+    /// many game frames the window plays per frame it draws (the window's TOUCHLINE_DEV_FAST_FORWARD).
     /// </summary>
     public sealed record Shot(string Name, float At, string? Clicks = null, bool QuickMatch = false, string[]? Extra = null,
-        string? When = null, bool MayNotCome = false, string? Unreachable = null);
+        string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1);
 
     /// <summary>The window's exit code when the awaited moment did not come in time.</summary>
     private const int MomentMissed = 3;
@@ -36,7 +38,8 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("open-play", 45f, QuickMatch: true),
         // Whether the computer scores in the first minutes is up to the match.
         new("goal", 300f, QuickMatch: true, When: "goal", MayNotCome: true),
-        new("half-time", 300f, QuickMatch: true, When: "panel:14+4"),
+        // A whole half in real time held every run for minutes; played eight times as fast, the screen is the same.
+        new("half-time", 300f, QuickMatch: true, When: "panel:14+4", FastForward: 8),
         // Only a friendly level at full time goes to penalties.
         new("shoot-out", 420f, QuickMatch: true, When: "panel:28", MayNotCome: true),
         new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),
@@ -56,7 +59,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         }
         bool update = Environment.GetEnvironmentVariable(UpdateVariable) == "1";
         var work = Directory.CreateTempSubdirectory("touchline-gallery-");
-        var target = update ? Path.Combine(RepositoryRoot(), "docs", "screenshots") : work.FullName;
+        var target = update ? Path.Combine(Repository.Root(), "docs", "screenshots") : work.FullName;
         Directory.CreateDirectory(target);
         try
         {
@@ -118,6 +121,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
             ["TOUCHLINE_DEV_CLICKS"] = shot.Clicks,
             ["TOUCHLINE_QUICK_MATCH"] = shot.QuickMatch ? "autopilot" : null,
             ["TOUCHLINE_SCREENSHOT_WHEN"] = shot.When,
+            [FastForward.Variable] = shot.FastForward > 1 ? shot.FastForward.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
         };
         var timeout = TimeSpan.FromSeconds(shot.At + 120);
         var run = TouchlineProcess.Run(arguments, timeout, wrapper, environment);
@@ -147,17 +151,5 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         }
         double top = counts.Values.Max() / (double)samples;
         return top > 0.9 ? $"{top:P0} of the picture is one colour" : null;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Touchline.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("The repository root (Touchline.slnx) is not above the test output.");
     }
 }
