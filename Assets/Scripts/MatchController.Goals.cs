@@ -66,7 +66,7 @@ public sealed partial class MatchController
             }
             game.UpdateScoreBoard();
         }
-        Hosting.MatchReport.For(world).Goal(isHomeGoal, LastPlayerTouch);
+        Notifications.RaiseGoal(isHomeGoal, LastPlayerTouch);
         StartSequence(nameof(GoalSequence), GoalSequence(isHomeGoal));
     }
 
@@ -140,7 +140,7 @@ public sealed partial class MatchController
         stick.ReLayout();
         yield return Wait.For(0.75f);
 
-        Hosting.MatchReport.For(world).Record(Hosting.MatchEventType.KickOff, !isHomeGoal);
+        Notifications.RaiseKickOff(!isHomeGoal);
         IsGoalScored = false;
         Ball?.JustCollide = false;
     }

@@ -65,7 +65,7 @@ public sealed partial class MatchController
         bool far = exitPosition.Z > 0f;
         float line = far ? PitchLayout.TouchLineZ : -PitchLayout.TouchLineZ;
         ball.position = new Vector3(exitPosition.X, 0.5f, line);
-        Hosting.MatchReport.For(world).Record(Hosting.MatchEventType.ThrowIn, !homeTouchedLast);
+        Notifications.RaiseThrowIn(!homeTouchedLast);
         var team = Team(!homeTouchedLast);
         var thrower = team[4];
         var receiver = team[1];
@@ -133,9 +133,9 @@ public sealed partial class MatchController
         ball.velocity = Vector3.Zero;
         ball.angularVelocity = Vector3.Zero;
         var team = Team(restart.HomeTakes);
-        Hosting.MatchReport.For(world).Record(restart.IsCorner ? Hosting.MatchEventType.Corner : Hosting.MatchEventType.GoalKick, restart.HomeTakes);
         if (restart.IsCorner)
         {
+            Notifications.RaiseCorner(restart.HomeTakes);
             var spot = CornerTransform[restart.Spot].position;
             ball.position = spot;
             var taker = team[1];
@@ -144,6 +144,7 @@ public sealed partial class MatchController
         }
         else
         {
+            Notifications.RaiseGoalKick(restart.HomeTakes);
             var spot = GoalkickTransform[restart.Spot].position;
             ball.position = spot;
             var keeper = team[0];

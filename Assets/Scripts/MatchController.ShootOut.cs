@@ -207,7 +207,7 @@ public sealed partial class MatchController
         {
             light.color = KickMissed;
         }
-        Hosting.MatchReport.For(world).PenaltyKick(homeKicks, kicker, gameController ?? GameController.instance);
+        Notifications.RaisePenaltyKick(homeKicks, kicker, gameController ?? GameController.instance);
         PenaltyRound = k + 1;
         // A kicker who never reached the ball must not take it later.
         kicker.IsShootingPenalty = false;

@@ -58,6 +58,9 @@ public sealed partial class MatchController : Component
     public GameObject? CelebrationScenaryObject;
     public int PenaltyRound;
 
+    /// <summary>What the match tells its listeners: the report, the crowd, the tests.</summary>
+    public readonly MatchNotifications Notifications = new();
+
     /// <summary>The normal game speed; resuming from the pause returns to it, not to 1.</summary>
     public const float PlayTimeScale = 0.65f;
 
