@@ -50,6 +50,7 @@ public sealed partial class MatchController
                     shootOut.AwayPenaltyScore++;
                 }
             }
+            Notifications.RaiseShootOutGoal(HomeKicks(PenaltyRound));
             StartSequence(nameof(GoalPenaltyScoredCoroutine), GoalPenaltyScoredCoroutine());
             return;
         }
@@ -93,7 +94,6 @@ public sealed partial class MatchController
                 }
             }
         }
-        PlayGameSound(GoalSound);
         PlayGameSound(RestartSound);
         gameController?.GoalParticles?.Play();
         guiManager?.DisablePanel(MatchControlsPanel);

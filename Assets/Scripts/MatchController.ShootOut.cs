@@ -250,7 +250,6 @@ public sealed partial class MatchController
             winner.IsCelebrating = true;
             winner.playerAnimator?.SetTrigger(CelebrateTrigger(world.Random.Range(3, 6)));
         }
-        PlayGameSound(GoalSound);
         PlayGameSound(RestartSound);
         gameController?.GoalParticles?.Play();
         yield return Wait.For(2f);

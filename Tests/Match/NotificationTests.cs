@@ -1,6 +1,9 @@
 using System.Numerics;
 using Touchline.Game;
 using Touchline.Game.Hosting;
+using Touchline.Platform.Audio;
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Scene;
 
 namespace Touchline.Tests.Match;
 
@@ -50,6 +53,40 @@ public sealed class NotificationTests
         // The report heard the same notifications.
         var types = game.Play.Report.Current!.Events.Select(e => e.Type);
         Assert.Equal([MatchEventType.KickOff, MatchEventType.Goal, MatchEventType.KickOff], types);
+    }
+
+    public static TheoryData<string> Goals => new() { "open play", "shoot-out" };
+
+    [Theory]
+    [MemberData(nameof(Goals))]
+    public void The_crowd_roars_at_the_goals_it_is_told_of_and_at_nothing_else(string kind)
+    {
+        using var world = new World();
+        var controllers = new GameObject(world, "Controllers");
+        // Only the crowd's listening is under test: the controllers stay off.
+        controllers.SetActive(false);
+        var game = new GameObject(world, "GameController", controllers.transform).AddComponent<GameController>();
+        var match = new GameObject(world, "MatchController", controllers.transform).AddComponent<MatchController>();
+        var sounds = new GameObject(world, "Sounds");
+        game.AudioSources = [.. Enumerable.Range(0, MatchController.GoalSound + 1).Select(_ => sounds.AddComponent<AudioSource>())];
+        var roar = game.AudioSources[MatchController.GoalSound];
+        roar.clip = new AudioClip("roar", new float[8000], 8000);
+        CrowdAmbience.AddTo(world, game, match);
+        world.Begin();
+
+        var tell = match.Notifications;
+        tell.RaiseKickOff(home: true);
+        tell.RaiseCorner(home: false);
+        Assert.False(roar.isPlaying);
+        if (kind == "open play")
+        {
+            tell.RaiseGoal(home: false, lastTouch: null);
+        }
+        else
+        {
+            tell.RaiseShootOutGoal(home: true);
+        }
+        Assert.True(roar.isPlaying);
     }
 
     private static string Side(bool home) => home ? "home" : "away";
