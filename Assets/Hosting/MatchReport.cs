@@ -65,8 +65,8 @@ public sealed class MatchRecord
 public sealed record TournamentResult(string Format, int UserTeamId, int? ChampionId);
 
 /// <summary>
-/// What happened in the matches of one game, recorded by the match's own operations (kick-offs,
-/// goals, restarts, the whistles) and written as JSON when the game ends.
+/// What happened in the matches of one game, as the match tells it (kick-offs, goals, restarts,
+/// the whistles, the shoot-out's kicks), written as JSON when the game ends.
 /// </summary>
 public sealed class MatchReport
 {
@@ -81,6 +81,26 @@ public sealed class MatchReport
     public static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
 
     public IReadOnlyList<MatchRecord> Matches => matches;
+
+    private MatchNotifications? heard;
+
+    /// <summary>Records what these notifications tell from now on; listening to the same ones twice changes nothing.</summary>
+    public void Listen(MatchNotifications notifications)
+    {
+        if (heard == notifications)
+        {
+            return;
+        }
+        heard = notifications;
+        notifications.MatchBegun += BeginMatch;
+        notifications.KickOff += home => Record(MatchEventType.KickOff, home);
+        notifications.Goal += Goal;
+        notifications.ThrowIn += home => Record(MatchEventType.ThrowIn, home);
+        notifications.Corner += home => Record(MatchEventType.Corner, home);
+        notifications.GoalKick += home => Record(MatchEventType.GoalKick, home);
+        notifications.HalfOver += EndOfHalf;
+        notifications.PenaltyKick += PenaltyKick;
+    }
 
     /// <summary>The match being played or the last one; null before the first.</summary>
     public MatchRecord? Current { get; private set; }

@@ -8,7 +8,8 @@ namespace Touchline.Game;
 /// The stands get louder as the ball nears either goal and settle back as it returns to midfield.
 /// It only steers the ambience while a match is being played, so the intro's fade-in and the
 /// breaks keep the levels the match flow gives them; the level glides, so a long ball swells the
-/// crowd rather than switching it.
+/// crowd rather than switching it. The roar at a goal is the crowd's too: it answers the match's
+/// goal notifications, in open play and in the shoot-out.
 /// </summary>
 public sealed class CrowdAmbience : Component
 {
@@ -32,7 +33,23 @@ public sealed class CrowdAmbience : Component
         var crowd = new GameObject(world, "CrowdAmbience", game.transform.parent).AddComponent<CrowdAmbience>();
         crowd.game = game;
         crowd.match = match;
+        crowd.Listen(match.Notifications);
         return crowd;
+    }
+
+    /// <summary>Roars at every goal the match tells of.</summary>
+    public void Listen(MatchNotifications notifications)
+    {
+        notifications.Goal += (_, _) => Roar();
+        notifications.ShootOutGoal += _ => Roar();
+    }
+
+    private void Roar()
+    {
+        if (game is { } g && MatchController.GoalSound < g.AudioSources.Length)
+        {
+            g.AudioSources[MatchController.GoalSound].Play();
+        }
     }
 
     /// <summary>The volume the crowd heads for with the ball at <paramref name="ball"/>.</summary>

@@ -1329,7 +1329,7 @@ public sealed class GameController : Component
     public IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
-        Hosting.MatchReport.For(world).BeginMatch(CurrentHomeTeamID, CurrentAwayTeamID);
+        matchController!.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
         if (pitch && !playerGenerated && CharacterTemplates.Length > 5)
@@ -1564,7 +1564,7 @@ public sealed class GameController : Component
             ball.angularVelocity = Vector3.Zero;
             ball.position = new Vector3(0f, 0.5f, 0f);
         }
-        Hosting.MatchReport.For(world).EndOfHalf(this);
+        match.Notifications.RaiseHalfOver(this);
         bool halfTime = MatchHalf == 1;
         if (halfTime)
         {
@@ -1689,7 +1689,7 @@ public sealed class GameController : Component
     private void StartPlay(bool pitch)
     {
         StartSequence(nameof(TimerRun), TimerRun());
-        Hosting.MatchReport.For(world).Record(Hosting.MatchEventType.KickOff, MatchHalf == 1);
+        matchController!.Notifications.RaiseKickOff(MatchHalf == 1);
         ShowPanel(MatchController.MatchControlsPanel);
         var stick = world.Joystick(GameScene.JoystickName);
         stick.Enable();

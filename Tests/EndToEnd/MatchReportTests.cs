@@ -1,3 +1,4 @@
+using Touchline.Game;
 using Touchline.Game.Hosting;
 using Touchline.Platform.Hosting;
 
@@ -32,5 +33,45 @@ public sealed class MatchReportTests
         Assert.Equal((0, 200), (report.Current.HomeScore, report.Current.AwayScore));
         Assert.Equal((MatchEventType.Corner, 3), (events[1].Type, events[1].TeamId));
         Assert.Equal((MatchEventType.Goal, 7, (string?)null), (events[2].Type, events[2].TeamId, events[2].Player));
+    }
+
+    [Fact]
+    public void Notifications_reach_a_listening_report_without_allocating_and_cost_nothing_unheard()
+    {
+        var unheard = new MatchNotifications();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            unheard.RaiseMatchBegun(3, 7);
+            unheard.RaiseGoal(home: true, lastTouch: null);
+            unheard.RaiseCorner(home: false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        using var world = new World();
+        var report = MatchReport.For(world);
+        var tell = new MatchNotifications();
+        report.Listen(tell);
+        // Listening twice to the same notifications must not record everything twice.
+        report.Listen(tell);
+        tell.RaiseMatchBegun(3, 7);
+        tell.RaiseKickOff(home: true);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            tell.RaiseThrowIn(home: false);
+            tell.RaiseCorner(home: true);
+            tell.RaiseGoalKick(home: false);
+            tell.RaiseGoal(home: false, lastTouch: null);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var match = report.Current!;
+        Assert.Equal((3, 7), (match.HomeTeamId, match.AwayTeamId));
+        Assert.Equal(401, match.Events.Count);
+        Assert.Equal((0, 100), (match.HomeScore, match.AwayScore));
+        Assert.Equal(
+            [(MatchEventType.KickOff, 3), (MatchEventType.ThrowIn, 7), (MatchEventType.Corner, 3), (MatchEventType.GoalKick, 7), (MatchEventType.Goal, 7)],
+            match.Events.Take(5).Select(e => (e.Type, e.TeamId)));
     }
 }

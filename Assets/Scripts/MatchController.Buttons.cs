@@ -1,0 +1,153 @@
+using System.Collections;
+
+namespace Touchline.Game;
+
+// The match screen's buttons: shot, pass, tackle, pressure, sprint and pause, and the captions that follow possession.
+public sealed partial class MatchController
+{
+    // The expiry of each press (3 s for a shot or pass request, 3.5 s for the tackle lock) as a
+    // queue of pending ends drained by one sequence every frame, so that a press allocates no
+    // sequence of its own; an end falls due on the frame its own timed sequence would have.
+    private readonly WaitQueue resetShoot = new(3f);
+    private readonly WaitQueue resetPass = new(3f);
+    private readonly WaitQueue resetTackleButton = new(3.5f);
+
+    private bool UserAttacking => IsPlayerHome == IsHomeBall;
+
+    public void ButtonShootClick()
+    {
+        if (UserAttacking)
+        {
+            IsShootPending = true;
+            resetShoot.Add(world.Clock);
+        }
+        else
+        {
+            ButtonTackleClick();
+        }
+    }
+
+    public void ButtonPassClick()
+    {
+        if (UserAttacking)
+        {
+            IsPassPending = true;
+            resetPass.Add(world.Clock);
+        }
+        else
+        {
+            UpdateSelectedPlayer(true);
+            JustTackle = false;
+        }
+    }
+
+    public void ButtonTackleClick()
+    {
+        if (JustTackle)
+        {
+            return;
+        }
+        // The lock is set before the tackle starts.
+        JustTackle = true;
+        resetTackleButton.Add(world.Clock);
+        SelectedPlayer?.PerformTackle();
+    }
+
+    public void ButtonChangePlayerClick()
+    {
+        if (!UserAttacking)
+        {
+            JustTackle = false;
+        }
+    }
+
+    public void ButtonPressureClick(bool isDouble)
+    {
+        ButtonPressureHold = true;
+        if (!UserAttacking)
+        {
+            PressureLevel = isDouble ? 2 : 1;
+        }
+    }
+
+    public void ButtonPressureRelease() => PressureLevel = 0;
+
+    public void ButtonSpeedDribblingClick()
+    {
+        if (!UserAttacking)
+        {
+            ButtonPressureHold = true;
+            PressureLevel = 2;
+        }
+        IsDribbling = true;
+    }
+
+    public void ButtonSpeedDribblingRelease()
+    {
+        PressureLevel = 0;
+        IsDribbling = false;
+    }
+
+    public void ButtonPauseClick()
+    {
+        guiManager?.EnablePanel(PausePanel);
+        world.Clock.timeScale = 0f;
+        StadiumAmbience?.Pause();
+    }
+
+    public void ButtonUnpauseClick()
+    {
+        guiManager?.DisablePanel(PausePanel);
+        world.Clock.timeScale = PlayTimeScale;
+        if (StadiumAmbience is { } ambience)
+        {
+            // Carry on where the pause held it; a sound that was not running starts.
+            if (ambience.isPaused)
+            {
+                ambience.UnPause();
+            }
+            else
+            {
+                ambience.Play();
+            }
+        }
+    }
+
+    private Platform.Audio.AudioSource? StadiumAmbience =>
+        gameController is { } game && game.AudioSources.Length > StadiumSound ? game.AudioSources[StadiumSound] : null;
+
+    /// <summary>The captions follow the last toucher's side: the user's side on the ball reads shoot, run, pass.</summary>
+    public void UpdateTextCommandButtons()
+    {
+        if (guiManager is not { } gui)
+        {
+            return;
+        }
+        bool attacking = LastPlayerTouch is { } last && last.HomePlayer == IsPlayerHome;
+        gui.UpdateLabelText(ShootCaption, attacking ? "SHOOT" : "TACKLE");
+        gui.UpdateLabelText(SprintCaption, attacking ? "RUN" : "PRESS");
+        gui.UpdateLabelText(PassCaption, attacking ? "PASS" : "CHANGE");
+    }
+
+    /// <summary>Ends the requests and the tackle lock whose time is up: each press clears its flag once, whatever came after it.</summary>
+    private IEnumerator ButtonRequestEnds()
+    {
+        while (true)
+        {
+            yield return null;
+            var clock = world.Clock;
+            while (resetShoot.TryTakeDue(clock))
+            {
+                IsShootPending = false;
+            }
+            while (resetPass.TryTakeDue(clock))
+            {
+                IsPassPending = false;
+            }
+            while (resetTackleButton.TryTakeDue(clock))
+            {
+                JustTackle = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Touchline.Game.Art;
+using Touchline.Game.Scene;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Game;
+
+// A goal in open play: the score, the celebration, the close-up and the kick-off that follows.
+public sealed partial class MatchController
+{
+    public const int RestartSound = 2;
+    public const int GoalSound = 5;
+    public const int HintPanel = 18;
+
+    public const string SufferingTrigger = CelebrationClips.SufferingTrigger;
+    public const string CelebrateTriggerPrefix = "celebrate-";
+
+    // The celebration triggers by number, made once: a goal then names its celebration without a new string.
+    private static readonly string[] CelebrateTriggers =
+        [.. Enumerable.Range(0, 6).Select(n => CelebrateTriggerPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    public static string CelebrateTrigger(int number) =>
+        (uint)number < (uint)CelebrateTriggers.Length ? CelebrateTriggers[number] : CelebrateTriggerPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The ball went into a goal; <paramref name="isHomeGoal"/> true means the home team scored.</summary>
+    public void GoalScored(bool isHomeGoal)
+    {
+        if (IsPenaltyShooting)
+        {
+            // A shoot-out goal: the round's light turns green and the kicking side scores; the
+            // shoot-out's own sequence takes it from there. A ball still bouncing in the net can
+            // cross the line again once the zones re-arm: one goal per kick.
+            if (PenaltyRound == penaltyGoalKick)
+            {
+                return;
+            }
+            penaltyGoalKick = PenaltyRound;
+            // The eleventh kick has no light: the image after the tenth belongs to another screen.
+            SetKickLight(PenaltyRound, KickScored);
+            if (gameController is { } shootOut)
+            {
+                if (PenaltyRound % 2 == 0)
+                {
+                    shootOut.HomePenaltyScore++;
+                }
+                else
+                {
+                    shootOut.AwayPenaltyScore++;
+                }
+            }
+            Notifications.RaiseShootOutGoal(HomeKicks(PenaltyRound));
+            StartSequence(nameof(GoalPenaltyScoredCoroutine), GoalPenaltyScoredCoroutine());
+            return;
+        }
+        FirstShootOK = false;
+        if (gameController is { } game)
+        {
+            if (isHomeGoal)
+            {
+                game.HomeScore++;
+            }
+            else
+            {
+                game.AwayScore++;
+            }
+            game.UpdateScoreBoard();
+        }
+        Notifications.RaiseGoal(isHomeGoal, LastPlayerTouch);
+        StartSequence(nameof(GoalSequence), GoalSequence(isHomeGoal));
+    }
+
+    public IEnumerator GoalSequence(bool isHomeGoal)
+    {
+        IsGoalScored = true;
+        var scoring = Team(isHomeGoal);
+        var conceding = Team(!isHomeGoal);
+        for (int i = 0; i < 11; i++)
+        {
+            // Home before away at each index, so the random draws follow one order.
+            for (int side = 0; side < 2; side++)
+            {
+                var player = side == 0 ? HomeTeamPlayers[i] : AwayTeamPlayers[i];
+                if (player == scoring[i])
+                {
+                    player.playerAnimator?.ResetTrigger(Clips.Idle);
+                    player.playerAnimator?.ResetTrigger(Clips.Run);
+                    player.playerAnimator?.SetTrigger(CelebrateTrigger(world.Random.Range(3, 6)));
+                }
+                else if (player == conceding[i] && !player.IsGoalkeeperSideJumping && !player.IsGoalkeeperUpJumping)
+                {
+                    player.playerAnimator?.SetTrigger(SufferingTrigger);
+                }
+            }
+        }
+        PlayGameSound(RestartSound);
+        gameController?.GoalParticles?.Play();
+        guiManager?.DisablePanel(MatchControlsPanel);
+        world.Joystick(GameScene.JoystickName).Disable();
+        yield return Wait.For(0.5f);
+
+        var follow = gameController?.cameraSmoothFollow;
+        if (follow is not null && LastPlayerTouch is { } scorer)
+        {
+            var at = scorer.transform.position;
+            var facing = (scorer.ModelTransform ?? scorer.transform).forward;
+            follow.tempPosition = at + 3.5f * facing;
+            follow.tempRotation = MathRules.LookRotation(at + Vector3.UnitY - follow.tempPosition, Vector3.UnitY);
+            follow.positionID = 99;
+        }
+        yield return Wait.For(3f);
+
+        if (follow is not null)
+        {
+            follow.positionID = 0;
+            follow.transform.position = follow.initialPosition;
+        }
+        var ball = BallBody;
+        ball.velocity = Vector3.Zero;
+        ball.angularVelocity = Vector3.Zero;
+        ball.position = new Vector3(0f, 1f, 0f);
+        ResetPlayers(!isHomeGoal);
+        gameController?.RefereeParent?.GetComponent<RefereeController>()?.ResetPosition();
+        for (int i = 0; i < 11; i++)
+        {
+            foreach (var player in new[] { HomeTeamPlayers[i], AwayTeamPlayers[i] })
+            {
+                player.playerAnimator?.ResetTrigger(Clips.Run);
+                player.playerAnimator?.SetTrigger(Clips.Idle);
+            }
+        }
+        guiManager?.DisablePanel(HintPanel);
+        PlayGameSound(RestartSound);
+        yield return Wait.For(2f);
+
+        guiManager?.EnablePanel(MatchControlsPanel);
+        var stick = world.Joystick(GameScene.JoystickName);
+        stick.Enable();
+        stick.ReLayout();
+        yield return Wait.For(0.75f);
+
+        Notifications.RaiseKickOff(!isHomeGoal);
+        IsGoalScored = false;
+        Ball?.JustCollide = false;
+    }
+}

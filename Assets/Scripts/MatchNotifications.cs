@@ -1,0 +1,64 @@
+namespace Touchline.Game;
+
+/// <summary>
+/// What the match tells whoever listens (the report, the crowd, a test): each notification is
+/// raised by the match's own operation at the moment it happens. Listeners subscribe once, when
+/// the scene is built; a notification nobody listens to costs one null check.
+/// </summary>
+public sealed class MatchNotifications
+{
+    /// <summary>The intro of a match begins: the home and the away team ids.</summary>
+    public event Action<int, int>? MatchBegun;
+
+    /// <summary>Play starts from the centre spot, at the start of a half or after a goal; true when the home side kicks off.</summary>
+    public event Action<bool>? KickOff;
+
+    /// <summary>A goal in open play: true for a home goal, and the last footballer to touch the ball (an own goal's scorer plays for the other side).</summary>
+    public event Action<bool, PlayerController?>? Goal;
+
+    /// <summary>The ball is placed for a throw-in; true when the home side takes it.</summary>
+    public event Action<bool>? ThrowIn;
+
+    /// <summary>The ball is placed for a corner; true when the home side takes it.</summary>
+    public event Action<bool>? Corner;
+
+    /// <summary>The ball is placed for a goal kick; true when the home side takes it.</summary>
+    public event Action<bool>? GoalKick;
+
+    /// <summary>The whistle at the end of a half; the game says which half, the score and any shoot-out.</summary>
+    public event Action<GameController>? HalfOver;
+
+    /// <summary>A shoot-out kick has gone in, once per kick; true when the home side kicked.</summary>
+    public event Action<bool>? ShootOutGoal;
+
+    /// <summary>A shoot-out kick has been judged: the kicking side, its taker, and the game holding the shoot-out score.</summary>
+    public event Action<bool, PlayerController, GameController?>? PenaltyKick;
+
+    /// <summary>A footballer shoots at goal.</summary>
+    public event Action<PlayerController>? Shot;
+
+    /// <summary>A keeper stops a shot.</summary>
+    public event Action<PlayerController>? Save;
+
+    internal void RaiseMatchBegun(int homeTeamId, int awayTeamId) => MatchBegun?.Invoke(homeTeamId, awayTeamId);
+
+    internal void RaiseKickOff(bool home) => KickOff?.Invoke(home);
+
+    internal void RaiseGoal(bool home, PlayerController? lastTouch) => Goal?.Invoke(home, lastTouch);
+
+    internal void RaiseThrowIn(bool home) => ThrowIn?.Invoke(home);
+
+    internal void RaiseCorner(bool home) => Corner?.Invoke(home);
+
+    internal void RaiseGoalKick(bool home) => GoalKick?.Invoke(home);
+
+    internal void RaiseHalfOver(GameController game) => HalfOver?.Invoke(game);
+
+    internal void RaiseShootOutGoal(bool home) => ShootOutGoal?.Invoke(home);
+
+    internal void RaisePenaltyKick(bool home, PlayerController taker, GameController? game) => PenaltyKick?.Invoke(home, taker, game);
+
+    internal void RaiseShot(PlayerController shooter) => Shot?.Invoke(shooter);
+
+    internal void RaiseSave(PlayerController keeper) => Save?.Invoke(keeper);
+}
