@@ -1,0 +1,234 @@
+using System.Numerics;
+using Touchline.Game.Art;
+using Touchline.Platform.Scene;
+
+namespace Touchline.Game;
+
+// The computer's ball carrier: clearance, shot, pass or dribble.
+public sealed partial class PlayerController
+{
+    /// <summary>Turns the computer's dribble search tries, in order of preference.</summary>
+    internal static readonly float[] DribbleAngles = [0f, -15f, 15f, -30f, 30f, -45f, 45f, 60f, -60f, 75f, -75f, 90f, -90f, 105f, -105f, 120f, -120f];
+
+    // Where the opponents will be, filled for each dribble search.
+    private readonly Vector3[] predictedOpponents = new Vector3[11];
+
+    /// <summary>What the computer's ball carrier does with a controlled ball.</summary>
+    public enum ComputerKick
+    {
+        Clearance,
+        /// <summary>A shot at any of the six aim points.</summary>
+        Shot,
+        /// <summary>A shot at the first two aim points only.</summary>
+        NearShot,
+        FirstTouchPass,
+        /// <summary>A lead pass to the freest team-mate.</summary>
+        PassToFreest,
+        /// <summary>A lead pass to the freest team-mate, or to the second freest when the first is the carrier himself.</summary>
+        PassToFreeMate,
+        Dribble,
+    }
+
+    /// <summary>
+    /// The computer carrier's decision, first rule first: clear it when long pressed deep in his
+    /// own half, shoot when near goal, pass on a set piece, pass once he has dribbled a little
+    /// (at once when the user asks for a pass), else dribble.
+    /// </summary>
+    internal static ComputerKick ChooseComputerKick(int touches, float distanceFromGoal, float closestOpponent,
+        bool passOnFirstTouch, bool underPressure, bool passRequested, bool freestIsMate, bool freestPassedLast, bool anyMate)
+    {
+        if (touches >= 3 && distanceFromGoal > 75f && closestOpponent < 5f)
+        {
+            return ComputerKick.Clearance;
+        }
+        if (touches >= 1 && distanceFromGoal < 30f && !passOnFirstTouch && !underPressure)
+        {
+            return ComputerKick.Shot;
+        }
+        if (passOnFirstTouch)
+        {
+            return ComputerKick.FirstTouchPass;
+        }
+        if (distanceFromGoal < 25f && !underPressure)
+        {
+            return distanceFromGoal < 12f ? ComputerKick.NearShot : ComputerKick.Shot;
+        }
+        if (touches >= 2 && freestIsMate && !freestPassedLast)
+        {
+            return ComputerKick.PassToFreest;
+        }
+        if ((passRequested && anyMate) || (touches >= 4 && anyMate))
+        {
+            return ComputerKick.PassToFreeMate;
+        }
+        return ComputerKick.Dribble;
+    }
+
+    private void ComputerTouch(PlayerController freest, PlayerController secondFreest)
+    {
+        var match = matchController!;
+        var random = world.Random;
+
+        // Under pressure when the user presses, or when an opponent ahead is close as he wins the ball.
+        Tackling = match.PressureLevel > 0 || (ClosestOpponent < 5f && match.IsHomeBall != HomePlayer);
+        float loft = random.Range(0.2f, 0.28f);
+        float power = random.Range(40f, 60f);
+        var game = gameController!;
+        int lead = HomePlayer ? game.HomeScore - game.AwayScore : game.AwayScore - game.HomeScore;
+        if (lead > 0)
+        {
+            // Ahead: lower, softer shots.
+            loft = random.Range(0.15f, 0.2f);
+            power = 40f;
+        }
+
+        var kick = ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
+            match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this);
+        switch (kick)
+        {
+            case ComputerKick.Clearance:
+            {
+                var target = AttackedGoal[random.Range(0, 2)].position;
+                var n = MathRules.Normalized(target - transform.position);
+                ballRigidBody!.velocity = new Vector3(power * n.X, power * loft, power * n.Z);
+                LookAlong(new Vector3(n.X, loft, n.Z));
+                playerAnimator?.ResetTrigger(Clips.Idle);
+                playerAnimator?.ResetTrigger(Clips.Run);
+                playerAnimator?.SetTrigger(Clips.Shoot);
+                PlayKick();
+                BallTouches = 0;
+                ReportComputerTouch();
+                break;
+            }
+            case ComputerKick.Shot:
+            case ComputerKick.NearShot:
+                playerAnimator?.SetTrigger(Clips.Shoot);
+                GoalShot(kick == ComputerKick.NearShot ? 2 : 6, loft, power);
+                break;
+            case ComputerKick.FirstTouchPass:
+            {
+                playerAnimator?.SetTrigger(Clips.Pass);
+                var receiver = OwnTeam[random.Range(5, 8)];
+                var offset = receiver.transform.position - transform.position;
+                ballRigidBody!.velocity = PassVelocity(offset.X, offset.Z);
+                LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
+                PlayKick();
+                PassOnFirstTouch = false;
+                BallTouches = 0;
+                match.LastPlayerPosse = this;
+                ReportComputerTouch();
+                break;
+            }
+            case ComputerKick.PassToFreest:
+                playerAnimator?.SetTrigger(Clips.Pass);
+                LeadPass(freest);
+                break;
+            case ComputerKick.PassToFreeMate:
+                playerAnimator?.SetTrigger(Clips.Pass);
+                LeadPass(freest != this ? freest : secondFreest);
+                break;
+            default:
+                Dribble();
+                break;
+        }
+    }
+
+    private void GoalShot(int aimPoints, float loft, float power)
+    {
+        var target = AttackedGoal[world.Random.Range(0, aimPoints)].position;
+        var n = MathRules.Normalized(target - transform.position);
+        ballRigidBody!.velocity = new Vector3(power * n.X, power * loft, power * n.Z);
+        LookAlong(new Vector3(n.X, loft, n.Z));
+        PlayKick();
+        BallTouches = 0;
+        matchController!.FirstShootOK = true;
+        ReportComputerTouch();
+    }
+
+    /// <summary>A pass half a unit ahead of the receiver in his running direction.</summary>
+    private void LeadPass(PlayerController receiver)
+    {
+        var u = MathRules.Normalized(receiver.PlayerVelocity);
+        var aim = receiver.transform.position + 0.5f * u;
+        var position = transform.position;
+        float dx = aim.X - position.X, dz = aim.Z - position.Z;
+        ballRigidBody!.velocity = PassVelocity(dx, dz);
+        LookAlong(new Vector3(dx, 0.2f, dz));
+        PlayKick();
+        BallTouches = 0;
+        matchController!.LastPlayerPosse = this;
+        ReportComputerTouch();
+    }
+
+    /// <summary>
+    /// A short touch toward goal, turned toward the most room: each candidate turn is scored by
+    /// how far its probe point stays from where the opponents will be in two seconds.
+    /// </summary>
+    private void Dribble()
+    {
+        var match = matchController!;
+        var position = transform.position;
+        var last = match.LastPlayerTouch;
+        if (Tackling && last is not null && last.HomePlayer != HomePlayer &&
+            Vector3.Distance(last.transform.position, position) < 5f)
+        {
+            last.TackledCoroutine();
+        }
+
+        var g = MathRules.Normalized(AttackedGoal[0].position - position);
+        var opponents = OtherTeam;
+        int count = Math.Min(opponents.Length, predictedOpponents.Length);
+        for (int i = 0; i < count; i++)
+        {
+            predictedOpponents[i] = opponents[i].transform.position + 2f * opponents[i].BodyVelocity;
+        }
+        int chosen = ChooseDribble(position, g, DistanceFromGoal, LastDribbleIndex, predictedOpponents.AsSpan(0, count));
+        LastDribbleIndex = chosen;
+        var direction = MathRules.Normalized(MathRules.TurnAboutY(g, DribbleAngles[chosen]));
+        ballRigidBody!.velocity = DribbleTouchSpeed * direction;
+        LookAlong(direction);
+        BallTouched();
+        ReportComputerTouch();
+    }
+
+    /// <summary>
+    /// The dribble search: every candidate turn probes a point just ahead; the first turn whose
+    /// probe stays farthest (up to 100) from the opponents' predicted places wins. Far from goal
+    /// only the first seven turns are tried, near goal the first nine. A probe off the pitch, or
+    /// the turn used last time, scores 0.
+    /// </summary>
+    internal static int ChooseDribble(Vector3 position, Vector3 towardGoal, float distanceFromGoal, int lastIndex, ReadOnlySpan<Vector3> predictedOpponents)
+    {
+        int candidates = distanceFromGoal > 60f ? 7 : distanceFromGoal < 35f ? 9 : DribbleAngles.Length;
+        int best = 0;
+        float bestScore = -1f;
+        for (int i = 0; i < candidates; i++)
+        {
+            var probe = position + 0.15f * MathRules.TurnAboutY(towardGoal, DribbleAngles[i]);
+            float score = 0f;
+            bool offPitch = probe.Z > 45f || probe.Z < -45f || probe.X > 60f || probe.X < -60f;
+            if (!offPitch && i != lastIndex)
+            {
+                score = 100f;
+                foreach (var predicted in predictedOpponents)
+                {
+                    score = MathF.Min(score, Vector3.Distance(probe, predicted));
+                }
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private void ReportComputerTouch()
+    {
+        var match = matchController!;
+        match.LastPlayerTouch = this;
+        match.IsHomeBall = HomePlayer;
+        match.UpdateTextCommandButtons();
+    }
+}
