@@ -71,23 +71,12 @@ public sealed partial class PlayerController
         return true;
     }
 
-    /// <summary>
-    /// Velocity of a pass toward a horizontal offset: always rising a little, at 30 units per
-    /// second plus half the distance.
-    /// </summary>
-    public static Vector3 PassVelocity(float dx, float dz)
-    {
-        var v = new Vector3(dx, 0.2f, dz);
-        float length = v.Length();
-        return v / length * (30f + length / 2f);
-    }
+    /// <summary>The velocity of a pass toward a horizontal offset; see <see cref="TouchRules.PassVelocity"/>.</summary>
+    public static Vector3 PassVelocity(float dx, float dz) => TouchRules.PassVelocity(dx, dz);
 
-    /// <summary>
-    /// Whether a touch controls the ball: never while a kick is being played, and only below 30
-    /// units per second, or below 50 when a team-mate played it.
-    /// </summary>
+    /// <summary>Whether a touch controls the ball; see <see cref="TouchRules.ControlsBall"/>.</summary>
     public static bool ControlsBall(string clip, float ballSpeed, bool lastTouchByTeamMate) =>
-        clip != ShotClip && clip != PassClip && ((ballSpeed < 50f && lastTouchByTeamMate) || ballSpeed < 30f);
+        TouchRules.ControlsBall(clip, ballSpeed, lastTouchByTeamMate);
 
     /// <summary>One touch of the ball.</summary>
     public void BallCollide(Collider collider)
@@ -112,7 +101,7 @@ public sealed partial class PlayerController
         else
         {
             var last = match.LastPlayerTouch;
-            if (ControlsBall(CurrentClip, speed, last is not null && last.HomePlayer == HomePlayer))
+            if (TouchRules.ControlsBall(CurrentClip, speed, last is not null && last.HomePlayer == HomePlayer))
             {
                 Control(freest, secondFreest);
             }
@@ -157,7 +146,7 @@ public sealed partial class PlayerController
             playerAnimator?.SetTrigger(Clips.Pass);
             var receiver = OwnTeam[1];
             var n = MathRules.Normalized(receiver.transform.position - position);
-            ballRigidBody!.velocity = PassVelocity(n.X, n.Z);
+            ballRigidBody!.velocity = TouchRules.PassVelocity(n.X, n.Z);
             LookAlong(new Vector3(n.X, 0.2f, n.Z));
             PlayKick();
             PassOnFirstTouch = false;
@@ -200,7 +189,7 @@ public sealed partial class PlayerController
             {
                 offset = model?.forward ?? Vector3.UnitZ;
             }
-            ballRigidBody!.velocity = PassVelocity(offset.X, offset.Z);
+            ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
             LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
             PlayKick();
             match.LastPlayerPosse = this;

@@ -7,9 +7,6 @@ namespace Touchline.Game;
 // The computer's ball carrier: clearance, shot, pass or dribble.
 public sealed partial class PlayerController
 {
-    /// <summary>Turns the computer's dribble search tries, in order of preference.</summary>
-    internal static readonly float[] DribbleAngles = [0f, -15f, 15f, -30f, 30f, -45f, 45f, 60f, -60f, 75f, -75f, 90f, -90f, 105f, -105f, 120f, -120f];
-
     // Where the opponents will be, filled for each dribble search.
     private readonly Vector3[] predictedOpponents = new Vector3[11];
 
@@ -27,41 +24,6 @@ public sealed partial class PlayerController
         /// <summary>A lead pass to the freest team-mate, or to the second freest when the first is the carrier himself.</summary>
         PassToFreeMate,
         Dribble,
-    }
-
-    /// <summary>
-    /// The computer carrier's decision, first rule first: clear it when long pressed deep in his
-    /// own half, shoot when near goal, pass on a set piece, pass once he has dribbled a little
-    /// (at once when the user asks for a pass), else dribble.
-    /// </summary>
-    internal static ComputerKick ChooseComputerKick(int touches, float distanceFromGoal, float closestOpponent,
-        bool passOnFirstTouch, bool underPressure, bool passRequested, bool freestIsMate, bool freestPassedLast, bool anyMate)
-    {
-        if (touches >= 3 && distanceFromGoal > 75f && closestOpponent < 5f)
-        {
-            return ComputerKick.Clearance;
-        }
-        if (touches >= 1 && distanceFromGoal < 30f && !passOnFirstTouch && !underPressure)
-        {
-            return ComputerKick.Shot;
-        }
-        if (passOnFirstTouch)
-        {
-            return ComputerKick.FirstTouchPass;
-        }
-        if (distanceFromGoal < 25f && !underPressure)
-        {
-            return distanceFromGoal < 12f ? ComputerKick.NearShot : ComputerKick.Shot;
-        }
-        if (touches >= 2 && freestIsMate && !freestPassedLast)
-        {
-            return ComputerKick.PassToFreest;
-        }
-        if ((passRequested && anyMate) || (touches >= 4 && anyMate))
-        {
-            return ComputerKick.PassToFreeMate;
-        }
-        return ComputerKick.Dribble;
     }
 
     private void ComputerTouch(PlayerController freest, PlayerController secondFreest)
@@ -82,7 +44,7 @@ public sealed partial class PlayerController
             power = 40f;
         }
 
-        var kick = ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
+        var kick = CarrierChoices.ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
             match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this);
         switch (kick)
         {
@@ -110,7 +72,7 @@ public sealed partial class PlayerController
                 playerAnimator?.SetTrigger(Clips.Pass);
                 var receiver = OwnTeam[random.Range(5, 8)];
                 var offset = receiver.transform.position - transform.position;
-                ballRigidBody!.velocity = PassVelocity(offset.X, offset.Z);
+                ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
                 LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
                 PlayKick();
                 PassOnFirstTouch = false;
@@ -152,7 +114,7 @@ public sealed partial class PlayerController
         var aim = receiver.transform.position + 0.5f * u;
         var position = transform.position;
         float dx = aim.X - position.X, dz = aim.Z - position.Z;
-        ballRigidBody!.velocity = PassVelocity(dx, dz);
+        ballRigidBody!.velocity = TouchRules.PassVelocity(dx, dz);
         LookAlong(new Vector3(dx, 0.2f, dz));
         PlayKick();
         BallTouches = 0;
@@ -182,46 +144,13 @@ public sealed partial class PlayerController
         {
             predictedOpponents[i] = opponents[i].transform.position + 2f * opponents[i].BodyVelocity;
         }
-        int chosen = ChooseDribble(position, g, DistanceFromGoal, LastDribbleIndex, predictedOpponents.AsSpan(0, count));
+        int chosen = CarrierChoices.ChooseDribble(position, g, DistanceFromGoal, LastDribbleIndex, predictedOpponents.AsSpan(0, count));
         LastDribbleIndex = chosen;
-        var direction = MathRules.Normalized(MathRules.TurnAboutY(g, DribbleAngles[chosen]));
+        var direction = MathRules.Normalized(MathRules.TurnAboutY(g, CarrierChoices.DribbleAngles[chosen]));
         ballRigidBody!.velocity = DribbleTouchSpeed * direction;
         LookAlong(direction);
         BallTouched();
         ReportComputerTouch();
-    }
-
-    /// <summary>
-    /// The dribble search: every candidate turn probes a point just ahead; the first turn whose
-    /// probe stays farthest (up to 100) from the opponents' predicted places wins. Far from goal
-    /// only the first seven turns are tried, near goal the first nine. A probe off the pitch, or
-    /// the turn used last time, scores 0.
-    /// </summary>
-    internal static int ChooseDribble(Vector3 position, Vector3 towardGoal, float distanceFromGoal, int lastIndex, ReadOnlySpan<Vector3> predictedOpponents)
-    {
-        int candidates = distanceFromGoal > 60f ? 7 : distanceFromGoal < 35f ? 9 : DribbleAngles.Length;
-        int best = 0;
-        float bestScore = -1f;
-        for (int i = 0; i < candidates; i++)
-        {
-            var probe = position + 0.15f * MathRules.TurnAboutY(towardGoal, DribbleAngles[i]);
-            float score = 0f;
-            bool offPitch = probe.Z > 45f || probe.Z < -45f || probe.X > 60f || probe.X < -60f;
-            if (!offPitch && i != lastIndex)
-            {
-                score = 100f;
-                foreach (var predicted in predictedOpponents)
-                {
-                    score = MathF.Min(score, Vector3.Distance(probe, predicted));
-                }
-            }
-            if (score > bestScore)
-            {
-                bestScore = score;
-                best = i;
-            }
-        }
-        return best;
     }
 
     private void ReportComputerTouch()
