@@ -26,15 +26,39 @@ public static class Clips
     public const string ShotClipName = "Chute";
     public const string PassClipName = "Passe";
 
-    private const float Tau = MathF.PI * 2f;
-
     public static AnimationClip IdleClip { get; } = Keyed(Idle, loop: true,
         (0f, p => Ready(p, 0f)),
         (1.2f, p => Ready(p, 1f)),
         (2.4f, p => Ready(p, 0f)));
 
+    // The footballers' stride: longer and more pumped than the engine's plain run, leaning a little forward.
+    private static readonly RunCycle Stride = new()
+    {
+        Length = 0.62f,
+        ReachAtRest = 0.65f,
+        ReachPerSpeed = 0.35f,
+        ReachMin = 0.55f,
+        ReachMax = 1.3f,
+        ThighSwing = 40f,
+        ThighLean = 6f,
+        KneeBend = 14f,
+        KneeFold = 70f,
+        FootFollow = 0.35f,
+        FootLift = 6f,
+        ArmSwing = 38f,
+        ArmOut = 10f,
+        ElbowBend = 80f,
+        ElbowSwing = 15f,
+        HipsTurn = 7f,
+        ChestTurn = 11f,
+        SpineLean = 9f,
+        SpineLeanPerReach = 4f,
+        HeadDip = 8f,
+        HeadDipPerReach = 2f,
+    };
+
     /// <summary>One stride (two steps) at the normal rate; the state's rate and the stride's reach follow <see cref="SpeedParameter"/>.</summary>
-    public static AnimationClip RunClip { get; } = new(Run, 0.62f, loop: true, SampleRun);
+    public static AnimationClip RunClip { get; } = new(Run, Stride.Length, loop: true, SampleRun);
 
     /// <summary>A shot with the right foot: a quick wind-up, the strike, the follow-through, back to standing.</summary>
     public static AnimationClip ShotClip { get; } = Keyed(ShotClipName, loop: false,
@@ -478,34 +502,7 @@ public static class Clips
 
     private static void SampleRun(float time, in AnimatorParameters parameters, HumanoidPose pose)
     {
-        float phase = time / 0.62f * Tau;
-        float s = MathF.Sin(phase);
-        float c = MathF.Cos(phase);
-        float reach = Math.Clamp(0.65f + 0.35f * parameters.GetFloat(SpeedParameter, 1f), 0.55f, 1.3f);
-
-        // Left thigh forward (negative x) while sin > 0; the right mirrors it half a cycle later.
-        float thighL = -40f * reach * s - 6f;
-        float thighR = 40f * reach * s - 6f;
-        float shinL = 14f + 70f * reach * MathF.Max(0f, c);
-        float shinR = 14f + 70f * reach * MathF.Max(0f, -c);
-        pose.Set(HumanoidJoint.ThighL, thighL);
-        pose.Set(HumanoidJoint.ThighR, thighR);
-        pose.Set(HumanoidJoint.ShinL, shinL);
-        pose.Set(HumanoidJoint.ShinR, shinR);
-        pose.Set(HumanoidJoint.FootL, -0.35f * (thighL + shinL) + 6f);
-        pose.Set(HumanoidJoint.FootR, -0.35f * (thighR + shinR) + 6f);
-
-        // Arms pump against the legs, elbows bent.
-        pose.Set(HumanoidJoint.UpperArmL, 38f * reach * s, 0f, -10f);
-        pose.Set(HumanoidJoint.UpperArmR, -38f * reach * s, 0f, 10f);
-        pose.Set(HumanoidJoint.ForearmL, -80f - 15f * s);
-        pose.Set(HumanoidJoint.ForearmR, -80f + 15f * s);
-
-        // Lean into the run; the chest counter-turns the hips; highest as the legs pass under.
-        pose.Set(HumanoidJoint.Hips, 0f, -7f * s);
-        pose.Set(HumanoidJoint.Spine, 9f + 4f * reach);
-        pose.Set(HumanoidJoint.Chest, 2f, 11f * s);
-        pose.Set(HumanoidJoint.Head, -8f - 2f * reach, -4f * s);
+        float phase = Stride.Pose(time, parameters, pose, out float reach);
         pose.hipsOffset = Vector3.Zero;
         SetFeetOnGround(pose);
         // A short flight as the legs pass each other, longer at a sprint.
