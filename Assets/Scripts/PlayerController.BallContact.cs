@@ -117,21 +117,14 @@ public sealed partial class PlayerController
         var n = MathRules.Normalized(match.HomeGoalTransform[target].position - transform.position);
         ballRigidBody!.velocity = new Vector3(40f * n.X, 4f, 40f * n.Z);
         LookAlong(new Vector3(n.X, 0.1f, n.Z));
-        playerAnimator?.ResetTrigger(Clips.Idle);
-        playerAnimator?.ResetTrigger(Clips.Run);
-        playerAnimator?.SetTrigger(Clips.Shoot);
+        StartShotClip();
         PlayKick();
     }
 
     private void Control(PlayerController freest, PlayerController secondFreest)
     {
         var match = matchController!;
-        var last = match.LastPlayerTouch;
-        if (last is not null && last.HomePlayer != HomePlayer &&
-            Vector3.Distance(last.transform.position, transform.position) < 5f)
-        {
-            last.TackledCoroutine();
-        }
+        KnockDownLastToucher();
 
         if (!IsUserTeam)
         {
@@ -145,10 +138,7 @@ public sealed partial class PlayerController
         {
             playerAnimator?.SetTrigger(Clips.Pass);
             var receiver = OwnTeam[1];
-            var n = MathRules.Normalized(receiver.transform.position - position);
-            ballRigidBody!.velocity = TouchRules.PassVelocity(n.X, n.Z);
-            LookAlong(new Vector3(n.X, 0.2f, n.Z));
-            PlayKick();
+            PassAlong(MathRules.Normalized(receiver.transform.position - position));
             PassOnFirstTouch = false;
             BallTouches = 0;
         }
@@ -189,9 +179,7 @@ public sealed partial class PlayerController
             {
                 offset = model?.forward ?? Vector3.UnitZ;
             }
-            ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
-            LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
-            PlayKick();
+            PassAlong(offset);
             match.LastPlayerPosse = this;
             match.IsPassPending = false;
             BallTouches = 0;

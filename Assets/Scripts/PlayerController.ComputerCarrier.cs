@@ -50,14 +50,8 @@ public sealed partial class PlayerController
         {
             case ComputerKick.Clearance:
             {
-                var target = AttackedGoal[random.Range(0, 2)].position;
-                var n = MathRules.Normalized(target - transform.position);
-                ballRigidBody!.velocity = new Vector3(power * n.X, power * loft, power * n.Z);
-                LookAlong(new Vector3(n.X, loft, n.Z));
-                playerAnimator?.ResetTrigger(Clips.Idle);
-                playerAnimator?.ResetTrigger(Clips.Run);
-                playerAnimator?.SetTrigger(Clips.Shoot);
-                PlayKick();
+                StartShotClip();
+                KickAt(AttackedGoal[random.Range(0, 2)].position, power, loft);
                 BallTouches = 0;
                 ReportComputerTouch();
                 break;
@@ -71,10 +65,7 @@ public sealed partial class PlayerController
             {
                 playerAnimator?.SetTrigger(Clips.Pass);
                 var receiver = OwnTeam[random.Range(5, 8)];
-                var offset = receiver.transform.position - transform.position;
-                ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
-                LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
-                PlayKick();
+                PassAlong(receiver.transform.position - transform.position);
                 PassOnFirstTouch = false;
                 BallTouches = 0;
                 match.LastPlayerPosse = this;
@@ -97,11 +88,7 @@ public sealed partial class PlayerController
 
     private void GoalShot(int aimPoints, float loft, float power)
     {
-        var target = AttackedGoal[world.Random.Range(0, aimPoints)].position;
-        var n = MathRules.Normalized(target - transform.position);
-        ballRigidBody!.velocity = new Vector3(power * n.X, power * loft, power * n.Z);
-        LookAlong(new Vector3(n.X, loft, n.Z));
-        PlayKick();
+        KickAt(AttackedGoal[world.Random.Range(0, aimPoints)].position, power, loft);
         BallTouches = 0;
         matchController!.FirstShootOK = true;
         ReportComputerTouch();
@@ -113,10 +100,7 @@ public sealed partial class PlayerController
         var u = MathRules.Normalized(receiver.PlayerVelocity);
         var aim = receiver.transform.position + 0.5f * u;
         var position = transform.position;
-        float dx = aim.X - position.X, dz = aim.Z - position.Z;
-        ballRigidBody!.velocity = TouchRules.PassVelocity(dx, dz);
-        LookAlong(new Vector3(dx, 0.2f, dz));
-        PlayKick();
+        PassAlong(new Vector3(aim.X - position.X, 0f, aim.Z - position.Z));
         BallTouches = 0;
         matchController!.LastPlayerPosse = this;
         ReportComputerTouch();
@@ -128,13 +112,10 @@ public sealed partial class PlayerController
     /// </summary>
     private void Dribble()
     {
-        var match = matchController!;
         var position = transform.position;
-        var last = match.LastPlayerTouch;
-        if (Tackling && last is not null && last.HomePlayer != HomePlayer &&
-            Vector3.Distance(last.transform.position, position) < 5f)
+        if (Tackling)
         {
-            last.TackledCoroutine();
+            KnockDownLastToucher();
         }
 
         var g = MathRules.Normalized(AttackedGoal[0].position - position);

@@ -215,7 +215,7 @@ public sealed partial class PlayerController
             Vector3 toward;
             if (match.GoToBanch)
             {
-                toward = (HomePlayer ? match.HomeBanchTransform : match.AwayBanchTransform).position - transform.position;
+                toward = OwnBench(match).position - transform.position;
             }
             else if (match.GoToExit)
             {

@@ -106,7 +106,7 @@ public sealed partial class PlayerController
         if (match.GoToBanch || match.GoToExit)
         {
             var target = match.GoToBanch
-                ? (HomePlayer ? match.HomeBanchTransform : match.AwayBanchTransform).position
+                ? OwnBench(match).position
                 : match.ExitTransform.position;
             var d = MathRules.Normalized(target - position);
             Move(new Vector3((d.X + CollidingDirection.X) * m * PlayerSpeed, 0f, (d.Z + CollidingDirection.Z) * m * PlayerSpeed) * dt);
@@ -314,6 +314,8 @@ public sealed partial class PlayerController
             PlayerName.characterSize = 0f;
         }
     }
+
+    private Transform OwnBench(MatchController match) => HomePlayer ? match.HomeBanchTransform : match.AwayBanchTransform;
 
     private void Move(Vector3 delta)
     {

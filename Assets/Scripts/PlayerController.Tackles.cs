@@ -88,6 +88,17 @@ public sealed partial class PlayerController
         touchLapses.Add(world.Clock);
     }
 
+    /// <summary>An opponent who touched the ball last, within 5 units, is brought down by this footballer winning it.</summary>
+    private void KnockDownLastToucher()
+    {
+        var last = matchController!.LastPlayerTouch;
+        if (last is not null && last.HomePlayer != HomePlayer &&
+            Vector3.Distance(last.transform.position, transform.position) < 5f)
+        {
+            last.TackledCoroutine();
+        }
+    }
+
     /// <summary>Two footballers touch: both are pushed apart at one unit per second.</summary>
     private void PushApart(PlayerController other)
     {

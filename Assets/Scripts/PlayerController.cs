@@ -282,6 +282,31 @@ public sealed partial class PlayerController : Component
         }
     }
 
+    /// <summary>A pass toward a horizontal offset (its height is not read), the model facing it, and the kick heard.</summary>
+    private void PassAlong(Vector3 offset)
+    {
+        ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
+        LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
+        PlayKick();
+    }
+
+    /// <summary>A lofted kick at a point: <paramref name="power"/> along the ground, <paramref name="loft"/> of it upward.</summary>
+    private void KickAt(Vector3 target, float power, float loft)
+    {
+        var n = MathRules.Normalized(target - transform.position);
+        ballRigidBody!.velocity = new Vector3(power * n.X, power * loft, power * n.Z);
+        LookAlong(new Vector3(n.X, loft, n.Z));
+        PlayKick();
+    }
+
+    /// <summary>The shot clip at once: no locomotion trigger left waiting to follow it.</summary>
+    private void StartShotClip()
+    {
+        playerAnimator?.ResetTrigger(Clips.Idle);
+        playerAnimator?.ResetTrigger(Clips.Run);
+        playerAnimator?.SetTrigger(Clips.Shoot);
+    }
+
     private void PlayKick()
     {
         var sounds = gameController?.AudioSources;
