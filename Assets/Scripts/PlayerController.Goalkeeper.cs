@@ -10,13 +10,13 @@ namespace Touchline.Game;
 // The keeper's watch and dives, his catch, parry and throw, and how he turns.
 public sealed partial class PlayerController
 {
-    /// <summary>The goalkeeper's animation triggers.</summary>
-    public const string GoalkeeperJumpRight = "goalkeeper-jump-right";
-    public const string GoalkeeperJumpLeft = "goalkeeper-jump-left";
-    public const string GoalkeeperJumpUp = "goalkeeper-jump-up";
-    public const string GoalkeeperFlatten = "goalkeeper-flatten";
-    public const string GoalkeeperDefends = "goalkeeper-defends";
-    public const string GoalkeeperLaunchBall = "goalkeeper-launch-ball";
+    /// <summary>The goalkeeper's animation triggers, as his clips name them.</summary>
+    public const string GoalkeeperJumpRight = GoalkeeperClips.DiveRightTrigger;
+    public const string GoalkeeperJumpLeft = GoalkeeperClips.DiveLeftTrigger;
+    public const string GoalkeeperJumpUp = GoalkeeperClips.JumpUpTrigger;
+    public const string GoalkeeperFlatten = GoalkeeperClips.FlattenTrigger;
+    public const string GoalkeeperDefends = GoalkeeperClips.DefendsTrigger;
+    public const string GoalkeeperLaunchBall = GoalkeeperClips.LaunchTrigger;
 
     /// <summary>Slower than this the keeper catches the ball; from it on he parries.</summary>
     public const float CatchSpeedLimit = 30f;

@@ -77,8 +77,8 @@ public sealed partial class PlayerController : Component
 
     private const string ShotClip = Clips.ShotClipName;
     private const string PassClip = Clips.PassClipName;
-    private const string RightDiveClip = "Pulo Direita";
-    private const string LeftDiveClip = "Pulo Esquerda";
+    private const string RightDiveClip = GoalkeeperClips.DiveRightClipName;
+    private const string LeftDiveClip = GoalkeeperClips.DiveLeftClipName;
 
     private static readonly Wait RefreshWait = Wait.For(0.1f);
     private static readonly Wait LagWait = Wait.For(0.25f);
