@@ -13,7 +13,9 @@ namespace Touchline.Game;
 /// <summary>
 /// One footballer on the pitch, outfield player or goalkeeper. The object itself is never
 /// turned: it moves along the world axes and only the character model (the animator's object)
-/// faces where he runs or looks.
+/// faces where he runs or looks. This file holds his record, his life cycle and the timed
+/// sequences that refresh his view of the ball; the behaviours are in the files beside it, one a
+/// concern (movement, ball contact, the computer's carrier, the goalkeeper, tackles).
 /// </summary>
 public sealed partial class PlayerController : Component
 {
@@ -273,6 +275,8 @@ public sealed partial class PlayerController : Component
 
     /// <summary>The velocity of this footballer's physics body (how far it was moved over the last step).</summary>
     public Vector3 BodyVelocity => ownBody?.velocity ?? Vector3.Zero;
+
+    // ---- kicks and looks, shared by the touches ----
 
     private void LookAlong(Vector3 direction)
     {
