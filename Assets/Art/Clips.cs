@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// the speed parameter. Clip names "Chute" and "Passe" are read by the match rules (a player
 /// cannot touch the ball while either plays), so they stay as they are.
 /// </summary>
-public static class Clips
+public static partial class Clips
 {
     /// <summary>Float parameter: run speed as a multiple of the normal stride rate (1 = normal).</summary>
     public const string SpeedParameter = BasicClips.SpeedParameter;
@@ -26,15 +26,39 @@ public static class Clips
     public const string ShotClipName = "Chute";
     public const string PassClipName = "Passe";
 
-    private const float Tau = MathF.PI * 2f;
-
     public static AnimationClip IdleClip { get; } = Keyed(Idle, loop: true,
         (0f, p => Ready(p, 0f)),
         (1.2f, p => Ready(p, 1f)),
         (2.4f, p => Ready(p, 0f)));
 
+    // The footballers' stride: longer and more pumped than the engine's plain run, leaning a little forward.
+    private static readonly RunCycle Stride = new()
+    {
+        Length = 0.62f,
+        ReachAtRest = 0.65f,
+        ReachPerSpeed = 0.35f,
+        ReachMin = 0.55f,
+        ReachMax = 1.3f,
+        ThighSwing = 40f,
+        ThighLean = 6f,
+        KneeBend = 14f,
+        KneeFold = 70f,
+        FootFollow = 0.35f,
+        FootLift = 6f,
+        ArmSwing = 38f,
+        ArmOut = 10f,
+        ElbowBend = 80f,
+        ElbowSwing = 15f,
+        HipsTurn = 7f,
+        ChestTurn = 11f,
+        SpineLean = 9f,
+        SpineLeanPerReach = 4f,
+        HeadDip = 8f,
+        HeadDipPerReach = 2f,
+    };
+
     /// <summary>One stride (two steps) at the normal rate; the state's rate and the stride's reach follow <see cref="SpeedParameter"/>.</summary>
-    public static AnimationClip RunClip { get; } = new(Run, 0.62f, loop: true, SampleRun);
+    public static AnimationClip RunClip { get; } = new(Run, Stride.Length, loop: true, SampleRun);
 
     /// <summary>A shot with the right foot: a quick wind-up, the strike, the follow-through, back to standing.</summary>
     public static AnimationClip ShotClip { get; } = Keyed(ShotClipName, loop: false,
@@ -478,191 +502,10 @@ public static class Clips
 
     private static void SampleRun(float time, in AnimatorParameters parameters, HumanoidPose pose)
     {
-        float phase = time / 0.62f * Tau;
-        float s = MathF.Sin(phase);
-        float c = MathF.Cos(phase);
-        float reach = Math.Clamp(0.65f + 0.35f * parameters.GetFloat(SpeedParameter, 1f), 0.55f, 1.3f);
-
-        // Left thigh forward (negative x) while sin > 0; the right mirrors it half a cycle later.
-        float thighL = -40f * reach * s - 6f;
-        float thighR = 40f * reach * s - 6f;
-        float shinL = 14f + 70f * reach * MathF.Max(0f, c);
-        float shinR = 14f + 70f * reach * MathF.Max(0f, -c);
-        pose.Set(HumanoidJoint.ThighL, thighL);
-        pose.Set(HumanoidJoint.ThighR, thighR);
-        pose.Set(HumanoidJoint.ShinL, shinL);
-        pose.Set(HumanoidJoint.ShinR, shinR);
-        pose.Set(HumanoidJoint.FootL, -0.35f * (thighL + shinL) + 6f);
-        pose.Set(HumanoidJoint.FootR, -0.35f * (thighR + shinR) + 6f);
-
-        // Arms pump against the legs, elbows bent.
-        pose.Set(HumanoidJoint.UpperArmL, 38f * reach * s, 0f, -10f);
-        pose.Set(HumanoidJoint.UpperArmR, -38f * reach * s, 0f, 10f);
-        pose.Set(HumanoidJoint.ForearmL, -80f - 15f * s);
-        pose.Set(HumanoidJoint.ForearmR, -80f + 15f * s);
-
-        // Lean into the run; the chest counter-turns the hips; highest as the legs pass under.
-        pose.Set(HumanoidJoint.Hips, 0f, -7f * s);
-        pose.Set(HumanoidJoint.Spine, 9f + 4f * reach);
-        pose.Set(HumanoidJoint.Chest, 2f, 11f * s);
-        pose.Set(HumanoidJoint.Head, -8f - 2f * reach, -4f * s);
+        float phase = Stride.Pose(time, parameters, pose, out float reach);
         pose.hipsOffset = Vector3.Zero;
         SetFeetOnGround(pose);
         // A short flight as the legs pass each other, longer at a sprint.
         pose.hipsOffset.Y += 0.03f * reach * MathF.Max(0f, MathF.Cos(2f * phase));
-    }
-
-    // ---- the ground ----
-
-    /// <summary>
-    /// Moves the hips up or down so the lowest point of the figure touches the ground (y = 0 at
-    /// the model's root): every key stands, crouches or lies on the grass, neither floating nor sunk.
-    /// </summary>
-    internal static void SetOnGround(HumanoidPose pose)
-    {
-        Span<Vector3> at = stackalloc Vector3[HumanoidPose.JointCount];
-        Span<Quaternion> turn = stackalloc Quaternion[HumanoidPose.JointCount];
-        Solve(pose, at, turn);
-        float lowest = float.PositiveInfinity;
-        foreach (var (points, joint) in FigureParts.Shared.Outline)
-        {
-            // Only heights are wanted: one column of the part's rotation does.
-            var m = Matrix4x4.CreateFromQuaternion(turn[(int)joint]);
-            float y = at[(int)joint].Y, mx = m.M12, my = m.M22, mz = m.M32;
-            for (int i = 0; i < points.Length; i++)
-            {
-                var v = points[i];
-                float h = y + v.X * mx + v.Y * my + v.Z * mz;
-                if (h < lowest)
-                {
-                    lowest = h;
-                }
-            }
-        }
-        pose.hipsOffset.Y -= lowest;
-    }
-
-    // Where each joint is and how it is turned, for the model's root at the origin.
-    private static void Solve(HumanoidPose pose, Span<Vector3> at, Span<Quaternion> turn)
-    {
-        for (int j = 0; j < HumanoidPose.JointCount; j++)
-        {
-            var joint = (HumanoidJoint)j;
-            var local = pose.rotations[j];
-            if (HumanoidRig.ParentOf(joint) is { } parent)
-            {
-                at[j] = at[(int)parent] + Vector3.Transform(HumanoidRig.RestOffset(joint), turn[(int)parent]);
-                turn[j] = turn[(int)parent] * local;
-            }
-            else
-            {
-                at[j] = HumanoidRig.RestOffset(joint) + pose.hipsOffset;
-                turn[j] = local;
-            }
-        }
-    }
-
-    // The soles' ends in the foot bone's space: heel and toe of the boot.
-    private static readonly Vector3 Heel = new(0f, -0.082f, -0.07f);
-    private static readonly Vector3 Toe = new(0f, -0.078f, 0.17f);
-
-    // The run is sampled every frame, so only the boots are looked at.
-    private static void SetFeetOnGround(HumanoidPose pose)
-    {
-        float lowest = float.PositiveInfinity;
-        var hipsTurn = pose[HumanoidJoint.Hips];
-        var hips = HumanoidRig.RestOffset(HumanoidJoint.Hips) + pose.hipsOffset;
-        Span<HumanoidJoint> thighs = [HumanoidJoint.ThighL, HumanoidJoint.ThighR];
-        foreach (var thigh in thighs)
-        {
-            var shin = thigh + 1;
-            var foot = thigh + 2;
-            var thighTurn = hipsTurn * pose[thigh];
-            var knee = hips + Vector3.Transform(HumanoidRig.RestOffset(thigh), hipsTurn) + Vector3.Transform(HumanoidRig.RestOffset(shin), thighTurn);
-            var shinTurn = thighTurn * pose[shin];
-            var ankle = knee + Vector3.Transform(HumanoidRig.RestOffset(foot), shinTurn);
-            var footTurn = shinTurn * pose[foot];
-            lowest = MathF.Min(lowest, ankle.Y + MathF.Min(Vector3.Transform(Heel, footTurn).Y, Vector3.Transform(Toe, footTurn).Y));
-        }
-        pose.hipsOffset.Y -= lowest;
-    }
-
-    // ---- keyed clips ----
-
-    /// <summary>
-    /// A clip through key poses, eased between them; each key is made once here and set on the
-    /// ground. A one-off motion also keeps, every thirtieth of a second, how far the eased
-    /// in-between poses must be lifted to stay on the ground (a fall passes through poses that
-    /// would sink into the grass), so the grass is never cut into.
-    /// </summary>
-    internal static AnimationClip Keyed(string name, bool loop, params (float time, Action<HumanoidPose> pose)[] keys) =>
-        Keyed(name, loop, Array.ConvertAll(keys, k => (k.time, 0f, k.pose)));
-
-    /// <summary>
-    /// As the plain keyed clip, but each key also says how high its lowest point is above the
-    /// grass: a hop or a dive leaves the ground, and the height eases between keys like the pose.
-    /// </summary>
-    internal static AnimationClip Keyed(string name, bool loop, params (float time, float flight, Action<HumanoidPose> pose)[] keys)
-    {
-        var times = new float[keys.Length];
-        var poses = new HumanoidPose[keys.Length];
-        var flights = new float[keys.Length];
-        for (int i = 0; i < keys.Length; i++)
-        {
-            times[i] = keys[i].time;
-            flights[i] = keys[i].flight;
-            poses[i] = new HumanoidPose();
-            keys[i].pose(poses[i]);
-            SetOnGround(poses[i]);
-        }
-        var sampler = new KeySampler(times, poses, flights);
-        if (!loop)
-        {
-            var lift = new float[(int)MathF.Ceiling(times[^1] * LiftRate) + 1];
-            var pose = new HumanoidPose();
-            for (int i = 0; i < lift.Length; i++)
-            {
-                sampler.Blend(i / LiftRate, pose);
-                float before = pose.hipsOffset.Y;
-                SetOnGround(pose);
-                lift[i] = pose.hipsOffset.Y - before;
-            }
-            sampler.lift = lift;
-        }
-        return new AnimationClip(name, times[^1], loop, sampler.Sample);
-    }
-
-    private const float LiftRate = 30f;
-
-    private sealed class KeySampler(float[] times, HumanoidPose[] poses, float[] flights)
-    {
-        public float[]? lift;
-
-        public void Sample(float time, in AnimatorParameters parameters, HumanoidPose pose)
-        {
-            float flight = Blend(time, pose);
-            if (lift is not null)
-            {
-                float at = Math.Clamp(time * LiftRate, 0f, lift.Length - 1);
-                int i = Math.Min((int)at, lift.Length - 2);
-                pose.hipsOffset.Y += float.Lerp(lift[i], lift[i + 1], at - i);
-            }
-            pose.hipsOffset.Y += flight;
-        }
-
-        /// <summary>The eased pose on the ground; returns the eased height above it.</summary>
-        public float Blend(float time, HumanoidPose pose)
-        {
-            int k = 0;
-            while (k + 2 < times.Length && time >= times[k + 1])
-            {
-                k++;
-            }
-            float span = times[k + 1] - times[k];
-            float t = span > 0f ? Math.Clamp((time - times[k]) / span, 0f, 1f) : 1f;
-            float eased = t * t * (3f - 2f * t);
-            HumanoidPose.Blend(poses[k], poses[k + 1], eased, pose);
-            return float.Lerp(flights[k], flights[k + 1], eased);
-        }
     }
 }

@@ -9,6 +9,30 @@ public static class BasicClips
     /// <summary>Float parameter: run speed as a multiple of the normal stride rate (1 = normal).</summary>
     public const string SpeedParameter = "speed";
 
+    // The plain run's stride: the game's own run is a cycle of the same kind with its own numbers.
+    private static readonly RunCycle Stride = new()
+    {
+        Length = 0.66f,
+        ReachAtRest = 0.7f,
+        ReachPerSpeed = 0.3f,
+        ReachMin = 0.6f,
+        ReachMax = 1.25f,
+        ThighSwing = 34f,
+        KneeBend = 12f,
+        KneeFold = 58f,
+        FootFollow = 0.4f,
+        FootLift = 8f,
+        ArmSwing = 30f,
+        ArmOut = 8f,
+        ElbowBend = 75f,
+        ElbowSwing = 12f,
+        HipsTurn = 5f,
+        ChestTurn = 9f,
+        SpineLean = 8f,
+        SpineLeanPerReach = 2f,
+        HeadDip = 6f,
+    };
+
     /// <summary>Standing: breathing and a slight sway, 3 s a turn.</summary>
     public static AnimationClip Idle { get; } = new("idle", 3f, loop: true, SampleIdle);
 
@@ -16,7 +40,7 @@ public static class BasicClips
     /// One full stride (two steps) at the normal rate. A state playing it should take its rate from
     /// <see cref="SpeedParameter"/>; the stride also opens up a little at higher speeds.
     /// </summary>
-    public static AnimationClip Run { get; } = new("run", 0.66f, loop: true, SampleRun);
+    public static AnimationClip Run { get; } = new("run", Stride.Length, loop: true, SampleRun);
 
     private const float Tau = MathF.PI * 2f;
 
@@ -42,35 +66,8 @@ public static class BasicClips
 
     private static void SampleRun(float time, in AnimatorParameters parameters, HumanoidPose pose)
     {
-        float phase = time / Run.length * Tau;
-        float s = MathF.Sin(phase);
-        float c = MathF.Cos(phase);
-        float reach = Math.Clamp(0.7f + 0.3f * parameters.GetFloat(SpeedParameter, 1f), 0.6f, 1.25f);
-
-        // Left thigh forward (negative x) while sin > 0; the right one mirrors it half a cycle later.
-        float thighL = -34f * reach * s;
-        float thighR = 34f * reach * s;
-        // The knee folds most while the leg swings through under the body.
-        float shinL = 12f + 58f * reach * MathF.Max(0f, c);
-        float shinR = 12f + 58f * reach * MathF.Max(0f, -c);
-        pose.Set(HumanoidJoint.ThighL, thighL);
-        pose.Set(HumanoidJoint.ThighR, thighR);
-        pose.Set(HumanoidJoint.ShinL, shinL);
-        pose.Set(HumanoidJoint.ShinR, shinR);
-        pose.Set(HumanoidJoint.FootL, -0.4f * (thighL + shinL) + 8f);
-        pose.Set(HumanoidJoint.FootR, -0.4f * (thighR + shinR) + 8f);
-
-        // Arms swing against the legs, elbows bent.
-        pose.Set(HumanoidJoint.UpperArmL, 30f * reach * s, 0f, -8f);
-        pose.Set(HumanoidJoint.UpperArmR, -30f * reach * s, 0f, 8f);
-        pose.Set(HumanoidJoint.ForearmL, -75f - 12f * s);
-        pose.Set(HumanoidJoint.ForearmR, -75f + 12f * s);
-
-        // Lean into the run, the chest counter-turning the hips; the body is highest as the legs pass.
-        pose.Set(HumanoidJoint.Hips, 0f, -5f * s);
-        pose.Set(HumanoidJoint.Spine, 8f + 2f * reach);
-        pose.Set(HumanoidJoint.Chest, 2f, 9f * s);
-        pose.Set(HumanoidJoint.Head, -6f, -4f * s);
+        float phase = Stride.Pose(time, parameters, pose, out _);
+        // The body is highest as the legs pass.
         pose.hipsOffset = new System.Numerics.Vector3(0f, -0.03f + 0.035f * MathF.Cos(2f * phase), 0f);
     }
 

@@ -43,7 +43,7 @@ public sealed class GoalkeeperTests
         var keeper = new Vector3(-52f * side, 1f, 0f);
         var kicker = new Vector3(-30f * side, 1f, 0f);
 
-        var reaction = PlayerController.ReadBallPath(home, keeper, new Vector3(ballX, 0.35f, ballZ), new Vector3(vx, 3f, vz), kicker, out var hit);
+        var reaction = GoalkeeperSight.ReadBallPath(home, keeper, new Vector3(ballX, 0.35f, ballZ), new Vector3(vx, 3f, vz), kicker, out var hit);
 
         Assert.Equal(expected, reaction);
         if (expected != Reaction.None)
@@ -58,7 +58,7 @@ public sealed class GoalkeeperTests
     [Fact]
     public void Close_to_the_ball_the_keeper_goes_for_the_ball_itself()
     {
-        var reaction = PlayerController.ReadBallPath(true, new Vector3(-52f, 1f, 0f), new Vector3(-50f, 0.35f, 0.5f),
+        var reaction = GoalkeeperSight.ReadBallPath(true, new Vector3(-52f, 1f, 0f), new Vector3(-50f, 0.35f, 0.5f),
             new Vector3(-20f, 0f, -2f), new Vector3(-30f, 1f, 0f), out var hit);
 
         Assert.Equal(Reaction.Smother, reaction);

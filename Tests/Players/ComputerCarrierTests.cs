@@ -43,7 +43,7 @@ public sealed class ComputerCarrierTests
     public void The_carriers_decision_takes_the_first_rule_that_applies(int touches, float toGoal, float closestOpponent,
         bool firstTouchPass, bool pressed, bool passRequested, bool freestIsMate, bool freestPassedLast, bool anyMate, Kick expected)
     {
-        var kick = PlayerController.ChooseComputerKick(touches, toGoal, closestOpponent, firstTouchPass, pressed,
+        var kick = CarrierChoices.ChooseComputerKick(touches, toGoal, closestOpponent, firstTouchPass, pressed,
             passRequested, freestIsMate, freestPassedLast, anyMate);
 
         Assert.Equal(expected, kick);
@@ -71,9 +71,9 @@ public sealed class ComputerCarrierTests
     {
         var towardGoal = MathRules.Normalized(new Vector3(56f, 0f, 0f) - position);
 
-        int chosen = PlayerController.ChooseDribble(position, towardGoal, toGoal, lastIndex, opponents);
+        int chosen = CarrierChoices.ChooseDribble(position, towardGoal, toGoal, lastIndex, opponents);
 
-        Assert.True(expected == chosen, $"{name}: {chosen} ({PlayerController.DribbleAngles[chosen]} degrees)");
+        Assert.True(expected == chosen, $"{name}: {chosen} ({CarrierChoices.DribbleAngles[chosen]} degrees)");
     }
 
     private static PlayerFixture ComputerOnTheBall(out PlayerController carrier)
