@@ -1,3 +1,4 @@
+using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
 
 namespace Touchline.Game;
@@ -5,6 +6,11 @@ namespace Touchline.Game;
 // The tournament widgets: the tables and the bracket, refreshed from the store.
 public sealed partial class GameController
 {
+    [RuntimeState] private readonly BracketSlot[] bracket = Enumerable.Repeat(BracketSlot.Empty, BracketSlots).ToArray();
+
+    /// <summary>The bracket as the last refresh showed it, slot by slot: the screens ask this, not the crests.</summary>
+    internal IReadOnlyList<BracketSlot> Bracket => bracket;
+
     /// <summary>
     /// Refreshes every tournament widget from the store: in a cup the eight group tables and the
     /// sixteen-slot bracket, in a league the twenty-row table; the user's rows in bold.
@@ -14,7 +20,7 @@ public sealed partial class GameController
         LeaderboardVersion++;
         if (!IsCup)
         {
-            TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+            TournamentTeamID = Store.UserTeam;
             SetLabel(38, TeamDataObjects[TournamentTeamID].TeamName);
             SetImage(29, TeamDataObjects[TournamentTeamID].TeamLogo);
             var table = TeamsRanked(0);
@@ -30,7 +36,7 @@ public sealed partial class GameController
         // The round of 16 depends on the group tables alone, so the bracket refresh can share it.
         var finals = MatchesFinals();
         UpdateFinals2(finals);
-        TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+        TournamentTeamID = Store.UserTeam;
         SetLabel(18, TeamDataObjects[TournamentTeamID].TeamName);
         SetImage(12, TeamDataObjects[TournamentTeamID].TeamLogo);
         var finals2 = MatchesFinals2();
@@ -45,57 +51,22 @@ public sealed partial class GameController
                 ShowRow(LeaderboardTeamNames[e], LeaderboardTeamPts[e], LeaderboardTeamGb[e], LeaderboardTeamLogo[e], row, row.TeamGb);
             }
         }
+        // A stage's crests appear once the stage before it is complete, its scores once it is.
+        int round = GetCurrentRound();
+        for (int slot = 0; slot < BracketSlots; slot++)
+        {
+            // The round of 16 pairs the group tables just shown; the later slots read the bracket.
+            var match = slot < 8 ? finals[slot] : finals2[slot - 8];
+            bracket[slot] = new BracketSlot(match.HomeTeamID, match.AwayTeamID, match.ScoreHome, match.ScoreAway,
+                CupTable.TeamsShown(slot, round), CupTable.ScoreShown(slot, round));
+        }
         if (TournamentScores.Length == 0)
         {
             return;
         }
-
         for (int slot = 0; slot < BracketSlots; slot++)
         {
-            TournamentHomeTeams[slot].texture = knobSprite;
-            TournamentAwayTeams[slot].texture = knobSprite;
-            TournamentScores[slot].text = EmptyScore;
-        }
-        // A stage's crests appear once the stage before it is complete, its scores once it is.
-        int round = GetCurrentRound();
-        if (round >= 3)
-        {
-            for (int slot = 0; slot < 8; slot++)
-            {
-                ShowSlotTeams(slot, groups[RoundOf16[slot].First][0].TeamID, groups[RoundOf16[slot].Second][1].TeamID);
-            }
-        }
-        if (round > 3)
-        {
-            for (int i = 0; i < 8; i++)
-            {
-                ShowSlotScore(i, finals[i]);
-            }
-            for (int i = 0; i < 4; i++)
-            {
-                ShowSlotTeams(8 + i, finals2[i]);
-            }
-        }
-        if (round >= 5)
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                ShowSlotScore(8 + i, finals2[i]);
-            }
-            ShowSlotTeams(12, finals2[4]);
-            ShowSlotTeams(13, finals2[5]);
-        }
-        if (round > 5)
-        {
-            ShowSlotScore(12, finals2[4]);
-            ShowSlotScore(13, finals2[5]);
-            ShowSlotTeams(14, finals2[6]);
-            ShowSlotTeams(15, finals2[7]);
-        }
-        if (round >= 7)
-        {
-            ShowSlotScore(14, finals2[6]);
-            ShowSlotScore(15, finals2[7]);
+            ShowSlot(slot, bracket[slot]);
         }
     }
 
@@ -113,15 +84,11 @@ public sealed partial class GameController
         third.bold = user;
     }
 
-    private void ShowSlotTeams(int slot, Match match) => ShowSlotTeams(slot, match.HomeTeamID, match.AwayTeamID);
-
-    private void ShowSlotTeams(int slot, int home, int away)
+    // The score is the one after extra play; a shoot-out's goals are not part of it.
+    private void ShowSlot(int slot, BracketSlot shown)
     {
-        TournamentHomeTeams[slot].texture = TeamDataObjects[home].TeamLogo;
-        TournamentAwayTeams[slot].texture = TeamDataObjects[away].TeamLogo;
+        TournamentHomeTeams[slot].texture = shown.TeamsShown ? TeamDataObjects[shown.Home].TeamLogo : knobSprite;
+        TournamentAwayTeams[slot].texture = shown.TeamsShown ? TeamDataObjects[shown.Away].TeamLogo : knobSprite;
+        TournamentScores[slot].text = shown.ScoreShown ? Num(shown.ScoreHome) + " - " + Num(shown.ScoreAway) : EmptyScore;
     }
-
-    // The score after extra play; a shoot-out's goals are not part of it.
-    private void ShowSlotScore(int slot, Match match) =>
-        TournamentScores[slot].text = Num(match.ScoreHome) + " - " + Num(match.ScoreAway);
 }

@@ -12,7 +12,8 @@ public sealed partial class GameController
     public void SelectTournamentTeam(int selectedTeamID)
     {
         TournamentTeamID = selectedTeamID;
-        world.Prefs.SetInt(TournamentTeamKey, selectedTeamID);
+        var store = Store;
+        store.UserTeam = selectedTeamID;
         SetImage(0, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(0, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
@@ -48,7 +49,7 @@ public sealed partial class GameController
             return;
         }
         HidePanel(9);
-        if (world.Prefs.GetInt(TournamentKey) == 1)
+        if (Store.InProgress)
         {
             // Replacing a tournament in progress needs the user's word first.
             ShowPanel(8);
@@ -71,7 +72,8 @@ public sealed partial class GameController
         HidePanel(8);
         ShowPanel(7);
         UpdateLeaderboardMatches();
-        world.Prefs.SetInt(TournamentKey, 1);
+        var store = Store;
+        store.InProgress = true;
         SelectTournamentTeam(TournamentTeamID);
         CheckContinueTournamentButton();
     }
@@ -135,7 +137,7 @@ public sealed partial class GameController
     }
 
     public void CheckContinueTournamentButton() =>
-        SetButtonUsable(0, world.Prefs.GetInt(TournamentKey) == 1);
+        SetButtonUsable(0, Store.InProgress);
 
     /// <summary>Shows team k's logo on logo buttons k, k+32 and k+64; hides the buttons of teams the roster lacks.</summary>
     public void UpdateButtonLogos()

@@ -33,33 +33,14 @@ public sealed partial class GameController
         CurrentHomeTeamID = NoTeam;
         CurrentAwayTeamID = NoTeam;
         int stage = GetCurrentRound();
-        if (stage > 6)
+        if (stage >= CupTable.Stages)
         {
             StartSequence(nameof(EndTournament), EndTournament());
             return;
         }
-        switch (stage)
+        for (int id = CupTable.FirstMatch(stage); id <= CupTable.LastMatch(stage); id++)
         {
-            case <= 2:
-                for (int id = stage * 16; id < stage * 16 + 16; id++)
-                {
-                    TakeFixture(matches[id], id);
-                }
-                break;
-            case 3:
-                for (int i = 0; i < 8; i++)
-                {
-                    TakeFixture(finals[i], 48 + i);
-                }
-                break;
-            default:
-                // Quarter-finals use bracket entries 0..3, semi-finals 4 and 5, third place and final 6 and 7.
-                (int from, int to) = stage switch { 4 => (0, 3), 5 => (4, 5), _ => (6, 7) };
-                for (int i = from; i <= to; i++)
-                {
-                    TakeFixture(finals2[i], 56 + i);
-                }
-                break;
+            TakeFixture(CupFixture(id, matches, finals, finals2), id);
         }
         ResetMatchState();
         if (CurrentHomeTeamID != NoTeam)
@@ -68,7 +49,7 @@ public sealed partial class GameController
             return;
         }
         // Out of the cup: play every remaining round at once, each between the winners of the one before.
-        for (int r = stage; r <= 6; r++)
+        for (int r = stage; r < CupTable.Stages; r++)
         {
             UpdateFinals2();
             SimulateMatches(r);
@@ -114,6 +95,7 @@ public sealed partial class GameController
         int champion = IsCup ? GetWinnerTeamID(63) : TeamsRanked(0)[0].TeamID;
         if (champion != TournamentTeamID)
         {
+            ShownChampionTeamID = champion;
             SetImage(11, TeamDataObjects[champion].TeamLogo);
             HidePanel(TournamentScreen);
             ShowPanel(16);
@@ -137,6 +119,9 @@ public sealed partial class GameController
 
     /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
     public bool TournamentFinished { get; private set; }
+
+    /// <summary>The club the champion panel shows: another club that won the tournament; no team until one has.</summary>
+    internal int ShownChampionTeamID { get; private set; } = NoTeam;
 
     // The screens step aside while the ceremony plays, then come back over a pitch with nobody on it.
     private IEnumerator WatchCeremony()
@@ -195,23 +180,17 @@ public sealed partial class GameController
     // Scores are the home side's and the away side's, whichever side the user played.
     private void StoreResult(int round)
     {
-        var prefs = world.Prefs;
+        var store = Store;
         if (!IsCup)
         {
-            string key = LeagueKey(round, TournamentMatchID);
-            prefs.SetInt("home-" + key, HomeScore);
-            prefs.SetInt("away-" + key, AwayScore);
-            prefs.SetInt("played-" + key, 1);
+            store.WriteResult(FixtureKeys.League(round, TournamentMatchID), HomeScore, AwayScore);
             return;
         }
-        string id = Num(TournamentMatchID);
-        prefs.SetInt("home-" + id, HomeScore);
-        prefs.SetInt("away-" + id, AwayScore);
-        prefs.SetInt("played-" + id, 1);
+        var keys = FixtureKeys.Cup(TournamentMatchID);
+        store.WriteResult(keys, HomeScore, AwayScore);
         if (matchController!.IsPenaltyShooting)
         {
-            prefs.SetInt("penalty-home-" + id, HomePenaltyScore);
-            prefs.SetInt("penalty-away-" + id, AwayPenaltyScore);
+            store.WriteShootOut(keys, HomePenaltyScore, AwayPenaltyScore);
         }
     }
 }

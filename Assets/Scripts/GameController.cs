@@ -146,27 +146,8 @@ public sealed partial class GameController : Component
     /// <summary>Bracket slots: 0..7 the round of 16, 8..11 the quarter-finals, 12 and 13 the semi-finals, 14 third place, 15 the final.</summary>
     public const int BracketSlots = 16;
 
-    private const string TournamentKey = "tournament";
-    private const string TournamentTeamKey = "tournamentTeamID";
     private const int LogoSetSize = 32;
     private const int FigureLayer = 20;
-
-    // The first match of each cup stage; a stage is always completed as a whole.
-    private static readonly int[] StageOpeners = { 0, 16, 32, 48, 56, 60, 62 };
-
-    // Cup matchday d, slot t: local team numbers (home, away) within a group.
-    private static readonly (int Home, int Away)[,] GroupPairs =
-    {
-        { (0, 3), (1, 2) },
-        { (2, 0), (1, 3) },
-        { (0, 1), (2, 3) },
-    };
-
-    // Round of 16, matches 48..55: (group of the winner, group of the runner-up).
-    private static readonly (int First, int Second)[] RoundOf16 =
-    {
-        (0, 1), (2, 3), (1, 0), (3, 2), (4, 5), (6, 7), (5, 4), (7, 6),
-    };
 
     /// <summary>More than 20 teams are played as a cup, 20 or fewer as a league; asked anew every time.</summary>
     public bool IsCup => TeamDataObjects.Length > LeagueTeams;
@@ -197,7 +178,7 @@ public sealed partial class GameController : Component
         ShowPanel(0);
         ShowPanel(1);
         ShowPanel(2);
-        TournamentTeamID = world.Prefs.GetInt(TournamentTeamKey);
+        TournamentTeamID = Store.UserTeam;
         CheckContinueTournamentButton();
         PlaySound(0);
         UpdateButtonLogos();
