@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
@@ -73,11 +72,13 @@ internal static partial class TournamentScreens
             gc.LeaderboardTeamGb[e] = kit.Text(card, $"Gb{k}", w - 110f, ry, 86f, rowH, "0", Body, color: TextDim, align: HorizontalAlignment.Right);
         }
         // The game marks the user's row in bold; the band makes it findable from across the room.
-        UiKit.Bind(card.gameObject, () =>
+        var watch = WatchOf(c);
+        View(card.gameObject, () => watch.Key(c), () =>
         {
+            var (place, at, _) = watch.Position(c);
             for (int k = 0; k < 4; k++)
             {
-                bands[k].gameObject.SetActive(gc.LeaderboardTeamNames[4 * group + k].bold);
+                bands[k].gameObject.SetActive(c.IsCup && at == group && place == k + 1);
             }
         });
     }
@@ -88,18 +89,12 @@ internal static partial class TournamentScreens
         const float slotW = (PageW - 30f) * 0.5f, slotH = 170f, gapY = (AreaH - slotH * 4f) / 3f;
         for (int s = 0; s < 8; s++)
         {
-            var (first, second) = RoundOf16Groups[s];
+            var (first, second) = Fixtures.RoundOf16[s];
             string caption = "MATCH " + MenuScreens.Num(s + 1) + "  ·  " + Group(first) + "1 v " + Group(second) + "2";
             Slot(c, page, s, s % 2 * (slotW + 30f), s / 2 * (slotH + gapY), slotW, slotH, caption,
                 "Winner group " + Group(first), "Runner-up group " + Group(second));
         }
     }
-
-    // Round of 16, matches 48..55: the group of the winner and of the runner-up.
-    private static readonly (int First, int Second)[] RoundOf16Groups =
-    {
-        (0, 1), (2, 3), (1, 0), (3, 2), (4, 5), (6, 7), (5, 4), (7, 6),
-    };
 
     // Quarter-finals in the first column, semi-finals in the second, the final and the
     // third-place match in the third, joined by lines from each match to the one it feeds.
@@ -229,20 +224,24 @@ internal static partial class TournamentScreens
         gc.TournamentHomeTeams[slot] = homeCrest;
         gc.TournamentAwayTeams[slot] = awayCrest;
         gc.TournamentScores[slot] = score;
-        var home = gc.TournamentHomeTeams[slot];
-        var away = gc.TournamentAwayTeams[slot];
-        int matchID = 48 + slot;
-        View(ct.gameObject, () => HashCode.Combine(RuntimeHelpers.GetHashCode(home.texture), RuntimeHelpers.GetHashCode(away.texture),
-            score.text, gc.TournamentTeamID), () =>
+        var home = homeCrest;
+        var away = awayCrest;
+        int matchID = CupTable.SlotMatch(slot);
+        var watch = WatchOf(c);
+        // The slot shows what the game's last refresh put in it: the bracket, asked of the game.
+        View(ct.gameObject, () => watch.Key(c), () =>
         {
-            var homeTeam = Named(c, home.texture);
-            var awayTeam = Named(c, away.texture);
+            var shown = gc.Bracket[slot];
+            var homeTeam = shown.TeamsShown ? c.Team(shown.Home) : null;
+            var awayTeam = shown.TeamsShown ? c.Team(shown.Away) : null;
+            int homeID = homeTeam is null ? GameController.NoTeam : shown.Home;
+            int awayID = awayTeam is null ? GameController.NoTeam : shown.Away;
             Name(homeName, homeTeam, homeHint);
             Name(awayName, awayTeam, awayHint);
-            bool decided = score.text != EmptyScore && homeTeam is not null && awayTeam is not null;
+            bool decided = shown.ScoreShown && homeTeam is not null && awayTeam is not null;
             int winner = decided ? gc.GetWinnerTeamID(matchID) : GameController.NoTeam;
-            bool homeLost = decided && winner != Id(c, homeTeam);
-            bool awayLost = decided && winner != Id(c, awayTeam);
+            bool homeLost = decided && winner != homeID;
+            bool awayLost = decided && winner != awayID;
             home.color = homeLost ? Faded : Color.white;
             away.color = awayLost ? Faded : Color.white;
             homeName.bold = decided && !homeLost;
@@ -255,13 +254,11 @@ internal static partial class TournamentScreens
             {
                 awayName.color = TextFaint;
             }
-            string key = MenuScreens.Num(matchID);
-            var prefs = c.Kit.World.Prefs;
-            int ph = prefs.GetInt("penalty-home-" + key), pa = prefs.GetInt("penalty-away-" + key);
+            var (ph, pa) = gc.Store.ShootOut(FixtureKeys.Cup(matchID));
             pens.text = decided && (ph != 0 || pa != 0) ? MenuScreens.Num(ph) + "–" + MenuScreens.Num(pa) + " pens" : "";
             // A shoot-out note sits under the score; the score moves up to make room.
             score.verticalAlignment = pens.text.Length > 0 ? VerticalAlignment.Top : VerticalAlignment.Middle;
-            bool user = Id(c, homeTeam) == gc.TournamentTeamID || Id(c, awayTeam) == gc.TournamentTeamID;
+            bool user = homeID == gc.TournamentTeamID || awayID == gc.TournamentTeamID;
             card.borderColor = user ? Lime.WithAlpha(0.8f) : border;
         });
     }
@@ -270,25 +267,5 @@ internal static partial class TournamentScreens
     {
         label.text = team?.TeamName ?? hint;
         label.color = team is null ? TextFaint : ScreenStyle.Text;
-    }
-
-    private static int Id(ScreenContext c, TeamDataObject? team) =>
-        team is null ? GameController.NoTeam : Array.IndexOf(c.Game.TeamDataObjects, team);
-
-    // The crest the game put up tells which club it is; the placeholder is none.
-    private static TeamDataObject? Named(ScreenContext c, Texture? crest)
-    {
-        if (crest is null)
-        {
-            return null;
-        }
-        foreach (var team in c.Game.TeamDataObjects)
-        {
-            if (ReferenceEquals(team.TeamLogo, crest))
-            {
-                return team;
-            }
-        }
-        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Touchline.Platform.UI;
 using static Touchline.Game.Scene.Screens.ScreenStyle;
 
@@ -31,16 +30,16 @@ internal static partial class TournamentScreens
         c.Numbers.Label(37, kit.Text(card, "Wordmark", 0f, 34f, 900f, 40f, "", Small, bold: true, color: TextFaint,
             align: HorizontalAlignment.Center));
         var title = kit.Text(card, "Title", 0f, 80f, 900f, 90f, "CHAMPIONS", 76f, bold: true, color: Amber, align: HorizontalAlignment.Center);
-        var logo = c.Numbers.Image(11, kit.Logo(card, "Logo", 320f, 190f, 260f, 260f));
+        c.Numbers.Image(11, kit.Logo(card, "Logo", 320f, 190f, 260f, 260f));
         var name = kit.Line(card, "Name", 40f, 470f, 820f, 70f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         var line = kit.Text(card, "Line", 60f, 546f, 780f, 80f, "", Body, color: TextDim, align: HorizontalAlignment.Center);
         line.wrap = true;
-        View(card.gameObject, () => RuntimeHelpers.GetHashCode(logo.texture), () =>
+        View(card.gameObject, () => gc.ShownChampionTeamID, () =>
         {
-            // The game shows the champion by crest; the name is the club that wears it.
-            var champion = Named(c, logo.texture);
+            // The game puts up the champion's crest; the name comes from the same club.
+            var champion = c.Team(gc.ShownChampionTeamID);
             name.text = champion?.TeamName ?? "";
-            bool user = champion is not null && Id(c, champion) == gc.TournamentTeamID;
+            bool user = champion is not null && gc.ShownChampionTeamID == gc.TournamentTeamID;
             string trophy = c.IsCup ? "cup" : "league";
             title.text = user ? "CHAMPIONS!" : "CHAMPIONS";
             line.text = champion is null ? ""

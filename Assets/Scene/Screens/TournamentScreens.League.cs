@@ -56,27 +56,22 @@ internal static partial class TournamentScreens
             gc.RRLeaderboardTeamPts[k] = kit.Text(card, $"Pts{k}", Column(4), ry, 100f, rowH, "0", Small, bold: true,
                 align: HorizontalAlignment.Right);
         }
-        UiKit.Bind(card.gameObject, () =>
-        {
-            for (int k = 0; k < LeagueRows; k++)
-            {
-                bands[k].gameObject.SetActive(gc.RRLeaderboardTeamNames[k].bold);
-            }
-        });
         var watch = WatchOf(c);
         View(card.gameObject, () => watch.Key(c), () =>
         {
+            // The same ranking the game showed at its last refresh, asked of the game.
             var table = gc.TournamentAvailable && !c.IsCup ? gc.TeamsRanked(0) : [];
             for (int k = 0; k < LeagueRows; k++)
             {
-                // The same ranking the game showed; a row that does not match stays blank rather than wrong.
-                var row = k < table.Count && c.Team(table[k].TeamID)?.TeamName == gc.RRLeaderboardTeamNames[k].text ? table[k] : null;
+                var row = k < table.Count ? table[k] : null;
+                bool user = row is not null && row.TeamID == gc.TournamentTeamID;
+                bands[k].gameObject.SetActive(user);
                 extra[k, 0].text = row is null ? "" : MenuScreens.Num(row.TeamW + row.TeamD + row.TeamL);
                 extra[k, 1].text = row is null ? "" : MenuScreens.Num(row.TeamD);
                 extra[k, 2].text = row is null ? "" : MenuScreens.Num(row.TeamL);
                 for (int i = 0; i < 3; i++)
                 {
-                    extra[k, i].bold = gc.RRLeaderboardTeamNames[k].bold;
+                    extra[k, i].bold = user;
                 }
             }
         });

@@ -28,7 +28,7 @@ internal static partial class TournamentScreens
         {
             int round = watch.Round(c);
             bool cup = c.IsCup;
-            var played = round > 0 ? TournamentFacts.Round(gc, kit.World.Prefs, round - 1) : new List<Fixture>();
+            var played = round > 0 ? TournamentFacts.Round(gc, round - 1) : new List<Fixture>();
             title.text = round == 0 ? "RESULTS"
                 : cup ? TournamentFacts.CupStage(round - 1).ToUpperInvariant() + "  ·  RESULTS"
                 : "ROUND " + MenuScreens.Num(round) + "  ·  RESULTS";

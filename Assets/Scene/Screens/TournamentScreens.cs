@@ -10,7 +10,7 @@ namespace Touchline.Game.Scene.Screens;
 /// The tournament screens, one file each: the frame with its buttons, the cup with its group,
 /// bracket and results pages, the league table and its results, the club card, the endings. The
 /// game fills the numbered widgets; the rest here (names under crests, highlights, the results,
-/// the next match) follows from them and from the store.
+/// the next match) is asked of the game: its standings, its bracket and its store.
 /// </summary>
 internal static partial class TournamentScreens
 {
@@ -119,6 +119,7 @@ internal static partial class TournamentScreens
         private int version = -1;
         private int round;
         private Fixture? next;
+        private (int Place, int Group, string Points) position;
 
         public int Round(ScreenContext c)
         {
@@ -130,6 +131,13 @@ internal static partial class TournamentScreens
         {
             Follow(c);
             return next;
+        }
+
+        /// <summary>The user's place in its group or the league, as <see cref="TournamentFacts.Position"/> tells it.</summary>
+        public (int Place, int Group, string Points) Position(ScreenContext c)
+        {
+            Follow(c);
+            return position;
         }
 
         /// <summary>The refresh count, the user's club and the format.</summary>
@@ -145,7 +153,8 @@ internal static partial class TournamentScreens
             }
             version = gc.LeaderboardVersion;
             round = gc.TournamentAvailable ? gc.GetCurrentRound() : 0;
-            next = gc.TournamentAvailable ? TournamentFacts.UserFixture(gc, c.Kit.World.Prefs, round) : null;
+            next = gc.TournamentAvailable ? TournamentFacts.UserFixture(gc, round) : null;
+            position = TournamentFacts.Position(gc);
         }
     }
 }
