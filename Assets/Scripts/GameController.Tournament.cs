@@ -92,7 +92,7 @@ public sealed partial class GameController
             // The bracket lives in memory only; the final's teams come from the stored results.
             UpdateFinals2();
         }
-        int champion = IsCup ? GetWinnerTeamID(63) : TeamsRanked(0)[0].TeamID;
+        int champion = IsCup ? GetWinnerTeamID(CupTable.Final) : TeamsRanked(0)[0].TeamID;
         if (champion != TournamentTeamID)
         {
             ShownChampionTeamID = champion;
@@ -158,7 +158,7 @@ public sealed partial class GameController
         StoreResult(round);
         SimulateMatches(round);
         UpdateLeaderboardMatches();
-        if (GetWinnerTeamID(63) == TournamentTeamID)
+        if (GetWinnerTeamID(CupTable.Final) == TournamentTeamID)
         {
             ShowPanel(0);
             yield return Wait.For(1f);

@@ -17,9 +17,6 @@ internal readonly struct FixtureKeys
 
     public static FixtureKeys League(int round, int slot) => new(Num(round) + "-" + Num(slot));
 
-    /// <summary>The part after the prefix: "48" or "3-7".</summary>
-    public string Id => id;
-
     public string Home => "home-" + id;
     public string Away => "away-" + id;
     public string Played => "played-" + id;

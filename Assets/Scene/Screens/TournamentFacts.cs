@@ -103,7 +103,7 @@ internal static class TournamentFacts
         // Entries of the bracket name real teams only once the stage before them is complete.
         if (round >= CupOver)
         {
-            if (gc.GetWinnerTeamID(63) == user)
+            if (gc.GetWinnerTeamID(CupTable.Final) == user)
             {
                 return "Cup winners";
             }
@@ -113,7 +113,7 @@ internal static class TournamentFacts
             }
             if (In(later[6]))
             {
-                return gc.GetWinnerTeamID(62) == user ? "Third place" : "Fourth place";
+                return gc.GetWinnerTeamID(CupTable.ThirdPlace) == user ? "Third place" : "Fourth place";
             }
         }
         if (round >= 6 && (In(later[6]) || In(later[7])))

@@ -163,7 +163,7 @@ internal static partial class TournamentScreens
         // The page watches, not the card: a hidden card would stop watching.
         View(tree.gameObject, () => watch.Key(c), () =>
         {
-            int winner = watch.Round(c) >= TournamentFacts.CupOver ? gc.GetWinnerTeamID(63) : GameController.NoTeam;
+            int winner = watch.Round(c) >= TournamentFacts.CupOver ? gc.GetWinnerTeamID(CupTable.Final) : GameController.NoTeam;
             var team = c.Team(winner);
             card.gameObject.SetActive(team is not null);
             logo.texture = team?.TeamLogo;

@@ -60,7 +60,7 @@ internal static partial class TournamentScreens
                 story.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 30f, 660f, TeamCardW - 60f, 90f);
                 return;
             }
-            int champion = !over ? GameController.NoTeam : cup ? gc.GetWinnerTeamID(63) : gc.TeamsRanked(0)[0].TeamID;
+            int champion = !over ? GameController.NoTeam : cup ? gc.GetWinnerTeamID(CupTable.Final) : gc.TeamsRanked(0)[0].TeamID;
             var winner = c.Team(champion);
             heading.text = over ? (champion == gc.TournamentTeamID ? "CHAMPIONS!" : "CHAMPIONS") : "OUT OF THE CUP";
             heading.color = Amber;
