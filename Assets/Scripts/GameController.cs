@@ -7,7 +7,9 @@ namespace Touchline.Game;
 
 /// <summary>
 /// The central game object: the team database, the chosen teams and kits, the running match's
-/// clock and score, the tournament operations and the menu flow.
+/// clock and score, the tournament operations and the menu flow. One partial file per concern:
+/// menus, tournament, fixtures, leaderboard, match flow, dressing and interface access; the pure
+/// rules it applies live in small types of their own (fixtures, standings, simulation, knockout).
 /// </summary>
 public sealed partial class GameController : Component
 {

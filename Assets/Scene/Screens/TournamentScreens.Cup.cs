@@ -224,8 +224,6 @@ internal static partial class TournamentScreens
         gc.TournamentHomeTeams[slot] = homeCrest;
         gc.TournamentAwayTeams[slot] = awayCrest;
         gc.TournamentScores[slot] = score;
-        var home = homeCrest;
-        var away = awayCrest;
         int matchID = CupTable.SlotMatch(slot);
         var watch = WatchOf(c);
         // The slot shows what the game's last refresh put in it: the bracket, asked of the game.
@@ -242,8 +240,8 @@ internal static partial class TournamentScreens
             int winner = decided ? gc.GetWinnerTeamID(matchID) : GameController.NoTeam;
             bool homeLost = decided && winner != homeID;
             bool awayLost = decided && winner != awayID;
-            home.color = homeLost ? Faded : Color.white;
-            away.color = awayLost ? Faded : Color.white;
+            homeCrest.color = homeLost ? Faded : Color.white;
+            awayCrest.color = awayLost ? Faded : Color.white;
             homeName.bold = decided && !homeLost;
             awayName.bold = decided && !awayLost;
             if (homeLost)
