@@ -1,5 +1,3 @@
-using Touchline.Platform.Services;
-
 namespace Touchline.Game.Scene.Screens;
 
 /// <summary>One stored fixture as the tournament screens list it.</summary>
@@ -11,12 +9,12 @@ internal readonly record struct Fixture(int MatchID, GameController.Match Match,
 }
 
 /// <summary>
-/// What the tournament screens tell the player, read from the game controller and the store;
-/// nothing here changes the tournament.
+/// What the tournament screens tell the player, asked of the game controller and its store, never
+/// read back from the widgets; nothing here changes the tournament.
 /// </summary>
 internal static class TournamentFacts
 {
-    public const int CupOver = 7;
+    public const int CupOver = CupTable.Stages;
     public const int LeagueOver = GameController.LeagueRounds;
 
     /// <summary>The stage a cup round number is about: "Matchday 2", "Quarter-finals" and so on.</summary>
@@ -33,7 +31,7 @@ internal static class TournamentFacts
     /// The fixtures of one cup stage (0..6) or league round (0..18), in match order, with their
     /// shoot-out scores. The knockout stages read the bracket as the last refresh left it.
     /// </summary>
-    public static List<Fixture> Round(GameController gc, PreferenceStore prefs, int round)
+    public static List<Fixture> Round(GameController gc, int round)
     {
         var list = new List<Fixture>();
         if (!gc.IsCup)
@@ -45,23 +43,24 @@ internal static class TournamentFacts
             }
             return list;
         }
-        if (round < 3)
+        if (round < CupTable.GroupStages)
         {
             var matches = gc.Matches();
-            for (int id = 16 * round; id < 16 * round + 16; id++)
+            for (int id = CupTable.FirstMatch(round); id <= CupTable.LastMatch(round); id++)
             {
                 list.Add(new Fixture(id, matches[id], "GROUP " + (char)('A' + id % 16 / 2), 0, 0));
             }
             return list;
         }
-        var knockout = round == 3 ? gc.MatchesFinals() : gc.MatchesFinals2();
-        int firstID = round == 3 ? 48 : 56;
-        var (from, to) = round switch { 3 => (48, 55), 4 => (56, 59), 5 => (60, 61), _ => (62, 63) };
-        for (int id = from; id <= to; id++)
+        var knockout = round == CupTable.RoundOf16Stage ? gc.MatchesFinals() : gc.MatchesFinals2();
+        int firstID = round == CupTable.RoundOf16Stage ? CupTable.FirstRoundOf16 : CupTable.FirstBracketEntry;
+        // Every stage after the last is read as the final's.
+        int stage = Math.Min(round, CupTable.Stages - 1);
+        var store = gc.Store;
+        for (int id = CupTable.FirstMatch(stage); id <= CupTable.LastMatch(stage); id++)
         {
-            string key = MenuScreens.Num(id);
-            list.Add(new Fixture(id, knockout[id - firstID], KnockoutCaption(id),
-                prefs.GetInt("penalty-home-" + key), prefs.GetInt("penalty-away-" + key)));
+            var (home, away) = store.ShootOut(FixtureKeys.Cup(id));
+            list.Add(new Fixture(id, knockout[id - firstID], KnockoutCaption(id), home, away));
         }
         return list;
     }
@@ -76,14 +75,14 @@ internal static class TournamentFacts
     };
 
     /// <summary>The user's fixture in the round to be played, found as the play button finds it; null when the user has none.</summary>
-    public static Fixture? UserFixture(GameController gc, PreferenceStore prefs, int round)
+    public static Fixture? UserFixture(GameController gc, int round)
     {
         if (round >= (gc.IsCup ? CupOver : LeagueOver))
         {
             return null;
         }
         Fixture? found = null;
-        foreach (var f in Round(gc, prefs, round))
+        foreach (var f in Round(gc, round))
         {
             if (f.Holds(gc.TournamentTeamID))
             {
@@ -104,7 +103,7 @@ internal static class TournamentFacts
         // Entries of the bracket name real teams only once the stage before them is complete.
         if (round >= CupOver)
         {
-            if (gc.GetWinnerTeamID(63) == user)
+            if (gc.GetWinnerTeamID(CupTable.Final) == user)
             {
                 return "Cup winners";
             }
@@ -114,7 +113,7 @@ internal static class TournamentFacts
             }
             if (In(later[6]))
             {
-                return gc.GetWinnerTeamID(62) == user ? "Third place" : "Fourth place";
+                return gc.GetWinnerTeamID(CupTable.ThirdPlace) == user ? "Third place" : "Fourth place";
             }
         }
         if (round >= 6 && (In(later[6]) || In(later[7])))
@@ -141,16 +140,26 @@ internal static class TournamentFacts
     }
 
     /// <summary>
-    /// Where the user's club stands, read off the tables the game filled (its row is the bold one):
-    /// its place (1 up) in its group or the league, the group, and its points; place 0 when not found.
+    /// Where the user's club stands in the standings: its place (1 up) in its group or the league,
+    /// the group, and its points; place 0 when not found.
     /// </summary>
     public static (int Place, int Group, string Points) Position(GameController gc)
     {
-        var (names, points, size) = gc.IsCup
-            ? (gc.LeaderboardTeamNames, gc.LeaderboardTeamPts, 4)
-            : (gc.RRLeaderboardTeamNames, gc.RRLeaderboardTeamPts, gc.RRLeaderboardTeamNames.Length);
-        int at = Array.FindIndex(names, l => l.bold);
-        return at < 0 ? (0, 0, "") : (at % size + 1, at / size, points[at].text);
+        if (!gc.TournamentAvailable)
+        {
+            return (0, 0, "");
+        }
+        int groups = gc.IsCup ? GameController.CupTeams / 4 : 1;
+        for (int g = 0; g < groups; g++)
+        {
+            var table = gc.TeamsRanked(g);
+            int at = table.FindIndex(r => r.TeamID == gc.TournamentTeamID);
+            if (at >= 0)
+            {
+                return (at + 1, g, MenuScreens.Num(table[at].TeamPts));
+            }
+        }
+        return (0, 0, "");
     }
 
     /// <summary>"2nd in Group B · 4 pts" or "5th of 20 · 21 pts".</summary>
@@ -164,7 +173,7 @@ internal static class TournamentFacts
         string pts = points + (points == "1" ? " pt" : " pts");
         return gc.IsCup
             ? Ordinal(place) + " in Group " + (char)('A' + group) + "  ·  " + pts
-            : Ordinal(place) + " of " + MenuScreens.Num(gc.RRLeaderboardTeamNames.Length) + "  ·  " + pts;
+            : Ordinal(place) + " of " + MenuScreens.Num(GameController.LeagueTeams) + "  ·  " + pts;
     }
 
     /// <summary>"Finished 10th with 27 points."</summary>

@@ -1,0 +1,430 @@
+using System.Collections;
+using System.Numerics;
+using Touchline.Game.Scene;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Game;
+
+// The running match: the intro, the clock, the halves, and the end of the match.
+public sealed partial class GameController
+{
+    /// <summary>Game seconds from the start of the intro to open play.</summary>
+    public const float IntroSeconds = 17.5f;
+
+    /// <summary>One clock tick in game seconds; it moves the clock by ten displayed seconds.</summary>
+    public const float TickSeconds = 0.22f;
+
+    /// <summary>Clock seconds of a half.</summary>
+    public const int HalfLength = 2700;
+
+    /// <summary>A half may only end while the ball is this near the centre spot.</summary>
+    public const float EndOfHalfRadius = 25f;
+
+    /// <summary>The first tournament match played as a knockout: level after the second half goes to penalties.</summary>
+    public const int FirstKnockoutMatch = 48;
+
+    public const string HalfTimeCaption = "Half   Time";
+    public const string FullTimeCaption = "End   Match";
+
+    /// <summary>Elapsed clock seconds of the half, as the clock label shows them.</summary>
+    [RuntimeState] public int MatchTimerCorrected;
+
+    private static readonly Wait WaitTick = Wait.For(TickSeconds);
+
+    // Menu worlds carry a match controller without footballers: the intro then only runs the screens.
+    private bool HasPitch => matchController is { } m
+        && m.HomeTeamPlayers.All(p => p is not null) && m.AwayTeamPlayers.All(p => p is not null);
+
+    /// <summary>The timed presentation from the friendly or tournament start into open play.</summary>
+    public IEnumerator MatchIntro()
+    {
+        world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
+        matchController!.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
+        var match = matchController!;
+        bool pitch = HasPitch;
+        if (pitch && !playerGenerated && CharacterTemplates.Length > 5)
+        {
+            playerGenerated = true;
+            PlaceModels(CharacterTemplates[4], CharacterTemplates[2], match.HomeTeamPlayers);
+            PlaceModels(CharacterTemplates[5], CharacterTemplates[3], match.AwayTeamPlayers);
+            // The copies join the world at the end of this frame; the footballers find their parts after that.
+            yield return null;
+        }
+        if (pitch)
+        {
+            SetFootballersActive(true);
+        }
+        CameraMode(9);
+        match.FirstShootOK = false;
+        match.CelebrationScenaryObject?.SetActive(false);
+        match.IsGoalkeeperBall = false;
+        var gui = guiManager!;
+        for (int s = 0; s < 3 && s < gui.sliders.Length; s++)
+        {
+            gui.sliders[s]!.value = 0.5f;
+        }
+        if (gui.objects.Length > 1)
+        {
+            gui.objects[1]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
+        }
+        SetLabel(6, CurrentMatchType == 0 ? "Friendly   Match" : "Tournament   Match");
+        SetVolume(1, 0.2f);
+        PlaySound(1);
+        if (pitch)
+        {
+            PlayerCustomization();
+        }
+        ShowLineUpReferees(true);
+        if (pitch)
+        {
+            PoseInit(0);
+        }
+        var home = TeamDataObjects[CurrentHomeTeamID];
+        var away = TeamDataObjects[CurrentAwayTeamID];
+        foreach (int image in new[] { 5, 7, 9, 17 })
+        {
+            SetImage(image, home.TeamLogo);
+        }
+        foreach (int image in new[] { 6, 8, 10, 18 })
+        {
+            SetImage(image, away.TeamLogo);
+        }
+        SetLabel(7, home.TeamName);
+        SetLabel(16, home.TeamName);
+        SetLabel(8, away.TeamName);
+        SetLabel(17, away.TeamName);
+        SetLabel(9, Num(MatchHalf));
+        UpdateScoreBoard();
+        SetLabel(10, "00:00");
+        if (gui.panelAnimators.Length > 0)
+        {
+            gui.DisableActivePanels(0);
+        }
+        ShowPanel(12);
+        yield return Wait.For(1f);
+
+        HidePanel(0);
+        yield return Wait.For(2f);
+
+        HidePanel(12);
+        yield return Wait.For(2.5f);
+
+        cameraSmoothFollow?.SetInitialPositionByID(3);
+        CameraMode(4);
+        yield return Wait.For(6f);
+
+        ShowPanel(0);
+        yield return Wait.For(0.5f);
+
+        HidePanel(0);
+        ShowLineUpReferees(false);
+        RefereeParent?.SetActive(true);
+        if (pitch)
+        {
+            match.ResetPlayers(true);
+        }
+        CameraMode(6);
+        yield return Wait.For(2f);
+
+        CameraMode(7);
+        yield return Wait.For(0.5f);
+
+        // The menu music fades out under the rising stadium sound.
+        (float stadium, float music)[] fade = { (0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f) };
+        foreach (var (stadium, music) in fade)
+        {
+            if (stadium >= 0f)
+            {
+                SetVolume(1, stadium);
+            }
+            SetVolume(0, music);
+            yield return Wait.For(0.25f);
+        }
+        if (AudioSources.Length > 0)
+        {
+            AudioSources[0].Stop();
+        }
+        SetVolume(0, 1f);
+        yield return Wait.For(0.25f);
+
+        CameraFollowFromStart();
+        yield return Wait.For(0.75f);
+
+        PlaySound(2);
+        ShowPanel(13);
+        yield return Wait.For(1f);
+
+        StartPlay(pitch);
+        matchInit = false;
+    }
+
+    /// <summary>One clock tick after another until the half ends near the centre spot.</summary>
+    public IEnumerator TimerRun()
+    {
+        var match = matchController!;
+        while (true)
+        {
+            if (!match.IsBallExit && !match.IsGoalScored)
+            {
+                MatchTimer -= 10;
+            }
+            MatchTimerCorrected = HalfLength - MatchTimer;
+            yield return WaitTick;
+            if (MatchTimer >= -7)
+            {
+                SetLabel(10, ClockText(MatchTimerCorrected));
+                continue;
+            }
+            bool nearCentre = match.BallTransform is null || match.BallTransform.position.Length() < EndOfHalfRadius;
+            if (!nearCentre || match.IsGoalScored)
+            {
+                // Play goes on past the end of time until the ball comes back near the centre.
+                continue;
+            }
+            bool knockout = IsCup && TournamentMatchID >= FirstKnockoutMatch;
+            if (HomeScore == AwayScore && MatchHalf != 1 && (knockout || CurrentMatchType == 0))
+            {
+                StartSequence(nameof(MatchController.PenaltyInit), match.PenaltyInit());
+            }
+            else
+            {
+                StartSequence(nameof(EndHalf), EndHalf());
+            }
+            yield break;
+        }
+    }
+
+    /// <summary>"mm:ss" of elapsed clock seconds: at least two digits of minutes, two of seconds.</summary>
+    public static string ClockText(int elapsedSeconds)
+    {
+        // The clock's texts are kept once made, so the clock ticking allocates nothing.
+        if ((uint)elapsedSeconds < (uint)ClockTexts.Length)
+        {
+            return ClockTexts[elapsedSeconds] ??= MakeClockText(elapsedSeconds);
+        }
+        return MakeClockText(elapsedSeconds);
+    }
+
+    private static readonly string?[] ClockTexts = new string?[100 * 60];
+
+    private static string MakeClockText(int elapsedSeconds) =>
+        (elapsedSeconds / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":"
+        + (elapsedSeconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The half-time button: the away side kicks off the second half.</summary>
+    public void StartSecondHalf()
+    {
+        // Two presses queued in one frame would run two clocks.
+        if (IsSequenceRunning(nameof(StartSecondHalfCoroutine)) || IsSequenceRunning(nameof(TimerRun)))
+        {
+            return;
+        }
+        StartSequence(nameof(StartSecondHalfCoroutine), StartSecondHalfCoroutine());
+    }
+
+    public IEnumerator StartSecondHalfCoroutine()
+    {
+        var match = matchController!;
+        bool pitch = HasPitch;
+        HidePanel(14);
+        CameraFollowFromStart();
+        ShowPanel(13);
+        MatchTimer = HalfLength;
+        MatchHalf = 2;
+        SetLabel(9, "2");
+        SetLabel(10, "00:00");
+        match.GoToBanch = false;
+        if (pitch)
+        {
+            match.ResetPlayers(false);
+        }
+        ResetReferee();
+        PlaySound(2);
+        yield return Wait.For(1f);
+
+        StartPlay(pitch);
+        if (guiManager!.objects.Length > 4)
+        {
+            guiManager.objects[4]!.SetActive(false);
+        }
+    }
+
+    /// <summary>The score on the scoreboard and on the end-of-half panel.</summary>
+    public void UpdateScoreBoard()
+    {
+        SetLabel(11, Num(HomeScore));
+        SetLabel(13, Num(HomeScore));
+        SetLabel(12, Num(AwayScore));
+        SetLabel(14, Num(AwayScore));
+    }
+
+    /// <summary>Half time, or full time and the way back to the menus.</summary>
+    public IEnumerator EndHalf()
+    {
+        var match = matchController!;
+        world.Ads.ShowAdvertisement();
+        PlaySound(3);
+        HidePanel(MatchController.MatchControlsPanel);
+        world.Joystick(GameScene.JoystickName).Disable();
+        match.PlayingMatch = false;
+        if (match.BallTransform is not null)
+        {
+            var ball = match.BallBody;
+            ball.velocity = Vector3.Zero;
+            ball.angularVelocity = Vector3.Zero;
+            ball.position = new Vector3(0f, 0.5f, 0f);
+        }
+        match.Notifications.RaiseHalfOver(this);
+        bool halfTime = MatchHalf == 1;
+        if (halfTime)
+        {
+            SetLabel(15, HalfTimeCaption);
+            match.GoToBanch = true;
+            ShowObject(3, false);
+        }
+        else
+        {
+            SetLabel(15, FullTimeCaption);
+            match.GoToExit = true;
+            ShowObject(3, match.IsPenaltyShooting);
+            if (match.IsPenaltyShooting)
+            {
+                SetLabel(26, Num(HomePenaltyScore));
+                SetLabel(27, Num(AwayPenaltyScore));
+            }
+        }
+        SetLabel(11, Num(HomeScore));
+        SetLabel(12, Num(AwayScore));
+        HidePanel(13);
+        ShowPanel(14);
+        yield return Wait.For(1f);
+
+        HidePanel(0);
+        CameraMode(7);
+        if (halfTime)
+        {
+            world.Ads.ShowAdvertisement();
+            yield return Wait.For(1f);
+            ShowObject(4, true);
+            CameraFollowFromStart();
+            yield break;
+        }
+        yield return Wait.For(3f);
+
+        HidePanel(14);
+        match.GoToExit = false;
+        ShowPanel(0);
+        yield return Wait.For(1f);
+
+        if (CurrentMatchType != 0)
+        {
+            yield return TournamentFullTime();
+        }
+        else
+        {
+            ShowPanel(1);
+            yield return Wait.For(1f);
+            PlaySound(0);
+            StopSound(1);
+            ShowPanel(6);
+        }
+        FinishMatch();
+    }
+
+    private void FinishMatch()
+    {
+        var match = matchController!;
+        match.IsPenaltyShooting = false;
+        if (HasPitch)
+        {
+            SetFootballersActive(false);
+        }
+        RefereeParent?.SetActive(false);
+        CameraFollowFromStart();
+    }
+
+    private void StartPlay(bool pitch)
+    {
+        StartSequence(nameof(TimerRun), TimerRun());
+        matchController!.Notifications.RaiseKickOff(MatchHalf == 1);
+        ShowPanel(MatchController.MatchControlsPanel);
+        var stick = world.Joystick(GameScene.JoystickName);
+        stick.Enable();
+        stick.ReLayout();
+        if (pitch)
+        {
+            matchController!.RunMatch();
+        }
+        else
+        {
+            matchController!.PlayingMatch = true;
+        }
+    }
+
+    // ---- Small helpers of the match flow ----
+
+    private void SetFootballersActive(bool active)
+    {
+        foreach (var player in matchController!.HomeTeamPlayers)
+        {
+            player.gameObject.SetActive(active);
+        }
+        foreach (var player in matchController.AwayTeamPlayers)
+        {
+            player.gameObject.SetActive(active);
+        }
+    }
+
+    private void ShowLineUpReferees(bool shown)
+    {
+        if (RefereePerfilados.Length > 0)
+        {
+            RefereePerfilados[0].transform.parent!.gameObject.SetActive(shown);
+        }
+    }
+
+    private void ResetReferee() => RefereeParent?.GetComponent<RefereeController>()?.ResetPosition();
+
+    private void CameraMode(int positionID)
+    {
+        if (cameraSmoothFollow is not null)
+        {
+            cameraSmoothFollow.positionID = positionID;
+        }
+    }
+
+    // Following restarts from the standard broadcast view.
+    private void CameraFollowFromStart()
+    {
+        if (cameraSmoothFollow is not null)
+        {
+            cameraSmoothFollow.transform.position = cameraSmoothFollow.initialPosition;
+            cameraSmoothFollow.positionID = 0;
+        }
+    }
+
+    private void ShowObject(int objectID, bool shown)
+    {
+        if (guiManager!.objects.Length > objectID)
+        {
+            guiManager.objects[objectID]!.SetActive(shown);
+        }
+    }
+
+    private void SetVolume(int sound, float volume)
+    {
+        if (AudioSources.Length > sound)
+        {
+            AudioSources[sound].volume = volume;
+        }
+    }
+
+    private void StopSound(int sound)
+    {
+        if (AudioSources.Length > sound)
+        {
+            AudioSources[sound].Stop();
+        }
+    }
+}

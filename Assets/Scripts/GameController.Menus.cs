@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using Touchline.Platform.Rendering;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Game;
+
+// The menus: choosing teams, starting a friendly or a tournament, the way in and out of the tournament screens.
+public sealed partial class GameController
+{
+    public void SelectTournamentTeam(int selectedTeamID)
+    {
+        TournamentTeamID = selectedTeamID;
+        var store = Store;
+        store.UserTeam = selectedTeamID;
+        SetImage(0, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(0, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(true, selectedTeamID);
+    }
+
+    public void SelectQuickMatchHomeTeam(int selectedTeamID)
+    {
+        QuickMatchHomeTeamID = selectedTeamID;
+        SetImage(1, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(1, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(true, selectedTeamID);
+    }
+
+    public void SelectQuickMatchAwayTeam(int selectedTeamID)
+    {
+        QuickMatchAwayTeamID = selectedTeamID;
+        SetImage(2, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(2, TeamDataObjects[selectedTeamID].TeamName);
+        UpdateUniformSelection(false, selectedTeamID);
+    }
+
+    /// <summary>Re-applies the current friendly-match choice when its screen opens.</summary>
+    public void QuickMatchOpen()
+    {
+        SelectQuickMatchHomeTeam(QuickMatchHomeTeamID);
+        SelectQuickMatchAwayTeam(QuickMatchAwayTeamID);
+    }
+
+    public void NewTournamentPopUp()
+    {
+        if (!TournamentAllowed())
+        {
+            return;
+        }
+        HidePanel(9);
+        if (Store.InProgress)
+        {
+            // Replacing a tournament in progress needs the user's word first.
+            ShowPanel(8);
+        }
+        else
+        {
+            StartNewTournament();
+        }
+    }
+
+    public void StartNewTournament()
+    {
+        if (!TournamentAllowed())
+        {
+            return;
+        }
+        ResetTournament();
+        TournamentFinished = false;
+        HidePanel(2);
+        HidePanel(8);
+        ShowPanel(7);
+        UpdateLeaderboardMatches();
+        var store = Store;
+        store.InProgress = true;
+        SelectTournamentTeam(TournamentTeamID);
+        CheckContinueTournamentButton();
+    }
+
+    public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
+
+    public void ExitTournament() => StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+
+    public void StartQuickMatch()
+    {
+        // The advertisement is asked for on every press, also when the match is already starting.
+        world.Ads.ShowAdvertisement();
+        if (matchInit)
+        {
+            return;
+        }
+        matchInit = true;
+        CurrentHomeTeamID = QuickMatchHomeTeamID;
+        CurrentAwayTeamID = QuickMatchAwayTeamID;
+        CurrentMatchType = 0;
+        MatchTimer = 2700;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
+        // In a friendly the user always plays the home side.
+        matchController!.IsPlayerHome = true;
+        StartSequence(nameof(MatchIntro), MatchIntro());
+    }
+
+    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, first kits.</summary>
+    public void PreMatch()
+    {
+        var home = TeamDataObjects[CurrentHomeTeamID];
+        var away = TeamDataObjects[CurrentAwayTeamID];
+        SetLabel(22, home.TeamName);
+        SetLabel(24, away.TeamName);
+        SetImage(15, home.TeamLogo);
+        SetImage(16, away.TeamLogo);
+        SetLabel(23, RosterText(home, HomeSideLength));
+        SetLabel(25, RosterText(away, AwaySideLength));
+        UpdateUniformSelection(true, CurrentHomeTeamID);
+        UpdateUniformSelection(false, CurrentAwayTeamID);
+        HidePanel(TournamentScreen);
+        ShowPanel(26);
+    }
+
+    public void PreMatchAdvance()
+    {
+        if (matchInit)
+        {
+            return;
+        }
+        matchInit = true;
+        StartSequence(nameof(MatchIntro), MatchIntro());
+    }
+
+    public void PreMatchBack()
+    {
+        HidePanel(26);
+        ShowPanel(TournamentScreen);
+    }
+
+    public void CheckContinueTournamentButton() =>
+        SetButtonUsable(0, Store.InProgress);
+
+    /// <summary>Shows team k's logo on logo buttons k, k+32 and k+64; hides the buttons of teams the roster lacks.</summary>
+    public void UpdateButtonLogos()
+    {
+        if (ButtonLogoTeams.Length == 0)
+        {
+            return;
+        }
+        // A cup shows 32 teams, a league 20; a friendlies-only roster shows what it has.
+        int shown = Math.Min(TeamDataObjects.Length, IsCup ? CupTeams : LeagueTeams);
+        for (int k = 0; k < LogoSetSize; k++)
+        {
+            for (int set = 0; set < 3; set++)
+            {
+                var logo = ButtonLogoTeams[k + set * LogoSetSize];
+                if (k < shown)
+                {
+                    logo.texture = TeamDataObjects[k].TeamLogo;
+                }
+                else
+                {
+                    logo.transform.parent!.gameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
+    public IEnumerator ContinueTournamentCoroutine()
+    {
+        UpdateLeaderboardMatches();
+        UpdateUniformSelection(true, TournamentTeamID);
+        ShowPanel(0);
+        HidePanel(4);
+        HidePanel(7);
+        HidePanel(9);
+        yield return Wait.For(0.5f);
+        HidePanel(1);
+        yield return Wait.For(1f);
+        ShowPanel(24);
+        yield return Wait.For(0.5f);
+        HidePanel(20);
+        HidePanel(21);
+        HidePanel(22);
+        HidePanel(23);
+        if (IsCup)
+        {
+            ShowPanel(15);
+            ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
+        }
+        else
+        {
+            ShowPanel(30);
+            ShowPanel(31);
+        }
+    }
+
+    public IEnumerator ExitTournamentCoroutine()
+    {
+        ShowPanel(0);
+        HidePanel(TournamentScreen);
+        yield return Wait.For(0.5f);
+        HidePanel(24);
+        yield return Wait.For(1f);
+        ShowPanel(1);
+        yield return Wait.For(0.5f);
+        ShowPanel(2);
+    }
+
+    // ---- Start-up figures ----
+
+    private void PlaceMenuFigures()
+    {
+        // The character models come with the scene's figures; a world built without them has none to place.
+        if (CharacterTemplates.Length == 0)
+        {
+            return;
+        }
+        foreach (var spot in CharactersUIHomeParent)
+        {
+            PlaceCopy(CharacterTemplates[0], spot, 1.25f);
+        }
+        foreach (var spot in CharactersUIAwayParent)
+        {
+            PlaceCopy(CharacterTemplates[1], spot, 1.25f);
+        }
+        foreach (var spot in RefereePerfilados)
+        {
+            var copy = PlaceCopy(CharacterTemplates[6], spot, 1f);
+            // Each line-up referee gets a face of his own: skin in slot 0, eyes in slot 1 of the body parts.
+            foreach (var part in copy.SelfAndDescendants())
+            {
+                if (part.layer != FigureLayer)
+                {
+                    continue;
+                }
+                var renderer = part.GetComponent<Renderer>()!;
+                renderer.SetMaterial(0, PlayerBodyType0Materials[world.Random.Range(0, 7)]);
+                renderer.SetMaterial(1, PlayerEyesMaterials[world.Random.Range(0, 4)]);
+            }
+        }
+        if (RefereePerfilados.Length > 0)
+        {
+            RefereePerfilados[0].transform.parent!.gameObject.SetActive(false);
+        }
+    }
+
+    private static GameObject PlaceCopy(GameObject model, GameObject spot, float scale)
+    {
+        var copy = GameObject.Instantiate(model, spot.transform);
+        copy.transform.localPosition = new Vector3(0f, -1f, 0f);
+        copy.transform.localScale = new Vector3(scale, scale, scale);
+        return copy;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Collections;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Game;
+
+// A tournament from the user's side: the next match, the end of a match, the champion.
+public sealed partial class GameController
+{
+    /// <summary>Plays the user's next tournament match, or simulates the rest of a cup the user is out of, or ends the tournament.</summary>
+    public void StartTournamentMatch()
+    {
+        world.Ads.ShowAdvertisement();
+        var matches = Matches();
+        if (!IsCup)
+        {
+            int round = GetCurrentRound();
+            if (round > LeagueRounds - 1)
+            {
+                StartSequence(nameof(EndTournament), EndTournament());
+                return;
+            }
+            for (int p = round * LeagueSlots; p < round * LeagueSlots + LeagueSlots; p++)
+            {
+                TakeFixture(matches[p], p - round * LeagueSlots);
+            }
+            ResetMatchState();
+            PreMatch();
+            return;
+        }
+
+        var finals = MatchesFinals();
+        var finals2 = MatchesFinals2();
+        CurrentHomeTeamID = NoTeam;
+        CurrentAwayTeamID = NoTeam;
+        int stage = GetCurrentRound();
+        if (stage >= CupTable.Stages)
+        {
+            StartSequence(nameof(EndTournament), EndTournament());
+            return;
+        }
+        for (int id = CupTable.FirstMatch(stage); id <= CupTable.LastMatch(stage); id++)
+        {
+            TakeFixture(CupFixture(id, matches, finals, finals2), id);
+        }
+        ResetMatchState();
+        if (CurrentHomeTeamID != NoTeam)
+        {
+            PreMatch();
+            return;
+        }
+        // Out of the cup: play every remaining round at once, each between the winners of the one before.
+        for (int r = stage; r < CupTable.Stages; r++)
+        {
+            UpdateFinals2();
+            SimulateMatches(r);
+        }
+        ShowPanel(25);
+        HidePanel(15);
+        UpdateLeaderboardMatches();
+    }
+
+    // The last fixture of the round that holds the user's team wins (only faulty data has several).
+    private void TakeFixture(Match match, int matchID)
+    {
+        if (match.HomeTeamID != TournamentTeamID && match.AwayTeamID != TournamentTeamID)
+        {
+            return;
+        }
+        TournamentMatchID = matchID;
+        CurrentHomeTeamID = match.HomeTeamID;
+        CurrentAwayTeamID = match.AwayTeamID;
+        matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
+    }
+
+    private void ResetMatchState()
+    {
+        CurrentMatchType = 1;
+        MatchTimer = 2700;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
+    }
+
+    /// <summary>
+    /// The end of a tournament: the champion's crest on the champion panel, or the trophy
+    /// ceremony on the pitch when the champion is the user's team.
+    /// </summary>
+    public IEnumerator EndTournament()
+    {
+        if (IsCup)
+        {
+            // The bracket lives in memory only; the final's teams come from the stored results.
+            UpdateFinals2();
+        }
+        int champion = IsCup ? GetWinnerTeamID(CupTable.Final) : TeamsRanked(0)[0].TeamID;
+        if (champion != TournamentTeamID)
+        {
+            ShownChampionTeamID = champion;
+            SetImage(11, TeamDataObjects[champion].TeamLogo);
+            HidePanel(TournamentScreen);
+            ShowPanel(16);
+            TournamentFinished = true;
+            yield break;
+        }
+        world.Log.Write("EndTournament: " + TeamName(champion) + " (the user's team) are champions; trophy ceremony.");
+        StartCeremony();
+        HidePanel(TournamentScreen);
+        HidePanel(24);
+        yield return Wait.For(1f);
+
+        yield return WatchCeremony();
+        ShowPanel(TournamentScreen);
+        ShowPanel(24);
+        yield return Wait.For(1f);
+
+        CameraFollowFromStart();
+        TournamentFinished = true;
+    }
+
+    /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
+    public bool TournamentFinished { get; private set; }
+
+    /// <summary>The club the champion panel shows: another club that won the tournament; no team until one has.</summary>
+    internal int ShownChampionTeamID { get; private set; } = NoTeam;
+
+    // The screens step aside while the ceremony plays, then come back over a pitch with nobody on it.
+    private IEnumerator WatchCeremony()
+    {
+        HidePanel(0);
+        yield return Wait.For(6f);
+
+        ShowPanel(0);
+        yield return Wait.For(1f);
+
+        if (HasPitch)
+        {
+            SetFootballersActive(false);
+        }
+    }
+
+    // The ceremony poses footballers; a world built without the pitch only runs the screens around it.
+    private void StartCeremony()
+    {
+        if (HasPitch)
+        {
+            StartSequence(nameof(MatchController.CelebrationInit), matchController!.CelebrationInit(false));
+        }
+    }
+
+    /// <summary>
+    /// The end of a tournament match: the result stored under the round as it stood before the
+    /// write, the rest of the round played, the screens refreshed; after the user's winning final
+    /// the trophy ceremony, then back to the tournament screens.
+    /// </summary>
+    public IEnumerator TournamentFullTime()
+    {
+        int round = GetCurrentRound();
+        StoreResult(round);
+        SimulateMatches(round);
+        UpdateLeaderboardMatches();
+        if (GetWinnerTeamID(CupTable.Final) == TournamentTeamID)
+        {
+            ShowPanel(0);
+            yield return Wait.For(1f);
+
+            StartCeremony();
+            yield return Wait.For(1.5f);
+
+            yield return WatchCeremony();
+        }
+        else
+        {
+            ShowPanel(1);
+        }
+        StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
+        PlaySound(0);
+        StopSound(1);
+    }
+
+    // Scores are the home side's and the away side's, whichever side the user played.
+    private void StoreResult(int round)
+    {
+        var store = Store;
+        if (!IsCup)
+        {
+            store.WriteResult(FixtureKeys.League(round, TournamentMatchID), HomeScore, AwayScore);
+            return;
+        }
+        var keys = FixtureKeys.Cup(TournamentMatchID);
+        store.WriteResult(keys, HomeScore, AwayScore);
+        if (matchController!.IsPenaltyShooting)
+        {
+            store.WriteShootOut(keys, HomePenaltyScore, AwayPenaltyScore);
+        }
+    }
+}
