@@ -6,7 +6,7 @@ namespace Touchline.Bench;
 /// Names what a stretch of frames allocates, from the runtime's sampled allocation events (one
 /// sample per ~100 kB allocated), so a per-frame allocation can be traced to its type.
 /// </summary>
-public sealed class AllocationProbe : EventListener
+internal sealed class AllocationProbe : EventListener
 {
     private readonly Dictionary<string, long> bytesByType = new();
     private bool listening;

@@ -6,6 +6,7 @@ namespace Touchline.Bench;
 
 /// <summary>One frame of the engine with 22 footballers running, a ball and about 200 scene objects.</summary>
 [MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "BenchmarkDotNet runs only public benchmark classes.")]
 public class FrameLoopBenchmark
 {
     private World world = null!;

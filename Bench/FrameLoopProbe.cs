@@ -7,9 +7,9 @@ namespace Touchline.Bench;
 /// Times whole frames of a world and counts what they allocate, after a warm-up. Used by the
 /// command-line figures; BenchmarkDotNet gives the careful per-frame number.
 /// </summary>
-public static class FrameLoopProbe
+internal static class FrameLoopProbe
 {
-    public sealed record Figures(int Frames, double MedianMs, double P99Ms, double MeanMs, double BytesPerFrame);
+    internal sealed record Figures(int Frames, double MedianMs, double P99Ms, double MeanMs, double BytesPerFrame);
 
     public static Figures Measure(World world, int frames, int warmup = 600, float frameSeconds = 1f / 60f)
     {

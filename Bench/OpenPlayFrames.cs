@@ -9,7 +9,7 @@ namespace Touchline.Bench;
 /// and a friendly that ends gives way to a new one. A friendly is only about 16,000 frames, so a
 /// measurement that simply ran on would time the result screen instead of the match.
 /// </summary>
-public sealed class OpenPlayFrames : IDisposable
+internal sealed class OpenPlayFrames : IDisposable
 {
     private readonly bool showsPoses;
     private int seed;

@@ -16,7 +16,7 @@ namespace Touchline.Bench;
 /// `startup` a cold start; `match-allocations` names what open play allocates;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

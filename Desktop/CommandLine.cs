@@ -7,7 +7,7 @@ using Touchline.Game.Scene;
 namespace Touchline.Desktop;
 
 /// <summary>What <c>--play</c> asks for: a friendly between two team ids, or a whole tournament with one.</summary>
-public sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
+internal sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
 {
     public const string Usage = "quick:HOME-AWAY or tournament:TEAM";
 
@@ -57,14 +57,14 @@ public sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
     }
 }
 
-public enum PlayKind
+internal enum PlayKind
 {
     Quick,
     Tournament,
 }
 
 /// <summary>The command line after parsing and checking; every value is usable as it stands.</summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -109,7 +109,7 @@ public sealed record DesktopOptions
 }
 
 /// <summary>The outcome of parsing: options to run with, a request for help, or one line saying what is wrong.</summary>
-public sealed record CommandLineResult(DesktopOptions? Options, bool HelpRequested, string? Error)
+internal sealed record CommandLineResult(DesktopOptions? Options, bool HelpRequested, string? Error)
 {
     public const int UsageExitCode = 2;
 }
@@ -117,7 +117,7 @@ public sealed record CommandLineResult(DesktopOptions? Options, bool HelpRequest
 /// <summary>
 /// Parsing and checking of the command line, kept apart from the window so tests can call it.
 /// </summary>
-public static class CommandLine
+internal static class CommandLine
 {
     private static readonly Option<string> RosterOption = new("--roster")
     {

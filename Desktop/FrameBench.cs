@@ -14,7 +14,7 @@ internal sealed class FrameBench
 {
     private const int WarmupFrames = 30;
 
-    public enum Phase
+    internal enum Phase
     {
         Start,
         Ticked,

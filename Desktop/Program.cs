@@ -3,7 +3,7 @@ using Touchline.Game.Scene;
 
 namespace Touchline.Desktop;
 
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

@@ -5,6 +5,7 @@ namespace Touchline.Tests;
 /// that starts a game belongs here. The collection runs beside the others: they start no game.
 /// </summary>
 [CollectionDefinition("World")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit finds collection definitions only among public types.")]
 public sealed class WorldCollection
 {
 }
@@ -15,6 +16,7 @@ public sealed class WorldCollection
 /// executable in its own process, so they go beside the world's tests.
 /// </summary>
 [CollectionDefinition("Window")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit finds collection definitions only among public types.")]
 public sealed class WindowCollection
 {
 }

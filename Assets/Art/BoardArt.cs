@@ -71,7 +71,8 @@ public static class BoardArt
                 }
             }
         }
-    }) { wrap = TextureWrap.Clamp };
+    })
+    { wrap = TextureWrap.Clamp };
 
     private static (Vector2 Min, Vector2 Max) Uv(int row) =>
         (new Vector2(0f, (row + 0.02f) / Rows), new Vector2(1f, (row + 0.98f) / Rows));

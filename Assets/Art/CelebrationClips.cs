@@ -58,14 +58,17 @@ public static class CelebrationClips
             p.Set(HumanoidJoint.Spine, 14f);
             p.Set(HumanoidJoint.UpperArmL, -120f, 0f, -10f);
             p.Set(HumanoidJoint.UpperArmR, -120f, 0f, 10f);
-        }),
+        }
+    ),
         (0.3f, p =>
         {
             p.Set(HumanoidJoint.Spine, 10f);
             p.Set(HumanoidJoint.UpperArmL, -70f, 0f, -8f);
             p.Set(HumanoidJoint.UpperArmR, -70f, 0f, 8f);
-        }),
-        (0.6f, _ => { }));
+        }
+    ),
+        (0.6f, _ => { }
+    ));
 
     /// <summary>Adds every one of them to a footballer's controller.</summary>
     public static void AddTo(AnimatorController controller)

@@ -71,7 +71,8 @@ public static partial class Clips
             Ready(p, 0.5f);
             p.Set(HumanoidJoint.ThighR, -25f);
             p.Set(HumanoidJoint.ShinR, 40f);
-        }),
+        }
+    ),
         (0.85f, p => Ready(p, 0f)));
 
     /// <summary>A side-foot pass: a short back-swing with the foot turned out, a push through, back to standing.</summary>
@@ -85,7 +86,8 @@ public static partial class Clips
             p.Set(HumanoidJoint.ShinR, 45f);
             p.Set(HumanoidJoint.UpperArmL, -18f, 0f, -24f);
             p.Set(HumanoidJoint.UpperArmR, 14f, 0f, 20f);
-        }),
+        }
+    ),
         (0.24f, p =>
         {
             Ready(p, 0.3f);
@@ -95,7 +97,8 @@ public static partial class Clips
             p.Set(HumanoidJoint.FootR, -5f);
             p.Set(HumanoidJoint.UpperArmL, -10f, 0f, -28f);
             p.Set(HumanoidJoint.UpperArmR, -6f, 0f, 22f);
-        }),
+        }
+    ),
         (0.34f, p =>
         {
             Ready(p, 0.3f);
@@ -104,7 +107,8 @@ public static partial class Clips
             p.Set(HumanoidJoint.ShinR, 12f);
             p.Set(HumanoidJoint.UpperArmL, -8f, 0f, -24f);
             p.Set(HumanoidJoint.UpperArmR, -10f, 0f, 18f);
-        }),
+        }
+    ),
         (0.55f, p => Ready(p, 0f)));
 
     /// <summary>A sliding tackle: down onto the left hip with the right leg reaching, a slide, and back up.</summary>
@@ -122,13 +126,15 @@ public static partial class Clips
             p.Set(HumanoidJoint.UpperArmL, 40f, 0f, -45f);
             p.Set(HumanoidJoint.UpperArmR, -50f, 0f, 55f);
             p.Set(HumanoidJoint.ForearmR, -30f);
-        }),
+        }
+    ),
         (0.3f, Slide),
         (0.62f, p =>
         {
             Slide(p);
             p.hipsOffset += new Vector3(0f, 0f, 0.08f);
-        }),
+        }
+    ),
         (0.84f, p =>
         {
             p.Set(HumanoidJoint.Hips, -8f);
@@ -143,7 +149,8 @@ public static partial class Clips
             p.Set(HumanoidJoint.UpperArmR, -30f, 0f, 25f);
             p.Set(HumanoidJoint.ForearmL, -30f);
             p.Set(HumanoidJoint.ForearmR, -30f);
-        }),
+        }
+    ),
         (1.1f, p => Ready(p, 0f)));
 
     /// <summary>Brought down: a stumble, face down on the grass, a push up onto one knee and back to standing.</summary>
@@ -163,13 +170,15 @@ public static partial class Clips
             p.Set(HumanoidJoint.ForearmL, -20f);
             p.Set(HumanoidJoint.ForearmR, -20f);
             p.Set(HumanoidJoint.Head, -15f);
-        }),
+        }
+    ),
         (0.36f, Down),
         (0.9f, p =>
         {
             Down(p);
             p.Set(HumanoidJoint.Head, -30f, 25f);
-        }),
+        }
+    ),
         (1.18f, GetUpKneeling),
         (1.45f, p =>
         {
@@ -180,7 +189,8 @@ public static partial class Clips
             p.Set(HumanoidJoint.ShinL, 55f);
             p.Set(HumanoidJoint.ThighR, -12f);
             p.Set(HumanoidJoint.ShinR, 30f);
-        }),
+        }
+    ),
         (1.7f, p => Ready(p, 0f)));
 
     /// <summary>The keeper's ready stance: low, knees bent, hands out in front; a small bounce.</summary>

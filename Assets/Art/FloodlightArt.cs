@@ -91,5 +91,6 @@ public static class FloodlightArt
                 rgba[i + 3] = Color.ToByte(a);
             }
         }
-    }) { wrap = TextureWrap.Clamp };
+    })
+    { wrap = TextureWrap.Clamp };
 }

@@ -44,20 +44,23 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.UpperArmR, 35f, 0f, 15f);
             p.Set(HumanoidJoint.ForearmL, -20f);
             p.Set(HumanoidJoint.ForearmR, -20f);
-        }),
+        }
+    ),
         (0.36f, 0.62f, Stretch),
         (0.56f, 0.3f, p =>
         {
             Stretch(p);
             p.Set(HumanoidJoint.ThighL, -25f, 0f, -6f);
             p.Set(HumanoidJoint.ShinL, 45f);
-        }),
+        }
+    ),
         (0.74f, 0f, p =>
         {
             Clips.Crouch(p, 1f);
             p.Set(HumanoidJoint.UpperArmL, -90f, 0f, -12f);
             p.Set(HumanoidJoint.UpperArmR, -90f, 0f, 12f);
-        }),
+        }
+    ),
         (1f, 0f, p => Clips.Crouch(p, 0f)));
 
     /// <summary>Thrown down onto the ball: face down on the grass with the arms out in front, then up.</summary>
@@ -74,13 +77,15 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.ShinR, 20f);
             p.Set(HumanoidJoint.UpperArmL, -120f, 0f, -10f);
             p.Set(HumanoidJoint.UpperArmR, -120f, 0f, 10f);
-        }),
+        }
+    ),
         (0.3f, 0f, Flat),
         (0.8f, 0f, p =>
         {
             Flat(p);
             p.Set(HumanoidJoint.Head, -40f, 10f);
-        }),
+        }
+    ),
         (1.05f, 0f, Clips.GetUpKneeling),
         (1.35f, 0f, p => Clips.Crouch(p, 0f)));
 
@@ -94,7 +99,8 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.UpperArmR, -80f, 0f, -8f);
             p.Set(HumanoidJoint.ForearmL, -15f);
             p.Set(HumanoidJoint.ForearmR, -15f);
-        }),
+        }
+    ),
         (0.32f, 0f, p => Hold(p, 0f)));
 
     /// <summary>The ball hugged to the chest, the keeper looking up the pitch.</summary>
@@ -120,7 +126,8 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.ShinL, 25f);
             p.Set(HumanoidJoint.ThighR, 12f);
             p.Set(HumanoidJoint.ShinR, 20f);
-        }),
+        }
+    ),
         (0.26f, 0f, p =>
         {
             Clips.Ready(p, 0f);
@@ -133,7 +140,8 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.ShinL, 30f);
             p.Set(HumanoidJoint.ThighR, 18f);
             p.Set(HumanoidJoint.ShinR, 35f);
-        }),
+        }
+    ),
         (0.45f, 0f, p =>
         {
             Clips.Ready(p, 0.5f);
@@ -146,7 +154,8 @@ public static class GoalkeeperClips
             p.Set(HumanoidJoint.ShinL, 30f);
             p.Set(HumanoidJoint.ThighR, 20f);
             p.Set(HumanoidJoint.ShinR, 35f);
-        }),
+        }
+    ),
         (0.8f, 0f, p => Clips.Crouch(p, 0f)));
 
     /// <summary>Adds the keeper's motions to his controller, which already has the footballers' common ones.</summary>

@@ -59,5 +59,6 @@ public static class PitchArt
                 rgba[i + 3] = (byte)(thread ? 220 : 0);
             }
         }
-    }) { filter = TextureFilter.Bilinear, wrap = TextureWrap.Repeat };
+    })
+    { filter = TextureFilter.Bilinear, wrap = TextureWrap.Repeat };
 }

@@ -49,29 +49,29 @@ public sealed partial class PlayerController
         switch (kick)
         {
             case ComputerKick.Clearance:
-            {
-                StartShotClip();
-                KickAt(AttackedGoal[random.Range(0, 2)].position, power, loft);
-                BallTouches = 0;
-                ReportComputerTouch();
-                break;
-            }
+                {
+                    StartShotClip();
+                    KickAt(AttackedGoal[random.Range(0, 2)].position, power, loft);
+                    BallTouches = 0;
+                    ReportComputerTouch();
+                    break;
+                }
             case ComputerKick.Shot:
             case ComputerKick.NearShot:
                 playerAnimator?.SetTrigger(Clips.Shoot);
                 GoalShot(kick == ComputerKick.NearShot ? 2 : 6, loft, power);
                 break;
             case ComputerKick.FirstTouchPass:
-            {
-                playerAnimator?.SetTrigger(Clips.Pass);
-                var receiver = OwnTeam[random.Range(5, 8)];
-                PassAlong(receiver.transform.position - transform.position);
-                PassOnFirstTouch = false;
-                BallTouches = 0;
-                match.LastPlayerPosse = this;
-                ReportComputerTouch();
-                break;
-            }
+                {
+                    playerAnimator?.SetTrigger(Clips.Pass);
+                    var receiver = OwnTeam[random.Range(5, 8)];
+                    PassAlong(receiver.transform.position - transform.position);
+                    PassOnFirstTouch = false;
+                    BallTouches = 0;
+                    match.LastPlayerPosse = this;
+                    ReportComputerTouch();
+                    break;
+                }
             case ComputerKick.PassToFreest:
                 playerAnimator?.SetTrigger(Clips.Pass);
                 LeadPass(freest);

@@ -37,43 +37,43 @@ public sealed class SmoothFollow : Component
         switch (positionID)
         {
             case 0:
-            {
-                if (objectToFollow is null)
                 {
-                    return;
+                    if (objectToFollow is null)
+                    {
+                        return;
+                    }
+                    float t = Math.Clamp(speed * dt, 0f, 1f);
+                    var target = objectToFollow.transform.position;
+                    bool homeBall = MatchController.instance?.IsHomeBall ?? true;
+                    float tx = Math.Clamp(target.X, -47f, 47f) + (homeBall ? 5f : -5f);
+                    float tz = MathF.Max(target.Z + initialZ, -50f);
+                    transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
+                    break;
                 }
-                float t = Math.Clamp(speed * dt, 0f, 1f);
-                var target = objectToFollow.transform.position;
-                bool homeBall = MatchController.instance?.IsHomeBall ?? true;
-                float tx = Math.Clamp(target.X, -47f, 47f) + (homeBall ? 5f : -5f);
-                float tz = MathF.Max(target.Z + initialZ, -50f);
-                transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
-                break;
-            }
             case 4:
-            {
-                if (cameraTransforms.Length <= 3)
                 {
-                    return;
+                    if (cameraTransforms.Length <= 3)
+                    {
+                        return;
+                    }
+                    float t = Math.Clamp(speed * dt / 12f, 0f, 1f);
+                    float goal = cameraTransforms[3].transform.position.X - 12f;
+                    transform.position = new Vector3(p.X + t * (goal - p.X), p.Y, p.Z);
+                    break;
                 }
-                float t = Math.Clamp(speed * dt / 12f, 0f, 1f);
-                float goal = cameraTransforms[3].transform.position.X - 12f;
-                transform.position = new Vector3(p.X + t * (goal - p.X), p.Y, p.Z);
-                break;
-            }
             case 99:
                 transform.SetPositionAndRotation(tempPosition, tempRotation);
                 break;
             default:
-            {
-                int index = positionID - 1;
-                if (index >= 0 && index < cameraTransforms.Length)
                 {
-                    var placement = cameraTransforms[index].transform;
-                    transform.SetPositionAndRotation(placement.position, placement.rotation);
+                    int index = positionID - 1;
+                    if (index >= 0 && index < cameraTransforms.Length)
+                    {
+                        var placement = cameraTransforms[index].transform;
+                        transform.SetPositionAndRotation(placement.position, placement.rotation);
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 

@@ -339,24 +339,24 @@ public sealed partial class PhysicsWorld
         switch (p.Kind)
         {
             case ShapeKind.Sphere:
-            {
-                float r = MathF.Max(MinimumSize, p.Dims.X * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
-                return tag is null ? new SphereShape(r) : new SphereColliderShape(tag, r);
-            }
+                {
+                    float r = MathF.Max(MinimumSize, p.Dims.X * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+                    return tag is null ? new SphereShape(r) : new SphereColliderShape(tag, r);
+                }
             case ShapeKind.Box:
-            {
-                var size = JitterConvert.ToJ(Vector3.Max(new Vector3(MinimumSize), p.Dims * s));
-                return tag is null ? new BoxShape(size) : new BoxColliderShape(tag, size);
-            }
+                {
+                    var size = JitterConvert.ToJ(Vector3.Max(new Vector3(MinimumSize), p.Dims * s));
+                    return tag is null ? new BoxShape(size) : new BoxColliderShape(tag, size);
+                }
             default:
-            {
-                int a = Math.Clamp(p.Axis, 0, 2);
-                float across = a switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-                float along = a switch { 0 => s.X, 1 => s.Y, _ => s.Z };
-                float r = MathF.Max(MinimumSize, p.Dims.X * across);
-                float length = MathF.Max(0f, p.Dims.Y * along - 2f * r);
-                return tag is null ? new CapsuleShape(r, length) : new CapsuleColliderShape(tag, r, length);
-            }
+                {
+                    int a = Math.Clamp(p.Axis, 0, 2);
+                    float across = a switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
+                    float along = a switch { 0 => s.X, 1 => s.Y, _ => s.Z };
+                    float r = MathF.Max(MinimumSize, p.Dims.X * across);
+                    float length = MathF.Max(0f, p.Dims.Y * along - 2f * r);
+                    return tag is null ? new CapsuleShape(r, length) : new CapsuleColliderShape(tag, r, length);
+                }
         }
     }
 

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        if (la.Kind == BodyKind.Static && lb.Kind == BodyKind.Static)
+        if ((la.Kind, lb.Kind) is (BodyKind.Static, BodyKind.Static))
         {
             return false;
         }

@@ -39,15 +39,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--play quick:3-17", PlayKind.Quick, 3, 17)]
-    [InlineData("--play quick:0-0", PlayKind.Quick, 0, 0)]
-    [InlineData("--play tournament:12", PlayKind.Tournament, 12, 12)]
-    [InlineData("--play=tournament:0 --headless --autopilot", PlayKind.Tournament, 0, 0)]
-    [InlineData("--headless --play quick:3-7 --autopilot --seed 1 --report r.json", PlayKind.Quick, 3, 7)]
-    public void PlayRequestsAreRead(string line, PlayKind kind, int home, int away)
+    [InlineData("--play quick:3-17", "Quick", 3, 17)]
+    [InlineData("--play quick:0-0", "Quick", 0, 0)]
+    [InlineData("--play tournament:12", "Tournament", 12, 12)]
+    [InlineData("--play=tournament:0 --headless --autopilot", "Tournament", 0, 0)]
+    [InlineData("--headless --play quick:3-7 --autopilot --seed 1 --report r.json", "Quick", 3, 7)]
+    public void PlayRequestsAreRead(string line, string kind, int home, int away)
     {
         var o = CommandLine.Parse(Split(line)).Options!;
-        Assert.Equal(new PlayRequest(kind, home, away), o.Play);
+        Assert.Equal(new PlayRequest(Enum.Parse<PlayKind>(kind), home, away), o.Play);
         Assert.Equal(line.Contains("--report", StringComparison.Ordinal) ? "r.json" : null, o.Report);
     }
 

@@ -21,7 +21,9 @@ public sealed class MenuFlowTests
         string file = Path.Combine(dir, "preferences.json");
         File.WriteAllText(file, JsonSerializer.Serialize(new Dictionary<string, int>
         {
-            ["tournament"] = 1, ["tournamentTeamID"] = 5, ["played-0"] = 1,
+            ["tournament"] = 1,
+            ["tournamentTeamID"] = 5,
+            ["played-0"] = 1,
         }));
         try
         {

@@ -5,7 +5,7 @@ using Touchline.Game.Hosting;
 namespace Touchline.Tests.Match;
 
 /// <summary>Starts a friendly on the headless harness and runs it into open play.</summary>
-public static class OpenPlay
+internal static class OpenPlay
 {
     public static HeadlessGame Start(int seed = 7, bool autopilot = true, bool showsPoses = true)
     {
@@ -25,7 +25,7 @@ public static class OpenPlay
 /// Watches open play from outside, frame by frame: touches, passes between team-mates, changes of
 /// possession, shots, and whether any position ever became NaN.
 /// </summary>
-public sealed class OpenPlayObserver
+internal sealed class OpenPlayObserver
 {
     private readonly MatchController match;
     private bool wasGoal;

@@ -11,12 +11,12 @@ namespace Touchline.Tests.Physics;
 /// and trigger volume) that run deterministic loops, a ball that gets kicked every few seconds,
 /// and plain objects without colliders up to about 200 objects in all.
 /// </summary>
-public static class PhysicsBenchScene
+internal static class PhysicsBenchScene
 {
     public const int GroundLayer = 30;
 
     /// <summary>What a benchmark or test needs to reach after building.</summary>
-    public sealed record Handles(Rigidbody Ball, IReadOnlyList<Transform> Footballers, int ObjectCount);
+    internal sealed record Handles(Rigidbody Ball, IReadOnlyList<Transform> Footballers, int ObjectCount);
 
     /// <summary>Builds the scene into a world that has not begun yet.</summary>
     public static Handles Build(World world)
@@ -147,7 +147,7 @@ public static class PhysicsBenchScene
     /// A footballer of the bench: follows the game's rule of moving the transform by displacement,
     /// here along a loop around its home spot, so its pace is set by the loop.
     /// </summary>
-    public sealed class BenchRunner : Component
+    internal sealed class BenchRunner : Component
     {
         public Vector3 home;
         public float radius = 5f;
@@ -162,7 +162,7 @@ public static class PhysicsBenchScene
     }
 
     /// <summary>Kicks the ball toward the next point of a fixed list every few seconds; brings it back if it leaves the pitch.</summary>
-    public sealed class BenchKicker : Component
+    internal sealed class BenchKicker : Component
     {
         private static readonly Vector3[] Targets =
         {

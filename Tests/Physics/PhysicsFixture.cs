@@ -6,7 +6,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Tests.Physics;
 
 /// <summary>Writes every physics hook it gets as "object:hook:other" into a shared journal.</summary>
-public sealed class HookLog : Component
+internal sealed class HookLog : Component
 {
     public List<string> Journal = new();
     /// <summary>What each collision hook saw; the record itself is refilled for the next hook.</summary>

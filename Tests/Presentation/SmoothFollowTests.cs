@@ -13,24 +13,33 @@ public class SmoothFollowTests
         public void Dispose() => World.Dispose();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The rig owns the world and disposes it.")]
     private static Rig Build(Vector3 cameraStart, int placements = 9)
     {
         var world = new World();
-        var match = new GameObject(world, "MatchController").AddComponent<MatchController>();
-        var ball = new GameObject(world, "Ball");
-        var camera = new GameObject(world, "Camera");
-        camera.transform.position = cameraStart;
-        var follow = camera.AddComponent<SmoothFollow>();
-        follow.objectToFollow = ball;
-        follow.cameraTransforms = new GameObject[placements];
-        for (int i = 0; i < placements; i++)
+        try
         {
-            var p = new GameObject(world, $"Placement{i}");
-            p.transform.position = new Vector3(100 + i, 10, -60);
-            follow.cameraTransforms[i] = p;
+            var match = new GameObject(world, "MatchController").AddComponent<MatchController>();
+            var ball = new GameObject(world, "Ball");
+            var camera = new GameObject(world, "Camera");
+            camera.transform.position = cameraStart;
+            var follow = camera.AddComponent<SmoothFollow>();
+            follow.objectToFollow = ball;
+            follow.cameraTransforms = new GameObject[placements];
+            for (int i = 0; i < placements; i++)
+            {
+                var p = new GameObject(world, $"Placement{i}");
+                p.transform.position = new Vector3(100 + i, 10, -60);
+                follow.cameraTransforms[i] = p;
+            }
+            world.Begin();
+            return new Rig(world, follow, ball, match);
         }
-        world.Begin();
-        return new Rig(world, follow, ball, match);
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Touchline.Tests.Scene;
 
 public class HierarchyTests
 {
-    public sealed class Marker : Component
+    internal sealed class Marker : Component
     {
         public int Id;
         public GameObject? Partner;

@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Tests.Scene;
 
 /// <summary>Records every hook with the object's name, in the order the world calls them.</summary>
-public sealed class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal = new();
     public string Tag = "";

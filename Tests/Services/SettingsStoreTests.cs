@@ -27,7 +27,12 @@ public sealed class SettingsStoreTests : IDisposable
 
         var chosen = new GameSettings
         {
-            MasterVolume = 0.8f, MusicVolume = 0.25f, EffectsVolume = 0.5f, Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080,
+            MasterVolume = 0.8f,
+            MusicVolume = 0.25f,
+            EffectsVolume = 0.5f,
+            Fullscreen = true,
+            WindowWidth = 1920,
+            WindowHeight = 1080,
         };
         fresh.Set(chosen);
         Assert.True(fresh.HasUnsavedChanges);

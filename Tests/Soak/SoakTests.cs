@@ -83,7 +83,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 }
 
 /// <summary>A tournament test, skipped with its reason while the game cannot say that a tournament is over.</summary>
-public sealed class TournamentTheoryAttribute : TheoryAttribute
+internal sealed class TournamentTheoryAttribute : TheoryAttribute
 {
     public TournamentTheoryAttribute()
     {

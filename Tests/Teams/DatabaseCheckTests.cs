@@ -7,6 +7,7 @@ public sealed class DatabaseCheckTests
     private const string End = "Fim da checagem do Banco de Dados.";
 
     /// <summary>A database of <see cref="Teams"/> teams with some codes spoiled, and the lines after the mode line.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit hands theory data only to public members.")]
     public sealed record Case(string Name, int Teams, int Players, (int Team, int Player, string Field, int Value)[] Codes, string[] Lines)
     {
         public override string ToString() => Name;

@@ -64,7 +64,11 @@ public sealed class SettingsScreenTests : IDisposable
         {
             var saved = new GameSettings
             {
-                MusicVolume = 0.3f, EffectsVolume = 0.4f, Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080,
+                MusicVolume = 0.3f,
+                EffectsVolume = 0.4f,
+                Fullscreen = true,
+                WindowWidth = 1920,
+                WindowHeight = 1080,
             };
             Assert.Equal(saved, again.World.Scene.Components.OfType<SettingsController>().Single().Current);
             Assert.Equal(0.4f, again.World.Audio.effectsVolume, 3);

@@ -23,6 +23,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
     /// a match left to chance, why the picture cannot be taken yet (null when it can), and how
     /// many game frames the window plays per frame it draws (the window's TOUCHLINE_DEV_FAST_FORWARD).
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit hands theory data only to public members.")]
     public sealed record Shot(string Name, float At, string? Clicks = null, bool QuickMatch = false, string[]? Extra = null,
         string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1);
 

@@ -5,7 +5,7 @@ namespace Touchline.Tests.Window;
 /// <summary>Runs the built executable, which the test project's reference to Desktop copies beside the tests.</summary>
 internal static class TouchlineProcess
 {
-    public sealed record Outcome(int ExitCode, string StandardOutput, string StandardError, bool TimedOut);
+    internal sealed record Outcome(int ExitCode, string StandardOutput, string StandardError, bool TimedOut);
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "touchline.dll");
 
