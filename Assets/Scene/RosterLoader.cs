@@ -70,14 +70,16 @@ public static class RosterLoader
     /// <summary>Parses roster JSON; <paramref name="label"/> names it in messages (for example "roster file 'x.json'").</summary>
     public static Roster Parse(ReadOnlySpan<byte> utf8Json, string label)
     {
+        var json = RosterBytes.Check(utf8Json, label);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8Json.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = RosterBytes.MaxDepth });
         }
         catch (JsonException e)
         {
-            throw NotJson(utf8Json, label, e);
+            // The byte check has seen every fault the parser knows; this is the parser's word for anything else.
+            throw new RosterException($"The {label} is not valid JSON ({e.Message.ReplaceLineEndings(" ")}).", label, null, null, null, e);
         }
         using (document)
         {
@@ -180,26 +182,7 @@ public static class RosterLoader
         }
     }
 
-    private static RosterException NotJson(ReadOnlySpan<byte> utf8Json, string label, JsonException e)
-    {
-        long line = (e.LineNumber ?? 0) + 1;
-        long column = (e.BytePositionInLine ?? 0) + 1;
-        string where = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
-        if (utf8Json.Trim(" \t\r\n"u8).IsEmpty)
-        {
-            return new RosterException($"The {label} is empty.", label, null, null, null, e);
-        }
-        // A file cut short fails where the text runs out, inside an open value.
-        string what = EndsInsideValue(e) ? "ends before the roster is complete (truncated?)" : "is not valid JSON";
-        return new RosterException($"The {label} {what} at {where}.", label, null, null, null, e);
-    }
-
-    private static bool EndsInsideValue(JsonException e) =>
-        e.Message.Contains("end of data", StringComparison.OrdinalIgnoreCase)
-        || e.Message.Contains("depth to be zero", StringComparison.OrdinalIgnoreCase)
-        || e.Message.Contains("incomplete", StringComparison.OrdinalIgnoreCase);
-
-    private static string Where(string label, int? team, string? teamName, int? player, string? playerName, string? field)
+    internal static string Where(string label, int? team, string? teamName, int? player, string? playerName, string? field)
     {
         var s = new System.Text.StringBuilder();
         s.Append(char.ToUpperInvariant(label[0])).Append(label, 1, label.Length - 1);

@@ -75,6 +75,75 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains(says, line);
     }
 
+    private const string Mark = "@@damage@@";
+
+    /// <summary>The league as UTF-8 bytes, with the text <see cref="Mark"/> (if set somewhere) replaced by raw bytes.</summary>
+    private static byte[] LeagueBytes(Action<JsonObject> place, byte[] raw, bool cutThere = false)
+    {
+        var root = League();
+        place(root);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
+        int at = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(Mark));
+        return at < 0 ? bytes : [.. bytes[..at], .. raw, .. (cutThere ? [] : bytes[(at + Mark.Length)..])];
+    }
+
+    private static byte[] Ascii(string text) => System.Text.Encoding.ASCII.GetBytes(text);
+
+    /// <summary>Damage the JSON-level table cannot make: bytes that are not UTF-8, other encodings, text after the end, deep nesting.</summary>
+    private static readonly Dictionary<string, (Func<byte[]> Bytes, string[] Says)> RawDamage = new()
+    {
+        ["Latin-1 letter"] = (() => LeagueBytes(r => r["teams"]![2]!["players"]![3]!["name"] = Mark, [.. Ascii("Jos"), 0xE9]),
+            ["team 2", "player 3", "field \"name\"", "UTF-8", "0xE9"]),
+        ["stray bytes"] = (() => LeagueBytes(r => r["teams"]![4]!["players"]![0]!["position"] = Mark, [0x47, 0xFF, 0xFE, 0x4B]),
+            ["team 4", "player 0", "field \"position\"", "UTF-8"]),
+        ["escaped lone surrogate"] = (() => LeagueBytes(r => r["teams"]![5]!["name"] = Mark, Ascii("Club \\ud800")),
+            ["team 5", "field \"name\"", "surrogate"]),
+        ["bad byte in a colour"] = (() => LeagueBytes(r => r["teams"]![6]!["colors"]![1] = Mark, [0x23, 0xC3, 0x28]),
+            ["team 6", "field \"colors[1]\"", "UTF-8"]),
+        ["UTF-16 with its mark"] = (() => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(League().ToJsonString())],
+            ["UTF-16"]),
+        ["UTF-16 without a mark"] = (() => System.Text.Encoding.BigEndianUnicode.GetBytes(League().ToJsonString()), ["UTF-16"]),
+        ["text after the closing brace"] = (() => [.. Ascii(League().ToJsonString()), .. Ascii("\n}\n")], ["after its closing brace"]),
+        ["nested too deep"] = (() => LeagueBytes(r => r["teams"]![1]!["notes"] = JsonNode.Parse(new string('[', 40) + new string(']', 40)), []),
+            ["team 1", "deeper than 16"]),
+        ["cut inside a character"] = (() => LeagueBytes(r => r["teams"]![3]!["name"] = Mark, [0x41, 0xC3], cutThere: true), ["truncated"]),
+    };
+
+    public static TheoryData<string> RawDamageKinds => new(RawDamage.Keys);
+
+    [Theory]
+    [MemberData(nameof(RawDamageKinds))]
+    public void A_roster_damaged_below_the_json_gets_one_line_naming_where_and_code_2(string kind)
+    {
+        var (bytes, says) = RawDamage[kind];
+        string path = Path.Combine(folder, "raw.json");
+        File.WriteAllBytes(path, bytes());
+
+        var run = TouchlineProcess.Run(["--check-database", "--roster", path], TimeSpan.FromMinutes(1));
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.StandardError}");
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("touchline: ", line);
+        Assert.Contains(path, line);
+        Assert.All(says, word => Assert.Contains(word, line));
+        if (kind != "cut inside a character")
+        {
+            Assert.DoesNotContain("truncated", line);
+        }
+    }
+
+    [Fact]
+    public void A_utf8_roster_with_a_byte_order_mark_loads()
+    {
+        string path = Path.Combine(folder, "marked.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(League().ToJsonString())]);
+
+        var check = TouchlineProcess.Run(["--check-database", "--roster", path], TimeSpan.FromMinutes(1));
+
+        Assert.True(check.ExitCode == 0, check.StandardError);
+        Assert.Contains("Número de Times: 20", check.StandardOutput);
+    }
+
     [Theory]
     [InlineData(1, "Número de Times: 1")]
     [InlineData(21, "Número de Times: 21")]
