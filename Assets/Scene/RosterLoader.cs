@@ -4,6 +4,7 @@ using Touchline.Game.Art;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Game.Scene;
 
@@ -46,7 +47,7 @@ public static class RosterLoader
     public const int MaxHairColor = 4;
 
     // Far above any real roster (the shipped cup is about 200 kB); a bigger file is a mistake.
-    private const long MaxFileBytes = 16L * 1024 * 1024;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>
     /// "cup" and "league" are the shipped rosters; anything else is a file path (write "./cup" for a
@@ -170,11 +171,9 @@ public static class RosterLoader
             {
                 throw new RosterException($"The {label} does not exist (or give cup or league).", label, null, null, null);
             }
-            if (info.Length > MaxFileBytes)
-            {
-                throw new RosterException($"The {label} is {info.Length} bytes, far too big for a roster.", label, null, null, null);
-            }
-            return File.ReadAllBytes(path);
+            // Counted as read: a device or a pipe reports no length and may never end.
+            return CappedRead.File(path, MaxFileBytes)
+                ?? throw new RosterException($"The {label} holds more than {MaxFileBytes / (1024 * 1024)} MB, far too much for a roster.", label, null, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -132,6 +132,54 @@ public sealed class BadInputTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("device")]
+    [InlineData("endless pipe")]
+    public void A_roster_that_never_ends_is_refused_at_once_with_one_line(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string path = "/dev/zero";
+        Thread? feeder = null;
+        if (kind == "endless pipe")
+        {
+            path = Path.Combine(folder, "pipe.json");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+            {
+                mkfifo.WaitForExit();
+            }
+            feeder = new Thread(() =>
+            {
+                try
+                {
+                    using var pipe = new FileStream(path, FileMode.Open, FileAccess.Write);
+                    var chunk = System.Text.Encoding.ASCII.GetBytes(new string(' ', 65536));
+                    while (true)
+                    {
+                        pipe.Write(chunk);
+                    }
+                }
+                catch (IOException)
+                {
+                    // The reader has gone.
+                }
+            }) { IsBackground = true };
+            feeder.Start();
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var run = TouchlineProcess.Run(["--check-database", "--roster", path], TimeSpan.FromSeconds(30));
+
+        Assert.False(run.TimedOut, "the roster was read without end");
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("more than 16 MB", line);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"took {clock.Elapsed}");
+        feeder?.Join(TimeSpan.FromSeconds(5));
+    }
+
     [Fact]
     public void A_utf8_roster_with_a_byte_order_mark_loads()
     {
