@@ -103,9 +103,20 @@ public sealed record DesktopOptions
     /// <summary>Hidden: seconds of real time to let pass before the benchmark starts counting (to measure a later screen).</summary>
     public float BenchAfter { get; init; }
 
-    /// <summary>The data folder to use: the option, or the user's local data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Touchline");
+    /// <summary>
+    /// The data folder to use: the option, or Touchline in the user's data location (made when first
+    /// written). Null when the system names no such location: the game then keeps its files in memory.
+    /// </summary>
+    public string? ResolveDataDir()
+    {
+        if (DataDir is not null)
+        {
+            return DataDir;
+        }
+        // Without DoNotVerify a location that does not exist yet reads as "", which would put the folder in the current directory.
+        var location = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathRooted(location) ? Path.Combine(location, "Touchline") : null;
+    }
 }
 
 /// <summary>The outcome of parsing: options to run with, a request for help, or one line saying what is wrong.</summary>

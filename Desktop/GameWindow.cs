@@ -111,7 +111,9 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
     private static GameSettings SavedSettings(DesktopOptions options) =>
-        new SettingsStore(new DevelopmentLog(), Path.Combine(options.ResolveDataDir(), SettingsStore.FileName)).Current;
+        options.ResolveDataDir() is { } folder
+            ? new SettingsStore(new DevelopmentLog(), Path.Combine(folder, SettingsStore.FileName)).Current
+            : GameSettings.Defaults;
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 

@@ -28,6 +28,12 @@ public static class Program
                 }
                 return check.ExitCode;
             }
+            // Folders and files that cannot be written are refused before anything is played, window or not.
+            if (OutputPaths.Prepare(options) is { } unwritable)
+            {
+                Console.Error.WriteLine("touchline: " + unwritable);
+                return CommandLineResult.UsageExitCode;
+            }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
             if (CommandLine.CheckPlay(options.Play, roster) is { } unplayable)

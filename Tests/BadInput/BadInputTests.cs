@@ -237,6 +237,24 @@ public sealed class BadInputTests : IDisposable
         Assert.DoesNotContain("   at ", run.StandardError);
     }
 
+    [Theory]
+    [InlineData("--headless --autopilot --play quick:1-2")]
+    [InlineData("--mute")]
+    public void A_data_folder_that_cannot_be_made_is_refused_up_front_with_or_without_a_window(string rest)
+    {
+        var plain = Path.Combine(folder, "plain");
+        File.WriteAllText(plain, "a file where a folder would go");
+
+        // No display: the refusal comes before any window would open.
+        var run = TouchlineProcess.Run(["--data-dir", Path.Combine(plain, "data"), .. rest.Split(' ')], TimeSpan.FromMinutes(1),
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("touchline: --data-dir", line);
+        Assert.Contains("is a file", line);
+    }
+
     // The settings file comes with the settings screen; its rows join the table once the game has one.
     private static readonly Type? Settings = typeof(GameOptions).Assembly.GetType("Touchline.Game.SettingsController");
     private const string SettingsFile = "settings.json";

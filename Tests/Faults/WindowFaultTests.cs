@@ -89,6 +89,25 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Without_a_data_folder_the_game_makes_one_in_the_users_data_location_not_the_current_directory()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        // A new user: a home folder without even ~/.local/share.
+        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
+        var here = Directory.CreateDirectory(Path.Combine(folder.FullName, "here")).FullName;
+
+        var run = TouchlineProcess.Run(["--screenshot", Shot, "--at", "2", "--mute", "--seed", "3"], Timeout, wrapper,
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, workingDirectory: here);
+
+        Ran(run);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Touchline", "touchline.log")), "no log in the user's data folder");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(here));
+    }
+
+    [Fact]
     public void Killed_mid_match_the_game_starts_again_clean()
     {
         if (Display() is not { } wrapper)

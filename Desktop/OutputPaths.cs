@@ -1,0 +1,43 @@
+using Touchline.Platform.Services;
+
+namespace Touchline.Desktop;
+
+/// <summary>
+/// The folders and files a run will write, made ready before anything is played, so a path that
+/// cannot be used is one line and exit code 2 up front, with or without a window, rather than a
+/// fault after the match.
+/// </summary>
+internal static class OutputPaths
+{
+    /// <summary>Null when every path can be used; otherwise the one line that says which cannot and why.</summary>
+    public static string? Prepare(DesktopOptions o)
+    {
+        if (o.DataDir is { } data && MakeFolder(data) is { } why)
+        {
+            return $"--data-dir: the folder {Echo.Quoted(data)} cannot be made: {why}.";
+        }
+        return null;
+    }
+
+    // Null when the folder is there (now); otherwise the reason, as the end of a sentence.
+    private static string? MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The system's words for a file in the way are "could not find a part of the path".
+            for (var up = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (File.Exists(up))
+                {
+                    return $"{Echo.Quoted(up)} is a file, not a folder";
+                }
+            }
+            return Echo.Reason(e);
+        }
+    }
+}
