@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Touchline.Game.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -353,9 +354,21 @@ public static class CommandLine
         {
             return $"--report needs a file name, not '{o.Report}'.";
         }
-        if (o.Report is not null && Path.GetDirectoryName(Path.GetFullPath(o.Report)) is { } folder && !Directory.Exists(folder))
+        if (o.Screenshot is not null && !string.Equals(Path.GetExtension(o.Screenshot), ".png", StringComparison.OrdinalIgnoreCase))
         {
-            return $"--report: there is no folder '{folder}' to write the report in.";
+            return $"--screenshot saves PNG images: give a file name ending in .png, not {Echo.Quoted(o.Screenshot)}.";
+        }
+        bool rosterFile = o.Roster is not ("cup" or "league");
+        foreach (var (option, path) in new[] { ("--report", o.Report), ("--screenshot", o.Screenshot) })
+        {
+            if (path is not null && rosterFile && SameFile(path, o.Roster))
+            {
+                return $"{option} would write over the roster file {Echo.Quoted(o.Roster)}; give another file name.";
+            }
+        }
+        if (o.Report is not null && o.Screenshot is not null && SameFile(o.Report, o.Screenshot))
+        {
+            return "--report and --screenshot name the same file; give each its own.";
         }
         if (o.BenchFrames is <= 0)
         {
@@ -366,6 +379,24 @@ public static class CommandLine
             return "--bench-after needs --bench-frames N.";
         }
         return null;
+    }
+
+    // The same file under two names: the same full path, or links that lead to one file.
+    private static bool SameFile(string a, string b)
+    {
+        static string Real(string path)
+        {
+            var full = Path.GetFullPath(path);
+            try
+            {
+                return File.Exists(full) ? new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full : full;
+            }
+            catch (IOException)
+            {
+                return full;
+            }
+        }
+        return string.Equals(Real(a), Real(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
     }
 
     private static int? ParseInt(ArgumentResult r, string what)

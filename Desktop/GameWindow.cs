@@ -15,7 +15,7 @@ namespace Touchline.Desktop;
 /// The window: opens it, starts the game, and runs the frames (input, the world's tick, the 3D
 /// scene, the interface, the screenshot when one is due) until the window closes.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Touchline";
 
@@ -124,6 +124,7 @@ internal sealed class GameWindow : IDisposable
     public static int Run(DesktopOptions options, Action<World>? extend = null)
     {
         CrashReport.Folder = options.ResolveDataDir();
+        StopSignal.Listen();
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine($"touchline: no window could be opened: {why}.");
@@ -155,7 +156,8 @@ internal sealed class GameWindow : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
             using var window = new GameWindow(options, start, extend);
-            return window.Loop();
+            int exitCode = window.Loop();
+            return StopSignal.Requested is { } signal ? HeadlessRun.Stopped(signal, options) : exitCode;
         }
         finally
         {
@@ -177,7 +179,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(bench is null ? pace : 0);
 
         // The window's close button ends the game, and so does the game's own quit.
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && StopSignal.Requested is null)
         {
             if (bench is null && world.Clock.targetFrameRate != pace)
             {
@@ -339,22 +341,50 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private bool SaveScreenshot(string path)
+    // Encoded in memory and written whole through a temporary file, so a full disk is a failure, not a broken image.
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok)
+        byte[]? png = null;
+        try
         {
-            Console.Error.WriteLine($"touchline: the screenshot could not be written to {full}.");
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is not null)
+            {
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
         }
-        return ok;
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (png is not { Length: > 0 })
+        {
+            Console.Error.WriteLine($"touchline: the screenshot could not be encoded; nothing was written to {Echo.Quoted(full)}.");
+            return false;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            AtomicFile.Write(full, s => s.Write(png));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"touchline: the screenshot could not be written to {Echo.Quoted(full)} ({Echo.Reason(e)}).");
+            return false;
+        }
     }
 
     public void Dispose()

@@ -16,7 +16,37 @@ internal static class OutputPaths
         {
             return $"--data-dir: the folder {Echo.Quoted(data)} cannot be made: {why}.";
         }
+        foreach (var (option, path) in new[] { ("--report", o.Report), ("--screenshot", o.Screenshot) })
+        {
+            if (path is not null && Writable(path) is { } cannot)
+            {
+                return $"{option}: {Echo.Quoted(path)} cannot be written: {cannot}.";
+            }
+        }
         return null;
+    }
+
+    // Makes the file's folder and tries the temporary file the write will go through.
+    private static string? Writable(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder && MakeFolder(folder) is { } why)
+        {
+            return "its folder cannot be made: " + why;
+        }
+        var probe = AtomicFile.TemporaryPath(full);
+        try
+        {
+            using (File.Create(probe))
+            {
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Echo.Reason(e);
+        }
     }
 
     // Null when the folder is there (now); otherwise the reason, as the end of a sentence.

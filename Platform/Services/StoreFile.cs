@@ -47,7 +47,6 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
 
     public void Write(string text)
     {
-        string temporary = path + ".tmp";
         try
         {
             var folder = System.IO.Path.GetDirectoryName(path);
@@ -55,8 +54,8 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
             {
                 Directory.CreateDirectory(folder);
             }
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, path, overwrite: true);
+            // Written often during play: a kill must not break it, but the disk is not waited for.
+            AtomicFile.Write(path, s => s.Write(Encoding.UTF8.GetBytes(text)), durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -255,6 +255,32 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("is a file", line);
     }
 
+    [Theory]
+    [InlineData("--report {roster}", "would write over the roster file")]
+    [InlineData("--screenshot {roster} --at 1", "would write over the roster file")]
+    [InlineData("--report {plain}/reports/r.json", "is a file")]
+    [InlineData("--screenshot {plain}/shots/s.png --at 1", "is a file")]
+    public void Output_files_that_cannot_be_written_are_refused_before_playing(string options, string says)
+    {
+        var roster = Path.Combine(folder, "mine.png");
+        File.WriteAllText(roster, League().ToJsonString());
+        var plain = Path.Combine(folder, "plain");
+        File.WriteAllText(plain, "a file where a folder would go");
+        var args = options.Replace("{roster}", roster, StringComparison.Ordinal).Replace("{plain}", plain, StringComparison.Ordinal).Split(' ');
+
+        // No display: the refusal comes before any window would open.
+        var run = TouchlineProcess.Run(["--roster", roster, "--mute", "--play", "quick:1-2", .. args], TimeSpan.FromMinutes(1),
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        // Faults of the command line itself are followed by the usage.
+        var line = run.StandardError.Split('\n')[0];
+        Assert.StartsWith("touchline: " + args[0], line);
+        Assert.DoesNotContain("   at ", run.StandardError);
+        Assert.Contains(says, line);
+        Assert.Equal(League().ToJsonString(), File.ReadAllText(roster));
+    }
+
     // The settings file comes with the settings screen; its rows join the table once the game has one.
     private static readonly Type? Settings = typeof(GameOptions).Assembly.GetType("Touchline.Game.SettingsController");
     private const string SettingsFile = "settings.json";

@@ -61,6 +61,55 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    public async Task A_headless_run_stopped_by_a_signal_writes_the_report_so_far(string signal, int exitCode)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("touchline-signal-");
+        try
+        {
+            // Into folders that are not there yet: the run makes them.
+            var path = Path.Combine(folder.FullName, "reports", "cup", "r.json");
+            var data = Path.Combine(folder.FullName, "data");
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { TouchlineProcess.ExecutablePath, "--headless", "--autopilot", "--play", "tournament:3", "--seed", "5",
+                "--data-dir", data, "--report", path })
+            {
+                start.ArgumentList.Add(a);
+            }
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            // Once the game writes its log it is playing; then a few seconds of the cup.
+            var log = Path.Combine(data, "touchline.log");
+            for (int i = 0; i < 300 && !File.Exists(log); i++)
+            {
+                await Task.Delay(100);
+            }
+            await Task.Delay(2000);
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the run did not stop");
+
+            Assert.Equal(exitCode, process.ExitCode);
+            var line = Assert.Single((await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("SIG" + signal, line);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            Assert.NotEmpty(json.RootElement.GetProperty("matches").EnumerateArray());
+            Assert.Equal("cup", json.RootElement.GetProperty("tournament").GetProperty("format").GetString());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     [Trait("Category", "Soak")]
     public void A_headless_league_plays_every_round_and_names_its_champion()
