@@ -108,6 +108,43 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_display_without_opengl_gets_one_line_and_exit_code_1()
+    {
+        if (!OperatingSystem.IsLinux() || !TouchlineProcess.OnPath("Xvfb"))
+        {
+            output.WriteLine("No Xvfb: the display without GLX was not started.");
+            return;
+        }
+        // A free display number: no lock file, no socket.
+        int number = Enumerable.Range(150, 50).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb")
+        {
+            ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-extension", "GLX", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++)
+            {
+                Thread.Sleep(50);
+            }
+            var run = TouchlineProcess.Run(["--mute", "--data-dir", Data()], Timeout,
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("touchline: no window could be opened", line);
+            Assert.Contains("GLX", line);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void Killed_mid_match_the_game_starts_again_clean()
     {
         if (Display() is not { } wrapper)
