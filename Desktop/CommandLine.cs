@@ -308,7 +308,7 @@ public static class CommandLine
         }
         if (o.Roster is not ("cup" or "league") && !File.Exists(o.Roster))
         {
-            return $"--roster: there is no roster file '{o.Roster}'.";
+            return $"--roster: there is no roster file {Echo.Quoted(o.Roster)}.";
         }
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
         {
@@ -316,7 +316,7 @@ public static class CommandLine
         }
         if (o.DataDir is not null && File.Exists(o.DataDir))
         {
-            return $"--data-dir: '{o.DataDir}' is a file, not a folder.";
+            return $"--data-dir: {Echo.Quoted(o.DataDir)} is a file, not a folder.";
         }
         if (o.Width is < DesktopOptions.MinimumWidth or > DesktopOptions.MaximumSize)
         {
@@ -348,11 +348,11 @@ public static class CommandLine
         }
         if (o.Screenshot is not null && (string.IsNullOrWhiteSpace(o.Screenshot) || Directory.Exists(o.Screenshot)))
         {
-            return $"--screenshot needs a file name, not '{o.Screenshot}'.";
+            return $"--screenshot needs a file name, not {Echo.Quoted(o.Screenshot)}.";
         }
         if (o.Report is not null && (string.IsNullOrWhiteSpace(o.Report) || Directory.Exists(o.Report)))
         {
-            return $"--report needs a file name, not '{o.Report}'.";
+            return $"--report needs a file name, not {Echo.Quoted(o.Report)}.";
         }
         if (o.Screenshot is not null && !string.Equals(Path.GetExtension(o.Screenshot), ".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -406,7 +406,7 @@ public static class CommandLine
         {
             return value;
         }
-        r.AddError($"{OptionName(r)} needs {what}, not '{text}'.");
+        r.AddError($"{OptionName(r)} needs {what}, not {Echo.Quoted(text)}.");
         return null;
     }
 
@@ -418,7 +418,7 @@ public static class CommandLine
         {
             return value;
         }
-        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not '{text}'.");
+        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
         return null;
     }
 
@@ -428,7 +428,7 @@ public static class CommandLine
         var play = PlayRequest.TryParse(text);
         if (play is null)
         {
-            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not '{text}'.");
+            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
         }
         return play;
     }

@@ -50,7 +50,7 @@ internal sealed unsafe class GameWindow : IDisposable
             moment = ShotMoment.Parse(when, out var error);
             if (error is not null)
             {
-                Console.Error.WriteLine("touchline: " + error + "; the screenshot is taken at --at.");
+                Terminal.Error("touchline: " + error + "; the screenshot is taken at --at.");
             }
         }
         fonts = new Fonts(Fonts.DefaultFolder);
@@ -62,7 +62,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
-            LogSink = line => Console.Error.WriteLine(line),
+            LogSink = Terminal.Error,
         });
         world = session.World;
         extend?.Invoke(world);
@@ -127,7 +127,7 @@ internal sealed unsafe class GameWindow : IDisposable
         StopSignal.Listen();
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine($"touchline: no window could be opened: {why}.");
+            Terminal.Error($"touchline: no window could be opened: {why}.");
             return 1;
         }
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
@@ -144,7 +144,7 @@ internal sealed unsafe class GameWindow : IDisposable
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("touchline: no window could be opened: the display refused an OpenGL 3.3 window.");
+            Terminal.Error("touchline: no window could be opened: the display refused an OpenGL 3.3 window.");
             return 1;
         }
         try
@@ -218,7 +218,7 @@ internal sealed unsafe class GameWindow : IDisposable
             if (moment is not null && !due && late)
             {
                 Raylib.EndDrawing();
-                Console.Error.WriteLine($"touchline: {moment.Description} did not come within {options.At} seconds; no screenshot.");
+                Terminal.Error($"touchline: {moment.Description} did not come within {options.At} seconds; no screenshot.");
                 return 3;
             }
             if (options.Screenshot is { } path && due)
@@ -367,7 +367,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         if (png is not { Length: > 0 })
         {
-            Console.Error.WriteLine($"touchline: the screenshot could not be encoded; nothing was written to {Echo.Quoted(full)}.");
+            Terminal.Error($"touchline: the screenshot could not be encoded; nothing was written to {Echo.Quoted(full)}.");
             return false;
         }
         try
@@ -382,7 +382,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"touchline: the screenshot could not be written to {Echo.Quoted(full)} ({Echo.Reason(e)}).");
+            Terminal.Error($"touchline: the screenshot could not be written to {Echo.Quoted(full)} ({Echo.Reason(e)}).");
             return false;
         }
     }

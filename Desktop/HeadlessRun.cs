@@ -49,7 +49,7 @@ internal static class HeadlessRun
         if (!ended)
         {
             string what = play.Kind == PlayKind.Quick ? "friendly" : "tournament";
-            Console.Error.WriteLine($"touchline: the {what} had not ended after {limit:F0} game seconds; it was stopped there.");
+            Terminal.Error($"touchline: the {what} had not ended after {limit:F0} game seconds; it was stopped there.");
             return 1;
         }
         return written;
@@ -92,7 +92,7 @@ internal static class HeadlessRun
     public static int Stopped(System.Runtime.InteropServices.PosixSignal signal, DesktopOptions options)
     {
         string report = options.Report is null ? "" : "; the report holds the matches so far";
-        Console.Error.WriteLine($"touchline: stopped by {StopSignal.Name(signal)}{report}.");
+        Terminal.Error($"touchline: stopped by {StopSignal.Name(signal)}{report}.");
         return StopSignal.ExitCode(signal);
     }
 
@@ -121,7 +121,7 @@ internal static class HeadlessRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"touchline: --report: {Echo.Quoted(path)} could not be written ({Echo.Reason(e)}); no report was left there.");
+            Terminal.Error($"touchline: --report: {Echo.Quoted(path)} could not be written ({Echo.Reason(e)}); no report was left there.");
             return 1;
         }
     }

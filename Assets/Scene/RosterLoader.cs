@@ -64,7 +64,7 @@ public static class RosterLoader
             string label = $"built-in roster \"{rosterOption}\"";
             return Parse(ReadResource(rosterOption, label), label);
         }
-        string fileLabel = $"roster file '{rosterOption}'";
+        string fileLabel = $"roster file {Echo.Quoted(rosterOption)}";
         return Parse(ReadFile(rosterOption, fileLabel), fileLabel);
     }
 
@@ -80,7 +80,7 @@ public static class RosterLoader
         catch (JsonException e)
         {
             // The byte check has seen every fault the parser knows; this is the parser's word for anything else.
-            throw new RosterException($"The {label} is not valid JSON ({e.Message.ReplaceLineEndings(" ")}).", label, null, null, null, e);
+            throw new RosterException($"The {label} is not valid JSON ({Echo.Reason(e)}).", label, null, null, null, e);
         }
         using (document)
         {
@@ -177,7 +177,7 @@ public static class RosterLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RosterException($"The {label} cannot be read: {e.Message.ReplaceLineEndings(" ")}", label, null, null, null, e);
+            throw new RosterException($"The {label} cannot be read: {Echo.Reason(e)}.", label, null, null, null, e);
         }
     }
 
@@ -190,7 +190,7 @@ public static class RosterLoader
             s.Append(CultureInfo.InvariantCulture, $", team {t}");
             if (!string.IsNullOrEmpty(teamName))
             {
-                s.Append(" \"").Append(teamName).Append('"');
+                s.Append(" \"").Append(Echo.Value(teamName, MaxNameLength)).Append('"');
             }
         }
         if (player is int p)
@@ -198,12 +198,12 @@ public static class RosterLoader
             s.Append(CultureInfo.InvariantCulture, $", player {p}");
             if (!string.IsNullOrEmpty(playerName))
             {
-                s.Append(" \"").Append(playerName).Append('"');
+                s.Append(" \"").Append(Echo.Value(playerName, MaxNameLength)).Append('"');
             }
         }
         if (field is not null)
         {
-            s.Append(", field \"").Append(field).Append('"');
+            s.Append(", field \"").Append(Echo.Value(field, 40)).Append('"');
         }
         return s.ToString();
     }
@@ -485,7 +485,7 @@ public static class RosterLoader
         private static string Shown(JsonElement e)
         {
             string raw = e.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? Kind(e) : e.GetRawText();
-            return raw.Length > 40 ? raw[..37] + "..." : raw;
+            return Echo.Value(raw, 40);
         }
     }
 }

@@ -33,6 +33,57 @@ public class ExecutableTests
         Assert.DoesNotContain("   at ", run.StandardError);
     }
 
+    private static readonly string Long = new('x', 5000);
+
+    /// <summary>Values no message should echo as they are: line breaks, a terminal escape, thousands of characters.</summary>
+    public static TheoryData<string[], string> HostileValues => new()
+    {
+        { ["--roster", "team\nlist\u001b[31m" + Long + ".json"], "--roster" },
+        { ["--seed", "12\n" + Long], "--seed" },
+        { ["--play", "quick:" + Long], "--play" },
+        { ["--data-dir", Long + "\n"], "--data-dir" },
+        { ["--bogus\nline" + Long], "--bogus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileValues))]
+    public void An_echoed_value_is_cut_short_and_kept_on_one_line(string[] args, string mentioned)
+    {
+        var run = TouchlineProcess.Run(args, TimeSpan.FromMinutes(1),
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        // The line, then (for the command line's own faults) a blank line and the usage.
+        var line = run.StandardError.Split('\n')[0];
+        Assert.StartsWith("touchline: ", line);
+        Assert.Contains(mentioned, line);
+        Assert.InRange(line.Length, 20, 400);
+        Assert.DoesNotContain('\u001b', run.StandardError);
+        Assert.True(run.StandardError.Split('\n').Length < 3 || run.StandardError.Split('\n')[1].Length == 0, run.StandardError[..200]);
+    }
+
+    // Runs the executable with one of its standard streams on a device that is always full.
+    private static TouchlineProcess.Outcome WithFull(string stream, params string[] args) =>
+        TouchlineProcess.Run(args, TimeSpan.FromMinutes(1), ["sh", "-c", $"exec \"$0\" \"$@\" {stream}>/dev/full"]);
+
+    [Fact]
+    public void A_standard_stream_that_cannot_be_written_changes_no_exit_code_into_another()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        // The error line is lost, the meaning of the exit code is not.
+        Assert.Equal(2, WithFull("2", "--width", "-5").ExitCode);
+        Assert.Equal(2, WithFull("2", "--roster", "./no-such-roster.json").ExitCode);
+
+        // 1 would say the database has faults.
+        var check = WithFull("1", "--check-database", "--roster", "league");
+        Assert.Equal(74, check.ExitCode);
+        var line = Assert.Single(check.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be written", line);
+    }
+
     [Fact]
     public void A_headless_friendly_plays_to_full_time_and_writes_its_report()
     {
