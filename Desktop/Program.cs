@@ -21,7 +21,7 @@ public static class Program
             }
             if (options.CheckDatabase)
             {
-                var check = DatabaseCheck.Run(options.Roster);
+                var check = DatabaseCheck.Run(options.Roster, Rendering.Fonts.Draws);
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }

@@ -188,6 +188,39 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void The_database_check_reports_names_the_font_cannot_show()
+    {
+        var folder = Directory.CreateTempSubdirectory("touchline-names-");
+        try
+        {
+            using var stream = typeof(Touchline.Game.Scene.RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.league.json")!;
+            var root = System.Text.Json.Nodes.JsonNode.Parse(stream)!;
+            root["teams"]![2]!["name"] = "Ωmega 東京 FC";
+            root["teams"]![4]!["players"]![3]!["name"] = "\u200B\u00AD";
+            // Latin Extended-A is in the font: a Polish name shows.
+            root["teams"]![6]!["players"]![1]!["name"] = "Łukasz Żółw";
+            var path = Path.Combine(folder.FullName, "names.json");
+            File.WriteAllText(path, root.ToJsonString());
+
+            var run = TouchlineProcess.Run(["--check-database", "--roster", path], TimeSpan.FromMinutes(1));
+
+            Assert.Equal(1, run.ExitCode);
+            var lines = run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("Fim da checagem do Banco de Dados.", lines[^1]);
+            var names = lines.Where(l => l.StartsWith("Team ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, names.Count);
+            Assert.Contains("Team 2 ", names[0]);
+            Assert.Contains("U+03A9, U+6771, U+4EAC", names[0]);
+            Assert.StartsWith("Team 4, player 3", names[1]);
+            Assert.Contains("no character that shows", names[1]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_database_check_prints_its_lines_and_says_by_its_exit_code_whether_it_found_faults()
     {
         var clean = TouchlineProcess.Run(["--check-database", "--roster", "league"], TimeSpan.FromMinutes(1));
