@@ -11,7 +11,7 @@ namespace Touchline.Game.Scene;
 /// <summary>
 /// Reads a team database ("cup", "league" or a file) and turns it into the team objects of the scene.
 /// <code>
-/// File format, UTF-8 JSON; unknown members are ignored:
+/// File format, UTF-8 JSON (a byte-order mark is allowed, other encodings are refused); unknown members are ignored:
 /// { "teams": [ team, ... ] }        1 to 32 active teams, names unique; 20 play a league, 32 a cup,
 ///                                   any other number friendly matches only
 /// team   { "name": 1..30 characters, "country": optional code such as "ES",

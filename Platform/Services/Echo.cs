@@ -15,6 +15,7 @@ public static class Echo
     /// <summary>The value printable on one line, cut in the middle (the start and the end of a path say most) past <paramref name="max"/>.</summary>
     public static string Value(string text, int max = MaxValue)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(max, 8);
         text = Printable(text);
         if (text.Length <= max)
         {
