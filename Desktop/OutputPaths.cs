@@ -26,21 +26,21 @@ internal static class OutputPaths
         return null;
     }
 
-    // Makes the file's folder and tries the temporary file the write will go through.
+    // Makes the file's folder and tries a file of its own there, as the write's temporary file will be.
     private static string? Writable(string path)
     {
         var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } folder && MakeFolder(folder) is { } why)
+        var folder = Path.GetDirectoryName(full) ?? full;
+        if (MakeFolder(folder) is { } why)
         {
             return "its folder cannot be made: " + why;
         }
-        var probe = AtomicFile.TemporaryPath(full);
+        var probe = Path.Combine(folder, $".touchline-probe-{Environment.ProcessId}");
         try
         {
-            using (File.Create(probe))
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
-            File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

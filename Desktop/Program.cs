@@ -25,17 +25,17 @@ public static class Program
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
-            // Folders and files that cannot be written are refused before anything is played, window or not.
-            if (OutputPaths.Prepare(options) is { } unwritable)
-            {
-                Terminal.Error("touchline: " + unwritable);
-                return CommandLineResult.UsageExitCode;
-            }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
             if (CommandLine.CheckPlay(options.Play, roster) is { } unplayable)
             {
                 Terminal.Error("touchline: " + unplayable);
+                return CommandLineResult.UsageExitCode;
+            }
+            // Folders and files that cannot be written are refused before anything is played, window or not.
+            if (OutputPaths.Prepare(options) is { } unwritable)
+            {
+                Terminal.Error("touchline: " + unwritable);
                 return CommandLineResult.UsageExitCode;
             }
             if (options.Headless)
