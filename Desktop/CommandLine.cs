@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Touchline.Game.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -103,9 +104,20 @@ internal sealed record DesktopOptions
     /// <summary>Hidden: seconds of real time to let pass before the benchmark starts counting (to measure a later screen).</summary>
     public float BenchAfter { get; init; }
 
-    /// <summary>The data folder to use: the option, or the user's local data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Touchline");
+    /// <summary>
+    /// The data folder to use: the option, or Touchline in the user's data location (made when first
+    /// written). Null when the system names no such location: the game then keeps its files in memory.
+    /// </summary>
+    public string? ResolveDataDir()
+    {
+        if (DataDir is not null)
+        {
+            return DataDir;
+        }
+        // Without DoNotVerify a location that does not exist yet reads as "", which would put the folder in the current directory.
+        var location = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathRooted(location) ? Path.Combine(location, "Touchline") : null;
+    }
 }
 
 /// <summary>The outcome of parsing: options to run with, a request for help, or one line saying what is wrong.</summary>
@@ -296,7 +308,7 @@ internal static class CommandLine
         }
         if (o.Roster is not ("cup" or "league") && !File.Exists(o.Roster))
         {
-            return $"--roster: there is no roster file '{o.Roster}'.";
+            return $"--roster: there is no roster file {Echo.Quoted(o.Roster)}.";
         }
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
         {
@@ -304,7 +316,7 @@ internal static class CommandLine
         }
         if (o.DataDir is not null && File.Exists(o.DataDir))
         {
-            return $"--data-dir: '{o.DataDir}' is a file, not a folder.";
+            return $"--data-dir: {Echo.Quoted(o.DataDir)} is a file, not a folder.";
         }
         if (o.Width is < DesktopOptions.MinimumWidth or > DesktopOptions.MaximumSize)
         {
@@ -336,15 +348,27 @@ internal static class CommandLine
         }
         if (o.Screenshot is not null && (string.IsNullOrWhiteSpace(o.Screenshot) || Directory.Exists(o.Screenshot)))
         {
-            return $"--screenshot needs a file name, not '{o.Screenshot}'.";
+            return $"--screenshot needs a file name, not {Echo.Quoted(o.Screenshot)}.";
         }
         if (o.Report is not null && (string.IsNullOrWhiteSpace(o.Report) || Directory.Exists(o.Report)))
         {
-            return $"--report needs a file name, not '{o.Report}'.";
+            return $"--report needs a file name, not {Echo.Quoted(o.Report)}.";
         }
-        if (o.Report is not null && Path.GetDirectoryName(Path.GetFullPath(o.Report)) is { } folder && !Directory.Exists(folder))
+        if (o.Screenshot is not null && !string.Equals(Path.GetExtension(o.Screenshot), ".png", StringComparison.OrdinalIgnoreCase))
         {
-            return $"--report: there is no folder '{folder}' to write the report in.";
+            return $"--screenshot saves PNG images: give a file name ending in .png, not {Echo.Quoted(o.Screenshot)}.";
+        }
+        bool rosterFile = o.Roster is not ("cup" or "league");
+        foreach (var (option, path) in new[] { ("--report", o.Report), ("--screenshot", o.Screenshot) })
+        {
+            if (path is not null && rosterFile && SameFile(path, o.Roster))
+            {
+                return $"{option} would write over the roster file {Echo.Quoted(o.Roster)}; give another file name.";
+            }
+        }
+        if (o.Report is not null && o.Screenshot is not null && SameFile(o.Report, o.Screenshot))
+        {
+            return "--report and --screenshot name the same file; give each its own.";
         }
         if (o.BenchFrames is <= 0)
         {
@@ -357,6 +381,24 @@ internal static class CommandLine
         return null;
     }
 
+    // The same file under two names: the same full path, or links that lead to one file.
+    private static bool SameFile(string a, string b)
+    {
+        static string Real(string path)
+        {
+            var full = Path.GetFullPath(path);
+            try
+            {
+                return File.Exists(full) ? new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full : full;
+            }
+            catch (IOException)
+            {
+                return full;
+            }
+        }
+        return string.Equals(Real(a), Real(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+    }
+
     private static int? ParseInt(ArgumentResult r, string what)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -364,7 +406,7 @@ internal static class CommandLine
         {
             return value;
         }
-        r.AddError($"{OptionName(r)} needs {what}, not '{text}'.");
+        r.AddError($"{OptionName(r)} needs {what}, not {Echo.Quoted(text)}.");
         return null;
     }
 
@@ -376,7 +418,7 @@ internal static class CommandLine
         {
             return value;
         }
-        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not '{text}'.");
+        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
         return null;
     }
 
@@ -386,7 +428,7 @@ internal static class CommandLine
         var play = PlayRequest.TryParse(text);
         if (play is null)
         {
-            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not '{text}'.");
+            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
         }
         return play;
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -8,7 +9,6 @@ namespace Touchline.Desktop;
 /// </summary>
 internal static unsafe class DisplayCheck
 {
-    /// <summary>Null when a window can be tried; otherwise why not, as the end of a sentence.</summary>
     /// <summary>
     /// Whether drawing runs on a graphics card. Without one (Linux with no render node, so Mesa
     /// rasterises on the processor) 4x multisampling roughly halves the frame rate of a match:
@@ -34,6 +34,7 @@ internal static unsafe class DisplayCheck
         }
     }
 
+    /// <summary>Null when a window can be tried; otherwise why not, as the end of a sentence.</summary>
     public static string? WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -61,9 +62,28 @@ internal static unsafe class DisplayCheck
             var connection = open(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
-                return $"the display {display} cannot be reached";
+                return $"the display {Echo.Value(display)} cannot be reached";
             }
-            close(connection);
+            try
+            {
+                // Without GLX the X server offers no OpenGL, and the window layer crashes trying it.
+                if (NativeLibrary.TryGetExport(x11, "XQueryExtension", out var queryExport))
+                {
+                    var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)queryExport;
+                    int opcode, firstEvent, firstError;
+                    fixed (byte* name = "GLX\0"u8)
+                    {
+                        if (query(connection, name, &opcode, &firstEvent, &firstError) == 0)
+                        {
+                            return $"the X server of display {Echo.Value(display)} has no OpenGL (it lacks the GLX extension)";
+                        }
+                    }
+                }
+            }
+            finally
+            {
+                close(connection);
+            }
         }
         finally
         {

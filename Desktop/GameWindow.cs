@@ -15,7 +15,7 @@ namespace Touchline.Desktop;
 /// The window: opens it, starts the game, and runs the frames (input, the world's tick, the 3D
 /// scene, the interface, the screenshot when one is due) until the window closes.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Touchline";
 
@@ -51,7 +51,7 @@ internal sealed class GameWindow : IDisposable
             moment = ShotMoment.Parse(when, out var error);
             if (error is not null)
             {
-                Console.Error.WriteLine("touchline: " + error + "; the screenshot is taken at --at.");
+                Terminal.Error("touchline: " + error + "; the screenshot is taken at --at.");
             }
         }
         fonts = new Fonts(Fonts.DefaultFolder);
@@ -63,7 +63,7 @@ internal sealed class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
-            LogSink = line => Console.Error.WriteLine(line),
+            LogSink = Terminal.Error,
         });
         world = session.World;
         extend?.Invoke(world);
@@ -112,7 +112,9 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
     private static GameSettings SavedSettings(DesktopOptions options) =>
-        new SettingsStore(new DevelopmentLog(), Path.Combine(options.ResolveDataDir(), SettingsStore.FileName)).Current;
+        options.ResolveDataDir() is { } folder
+            ? new SettingsStore(new DevelopmentLog(), Path.Combine(folder, SettingsStore.FileName)).Current
+            : GameSettings.Defaults;
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
@@ -123,9 +125,10 @@ internal sealed class GameWindow : IDisposable
     public static int Run(DesktopOptions options, Action<World>? extend = null)
     {
         CrashReport.Folder = options.ResolveDataDir();
+        StopSignal.Listen();
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine($"touchline: no window could be opened: {why}.");
+            Terminal.Error($"touchline: no window could be opened: {why}.");
             return 1;
         }
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
@@ -142,7 +145,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("touchline: no window could be opened: the display refused an OpenGL 3.3 window.");
+            Terminal.Error("touchline: no window could be opened: the display refused an OpenGL 3.3 window.");
             return 1;
         }
         try
@@ -154,7 +157,8 @@ internal sealed class GameWindow : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
             using var window = new GameWindow(options, start, extend);
-            return window.Loop();
+            int exitCode = window.Loop();
+            return StopSignal.Requested is { } signal ? HeadlessRun.Stopped(signal, options) : exitCode;
         }
         finally
         {
@@ -176,7 +180,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(bench is null ? pace : 0);
 
         // The window's close button ends the game, and so does the game's own quit.
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && StopSignal.Requested is null)
         {
             if (bench is null && world.Clock.targetFrameRate != pace)
             {
@@ -220,7 +224,7 @@ internal sealed class GameWindow : IDisposable
             if (moment is not null && !due && late)
             {
                 Raylib.EndDrawing();
-                Console.Error.WriteLine($"touchline: {moment.Description} did not come within {options.At} seconds; no screenshot.");
+                Terminal.Error($"touchline: {moment.Description} did not come within {options.At} seconds; no screenshot.");
                 return 3;
             }
             if (options.Screenshot is { } path && due)
@@ -343,22 +347,50 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private bool SaveScreenshot(string path)
+    // Encoded in memory and written whole through a temporary file, so a full disk is a failure, not a broken image.
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok)
+        byte[]? png = null;
+        try
         {
-            Console.Error.WriteLine($"touchline: the screenshot could not be written to {full}.");
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is not null)
+            {
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
         }
-        return ok;
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (png is not { Length: > 0 })
+        {
+            Terminal.Error($"touchline: the screenshot could not be encoded; nothing was written to {Echo.Quoted(full)}.");
+            return false;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            AtomicFile.Write(full, s => s.Write(png));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Terminal.Error($"touchline: the screenshot could not be written to {Echo.Quoted(full)} ({Echo.Reason(e)}).");
+            return false;
+        }
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Touchline.Game.Hosting;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -22,6 +23,7 @@ internal static class HeadlessRun
     {
         var play = options.Play ?? throw new ArgumentException("--headless needs --play.", nameof(options));
         var clock = Stopwatch.StartNew();
+        StopSignal.Listen();
         if (options.DataDir is { } folder)
         {
             Directory.CreateDirectory(folder);
@@ -38,12 +40,16 @@ internal static class HeadlessRun
         });
         Begin(game.Play, play);
         float limit = play.Kind == PlayKind.Quick ? FriendlyLimitSeconds : TournamentLimitSeconds;
-        bool ended = game.RunUntil(() => game.Play.Finished, limit);
+        bool ended = game.RunUntil(() => game.Play.Finished || StopSignal.Requested is not null, limit);
         int written = WriteReport(options.Report, game.Play, clock.Elapsed.TotalSeconds);
+        if (StopSignal.Requested is { } signal)
+        {
+            return Stopped(signal, options);
+        }
         if (!ended)
         {
             string what = play.Kind == PlayKind.Quick ? "friendly" : "tournament";
-            Console.Error.WriteLine($"touchline: the {what} had not ended after {limit:F0} game seconds; it was stopped there.");
+            Terminal.Error($"touchline: the {what} had not ended after {limit:F0} game seconds; it was stopped there.");
             return 1;
         }
         return written;
@@ -82,6 +88,14 @@ internal static class HeadlessRun
         return (Extend, AtExit);
     }
 
+    /// <summary>The line and exit code of a run that a signal stopped.</summary>
+    public static int Stopped(System.Runtime.InteropServices.PosixSignal signal, DesktopOptions options)
+    {
+        string report = options.Report is null ? "" : "; the report holds the matches so far";
+        Terminal.Error($"touchline: stopped by {StopSignal.Name(signal)}{report}.");
+        return StopSignal.ExitCode(signal);
+    }
+
     private static void Begin(PlayRun run, PlayRequest play)
     {
         if (play.Kind == PlayKind.Quick)
@@ -107,7 +121,7 @@ internal static class HeadlessRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"touchline: --report: '{path}' could not be written: {e.Message}");
+            Terminal.Error($"touchline: --report: {Echo.Quoted(path)} could not be written ({Echo.Reason(e)}); no report was left there.");
             return 1;
         }
     }

@@ -1,5 +1,6 @@
 using Touchline.Game.Hosting;
 using Touchline.Game.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -12,8 +13,7 @@ internal static class Program
             var parsed = CommandLine.Parse(args);
             if (parsed.HelpRequested)
             {
-                Console.Out.Write(CommandLine.Usage);
-                return 0;
+                return Printed(CommandLine.Usage, 0);
             }
             if (parsed.Options is not { } options)
             {
@@ -21,18 +21,21 @@ internal static class Program
             }
             if (options.CheckDatabase)
             {
-                var check = DatabaseCheck.Run(options.Roster);
-                foreach (var line in check.Lines)
-                {
-                    Console.Out.WriteLine(line);
-                }
-                return check.ExitCode;
+                var check = DatabaseCheck.Run(options.Roster, Rendering.Fonts.Draws);
+                // 1 means faults found, so output that cannot be written gets a code of its own.
+                return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
             if (CommandLine.CheckPlay(options.Play, roster) is { } unplayable)
             {
-                Console.Error.WriteLine("touchline: " + unplayable);
+                Terminal.Error("touchline: " + unplayable);
+                return CommandLineResult.UsageExitCode;
+            }
+            // Folders and files that cannot be written are refused before anything is played, window or not.
+            if (OutputPaths.Prepare(options) is { } unwritable)
+            {
+                Terminal.Error("touchline: " + unwritable);
                 return CommandLineResult.UsageExitCode;
             }
             if (options.Headless)
@@ -48,26 +51,33 @@ internal static class Program
         }
         catch (RosterException e)
         {
-            Console.Error.WriteLine("touchline: " + e.Message);
+            Terminal.Error("touchline: " + e.Message);
             return CommandLineResult.UsageExitCode;
         }
         catch (Exception e)
         {
             // The user gets one line; the details go to a file for whoever reports the fault.
-            Console.Error.WriteLine($"touchline: unexpected fault: {OneLine(e.Message)} ({e.GetType().Name}){CrashReport.Write(e)}");
+            Terminal.Error($"touchline: unexpected fault: {Echo.Reason(e)} ({e.GetType().Name}){CrashReport.Write(e)}");
             return 1;
         }
     }
 
     private static int UsageError(string line)
     {
-        Console.Error.WriteLine("touchline: " + line);
-        Console.Error.WriteLine();
-        Console.Error.Write(CommandLine.Usage);
+        Terminal.Error("touchline: " + line);
+        Terminal.ErrorText(Environment.NewLine + CommandLine.Usage);
         return CommandLineResult.UsageExitCode;
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    private static int Printed(string text, int exitCode)
+    {
+        if (Terminal.Out(text) is { } why)
+        {
+            Terminal.Error($"touchline: the output could not be written ({why}).");
+            return Terminal.OutputFailedExitCode;
+        }
+        return exitCode;
+    }
 }
 
 /// <summary>Where an unexpected fault's full details go, so standard error keeps one line.</summary>

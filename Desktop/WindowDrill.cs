@@ -19,7 +19,7 @@ internal sealed class WindowDrill
 
     /// <summary>The drill the environment asks for; null without one. A step it cannot read is left out with a line on standard error.</summary>
     public static WindowDrill? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } text ? Parse(text, Console.Error.WriteLine) : null;
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } text ? Parse(text, Terminal.Error) : null;
 
     public static WindowDrill Parse(string text, Action<string> complain)
     {

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Services;
 
 namespace Touchline.Game.Hosting;
 
@@ -233,11 +234,9 @@ public sealed class MatchReport
         json.WriteEndObject();
     }
 
-    public void WriteJson(string path, TournamentResult? tournament, double realSeconds)
-    {
-        using var file = File.Create(path);
-        WriteJson(file, tournament, realSeconds);
-    }
+    /// <summary>The report as a file, replaced whole or not at all; throws <see cref="IOException"/> when it cannot be written.</summary>
+    public void WriteJson(string path, TournamentResult? tournament, double realSeconds) =>
+        AtomicFile.Write(path, file => WriteJson(file, tournament, realSeconds));
 
     private void WriteMatch(Utf8JsonWriter json, MatchRecord match)
     {

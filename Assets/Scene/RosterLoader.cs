@@ -4,13 +4,14 @@ using Touchline.Game.Art;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
 
 namespace Touchline.Game.Scene;
 
 /// <summary>
 /// Reads a team database ("cup", "league" or a file) and turns it into the team objects of the scene.
 /// <code>
-/// File format, UTF-8 JSON; unknown members are ignored:
+/// File format, UTF-8 JSON (a byte-order mark is allowed, other encodings are refused); unknown members are ignored:
 /// { "teams": [ team, ... ] }        1 to 32 active teams, names unique; 20 play a league, 32 a cup,
 ///                                   any other number friendly matches only
 /// team   { "name": 1..30 characters, "country": optional code such as "ES",
@@ -46,7 +47,7 @@ public static class RosterLoader
     public const int MaxHairColor = 4;
 
     // Far above any real roster (the shipped cup is about 200 kB); a bigger file is a mistake.
-    private const long MaxFileBytes = 16L * 1024 * 1024;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>
     /// "cup" and "league" are the shipped rosters; anything else is a file path (write "./cup" for a
@@ -63,21 +64,23 @@ public static class RosterLoader
             string label = $"built-in roster \"{rosterOption}\"";
             return Parse(ReadResource(rosterOption, label), label);
         }
-        string fileLabel = $"roster file '{rosterOption}'";
+        string fileLabel = $"roster file {Echo.Quoted(rosterOption)}";
         return Parse(ReadFile(rosterOption, fileLabel), fileLabel);
     }
 
     /// <summary>Parses roster JSON; <paramref name="label"/> names it in messages (for example "roster file 'x.json'").</summary>
     public static Roster Parse(ReadOnlySpan<byte> utf8Json, string label)
     {
+        var json = RosterBytes.Check(utf8Json, label);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8Json.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = RosterBytes.MaxDepth });
         }
         catch (JsonException e)
         {
-            throw NotJson(utf8Json, label, e);
+            // The byte check has seen every fault the parser knows; this is the parser's word for anything else.
+            throw new RosterException($"The {label} is not valid JSON ({Echo.Reason(e)}).", label, null, null, null, e);
         }
         using (document)
         {
@@ -168,38 +171,17 @@ public static class RosterLoader
             {
                 throw new RosterException($"The {label} does not exist (or give cup or league).", label, null, null, null);
             }
-            if (info.Length > MaxFileBytes)
-            {
-                throw new RosterException($"The {label} is {info.Length} bytes, far too big for a roster.", label, null, null, null);
-            }
-            return File.ReadAllBytes(path);
+            // Counted as read: a device or a pipe reports no length and may never end.
+            return CappedRead.File(path, MaxFileBytes)
+                ?? throw new RosterException($"The {label} holds more than {MaxFileBytes / (1024 * 1024)} MB, far too much for a roster.", label, null, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RosterException($"The {label} cannot be read: {e.Message.ReplaceLineEndings(" ")}", label, null, null, null, e);
+            throw new RosterException($"The {label} cannot be read: {Echo.Reason(e)}.", label, null, null, null, e);
         }
     }
 
-    private static RosterException NotJson(ReadOnlySpan<byte> utf8Json, string label, JsonException e)
-    {
-        long line = (e.LineNumber ?? 0) + 1;
-        long column = (e.BytePositionInLine ?? 0) + 1;
-        string where = string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
-        if (utf8Json.Trim(" \t\r\n"u8).IsEmpty)
-        {
-            return new RosterException($"The {label} is empty.", label, null, null, null, e);
-        }
-        // A file cut short fails where the text runs out, inside an open value.
-        string what = EndsInsideValue(e) ? "ends before the roster is complete (truncated?)" : "is not valid JSON";
-        return new RosterException($"The {label} {what} at {where}.", label, null, null, null, e);
-    }
-
-    private static bool EndsInsideValue(JsonException e) =>
-        e.Message.Contains("end of data", StringComparison.OrdinalIgnoreCase)
-        || e.Message.Contains("depth to be zero", StringComparison.OrdinalIgnoreCase)
-        || e.Message.Contains("incomplete", StringComparison.OrdinalIgnoreCase);
-
-    private static string Where(string label, int? team, string? teamName, int? player, string? playerName, string? field)
+    internal static string Where(string label, int? team, string? teamName, int? player, string? playerName, string? field)
     {
         var s = new System.Text.StringBuilder();
         s.Append(char.ToUpperInvariant(label[0])).Append(label, 1, label.Length - 1);
@@ -208,7 +190,7 @@ public static class RosterLoader
             s.Append(CultureInfo.InvariantCulture, $", team {t}");
             if (!string.IsNullOrEmpty(teamName))
             {
-                s.Append(" \"").Append(teamName).Append('"');
+                s.Append(" \"").Append(Echo.Value(teamName, MaxNameLength)).Append('"');
             }
         }
         if (player is int p)
@@ -216,12 +198,12 @@ public static class RosterLoader
             s.Append(CultureInfo.InvariantCulture, $", player {p}");
             if (!string.IsNullOrEmpty(playerName))
             {
-                s.Append(" \"").Append(playerName).Append('"');
+                s.Append(" \"").Append(Echo.Value(playerName, MaxNameLength)).Append('"');
             }
         }
         if (field is not null)
         {
-            s.Append(", field \"").Append(field).Append('"');
+            s.Append(", field \"").Append(Echo.Value(field, 40)).Append('"');
         }
         return s.ToString();
     }
@@ -503,7 +485,7 @@ public static class RosterLoader
         private static string Shown(JsonElement e)
         {
             string raw = e.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? Kind(e) : e.GetRawText();
-            return raw.Length > 40 ? raw[..37] + "..." : raw;
+            return Echo.Value(raw, 40);
         }
     }
 }

@@ -253,12 +253,13 @@ public sealed partial class GameController
         var hair = footballer.HairShapeObjects;
         if (hair.Length > 1)
         {
-            int shape = AppearanceCode(player.PlayerHairType, DebugController.MaxHairType, "hair type", player, teamID) + 1;
+            // Hair type -1 is no hair: every shape off and nothing to colour.
+            int shape = player.PlayerHairType == -1 ? 0 : AppearanceCode(player.PlayerHairType, DebugController.MaxHairType, "hair type", player, teamID) + 1;
             for (int k = 1; k < hair.Length; k++)
             {
                 hair[k].SetActive(k == shape);
             }
-            if (shape < hair.Length && hair[shape].GetComponent<Renderer>() is { } hairRenderer && PlayerHairMaterials.Length > 0)
+            if (shape > 0 && shape < hair.Length && hair[shape].GetComponent<Renderer>() is { } hairRenderer && PlayerHairMaterials.Length > 0)
             {
                 hairRenderer.material = PlayerHairMaterials[AppearanceCode(player.PlayerHairColor, DebugController.MaxHairColor, "hair colour", player, teamID)];
             }

@@ -101,6 +101,11 @@ internal sealed unsafe class Fonts : IDisposable
         return list.ToArray();
     }
 
+    private static readonly HashSet<int> Drawn = [.. Codepoints(full: true)];
+
+    /// <summary>Whether the fonts hold a glyph for the character (the database check asks, without a window).</summary>
+    public static bool Draws(char c) => Drawn.Contains(c);
+
     /// <summary>Width of one line of text at the given height, in the same units as the height.</summary>
     public float Measure(string text, float size, bool bold)
     {

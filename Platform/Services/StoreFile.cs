@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Touchline.Platform.Services;
@@ -9,6 +10,11 @@ namespace Touchline.Platform.Services;
 /// </summary>
 internal sealed class StoreFile(DevelopmentLog log, string path, string kind, string readFallback, string writeFallback)
 {
+    /// <summary>Far above what a whole league leaves in a store.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     private bool reportedWriteFailure;
 
     public string Path => path;
@@ -23,7 +29,14 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
         }
         try
         {
-            return parse(File.ReadAllText(path));
+            // The bytes read are counted, not the length the file reports.
+            var bytes = CappedRead.File(path, MaxBytes);
+            if (bytes is null)
+            {
+                log.Write($"The {kind} file {path} holds more than {MaxBytes / (1024 * 1024)} MB, far more than it ever needs; {readFallback}.");
+                return null;
+            }
+            return parse(Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Utf8Mark) ? bytes.AsSpan(Utf8Mark.Length) : bytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -34,7 +47,6 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
 
     public void Write(string text)
     {
-        string temporary = path + ".tmp";
         try
         {
             var folder = System.IO.Path.GetDirectoryName(path);
@@ -42,8 +54,8 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
             {
                 Directory.CreateDirectory(folder);
             }
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, path, overwrite: true);
+            // Written often during play: a kill must not break it, but the disk is not waited for.
+            AtomicFile.Write(path, s => s.Write(Encoding.UTF8.GetBytes(text)), durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -33,6 +33,57 @@ public class ExecutableTests
         Assert.DoesNotContain("   at ", run.StandardError);
     }
 
+    private static readonly string Long = new('x', 5000);
+
+    /// <summary>Values no message should echo as they are: line breaks, a terminal escape, thousands of characters.</summary>
+    public static TheoryData<string[], string> HostileValues => new()
+    {
+        { ["--roster", "team\nlist\u001b[31m" + Long + ".json"], "--roster" },
+        { ["--seed", "12\n" + Long], "--seed" },
+        { ["--play", "quick:" + Long], "--play" },
+        { ["--data-dir", Long + "\n"], "--data-dir" },
+        { ["--bogus\nline" + Long], "--bogus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileValues))]
+    public void An_echoed_value_is_cut_short_and_kept_on_one_line(string[] args, string mentioned)
+    {
+        var run = TouchlineProcess.Run(args, TimeSpan.FromMinutes(1),
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        // The line, then (for the command line's own faults) a blank line and the usage.
+        var line = run.StandardError.Split('\n')[0];
+        Assert.StartsWith("touchline: ", line);
+        Assert.Contains(mentioned, line);
+        Assert.InRange(line.Length, 20, 400);
+        Assert.DoesNotContain('\u001b', run.StandardError);
+        Assert.True(run.StandardError.Split('\n').Length < 3 || run.StandardError.Split('\n')[1].Length == 0, run.StandardError[..200]);
+    }
+
+    // Runs the executable with one of its standard streams on a device that is always full.
+    private static TouchlineProcess.Outcome WithFull(string stream, params string[] args) =>
+        TouchlineProcess.Run(args, TimeSpan.FromMinutes(1), ["sh", "-c", $"exec \"$0\" \"$@\" {stream}>/dev/full"]);
+
+    [Fact]
+    public void A_standard_stream_that_cannot_be_written_changes_no_exit_code_into_another()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        // The error line is lost, the meaning of the exit code is not.
+        Assert.Equal(2, WithFull("2", "--width", "-5").ExitCode);
+        Assert.Equal(2, WithFull("2", "--roster", "./no-such-roster.json").ExitCode);
+
+        // 1 would say the database has faults.
+        var check = WithFull("1", "--check-database", "--roster", "league");
+        Assert.Equal(74, check.ExitCode);
+        var line = Assert.Single(check.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be written", line);
+    }
+
     [Fact]
     public void A_headless_friendly_plays_to_full_time_and_writes_its_report()
     {
@@ -61,6 +112,55 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    public async Task A_headless_run_stopped_by_a_signal_writes_the_report_so_far(string signal, int exitCode)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("touchline-signal-");
+        try
+        {
+            // Into folders that are not there yet: the run makes them.
+            var path = Path.Combine(folder.FullName, "reports", "cup", "r.json");
+            var data = Path.Combine(folder.FullName, "data");
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { TouchlineProcess.ExecutablePath, "--headless", "--autopilot", "--play", "tournament:3", "--seed", "5",
+                "--data-dir", data, "--report", path })
+            {
+                start.ArgumentList.Add(a);
+            }
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            // Once the game writes its log it is playing; then a few seconds of the cup.
+            var log = Path.Combine(data, "touchline.log");
+            for (int i = 0; i < 300 && !File.Exists(log); i++)
+            {
+                await Task.Delay(100);
+            }
+            await Task.Delay(2000);
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the run did not stop");
+
+            Assert.Equal(exitCode, process.ExitCode);
+            var line = Assert.Single((await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("SIG" + signal, line);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            Assert.NotEmpty(json.RootElement.GetProperty("matches").EnumerateArray());
+            Assert.Equal("cup", json.RootElement.GetProperty("tournament").GetProperty("format").GetString());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     [Trait("Category", "Soak")]
     public void A_headless_league_plays_every_round_and_names_its_champion()
@@ -80,6 +180,39 @@ public class ExecutableTests
             var matches = json.RootElement.GetProperty("matches").EnumerateArray().ToList();
             Assert.Equal(19, matches.Count);
             Assert.All(matches, m => Assert.Contains(5, new[] { m.GetProperty("homeTeamId").GetInt32(), m.GetProperty("awayTeamId").GetInt32() }));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_database_check_reports_names_the_font_cannot_show()
+    {
+        var folder = Directory.CreateTempSubdirectory("touchline-names-");
+        try
+        {
+            using var stream = typeof(Touchline.Game.Scene.RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.league.json")!;
+            var root = System.Text.Json.Nodes.JsonNode.Parse(stream)!;
+            root["teams"]![2]!["name"] = "Ωmega 東京 FC";
+            root["teams"]![4]!["players"]![3]!["name"] = "\u200B\u00AD";
+            // Latin Extended-A is in the font: a Polish name shows.
+            root["teams"]![6]!["players"]![1]!["name"] = "Łukasz Żółw";
+            var path = Path.Combine(folder.FullName, "names.json");
+            File.WriteAllText(path, root.ToJsonString());
+
+            var run = TouchlineProcess.Run(["--check-database", "--roster", path], TimeSpan.FromMinutes(1));
+
+            Assert.Equal(1, run.ExitCode);
+            var lines = run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("Fim da checagem do Banco de Dados.", lines[^1]);
+            var names = lines.Where(l => l.StartsWith("Team ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, names.Count);
+            Assert.Contains("Team 2 ", names[0]);
+            Assert.Contains("U+03A9, U+6771, U+4EAC", names[0]);
+            Assert.StartsWith("Team 4, player 3", names[1]);
+            Assert.Contains("no character that shows", names[1]);
         }
         finally
         {

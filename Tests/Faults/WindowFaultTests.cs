@@ -89,6 +89,62 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Without_a_data_folder_the_game_makes_one_in_the_users_data_location_not_the_current_directory()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        // A new user: a home folder without even ~/.local/share.
+        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
+        var here = Directory.CreateDirectory(Path.Combine(folder.FullName, "here")).FullName;
+
+        var run = TouchlineProcess.Run(["--screenshot", Shot, "--at", "2", "--mute", "--seed", "3"], Timeout, wrapper,
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, workingDirectory: here);
+
+        Ran(run);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Touchline", "touchline.log")), "no log in the user's data folder");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(here));
+    }
+
+    [Fact]
+    public void A_display_without_opengl_gets_one_line_and_exit_code_1()
+    {
+        if (!OperatingSystem.IsLinux() || !TouchlineProcess.OnPath("Xvfb"))
+        {
+            output.WriteLine("No Xvfb: the display without GLX was not started.");
+            return;
+        }
+        // A free display number: no lock file, no socket.
+        int number = Enumerable.Range(150, 50).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb")
+        {
+            ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-extension", "GLX", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++)
+            {
+                Thread.Sleep(50);
+            }
+            var run = TouchlineProcess.Run(["--mute", "--data-dir", Data()], Timeout,
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["WAYLAND_DISPLAY"] = null });
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("touchline: no window could be opened", line);
+            Assert.Contains("GLX", line);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void Killed_mid_match_the_game_starts_again_clean()
     {
         if (Display() is not { } wrapper)

@@ -18,7 +18,7 @@ internal static class TouchlineProcess
     /// under that command (for example xvfb-run). Environment variables set to null are removed.
     /// </summary>
     public static Outcome Run(IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyList<string>? wrapper = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         if (!File.Exists(ExecutablePath))
         {
@@ -29,7 +29,7 @@ internal static class TouchlineProcess
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         var command = new List<string>();
         if (wrapper is not null)

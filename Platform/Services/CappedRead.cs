@@ -1,0 +1,40 @@
+namespace Touchline.Platform.Services;
+
+/// <summary>
+/// Reading a whole file with a limit on the bytes actually read. The length a file reports
+/// cannot be trusted for this: devices such as /dev/zero and pipes report none and never end.
+/// </summary>
+public static class CappedRead
+{
+    private const int ChunkBytes = 64 * 1024;
+
+    /// <summary>Everything in <paramref name="source"/>, or null as soon as it holds more than <paramref name="maxBytes"/>.</summary>
+    public static byte[]? Bytes(Stream source, int maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        using var kept = new MemoryStream();
+        var chunk = new byte[Math.Min(ChunkBytes, maxBytes + 1)];
+        while (true)
+        {
+            // Never ask for more than one byte past the limit, so memory stays bounded by it.
+            int wanted = (int)Math.Min(chunk.Length, maxBytes + 1L - kept.Length);
+            int read = source.Read(chunk, 0, wanted);
+            if (read == 0)
+            {
+                return kept.ToArray();
+            }
+            kept.Write(chunk, 0, read);
+            if (kept.Length > maxBytes)
+            {
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; throws as opening and reading do.</summary>
+    public static byte[]? File(string path, int maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        return Bytes(stream, maxBytes);
+    }
+}
