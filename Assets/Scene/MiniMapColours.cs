@@ -64,13 +64,19 @@ public sealed class MiniMapColours : Component
         }
         foreach (var c in new[] { kit.Base, kit.Accent, kit.Trim })
         {
-            if (MinDifference(c, Grass) >= OnGrass && (against is not { } a || PaintMath.Difference(c, a) >= Apart))
+            if (ReadsOnGrass(c) && (against is not { } a || PaintMath.Difference(c, a) >= Apart))
             {
                 return c with { a = 1f };
             }
         }
         return null;
     }
+
+    /// <summary>
+    /// Far enough from the grass, and not a green of any shade: a light green dot differs from the
+    /// grass in brightness yet still melts into it at the map's size.
+    /// </summary>
+    public static bool ReadsOnGrass(Color c) => MinDifference(c, Grass) >= OnGrass && c.g <= MathF.Max(c.r, c.b) + 0.1f;
 
     private static float MinDifference(Color c, ReadOnlySpan<Color> others)
     {

@@ -12,7 +12,7 @@ internal sealed class NameTags
 {
     /// <summary>Least text height as a share of the window's height: the controlled footballer's, the others'.</summary>
     public const float ControlledShare = 0.032f;
-    public const float OtherShare = 0.019f;
+    public const float OtherShare = 0.0205f;
 
     /// <summary>A name grows up to this many times its least height when the camera comes close.</summary>
     public const float MostGrowth = 1.6f;

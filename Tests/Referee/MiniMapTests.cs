@@ -70,6 +70,8 @@ public class MiniMapTests
         { "red against royal blue", Kit("#C62828", "#FFFFFF", "#FFFFFF"), Kit("#1E50C8", "#FFFFFF", "#FFFFFF"), true, "#C62828", "#1E50C8" },
         // A green shirt vanishes on the map's grass: its white stripes stand in.
         { "green shirt, white accent", Kit("#2E7D32", "#FFFFFF", "#000000"), Kit("#C62828", "#C62828", "#C62828"), true, "#FFFFFF", "#C62828" },
+        // A light green still melts into the grass: its black trim stands in.
+        { "light green shirt", Kit("#C62828", "#FFFFFF", "#FFFFFF"), Kit("#8BC34A", "#8BC34A", "#15171C"), true, "#C62828", "#15171C" },
         // Navy against navy: the user keeps his, the other side takes its accent.
         { "navy against navy", Kit("#1B2A5A", "#1B2A5A", "#1B2A5A"), Kit("#1E2F66", "#FFD000", "#1E2F66"), true, "#1B2A5A", "#FFD000" },
         // The same when the user plays away: the home side gives way.
@@ -94,9 +96,10 @@ public class MiniMapTests
         }
         foreach (var dot in new[] { h, a })
         {
+            Assert.True(MiniMapColours.ReadsOnGrass(dot), $"{pair}: {dot.ToHex()} is lost on the grass");
             foreach (var grass in new[] { PitchArt.GrassDark, PitchArt.GrassLight })
             {
-                Assert.True(PaintMath.Difference(dot, grass) >= MiniMapColours.OnGrass, $"{pair}: {dot.ToHex()} is lost on the grass");
+                Assert.True(PaintMath.Difference(dot, grass) >= MiniMapColours.OnGrass, $"{pair}: {dot.ToHex()} is near the grass");
             }
         }
         Assert.True(PaintMath.Difference(h, a) >= MiniMapColours.Apart, $"{pair}: {h.ToHex()} and {a.ToHex()} look alike");
