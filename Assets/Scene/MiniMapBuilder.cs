@@ -16,6 +16,7 @@ public static class MiniMapBuilder
 {
     public const int ControlsPanel = 17;
 
+    // The dots' colours until the first kits are worn; from then on the shirts decide.
     public static readonly Color HomeMarker = Color.FromHex("#FF5A4E");
     public static readonly Color AwayMarker = Color.FromHex("#4EA8FF");
     public static readonly Color BallMarker = Color.white;

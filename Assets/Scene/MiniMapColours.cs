@@ -105,9 +105,10 @@ public sealed class MiniMapColours : Component
             paintedAway = awayShirt;
             paintedUserHome = match.IsPlayerHome;
             var (h, a) = Choose(TeamArt.KitOf(homeShirt), TeamArt.KitOf(awayShirt), match.IsPlayerHome);
+            Ring(ringed, match, false);
+            ringed = null;
             Paint(home, h, match.IsPlayerHome);
             Paint(away, a, !match.IsPlayerHome);
-            ringed = null;
         }
         var controlled = match.SelectedPlayer;
         if (controlled != ringed)
