@@ -13,7 +13,7 @@ internal sealed class ScriptedClicks : Component
 {
     /// <summary>
     /// Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one
-    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "wait:S" waits S seconds of game time
+    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "camera:N" puts the match camera in mode N, "wait:S" waits S seconds of game time
     /// and "simulate:N" plays the next N rounds of the tournament in progress without the pitch, the user's match included.
     /// </summary>
     public const string Variable = "TOUCHLINE_DEV_CLICKS";
@@ -104,6 +104,9 @@ internal sealed class ScriptedClicks : Component
                 return true;
             case "close":
                 gui.DisablePanel(panel);
+                return true;
+            case "camera" when GameController.instance?.cameraSmoothFollow is { } camera:
+                camera.positionID = panel;
                 return true;
             default:
                 return false;
