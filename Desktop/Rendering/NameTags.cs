@@ -20,7 +20,7 @@ internal sealed class NameTags
     private const float Gap = 2f;
 
     /// <summary>One name: where its centre would be drawn (pixels, y up), its height in the world's size, its width per pixel of height.</summary>
-    public struct Tag
+    internal struct Tag
     {
         public Vector2 Centre;
         public float WorldPixels;
