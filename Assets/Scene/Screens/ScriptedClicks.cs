@@ -9,7 +9,7 @@ namespace Touchline.Game.Scene.Screens;
 /// A developer aid for pictures of any screen: clicks buttons by object name, one after the
 /// other, as soon as each can be clicked. Only made when the environment asks for it.
 /// </summary>
-internal sealed class ScriptedClicks : Component
+public sealed class ScriptedClicks : Component
 {
     /// <summary>
     /// Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one
@@ -23,7 +23,14 @@ internal sealed class ScriptedClicks : Component
 
     public string[] names = Array.Empty<string>();
 
-    protected override void Start() => StartSequence(nameof(Run), Run());
+    /// <summary>The script of this process has run to its end (or given up); a screenshot may wait for it.</summary>
+    public static bool Finished { get; private set; }
+
+    protected override void Start()
+    {
+        Finished = false;
+        StartSequence(nameof(Run), Run());
+    }
 
     private IEnumerator Run()
     {
@@ -52,12 +59,14 @@ internal sealed class ScriptedClicks : Component
             if (target is null)
             {
                 world.Log.Write($"Scripted clicks: no usable button named {name}; the script stops.");
+                Finished = true;
                 yield break;
             }
             target.Click();
             // Let the click run and the panels settle before the next one.
             yield return Wait.For(0.4f);
         }
+        Finished = true;
     }
 
     // Each round as the end of a match would leave it: the bracket first, then every result, then the screens.
@@ -129,7 +138,7 @@ internal sealed class ScriptedClicks : Component
         return null;
     }
 
-    public static void InstallFromEnvironment(UiKit kit)
+    internal static void InstallFromEnvironment(UiKit kit)
     {
         var script = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(script))
