@@ -74,9 +74,6 @@ public sealed partial class PlayerController : Component
     /// <summary>The on-screen joystick the user's footballers read.</summary>
     public const string JoystickName = "General";
 
-    /// <summary>Sound source of a kick in the game's list.</summary>
-    public const int KickSound = 4;
-
     private const string ShotClip = Clips.ShotClipName;
     private const string PassClip = Clips.PassClipName;
     private const string RightDiveClip = GoalkeeperClips.DiveRightClipName;
@@ -314,9 +311,9 @@ public sealed partial class PlayerController : Component
     private void PlayKick()
     {
         var sounds = gameController?.AudioSources;
-        if (sounds is not null && sounds.Length > KickSound)
+        if (sounds is not null && sounds.Length > Sounds.Kick)
         {
-            sounds[KickSound].Play();
+            sounds[Sounds.Kick].Play();
         }
     }
 

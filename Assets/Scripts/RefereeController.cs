@@ -17,8 +17,7 @@ public sealed class RefereeController : Component
     public const float NearDistance = 7f;
     public const float TurnDegreesPerSecond = 360f;
 
-    /// <summary>Body meshes carry skin in slot 0 and eyes in slot 1.</summary>
-    public const int BodyLayer = 20;
+    /// <summary>The referee's character template.</summary>
     public const int RefereeModel = 6;
 
     public Vector3 initialPosition;
@@ -47,7 +46,7 @@ public sealed class RefereeController : Component
         refereeAnimator!.SetTrigger("idle");
         foreach (var part in copy.SelfAndDescendants())
         {
-            if (part.layer != BodyLayer || part.GetComponent<Renderer>() is not { } renderer)
+            if (part.layer != Layers.Body || part.GetComponent<Renderer>() is not { } renderer)
             {
                 continue;
             }

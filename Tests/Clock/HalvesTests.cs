@@ -22,17 +22,17 @@ public sealed class HalvesTests
         ToEndOfHalf(f);
         double end = f.Time;
         Assert.Equal(ads + 1, f.Game.Ads.Requests);
-        Assert.Equal(GameController.HalfTimeCaption, f.Label(15));
+        Assert.Equal(GameController.HalfTimeCaption, f.Label(Labels.EndOfHalfCaption));
         Assert.True(f.Match.GoToBanch);
         Assert.False(f.Match.PlayingMatch);
         Assert.False(f.IsOpen(13) || f.IsOpen(17));
         Assert.False(f.Game.World.Joystick("General").Enabled);
-        Assert.False(f.Gui.objects[3]!.activeSelf);
+        Assert.False(f.Gui.objects[Objects.ShootOutBlock]!.activeSelf);
 
         f.Pin = null;
         Assert.True(f.RunUntil(() => f.Game.Ads.Requests == ads + 2, 2f));
         Assert.InRange(f.Time - end, 0.99, 1.05);
-        Assert.True(f.RunUntil(() => f.Gui.objects[4]!.activeSelf, 1.1f));
+        Assert.True(f.RunUntil(() => f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf, 1.1f));
         Assert.Equal(0, f.Gc.cameraSmoothFollow!.positionID);
         Assert.Empty(f.Game.World.Prefs.Values);
         // Nothing more happens until the button is pressed.
@@ -44,14 +44,14 @@ public sealed class HalvesTests
         f.Click("SecondHalfButton");
         f.Click("SecondHalfButton");
         f.Step();
-        Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(9), f.Label(10)));
+        Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(Labels.Half), f.Label(Labels.Clock)));
         Assert.False(f.IsOpen(14));
         Assert.True(f.IsOpen(13));
         Assert.False(f.Match.GoToBanch);
         Assert.Equal(-1.7f, f.Match.AwayTeamPlayers[10].transform.position.Z, 3);
         Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 1.1f));
         Assert.True(f.IsOpen(17));
-        Assert.False(f.Gui.objects[4]!.activeSelf);
+        Assert.False(f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf);
         Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
         // One clock only, though the button was pressed twice.
         int timer = f.Gc.MatchTimer;
@@ -88,16 +88,16 @@ public sealed class HalvesTests
             ToEndOfHalf(f);
         }
         Assert.Equal(shootOut, f.Game.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));
-        Assert.Equal(GameController.FullTimeCaption, f.Label(15));
-        Assert.Equal((home.ToString(), away.ToString()), (f.Label(11), f.Label(12)));
+        Assert.Equal(GameController.FullTimeCaption, f.Label(Labels.EndOfHalfCaption));
+        Assert.Equal((home.ToString(), away.ToString()), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore)));
         Assert.True(f.Match.GoToExit);
         f.Pin = null;
         Assert.True(f.RunUntil(() => f.IsOpen(6), 7f));
         Assert.True(f.IsOpen(1));
         Assert.False(f.Match.GoToExit || f.Match.IsPenaltyShooting);
         Assert.All(f.Match.HomeTeamPlayers.Concat(f.Match.AwayTeamPlayers), p => Assert.False(p.gameObject.activeSelf));
-        Assert.True(f.Gc.AudioSources[0].isPlaying);
-        Assert.False(f.Gc.AudioSources[1].isPlaying);
+        Assert.True(f.Gc.AudioSources[Sounds.MenuMusic].isPlaying);
+        Assert.False(f.Gc.AudioSources[Sounds.Stadium].isPlaying);
         Assert.Empty(f.Game.World.Prefs.Values);
 
         // The menus accept a new friendly, which dresses and lines up the teams again.

@@ -31,10 +31,10 @@ public sealed class MenuFlowTests
             Assert.Empty(f.World.Prefs.Values);
             Assert.Equal("{}", File.ReadAllText(file));
             Assert.Equal(0, f.Game.TournamentTeamID);
-            Assert.False(f.Gui.buttons[0]!.interactable);
+            Assert.False(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
             Assert.Equal(0.65f, f.World.Clock.timeScale);
             Assert.Equal(new[] { 0, 1, 2 }, f.Gui.activePanels);
-            Assert.True(f.Gui.panelAnimators[2]!.gameObject.activeSelf);
+            Assert.True(f.Gui.panelAnimators[Panels.MainMenu]!.gameObject.activeSelf);
             Assert.True(f.World.Ads.Initialized);
             Assert.Equal(0, f.World.Ads.Requests);
             Assert.All(Enumerable.Range(31, 7), l => Assert.Equal(f.Game.GameTitle, f.Label(l)));
@@ -119,7 +119,7 @@ public sealed class MenuFlowTests
         g.SelectQuickMatchAwayTeam(7);
 
         Assert.Equal((3, 7), (g.QuickMatchHomeTeamID, g.QuickMatchAwayTeamID));
-        Assert.Equal(("Team 3", "Team 7"), (f.Label(1), f.Label(2)));
+        Assert.Equal(("Team 3", "Team 7"), (f.Label(Labels.FriendlyHomeName), f.Label(Labels.FriendlyAwayName)));
         Assert.Same(f.Team(3).TeamLogo, f.Image(1));
         Assert.Same(f.Team(7).TeamLogo, f.Image(2));
         Assert.Same(f.Team(3).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
@@ -128,13 +128,13 @@ public sealed class MenuFlowTests
         Assert.Same(g.PlayerBodyType0Materials[6].mainTexture, g.HomeBodyMaterial!.mainTexture);
         Assert.Equal(g.PlayerHairMaterials[1].color, g.HomeHairMaterial!.color);
         Assert.Same(g.PlayerBodyType0Materials[7].mainTexture, g.AwayBodyMaterial!.mainTexture); // team 7's captain: skin 7
-        Assert.Equal(Roster(3), f.Label(19));
-        Assert.Equal(Roster(3), f.Label(21));
-        Assert.Equal(Roster(7), f.Label(20));
+        Assert.Equal(Roster(3), f.Label(Labels.FriendlyHomeRoster));
+        Assert.Equal(Roster(3), f.Label(Labels.YourTeamRoster));
+        Assert.Equal(Roster(7), f.Label(Labels.FriendlyAwayRoster));
 
         g.SelectTournamentTeam(4);
         Assert.Equal((4, 4), (g.TournamentTeamID, f.Key("tournamentTeamID")));
-        Assert.Equal("Team 4", f.Label(0));
+        Assert.Equal("Team 4", f.Label(Labels.TeamChoiceName));
         Assert.Same(f.Team(4).TeamLogo, f.Image(0));
         Assert.Same(f.Team(4).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
     }
@@ -149,8 +149,8 @@ public sealed class MenuFlowTests
         f.Match.AwayTeamPlayers = new PlayerController[3];
         f.Game.SelectQuickMatchHomeTeam(2);
         f.Game.SelectQuickMatchAwayTeam(2);
-        Assert.Equal(Roster(2), f.Label(19));
-        Assert.Equal("1. Player 2-0\n2. Player 2-1\n3. Player 2-2\n", f.Label(20));
+        Assert.Equal(Roster(2), f.Label(Labels.FriendlyHomeRoster));
+        Assert.Equal("1. Player 2-0\n2. Player 2-1\n3. Player 2-2\n", f.Label(Labels.FriendlyAwayRoster));
     }
 
     /// <summary>Presses of the kit button and the kit number and first-element texture after each.</summary>
@@ -248,7 +248,7 @@ public sealed class MenuFlowTests
     {
         using var f = new FrontFixture(32);
         var g = f.Game;
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.SelectTournamentTeam(6); // the team is taken from the store, as last chosen
         f.SetKey("played-0", 1);
         g.NewTournamentPopUp();
@@ -258,14 +258,14 @@ public sealed class MenuFlowTests
         Assert.Equal(224 + 2, f.World.Prefs.Values.Count);
         Assert.False(f.IsOpen(2) || f.IsOpen(9) || f.IsOpen(8));
         Assert.True(f.IsOpen(7));
-        Assert.True(f.Gui.buttons[0]!.interactable);
+        Assert.True(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
         Assert.Equal(6, f.Key("tournamentTeamID"));
-        Assert.Equal("Team 6", f.Label(0));
-        Assert.Equal("Team 6", f.Label(18));
+        Assert.Equal("Team 6", f.Label(Labels.TeamChoiceName));
+        Assert.Equal("Team 6", f.Label(Labels.CupTeamName));
         Assert.Same(f.Team(6).TeamLogo, f.Image(12));
 
         f.SetKey("played-0", 1);
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.NewTournamentPopUp();
         Assert.True(f.IsOpen(8));
         Assert.False(f.IsOpen(9));
@@ -314,10 +314,10 @@ public sealed class MenuFlowTests
         Assert.Equal((0, 0), (g.KitHomeTeamID, g.KitAwayTeamID));
         Assert.Same(f.Team(home).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
         Assert.Same(f.Team(away).TeamJerseyHomeSprite, g.AwayTeamMaterials[0].mainTexture);
-        Assert.Equal(($"Team {home}", $"Team {away}"), (f.Label(22), f.Label(24)));
+        Assert.Equal(($"Team {home}", $"Team {away}"), (f.Label(Labels.PreMatchHomeName), f.Label(Labels.PreMatchAwayName)));
         Assert.Same(f.Team(home).TeamLogo, f.Image(15));
         Assert.Same(f.Team(away).TeamLogo, f.Image(16));
-        Assert.Equal((Roster(home), Roster(away)), (f.Label(23), f.Label(25)));
+        Assert.Equal((Roster(home), Roster(away)), (f.Label(Labels.PreMatchHomeRoster), f.Label(Labels.PreMatchAwayRoster)));
         Assert.True(f.IsOpen(26));
         Assert.False(f.IsOpen(cup ? 15 : 30));
 
@@ -336,7 +336,7 @@ public sealed class MenuFlowTests
         f.Game.TournamentTeamID = 2;
         f.PlayLeagueRounds(19);
         f.LeagueResult(0, 1, 3, 0); // team 1 beats 18 and tops the table
-        f.Gui.EnablePanel(30);
+        f.Gui.EnablePanel(Panels.League);
         f.Game.StartTournamentMatch();
         Assert.True(f.IsOpen(16));
         Assert.False(f.IsOpen(30) || f.IsOpen(26));
@@ -355,7 +355,7 @@ public sealed class MenuFlowTests
             f.SetKey($"played-{opener}", 1);
         }
         g.TournamentTeamID = 5;
-        f.Gui.EnablePanel(15);
+        f.Gui.EnablePanel(Panels.Cup);
         g.StartTournamentMatch();
 
         Assert.Equal((99, 99), (g.CurrentHomeTeamID, g.CurrentAwayTeamID));
@@ -427,8 +427,8 @@ public sealed class MenuFlowTests
         var g = f.Game;
         g.StartNewTournament();
         f.Gui.DisableActivePanels();
-        f.Gui.EnablePanel(15);
-        f.Gui.EnablePanel(24);
+        f.Gui.EnablePanel(Panels.Cup);
+        f.Gui.EnablePanel(Panels.Frame);
         g.ExitTournament();
         Assert.True(f.IsOpen(0));
         Assert.False(f.IsOpen(15));
@@ -440,7 +440,7 @@ public sealed class MenuFlowTests
         f.RunFor(0.55f);
         Assert.True(f.IsOpen(2));
         Assert.Equal(1, f.Key("tournament"));
-        Assert.True(f.Gui.buttons[0]!.interactable);
+        Assert.True(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
     }
 
     [Fact]
@@ -450,13 +450,13 @@ public sealed class MenuFlowTests
         var g = f.Game;
         Assert.False(g.TournamentAvailable);
         Assert.Contains("12", g.TournamentUnavailableReason);
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.NewTournamentPopUp();
         g.StartNewTournament();
         Assert.Equal(0, f.Key("tournament"));
         Assert.Empty(f.World.Prefs.Values);
         Assert.True(f.IsOpen(9) && f.IsOpen(2));
-        Assert.False(f.Gui.buttons[0]!.interactable);
+        Assert.False(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
 
         g.SelectQuickMatchHomeTeam(11);
         g.SelectQuickMatchAwayTeam(0);

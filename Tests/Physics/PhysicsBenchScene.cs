@@ -87,9 +87,9 @@ internal static class PhysicsBenchScene
                 sphere.isTrigger = true;
                 // The model below the footballer: plain objects, as a character's parts are.
                 var model = new GameObject(world, "Model", player.transform);
-                new GameObject(world, "Body", model.transform) { layer = 20 };
-                new GameObject(world, "Boots", model.transform) { layer = 21 };
-                new GameObject(world, "Hair", model.transform) { layer = 23 };
+                new GameObject(world, "Body", model.transform) { layer = Layers.Body };
+                new GameObject(world, "Boots", model.transform) { layer = Layers.Boots };
+                new GameObject(world, "Hair", model.transform) { layer = Layers.Hair };
                 footballers.Add(player.transform);
             }
         }

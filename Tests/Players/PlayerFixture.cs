@@ -176,11 +176,11 @@ internal sealed class PlayerFixture : IDisposable
 
         var model = new GameObject(World, "Model", root.transform);
         model.AddComponent<Animator>().controller = index == 0 ? Clips.CreateGoalkeeperController() : Clips.CreateOutfieldController();
-        new GameObject(World, "Skin", model.transform) { layer = 20 };
-        new GameObject(World, "Boots", model.transform) { layer = 21 };
-        var hair = new GameObject(World, "Hair", model.transform) { layer = 23 };
+        new GameObject(World, "Skin", model.transform) { layer = Layers.Body };
+        new GameObject(World, "Boots", model.transform) { layer = Layers.Boots };
+        var hair = new GameObject(World, "Hair", model.transform) { layer = Layers.Hair };
         new GameObject(World, "Short", hair.transform).SetActive(false);
-        new GameObject(World, "Hand", model.transform) { layer = 24 };
+        new GameObject(World, "Hand", model.transform) { layer = Layers.BallPoint };
         var label = new GameObject(World, "Name", root.transform).AddComponent<TextLabel3D>();
         label.text = $"{side} {index}";
 

@@ -24,15 +24,15 @@ public sealed class ButtonBindingTests
         Assert.True(g.IsOpen(3));
         Assert.False(g.IsOpen(2));
         // Opening it re-applies the current choice: the names and crests are filled at once.
-        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchHomeTeamID].TeamName, g.Gui.labelTexts[1]!.text);
-        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchAwayTeamID].TeamName, g.Gui.labelTexts[2]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchHomeTeamID].TeamName, g.Gui.labelTexts[Labels.FriendlyHomeName]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchAwayTeamID].TeamName, g.Gui.labelTexts[Labels.FriendlyAwayName]!.text);
         Assert.NotEqual(g.Gc.QuickMatchHomeTeamID, g.Gc.QuickMatchAwayTeamID);
 
         g.Click("HomeGrid/Tile5");
         g.Click("AwayGrid/Tile9");
         Assert.Equal(5, g.Gc.QuickMatchHomeTeamID);
         Assert.Equal(9, g.Gc.QuickMatchAwayTeamID);
-        Assert.Equal(g.Gc.TeamDataObjects[9].TeamName, g.Gui.labelTexts[2]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[9].TeamName, g.Gui.labelTexts[Labels.FriendlyAwayName]!.text);
         g.Game.Step();
         // The chosen tiles wear the ring, and only they.
         Assert.True(g.Reachable("HomeGrid/Tile5").selected);
@@ -71,7 +71,7 @@ public sealed class ButtonBindingTests
         Assert.False(g.IsOpen(9));
         g.Click("Grid/Tile3");
         Assert.Equal(3, g.Gc.TournamentTeamID);
-        Assert.Equal(g.Gc.TeamDataObjects[3].TeamName, g.Gui.labelTexts[0]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[3].TeamName, g.Gui.labelTexts[Labels.TeamChoiceName]!.text);
 
         g.Click("SquadButton");
         Assert.True(g.IsOpen(4));

@@ -104,7 +104,7 @@ internal static class SoakMatch
 
             double now = game.World.Clock.time;
             shootOut |= match.IsPenaltyShooting;
-            bool pausedNow = gui.activePanels.Contains(MatchController.PausePanel);
+            bool pausedNow = gui.activePanels.Contains(Panels.Pause);
             pauses += pausedNow && !paused ? 1 : 0;
             paused = pausedNow;
             CheckNumbers(match, faults);
@@ -169,7 +169,7 @@ internal static class SoakMatch
 
         return new SoakOutcome(
             seed, home, away, Finished(), gc.HomeScore, gc.AwayScore, homeSeen, awaySeen,
-            gui.labelTexts[11]!.text, gui.labelTexts[12]!.text,
+            gui.labelTexts[Labels.EndOfHalfHomeScore]!.text, gui.labelTexts[Labels.EndOfHalfAwayScore]!.text,
             game.World.Clock.time - start, frames, longestOutside, shootOut, masher?.Presses ?? 0, pauses, faults);
     }
 

@@ -83,7 +83,7 @@ public sealed class FullTimeTests
         KnockoutTests.PlayTo(f, 6);
         Assert.Equal((0, 20), (gc.FinalsMatchesHomeTeam[7], gc.FinalsMatchesAwayTeam[7]));
         f.Gui.DisableActivePanels();
-        f.Gui.EnablePanel(0);
+        f.Gui.EnablePanel(Panels.Cover);
 
         FullTime(f, 63, home, away);
         Assert.Equal(7, gc.GetCurrentRound());

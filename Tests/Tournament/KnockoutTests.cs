@@ -109,7 +109,7 @@ public sealed class KnockoutTests
         gc.SimulateMatches(3);
         gc.UpdateLeaderboardMatches();
         Assert.Equal(4, gc.GetCurrentRound());
-        f.Gui.EnablePanel(15);
+        f.Gui.EnablePanel(Panels.Cup);
 
         int ads = f.World.Ads.Requests;
         gc.StartTournamentMatch();

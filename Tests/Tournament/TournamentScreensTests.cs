@@ -110,7 +110,7 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
         g.Click("Page22Button");
         g.Game.Step();
 
-        var slot = g.Gui.panelAnimators[22]!.gameObject.SelfAndDescendants().Single(o => o.name == "Slot0");
+        var slot = g.Gui.panelAnimators[Panels.RoundOf16Page]!.gameObject.SelfAndDescendants().Single(o => o.name == "Slot0");
         Assert.Equal("1 - 1", Text(slot, "Score"));
         Assert.Equal("3–4 pens", Text(slot, "Penalties"));
         Assert.True(gc.TournamentHomeTeams[0].color.a < 1f, "the club that went out is faded");

@@ -100,9 +100,9 @@ public sealed class WholeTournamentTests
             KnockoutTests.PlayTo(f, 7);
         }
         int screen = teams == 20 ? 30 : 15;
-        f.Gui.EnablePanel(0);
+        f.Gui.EnablePanel(Panels.Cover);
         f.Gui.EnablePanel(screen);
-        f.Gui.EnablePanel(24);
+        f.Gui.EnablePanel(Panels.Frame);
         gc.StartTournamentMatch();
         Assert.False(f.IsOpen(screen) || f.IsOpen(24) || f.IsOpen(16));
         f.RunFor(4f);

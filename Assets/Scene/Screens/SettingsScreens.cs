@@ -8,20 +8,15 @@ namespace Touchline.Game.Scene.Screens;
 /// <summary>The settings dialog: volumes, full screen or a window, the window's size, and the way to the controls.</summary>
 internal static class SettingsScreens
 {
-    public const int SettingsPanel = 34;
-
-    /// <summary>A number no screen uses; it stays a real panel so nothing that indexes panels finds a hole.</summary>
-    public const int SparePanel = 5;
-
     private const float Width = 1160f, Height = 900f;
 
     public static void Build(ScreenContext c)
     {
         var kit = c.Kit;
         var settings = new GameObject(kit.World, "Settings").AddComponent<SettingsController>();
-        c.Register(SparePanel, kit.Screen(c.Canvas, "Spare"));
+        c.Register(Panels.Spare, kit.Screen(c.Canvas, "Spare"));
 
-        c.Register(SettingsPanel, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
+        c.Register(Panels.Settings, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
 
         kit.Tag(card, "Sound", 60f, 130f, 900f, "SOUND");
@@ -69,11 +64,11 @@ internal static class SettingsScreens
 
         float y = Height - 60f - SmallButtonHeight;
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
-        UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
+        UiKit.Navigate(controls, [], [Panels.Controls]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
-        UiKit.Navigate(about, [], [MenuScreens.AboutPanel]);
+        UiKit.Navigate(about, [], [Panels.About]);
         var done = kit.Button(card, "DoneButton", Width - 60f - 300f, y, 300f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
-        c.WithBack(SettingsPanel, UiKit.Navigate(done, [SettingsPanel], []));
+        c.WithBack(Panels.Settings, UiKit.Navigate(done, [Panels.Settings], []));
     }
 
     private static void Volume(UiKit kit, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)

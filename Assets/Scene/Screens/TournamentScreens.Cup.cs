@@ -12,7 +12,7 @@ internal static partial class TournamentScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(CupPanel, Area(c, "Cup"));
+        var panel = c.Register(Panels.Cup, Area(c, "Cup"));
         var t = panel.transform;
         TeamCard(c, t, 12, 18);
 
@@ -25,13 +25,13 @@ internal static partial class TournamentScreens
         gc.TournamentScores = new Label[BracketSlots];
         gc.knobSprite ??= EmptySlot;
 
-        GroupsPage(c, t, GroupsFirstPage, 0);
-        GroupsPage(c, t, GroupsSecondPage, 4);
+        GroupsPage(c, t, Panels.GroupsFirstPage, 0);
+        GroupsPage(c, t, Panels.GroupsSecondPage, 4);
         RoundOf16(c, t);
         KnockoutTree(c, t);
-        ResultsPage(c, t, CupResultsPage, 16);
+        ResultsPage(c, t, Panels.CupResultsPage, 16);
         // The results page is ours: the game opens the other pages, and then it steps aside.
-        StepAside(c, panel.gameObject, CupResultsPage, [GroupsFirstPage, GroupsSecondPage, RoundOf16Page, KnockoutPage]);
+        StepAside(c, panel.gameObject, Panels.CupResultsPage, [Panels.GroupsFirstPage, Panels.GroupsSecondPage, Panels.RoundOf16Page, Panels.KnockoutPage]);
     }
 
     private static void GroupsPage(ScreenContext c, Transform cup, int pageNumber, int firstGroup)
@@ -85,7 +85,7 @@ internal static partial class TournamentScreens
 
     private static void RoundOf16(ScreenContext c, Transform cup)
     {
-        var page = Page(c, cup, RoundOf16Page, "RoundOf16").transform;
+        var page = Page(c, cup, Panels.RoundOf16Page, "RoundOf16").transform;
         const float slotW = (PageW - 30f) * 0.5f, slotH = 170f, gapY = (AreaH - slotH * 4f) / 3f;
         for (int s = 0; s < 8; s++)
         {
@@ -101,7 +101,7 @@ internal static partial class TournamentScreens
     private static void KnockoutTree(ScreenContext c, Transform cup)
     {
         var kit = c.Kit;
-        var tree = Page(c, cup, KnockoutPage, "Knockout").transform;
+        var tree = Page(c, cup, Panels.KnockoutPage, "Knockout").transform;
         const float colW = 440f, colGap = (PageW - colW * 3f) / 2f, slotH = 150f, top = 48f;
         const float qfGap = (AreaH - top - slotH * 4f) / 3f;
         float finalX = (colW + colGap) * 2f;

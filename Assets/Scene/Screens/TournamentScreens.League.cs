@@ -11,7 +11,7 @@ internal static partial class TournamentScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(LeaguePanel, Area(c, "League"));
+        var panel = c.Register(Panels.League, Area(c, "League"));
         var t = panel.transform;
         TeamCard(c, t, 29, 38);
 
@@ -20,7 +20,7 @@ internal static partial class TournamentScreens
         gc.RRLeaderboardTeamGb = new Label[LeagueRows];
         gc.RRLeaderboardTeamLogo = new Image[LeagueRows];
 
-        var page = Page(c, t, LeaguePage, "Table");
+        var page = Page(c, t, Panels.LeaguePage, "Table");
         var card = kit.Card(page.transform, "Table", 0f, 0f, PageW, AreaH).transform;
         const float headH = 46f;
         float rowH = (AreaH - headH - 16f) / LeagueRows;
@@ -75,7 +75,7 @@ internal static partial class TournamentScreens
                 }
             }
         });
-        ResultsPage(c, t, LeagueResultsPage, GameController.LeagueSlots);
-        StepAside(c, panel.gameObject, LeagueResultsPage, [LeaguePage]);
+        ResultsPage(c, t, Panels.LeagueResultsPage, GameController.LeagueSlots);
+        StepAside(c, panel.gameObject, Panels.LeagueResultsPage, [Panels.LeaguePage]);
     }
 }
