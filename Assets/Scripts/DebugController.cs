@@ -144,5 +144,4 @@ public sealed class DebugController : Component
         }
     }
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

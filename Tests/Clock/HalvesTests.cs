@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Game.Scene;
 using Touchline.Game;
 
 namespace Touchline.Tests.Clock;
@@ -26,7 +27,7 @@ public sealed class HalvesTests
         Assert.True(f.Match.GoToBanch);
         Assert.False(f.Match.PlayingMatch);
         Assert.False(f.IsOpen(13) || f.IsOpen(17));
-        Assert.False(f.Game.World.Joystick("General").Enabled);
+        Assert.False(f.Game.World.Joystick(GameScene.JoystickName).Enabled);
         Assert.False(f.Gui.objects[Objects.ShootOutBlock]!.activeSelf);
 
         f.Pin = null;

@@ -1,5 +1,6 @@
-using Touchline.Game;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
+using Touchline.Game;
 
 namespace Touchline.Tests.Clock;
 
@@ -118,7 +119,7 @@ public sealed class MatchIntroTests
         Assert.True(gc.RefereeParent is null || gc.RefereeParent.activeSelf);
         Assert.False(gc.AudioSources[Sounds.MenuMusic].isPlaying);
         Assert.Equal((1f, 0.5f), (gc.AudioSources[Sounds.MenuMusic].volume, gc.AudioSources[Sounds.Stadium].volume));
-        Assert.True(f.Game.World.Joystick("General").Enabled);
+        Assert.True(f.Game.World.Joystick(GameScene.JoystickName).Enabled);
         Assert.False(f.Match.HomeTeamPlayers[5].IsCelebrating);
         Assert.True(gc.IsSequenceRunning(nameof(GameController.TimerRun)));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Touchline.Game;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
+using Touchline.Game;
 using Touchline.Platform.Animation;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
@@ -84,7 +85,7 @@ internal sealed class PlayerFixture : IDisposable
     public PlayerController[] Away { get; }
     public Rigidbody Ball { get; }
     public SphereCollider BallCollider { get; }
-    public Joystick Stick => World.Joystick(PlayerController.JoystickName);
+    public Joystick Stick => World.Joystick(GameScene.JoystickName);
 
     public PlayerController[] Team(bool home) => home ? Home : Away;
 

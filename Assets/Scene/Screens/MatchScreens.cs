@@ -63,7 +63,7 @@ internal static class MatchScreens
         panel.transparent = true;
         var t = panel.transform;
 
-        var stick = kit.Fill(t, "General").AddComponent<JoystickWidget>();
+        var stick = kit.Fill(t, GameScene.JoystickName).AddComponent<JoystickWidget>();
         stick.joystickName = GameScene.JoystickName;
 
         // The three action buttons, bottom right: captions follow possession.
@@ -216,12 +216,12 @@ internal static class MatchScreens
             if (gc.HomePenaltyScore != shownHome)
             {
                 shownHome = gc.HomePenaltyScore;
-                home.text = MenuScreens.Num(shownHome);
+                home.text = Num(shownHome);
             }
             if (gc.AwayPenaltyScore != shownAway)
             {
                 shownAway = gc.AwayPenaltyScore;
-                away.text = MenuScreens.Num(shownAway);
+                away.text = Num(shownAway);
             }
         });
     }

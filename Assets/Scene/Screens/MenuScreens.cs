@@ -1,4 +1,3 @@
-using System.Globalization;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
@@ -266,5 +265,4 @@ internal static class MenuScreens
 
     public static string Score(int home, int away) => Num(home) + "  –  " + Num(away);
 
-    public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -38,7 +38,7 @@ internal static class SettingsScreens
             int index = i;
             var (w, h) = SettingsStore.WindowSizes[i];
             sizes[i] = kit.Button(card, $"Size{w}x{h}Button", 400f + i * 236f, 586f, 220f, SmallButtonHeight,
-                MenuScreens.Num(w) + " × " + MenuScreens.Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
+                Num(w) + " × " + Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
         }
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
@@ -86,7 +86,7 @@ internal static class SettingsScreens
             if (percent != shown)
             {
                 shown = percent;
-                value.text = MenuScreens.Num(percent) + " %";
+                value.text = Num(percent) + " %";
             }
         });
     }

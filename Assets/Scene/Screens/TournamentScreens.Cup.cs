@@ -65,7 +65,7 @@ internal static partial class TournamentScreens
             }
             bands[k] = kit.Shape(card, $"UserBand{k}", 12f, ry + 3f, w - 24f, rowH - 6f, UserBand, radius: 10f);
             // The first two go through to the round of 16.
-            kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, MenuScreens.Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
+            kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
             gc.LeaderboardTeamLogo[e] = kit.Logo(card, $"Logo{k}", 62f, ry + (rowH - 52f) * 0.5f, 52f, 52f);
             gc.LeaderboardTeamNames[e] = kit.Line(card, $"Name{k}", 128f, ry, w - 360f, rowH, "", Body);
             gc.LeaderboardTeamPts[e] = kit.Text(card, $"Pts{k}", w - 210f, ry, 90f, rowH, "0", Body, bold: true, align: HorizontalAlignment.Right);
@@ -90,7 +90,7 @@ internal static partial class TournamentScreens
         for (int s = 0; s < 8; s++)
         {
             var (first, second) = Fixtures.RoundOf16[s];
-            string caption = "MATCH " + MenuScreens.Num(s + 1) + "  ·  " + Group(first) + "1 v " + Group(second) + "2";
+            string caption = "MATCH " + Num(s + 1) + "  ·  " + Group(first) + "1 v " + Group(second) + "2";
             Slot(c, page, s, s % 2 * (slotW + 30f), s / 2 * (slotH + gapY), slotW, slotH, caption,
                 "Winner group " + Group(first), "Runner-up group " + Group(second));
         }
@@ -114,16 +114,16 @@ internal static partial class TournamentScreens
         {
             float y = top + i * (slotH + qfGap);
             qfCentre[i] = y + slotH * 0.5f;
-            Slot(c, tree, 8 + i, 0f, y, colW, slotH, "QUARTER-FINAL " + MenuScreens.Num(i + 1),
-                "Winner match " + MenuScreens.Num(2 * i + 1), "Winner match " + MenuScreens.Num(2 * i + 2));
+            Slot(c, tree, 8 + i, 0f, y, colW, slotH, "QUARTER-FINAL " + Num(i + 1),
+                "Winner match " + Num(2 * i + 1), "Winner match " + Num(2 * i + 2));
         }
         var sfCentre = new float[2];
         for (int i = 0; i < 2; i++)
         {
             // Each semi-final sits level with the pair of quarter-finals that feed it.
             sfCentre[i] = (qfCentre[2 * i] + qfCentre[2 * i + 1]) * 0.5f;
-            Slot(c, tree, 12 + i, colW + colGap, sfCentre[i] - slotH * 0.5f, colW, slotH, "SEMI-FINAL " + MenuScreens.Num(i + 1),
-                "Winner QF " + MenuScreens.Num(2 * i + 1), "Winner QF " + MenuScreens.Num(2 * i + 2));
+            Slot(c, tree, 12 + i, colW + colGap, sfCentre[i] - slotH * 0.5f, colW, slotH, "SEMI-FINAL " + Num(i + 1),
+                "Winner QF " + Num(2 * i + 1), "Winner QF " + Num(2 * i + 2));
             Join(c, tree, colW, qfCentre[2 * i], qfCentre[2 * i + 1], colW + colGap);
         }
         const float finalH = 190f;
@@ -253,7 +253,7 @@ internal static partial class TournamentScreens
                 awayName.color = TextFaint;
             }
             var (ph, pa) = gc.Store.ShootOut(FixtureKeys.Cup(matchID));
-            pens.text = decided && (ph != 0 || pa != 0) ? MenuScreens.Num(ph) + "–" + MenuScreens.Num(pa) + " pens" : "";
+            pens.text = decided && (ph != 0 || pa != 0) ? Num(ph) + "–" + Num(pa) + " pens" : "";
             // A shoot-out note sits under the score; the score moves up to make room.
             score.verticalAlignment = pens.text.Length > 0 ? VerticalAlignment.Top : VerticalAlignment.Middle;
             bool user = homeID == gc.TournamentTeamID || awayID == gc.TournamentTeamID;

@@ -65,11 +65,11 @@ internal static partial class TournamentScreens
     {
         if (!cup)
         {
-            return round >= TournamentFacts.LeagueOver ? "Season over" : "Round " + MenuScreens.Num(round + 1) + " of 19";
+            return round >= TournamentFacts.LeagueOver ? "Season over" : "Round " + Num(round + 1) + " of 19";
         }
         return round switch
         {
-            < 3 => "Group stage  ·  matchday " + MenuScreens.Num(round + 1) + " of 3",
+            < 3 => "Group stage  ·  matchday " + Num(round + 1) + " of 3",
             >= TournamentFacts.CupOver => "Cup over",
             _ => TournamentFacts.CupStage(round),
         };

@@ -44,7 +44,7 @@ internal static partial class TournamentScreens
             }
             bands[k] = kit.Shape(card, $"UserBand{k}", 12f, ry, PageW - 24f, rowH, UserBand, radius: 6f);
             // The leader is the champion if the season ended now.
-            kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, MenuScreens.Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
+            kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
                 align: HorizontalAlignment.Right);
             gc.RRLeaderboardTeamLogo[k] = kit.Logo(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
             gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 700f, rowH, "", Small);
@@ -66,9 +66,9 @@ internal static partial class TournamentScreens
                 var row = k < table.Count ? table[k] : null;
                 bool user = row is not null && row.TeamID == gc.TournamentTeamID;
                 bands[k].gameObject.SetActive(user);
-                extra[k, 0].text = row is null ? "" : MenuScreens.Num(row.TeamW + row.TeamD + row.TeamL);
-                extra[k, 1].text = row is null ? "" : MenuScreens.Num(row.TeamD);
-                extra[k, 2].text = row is null ? "" : MenuScreens.Num(row.TeamL);
+                extra[k, 0].text = row is null ? "" : Num(row.TeamW + row.TeamD + row.TeamL);
+                extra[k, 1].text = row is null ? "" : Num(row.TeamD);
+                extra[k, 2].text = row is null ? "" : Num(row.TeamL);
                 for (int i = 0; i < 3; i++)
                 {
                     extra[k, i].bold = user;
