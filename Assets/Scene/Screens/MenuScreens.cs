@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
@@ -19,15 +20,18 @@ internal static class MenuScreens
     /// <summary>What each control does, as the controls screen lists it: keyboard, mouse, gamepad.</summary>
     public static readonly (string Action, string Keyboard, string Mouse, string Gamepad)[] ControlsList =
     {
-        ("Move", "Arrows  ·  W A S D", "Drag the on-screen stick", "Left stick  ·  d-pad"),
-        ("Shoot  /  Tackle", "J", "SHOOT / TACKLE button", "B"),
-        ("Pass  /  Change player", "K", "PASS / CHANGE button", "A"),
-        ("Sprint  /  Strong press", "L  ·  Shift", "RUN / PRESS button", "Right trigger"),
-        ("Press", "Space", "PRESS button", "X"),
-        ("Pause", "Esc  ·  P", "II button", "Start"),
-        ("Back (menus)", "Esc", "BACK button", ""),
-        ("Full screen", "F11", "Settings screen", ""),
+        ("Move", DefaultBindings.MoveKeyText(), "Drag the on-screen stick", DefaultBindings.MoveButtonText()),
+        Row("Shoot  /  Tackle", MatchActions.Shoot, "SHOOT / TACKLE button"),
+        Row("Pass  /  Change player", MatchActions.Pass, "PASS / CHANGE button"),
+        Row("Sprint  /  Strong press", MatchActions.Sprint, "RUN / PRESS button"),
+        Row("Press", MatchActions.Press, "PRESS button"),
+        Row("Pause", GameKey.Pause, "II button"),
+        Row("Back (menus)", GameKey.Back, "BACK button"),
+        Row("Full screen", GameKey.Fullscreen, "Settings screen"),
     };
+
+    private static (string, string, string, string) Row(string action, GameKey key, string mouse) =>
+        (action, DefaultBindings.KeyText(key), mouse, DefaultBindings.ButtonText(key));
 
     public static void Cover(ScreenContext c)
     {
@@ -61,7 +65,7 @@ internal static class MenuScreens
         picture.preserveAspect = false;
         c.Numbers.Label(Labels.BackdropTitle, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
         kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1018f, 900f, 40f,
-            "ESC  back      F11  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
+            DefaultBindings.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + DefaultBindings.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
     }
 
     public static void MainMenu(ScreenContext c)

@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Services;
 using Touchline.Platform.UI;
@@ -9,6 +10,12 @@ namespace Touchline.Game.Scene.Screens;
 internal static class SettingsScreens
 {
     private const float Width = 1160f, Height = 900f;
+
+    // Made once: the hint is rewritten every frame.
+    private static readonly string FullscreenHint =
+        "The size applies when the game goes back to a window.  " + DefaultBindings.KeyText(GameKey.Fullscreen) + " switches anywhere.";
+    private static readonly string WindowHint =
+        DefaultBindings.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
 
     public static void Build(ScreenContext c)
     {
@@ -58,8 +65,8 @@ internal static class SettingsScreens
                 sizes[i].selected = i == now.WindowSizeIndex;
             }
             hint.text = now.Fullscreen
-                ? "The size applies when the game goes back to a window.  F11 switches anywhere."
-                : "F11 switches between a window and full screen anywhere in the game.";
+                ? FullscreenHint
+                : WindowHint;
         });
 
         float y = Height - 60f - SmallButtonHeight;
