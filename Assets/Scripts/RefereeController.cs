@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Game.Scene;
 using Touchline.Platform.Animation;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
@@ -18,7 +19,7 @@ public sealed class RefereeController : Component
     public const float TurnDegreesPerSecond = 360f;
 
     /// <summary>The referee's character template.</summary>
-    public const int RefereeModel = 6;
+    public const int RefereeModel = CharacterSetup.Referee;
 
     public Vector3 initialPosition;
     public GameController? gameController;

@@ -21,7 +21,6 @@ namespace Touchline.Tests.Players;
 /// </summary>
 internal sealed class PlayerFixture : IDisposable
 {
-    public const int GroundLayer = 30;
     public const float BallRadius = 0.35f;
 
     // Home kick-off shape (x < 0); the away side mirrors it through the centre spot.
@@ -41,9 +40,9 @@ internal sealed class PlayerFixture : IDisposable
         Game = new GameObject(World, "GameController", asleep.transform).AddComponent<GameController>();
         Match = new GameObject(World, "MatchController").AddComponent<MatchController>();
 
-        World.Physics.SetLayerCollision(GroundLayer, 8, false);
-        World.Physics.SetLayerCollision(GroundLayer, 9, false);
-        var ground = new GameObject(World, "Ground") { layer = GroundLayer };
+        World.Physics.SetLayerCollision(Layers.Ground, Layers.HomeContact, false);
+        World.Physics.SetLayerCollision(Layers.Ground, Layers.AwayContact, false);
+        var ground = new GameObject(World, "Ground") { layer = Layers.Ground };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
 

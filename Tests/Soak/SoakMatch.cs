@@ -51,7 +51,6 @@ internal static class SoakMatch
     private const float OutsideX = PitchLayout.GrassHalfLength;
     private const float OutsideZ = PitchLayout.GrassHalfWidth;
 
-    private const int FriendlyResultPanel = 6;
     private const int HalfTimeObject = 4;
 
     public static SoakOutcome Friendly(int seed, bool mash, string roster = "cup")
@@ -81,7 +80,7 @@ internal static class SoakMatch
         double unscaledStart = game.World.Clock.unscaledTime;
 
         gc.StartQuickMatch();
-        bool Finished() => gui.activePanels.Contains(FriendlyResultPanel);
+        bool Finished() => gui.activePanels.Contains(Panels.FriendlyResult);
         double Limit() => 2 * (ExpectedGameSeconds + (shootOut ? ExpectedShootOutSeconds : 0));
 
         while (!Finished())

@@ -14,8 +14,8 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal static partial class TournamentScreens
 {
-    public const int CupRows = 32;
-    public const int LeagueRows = 20;
+    public const int CupRows = GameController.CupTeams;
+    public const int LeagueRows = GameController.LeagueTeams;
     public const int BracketSlots = GameController.BracketSlots;
 
     public const string EmptyScore = GameController.EmptyScore;
