@@ -15,7 +15,7 @@ public sealed class FriendlyEndToEndTests
         Assert.True(f.RunUntil(() => f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf, 240f), "no half time");
         Assert.Equal(1, f.Gc.MatchHalf);
         f.Click("SecondHalfButton");
-        Assert.True(f.RunUntil(() => f.IsOpen(6), 300f), "no full time");
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 300f), "no full time");
         Assert.Equal(2, f.Gc.MatchHalf);
         Assert.Equal((f.Gc.HomeScore.ToString(), f.Gc.AwayScore.ToString()), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore)));
         Assert.False(f.Match.PlayingMatch);

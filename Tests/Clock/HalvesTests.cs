@@ -10,7 +10,7 @@ public sealed class HalvesTests
     private static void ToEndOfHalf(MatchFlowFixture f)
     {
         f.Gc.MatchTimer = 0;
-        Assert.True(f.RunUntil(() => f.IsOpen(14), 1f), "the half never ended");
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.EndOfHalf), 1f), "the half never ended");
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class HalvesTests
         Assert.Equal(GameController.HalfTimeCaption, f.Label(Labels.EndOfHalfCaption));
         Assert.True(f.Match.GoToBanch);
         Assert.False(f.Match.PlayingMatch);
-        Assert.False(f.IsOpen(13) || f.IsOpen(17));
+        Assert.False(f.IsOpen(Panels.Scoreboard) || f.IsOpen(Panels.MatchControls));
         Assert.False(f.Game.World.Joystick(GameScene.JoystickName).Enabled);
         Assert.False(f.Gui.objects[Objects.ShootOutBlock]!.activeSelf);
 
@@ -38,7 +38,7 @@ public sealed class HalvesTests
         Assert.Empty(f.Game.World.Prefs.Values);
         // Nothing more happens until the button is pressed.
         f.RunFor(5f);
-        Assert.True(f.IsOpen(14) && !f.Match.PlayingMatch);
+        Assert.True(f.IsOpen(Panels.EndOfHalf) && !f.Match.PlayingMatch);
         var ball = f.Match.BallTransform.position;
         Assert.True(ball.Length() < 1f, $"ball at {ball}");
 
@@ -46,12 +46,12 @@ public sealed class HalvesTests
         f.Click("SecondHalfButton");
         f.Step();
         Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(Labels.Half), f.Label(Labels.Clock)));
-        Assert.False(f.IsOpen(14));
-        Assert.True(f.IsOpen(13));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
+        Assert.True(f.IsOpen(Panels.Scoreboard));
         Assert.False(f.Match.GoToBanch);
         Assert.Equal(-1.7f, f.Match.AwayTeamPlayers[10].transform.position.Z, 3);
         Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 1.1f));
-        Assert.True(f.IsOpen(17));
+        Assert.True(f.IsOpen(Panels.MatchControls));
         Assert.False(f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf);
         Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
         // One clock only, though the button was pressed twice.
@@ -81,7 +81,7 @@ public sealed class HalvesTests
                 {
                     f.Click("Penalty1Button");
                 }
-                return f.IsOpen(14);
+                return f.IsOpen(Panels.EndOfHalf);
             }, 120f), "the shoot-out never ended");
         }
         else
@@ -93,8 +93,8 @@ public sealed class HalvesTests
         Assert.Equal((home.ToString(), away.ToString()), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore)));
         Assert.True(f.Match.GoToExit);
         f.Pin = null;
-        Assert.True(f.RunUntil(() => f.IsOpen(6), 7f));
-        Assert.True(f.IsOpen(1));
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 7f));
+        Assert.True(f.IsOpen(Panels.Backdrop));
         Assert.False(f.Match.GoToExit || f.Match.IsPenaltyShooting);
         Assert.All(f.Match.HomeTeamPlayers.Concat(f.Match.AwayTeamPlayers), p => Assert.False(p.gameObject.activeSelf));
         Assert.True(f.Gc.AudioSources[Sounds.MenuMusic].isPlaying);

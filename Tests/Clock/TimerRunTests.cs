@@ -22,7 +22,7 @@ public sealed class TimerRunTests
             {
                 shown.Add(f.Label(Labels.Clock));
             }
-            return f.IsOpen(14);
+            return f.IsOpen(Panels.EndOfHalf);
         }, 70f));
         double length = f.Time - start;
         // 271 ticks of 0.22 s; each tick's wait may end up to a frame late.
@@ -91,7 +91,7 @@ public sealed class TimerRunTests
         f.Gc.MatchTimer = 20;
         f.Pin = new Vector3(40f, 0.5f, 3f);
         f.RunFor(4f);
-        Assert.False(f.IsOpen(14));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
         Assert.Equal("45:00", f.Label(Labels.Clock));
         Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
 
@@ -101,9 +101,9 @@ public sealed class TimerRunTests
         f.Step();
         f.Match.IsGoalScored = true;
         f.RunFor(0.3f);
-        Assert.False(f.IsOpen(14));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
         f.Match.IsGoalScored = false;
-        Assert.True(f.RunUntil(() => f.IsOpen(14), 0.5f));
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.EndOfHalf), 0.5f));
         Assert.False(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
         Assert.Equal("45:00", f.Label(Labels.Clock));
     }

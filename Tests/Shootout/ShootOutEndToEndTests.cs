@@ -49,7 +49,7 @@ public sealed class ShootOutEndToEndTests
             {
                 boardAlwaysUp &= f.IsOpen(Panels.PenaltyBoard);
             }
-            return f.IsOpen(6);
+            return f.IsOpen(Panels.FriendlyResult);
         }, 200f), "the shoot-out never returned to the menu");
 
         int taken = match.PenaltyRound;

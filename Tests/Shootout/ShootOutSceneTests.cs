@@ -25,7 +25,7 @@ public sealed class ShootOutSceneTests
         Assert.All(Enumerable.Range(0, MatchController.RegularPenaltyKicks), k => Assert.Equal(Color.white, f.Light(k)));
         Assert.Equal(2, f.Gc.cameraSmoothFollow!.positionID);
         Assert.True(f.IsOpen(Panels.PenaltyTargets) && f.IsOpen(Panels.PenaltyBoard));
-        Assert.False(f.IsOpen(Panels.Scoreboard) || f.IsOpen(Panels.MatchControls) || f.IsOpen(0));
+        Assert.False(f.IsOpen(Panels.Scoreboard) || f.IsOpen(Panels.MatchControls) || f.IsOpen(Panels.Cover));
         Assert.False(match.PlayingMatch);
 
         var spot = match.PenaltyShootTransform.position;
@@ -104,7 +104,7 @@ public sealed class ShootOutSceneTests
         f.Game.Step();
         Assert.True(light.gameObject.activeInHierarchy, "the eleventh kick has no light");
         Assert.Equal(reachesBall ? Color.green : Color.red, light.color);
-        Assert.True(f.Game.RunUntil(() => f.IsOpen(6), 40f), "the eleventh kick did not end the shoot-out");
+        Assert.True(f.Game.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 40f), "the eleventh kick did not end the shoot-out");
 
         Assert.Equal(11, match.PenaltyRound);
         Assert.Equal((homeAtEnd, 5), (f.Gc.HomePenaltyScore, f.Gc.AwayPenaltyScore));

@@ -90,10 +90,10 @@ public sealed class FullTimeTests
         Assert.Equal(1, f.Key("played-62"));
         f.RunFor(4f);
         // With the ceremony the cover is lifted on the pitch; without it the tournament screens are back.
-        Assert.Equal(ceremony, !f.IsOpen(0));
-        Assert.Equal(!ceremony, f.IsOpen(15) && f.IsOpen(23));
+        Assert.Equal(ceremony, !f.IsOpen(Panels.Cover));
+        Assert.Equal(!ceremony, f.IsOpen(Panels.Cup) && f.IsOpen(Panels.KnockoutPage));
         f.RunFor(8f);
-        Assert.True(f.IsOpen(0) && f.IsOpen(15) && f.IsOpen(23) && f.IsOpen(24));
+        Assert.True(f.IsOpen(Panels.Cover) && f.IsOpen(Panels.Cup) && f.IsOpen(Panels.KnockoutPage) && f.IsOpen(Panels.Frame));
         Assert.False(gc.TournamentFinished, "the tournament ends at the next request");
     }
 }

@@ -47,8 +47,8 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
         using var g = Enter("cup", team: 3);
         PlayRound(g);
         g.Click("Page32Button");
-        Assert.True(g.IsOpen(32));
-        Assert.False(g.IsOpen(20));
+        Assert.True(g.IsOpen(Panels.CupResultsPage));
+        Assert.False(g.IsOpen(Panels.GroupsFirstPage));
 
         var cards = ResultCards(g, 32);
         Assert.Equal(16, cards.Count);
@@ -66,12 +66,12 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
 
         // Leaving and coming back: the game opens the group page, and the results page closes.
         g.Click("ExitTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(2), 5f));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.MainMenu), 5f));
         g.Click("TournamentButton");
         g.Click("ContinueTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(20), 5f));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.GroupsFirstPage), 5f));
         g.Game.Step();
-        Assert.False(g.IsOpen(32));
+        Assert.False(g.IsOpen(Panels.CupResultsPage));
     }
 
     [Fact]
