@@ -60,11 +60,11 @@ public sealed partial class GameController
         match.CelebrationScenaryObject?.SetActive(false);
         match.IsGoalkeeperBall = false;
         var gui = guiManager!;
-        for (int s = 0; s < 3 && s < gui.sliders.Length; s++)
+        for (int s = 0; s < Sliders.Count && s < gui.sliders.Length; s++)
         {
             gui.sliders[s]!.value = 0.5f;
         }
-        if (gui.objects.Length > 1)
+        if (gui.objects.Length > Objects.AttackArrow)
         {
             gui.objects[Objects.AttackArrow]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
         }

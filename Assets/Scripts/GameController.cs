@@ -183,7 +183,7 @@ public sealed partial class GameController : Component
         CheckContinueTournamentButton();
         PlaySound(Sounds.MenuMusic);
         UpdateButtonLogos();
-        for (int label = 31; label <= 37; label++)
+        for (int label = Labels.CoverTitle; label <= Labels.ChampionTitle; label++)
         {
             SetLabel(label, GameTitle);
         }

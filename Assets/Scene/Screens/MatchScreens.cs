@@ -69,9 +69,9 @@ internal static class MatchScreens
         // The three action buttons, bottom right: captions follow possession.
         var actions = new (string Name, string Caption, float X, float Y, int Label)[]
         {
-            ("ShootButton", "SHOOT", 1920f - 40f - 170f, 1080f - 40f - 170f * 2f - 20f, 28),
-            ("SprintButton", "RUN", 1920f - 40f - 170f * 2f - 20f, 1080f - 40f - 170f, 29),
-            ("PassButton", "PASS", 1920f - 40f - 170f, 1080f - 40f - 170f, 30),
+            ("ShootButton", "SHOOT", 1920f - 40f - 170f, 1080f - 40f - 170f * 2f - 20f, Labels.ShootCaption),
+            ("SprintButton", "RUN", 1920f - 40f - 170f * 2f - 20f, 1080f - 40f - 170f, Labels.SprintCaption),
+            ("PassButton", "PASS", 1920f - 40f - 170f, 1080f - 40f - 170f, Labels.PassCaption),
         };
         foreach (var (name, caption, x, y, label) in actions)
         {
@@ -105,7 +105,7 @@ internal static class MatchScreens
         // Gauges: team shape (spread, line height, push forward).
         var gauges = kit.Card(t, "Gauges", 1920f - 36f - 330f, 140f, 330f, 200f, Night.WithAlpha(0.85f)).transform;
         string[] names = { "SPREAD", "DEPTH", "PUSH" };
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Sliders.Count; i++)
         {
             kit.Text(gauges, names[i] + "Caption", 20f, 18f + i * 60f, 120f, 40f, names[i], Minimum, bold: true, color: TextDim);
             var slider = kit.Slider(gauges, names[i] + "Gauge", 140f, 34f + i * 60f, 170f, 12f, 0.5f);

@@ -175,7 +175,7 @@ internal static class MenuScreens
         (int, int, int, int, int, int, bool) shown = default;
         UiKit.Bind(card.gameObject, () =>
         {
-            bool shootOut = c.Gui.objects.Length > 3 && c.Gui.objects[Objects.ShootOutBlock] is { activeSelf: true };
+            bool shootOut = c.Gui.objects.Length > Objects.ShootOutBlock && c.Gui.objects[Objects.ShootOutBlock] is { activeSelf: true };
             var now = (gc.CurrentHomeTeamID, gc.CurrentAwayTeamID, gc.HomeScore, gc.AwayScore, gc.HomePenaltyScore, gc.AwayPenaltyScore, shootOut);
             if (now == shown)
             {

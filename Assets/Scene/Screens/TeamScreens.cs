@@ -52,13 +52,13 @@ internal static class TeamScreens
             home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
         kit.Divider(card, 24f, 400f, SideWidth - 48f);
 
-        c.Numbers.Image(home ? 1 : 2, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
+        c.Numbers.Image(home ? Images.FriendlyHomeLogo : Images.FriendlyAwayLogo, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
         var name = kit.Text(card, "Name", 136f, 414f, 290f, 96f, "", 34f, bold: true);
         name.wrap = true;
-        c.Numbers.Label(home ? 1 : 2, name);
+        c.Numbers.Label(home ? Labels.FriendlyHomeName : Labels.FriendlyAwayName, name);
         var roster = kit.Text(card, "Roster", 24f, 528f, 396f, 310f, "", Minimum, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
-        c.Numbers.Label(home ? 19 : 20, roster);
+        c.Numbers.Label(home ? Labels.FriendlyHomeRoster : Labels.FriendlyAwayRoster, roster);
 
         TeamWidgets.Stage(c, card, "Stage", 440f, 414f, 276f, 330f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
         TeamWidgets.KitButton(c, card, "KitButton", 440f, 760f, 276f, 80f,
@@ -165,10 +165,10 @@ internal static class TeamScreens
         var you = kit.Tag(card, "You", SideWidth - 330f, 20f, 300f, "YOUR CLUB", align: HorizontalAlignment.Right);
         UiKit.Bind(you.gameObject, () => you.text = (home ? gc.CurrentHomeTeamID : gc.CurrentAwayTeamID) == gc.TournamentTeamID ? "YOUR CLUB" : "");
 
-        c.Numbers.Image(home ? 15 : 16, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
+        c.Numbers.Image(home ? Images.PreMatchHomeLogo : Images.PreMatchAwayLogo, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
         var name = kit.Text(card, "Name", 210f, 70f, SideWidth - 240f, 160f, "", Heading, bold: true);
         name.wrap = true;
-        c.Numbers.Label(home ? 22 : 24, name);
+        c.Numbers.Label(home ? Labels.PreMatchHomeName : Labels.PreMatchAwayName, name);
         kit.Divider(card, 30f, 250f, SideWidth - 60f);
 
         TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 450f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
@@ -177,7 +177,7 @@ internal static class TeamScreens
         kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
         var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 520f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
-        c.Numbers.Label(home ? 23 : 25, roster);
+        c.Numbers.Label(home ? Labels.PreMatchHomeRoster : Labels.PreMatchAwayRoster, roster);
     }
 
     public static void YourTeam(ScreenContext c)

@@ -14,7 +14,7 @@ internal static partial class TournamentScreens
         var gc = c.Game;
         var panel = c.Register(Panels.Cup, Area(c, "Cup"));
         var t = panel.transform;
-        TeamCard(c, t, 12, 18);
+        TeamCard(c, t, Images.CupTeamLogo, Labels.CupTeamName);
 
         gc.LeaderboardTeamNames = new Label[CupRows];
         gc.LeaderboardTeamPts = new Label[CupRows];

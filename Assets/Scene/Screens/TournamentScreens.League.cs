@@ -13,7 +13,7 @@ internal static partial class TournamentScreens
         var gc = c.Game;
         var panel = c.Register(Panels.League, Area(c, "League"));
         var t = panel.transform;
-        TeamCard(c, t, 29, 38);
+        TeamCard(c, t, Images.LeagueTeamLogo, Labels.LeagueTeamName);
 
         gc.RRLeaderboardTeamNames = new Label[LeagueRows];
         gc.RRLeaderboardTeamPts = new Label[LeagueRows];
