@@ -110,7 +110,7 @@ public sealed partial class GameController
         HidePanel(Panels.Intro);
         yield return Wait.For(2.5f);
 
-        cameraSmoothFollow?.SetInitialPositionByID(3);
+        cameraSmoothFollow?.SetInitialPositionByID(CameraModes.PanStartPlacement);
         CameraMode(CameraModes.Pan);
         yield return Wait.For(6f);
 
