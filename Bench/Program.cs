@@ -65,7 +65,7 @@ internal static class Program
             bool ended = game.RunUntil(() =>
             {
                 OpenPlayFrames.ContinueAtHalfTime(game);
-                return gui.activePanels.Contains(6);
+                return gui.activePanels.Contains(Panels.FriendlyResult);
             }, 900f);
             double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
             double played = game.World.Clock.time / 0.65;
@@ -91,7 +91,7 @@ internal static class Program
                 long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
                 double playMs = 0;
                 int playFrames = 0;
-                while (!gui.activePanels.Contains(6) && times.Count < 200_000)
+                while (!gui.activePanels.Contains(Panels.FriendlyResult) && times.Count < 200_000)
                 {
                     OpenPlayFrames.ContinueAtHalfTime(game);
                     bool inPlay = game.MatchController.PlayingMatch;

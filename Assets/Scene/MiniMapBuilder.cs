@@ -14,8 +14,6 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class MiniMapBuilder
 {
-    public const int ControlsPanel = 17;
-
     // The dots' colours until the first kits are worn; from then on the shirts decide.
     public static readonly Color HomeMarker = Color.FromHex("#FF5A4E");
     public static readonly Color AwayMarker = Color.FromHex("#4EA8FF");
@@ -35,8 +33,8 @@ public static class MiniMapBuilder
     /// <summary>Adds the markers when the match screen has its mini-map; a scene without it gets none.</summary>
     public static GameObject[] Build(World world, GUIManager gui, MatchController match)
     {
-        var picture = gui.panelAnimators.Length > ControlsPanel
-            ? gui.panelAnimators[ControlsPanel]?.transform.Find("MiniMap")?.Find("Pitch")
+        var picture = gui.panelAnimators.Length > Panels.MatchControls
+            ? gui.panelAnimators[Panels.MatchControls]?.transform.Find("MiniMap")?.Find("Pitch")
             : null;
         if (picture?.gameObject.GetComponent<UIRect>() is not { } area)
         {

@@ -15,13 +15,10 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class StadiumBuilder
 {
-    /// <summary>The ground's own layer: the footballers' contact volumes never report it.</summary>
-    public const int GroundLayer = 30;
-
     public static GameObject Build(World world)
     {
-        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.HomeContactLayer, false);
-        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.AwayContactLayer, false);
+        world.Physics.SetLayerCollision(Layers.Ground, Layers.HomeContact, false);
+        world.Physics.SetLayerCollision(Layers.Ground, Layers.AwayContact, false);
         var root = new GameObject(world, "Stadium");
         BuildGround(world, root.transform);
         BuildMarkings(world, root.transform);
@@ -162,7 +159,7 @@ public static class StadiumBuilder
             MeshBuilder.Plane(GrassHalfLength * 2, GrassHalfWidth * 2, 8, 6, "grass"),
             new Material("grass", Color.white, PitchArt.Grass()));
         // The ground is a thick slab so that nothing falls through it, whatever its speed.
-        var ground = new GameObject(world, "Ground", parent) { layer = GroundLayer };
+        var ground = new GameObject(world, "Ground", parent) { layer = Layers.Ground };
         ground.transform.localPosition = new Vector3(0, -1f, 0);
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(GrassHalfLength * 2 + 40, 2f, GrassHalfWidth * 2 + 40);

@@ -54,7 +54,7 @@ public sealed partial class MatchController
 
     public IEnumerator ThrowInSequence(Vector3 exitPosition)
     {
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         bool homeTouchedLast = LastPlayerTouch?.HomePlayer ?? false;
         IsHomeBall = !homeTouchedLast;
         yield return Wait.For(1f);
@@ -119,7 +119,7 @@ public sealed partial class MatchController
 
     public IEnumerator GoalLineSequence(bool isHomeSide, Vector3 exitPosition)
     {
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         var restart = ChooseGoalLineRestart(isHomeSide, LastPlayerTouch?.HomePlayer ?? false, exitPosition.Z);
         if (restart.IsCorner)
         {

@@ -26,7 +26,7 @@ public class MiniMapTests
         Assert.NotEqual(MiniMapBuilder.FillOf(markers[0])!.color, MiniMapBuilder.FillOf(markers[11])!.color);
 
         // The markers move only while the match screen is up.
-        game.GameController.guiManager!.EnablePanel(MatchController.MatchControlsPanel);
+        game.GameController.guiManager!.EnablePanel(Panels.MatchControls);
         var picture = UILayout.CanvasRect(markers[0].transform.parent!.parent!.gameObject, withAnimation: false);
         var ballBody = match.BallTransform.gameObject.GetComponent<Rigidbody>()!;
         ballBody.useGravity = false;

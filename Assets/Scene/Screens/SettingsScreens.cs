@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Services;
 using Touchline.Platform.UI;
@@ -8,20 +9,21 @@ namespace Touchline.Game.Scene.Screens;
 /// <summary>The settings dialog: volumes, full screen or a window, the window's size, and the way to the controls.</summary>
 internal static class SettingsScreens
 {
-    public const int SettingsPanel = 34;
-
-    /// <summary>A number no screen uses; it stays a real panel so nothing that indexes panels finds a hole.</summary>
-    public const int SparePanel = 5;
-
     private const float Width = 1160f, Height = 900f;
+
+    // Made once: the hint is rewritten every frame.
+    private static readonly string FullscreenHint =
+        "The size applies when the game goes back to a window.  " + DefaultBindings.KeyText(GameKey.Fullscreen) + " switches anywhere.";
+    private static readonly string WindowHint =
+        DefaultBindings.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
 
     public static void Build(ScreenContext c)
     {
         var kit = c.Kit;
         var settings = new GameObject(kit.World, "Settings").AddComponent<SettingsController>();
-        c.Register(SparePanel, kit.Screen(c.Canvas, "Spare"));
+        c.Register(Panels.Spare, kit.Screen(c.Canvas, "Spare"));
 
-        c.Register(SettingsPanel, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
+        c.Register(Panels.Settings, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
 
         kit.Tag(card, "Sound", 60f, 130f, 900f, "SOUND");
@@ -43,7 +45,7 @@ internal static class SettingsScreens
             int index = i;
             var (w, h) = SettingsStore.WindowSizes[i];
             sizes[i] = kit.Button(card, $"Size{w}x{h}Button", 400f + i * 236f, 586f, 220f, SmallButtonHeight,
-                MenuScreens.Num(w) + " × " + MenuScreens.Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
+                Num(w) + " × " + Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
         }
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
@@ -63,17 +65,17 @@ internal static class SettingsScreens
                 sizes[i].selected = i == now.WindowSizeIndex;
             }
             hint.text = now.Fullscreen
-                ? "The size applies when the game goes back to a window.  F11 switches anywhere."
-                : "F11 switches between a window and full screen anywhere in the game.";
+                ? FullscreenHint
+                : WindowHint;
         });
 
         float y = Height - 60f - SmallButtonHeight;
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
-        UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
+        UiKit.Navigate(controls, [], [Panels.Controls]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
-        UiKit.Navigate(about, [], [MenuScreens.AboutPanel]);
+        UiKit.Navigate(about, [], [Panels.About]);
         var done = kit.Button(card, "DoneButton", Width - 60f - 300f, y, 300f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
-        c.WithBack(SettingsPanel, UiKit.Navigate(done, [SettingsPanel], []));
+        c.WithBack(Panels.Settings, UiKit.Navigate(done, [Panels.Settings], []));
     }
 
     private static void Volume(UiKit kit, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)
@@ -91,7 +93,7 @@ internal static class SettingsScreens
             if (percent != shown)
             {
                 shown = percent;
-                value.text = MenuScreens.Num(percent) + " %";
+                value.text = Num(percent) + " %";
             }
         });
     }
