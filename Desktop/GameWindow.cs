@@ -63,6 +63,7 @@ internal sealed class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
+            Difficulty = options.Difficulty,
             LogSink = line => Console.Error.WriteLine(line),
         });
         world = session.World;

@@ -96,6 +96,7 @@ public sealed partial class MatchController : Component
         world.Joystick(GameScene.JoystickName).Disable();
         StartSequence(nameof(UpdateClosestOpponent), UpdateClosestOpponent());
         StartSequence(nameof(ButtonRequestEnds), ButtonRequestEnds());
+        StartSequence(nameof(CountPlayTime), CountPlayTime());
     }
 
 
@@ -113,6 +114,7 @@ public sealed partial class MatchController : Component
     /// <summary>The kick-off reset: everyone on his mark, the ball on the spot, the kicking side's footballer 10 beside it.</summary>
     public void ResetPlayers(bool isHomeBall)
     {
+        PassLost();
         foreach (var player in HomeTeamPlayers)
         {
             player.ResetPlayer();
