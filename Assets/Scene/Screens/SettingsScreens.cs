@@ -50,7 +50,7 @@ internal static class SettingsScreens
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
         kit.Divider(card, 60f, 740f, Width - 120f);
-        kit.Text(card, "DifficultyLabel", 60f, 770f, 320f, SmallButtonHeight, "Computer", Body);
+        kit.Text(card, "DifficultyLabel", 60f, 770f, 320f, SmallButtonHeight, "Computer level", Body);
         var levels = new Button[Levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
