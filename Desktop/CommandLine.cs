@@ -91,6 +91,10 @@ internal sealed record DesktopOptions
     public bool CheckDatabase { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
+
+    /// <summary>The computer's level for this run (the settings are left as they are); null follows the settings.</summary>
+    public Difficulty? Difficulty { get; init; }
+
     public bool Headless { get; init; }
     public string? Report { get; init; }
     public string? Screenshot { get; init; }
@@ -183,6 +187,13 @@ internal static class CommandLine
 
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The computer plays your side too" };
 
+    private static readonly Option<Difficulty?> DifficultyOption = new("--difficulty")
+    {
+        Description = "The computer's level for this run (default: as in the settings)",
+        HelpName = "easy|normal|hard",
+        CustomParser = ParseDifficulty,
+    };
+
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
         Description = "No window (needs --play); runs as fast as it can",
@@ -222,7 +233,7 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
+        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
 
@@ -261,6 +272,7 @@ internal static class CommandLine
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
+            Difficulty = result.GetValue(DifficultyOption),
             Headless = result.GetValue(HeadlessOption),
             Report = result.GetValue(ReportOption),
             Screenshot = result.GetValue(ScreenshotOption),
@@ -419,6 +431,17 @@ internal static class CommandLine
             return value;
         }
         r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
+        return null;
+    }
+
+    private static Difficulty? ParseDifficulty(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (DifficultyNames.TryParse(text, out var level))
+        {
+            return level;
+        }
+        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not '{text}'.");
         return null;
     }
 

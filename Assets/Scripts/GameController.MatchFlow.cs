@@ -40,7 +40,10 @@ public sealed partial class GameController
     public IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
-        matchController!.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
+        // A tournament's matches keep the level it was started with.
+        MatchDifficulty = CurrentMatchType == 0 ? Difficulty : TournamentDifficulty;
+        matchController!.ApplyDifficulty(MatchDifficulty);
+        matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
         if (pitch && !playerGenerated && CharacterTemplates.Length > 5)

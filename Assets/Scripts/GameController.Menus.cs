@@ -74,6 +74,7 @@ public sealed partial class GameController
         UpdateLeaderboardMatches();
         var store = Store;
         store.InProgress = true;
+        TournamentDifficulty = Difficulty;
         SelectTournamentTeam(TournamentTeamID);
         CheckContinueTournamentButton();
     }

@@ -51,6 +51,7 @@ public sealed partial class MatchController
             return;
         }
         FirstShootOK = false;
+        PassLost();
         if (gameController is { } game)
         {
             if (isHomeGoal)

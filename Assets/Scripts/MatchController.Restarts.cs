@@ -24,6 +24,7 @@ public sealed partial class MatchController
     public void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
+        PassLost();
         DropHeldBall();
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
@@ -32,6 +33,7 @@ public sealed partial class MatchController
     public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
     {
         IsBallExit = true;
+        PassLost();
         DropHeldBall();
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
     }

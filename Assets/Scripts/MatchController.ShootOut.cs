@@ -174,7 +174,10 @@ public sealed partial class MatchController
 
         kicker.IsShootingPenalty = true;
         bool needsCoin = userKicks || k < 4;
-        PenaltyCPUTargetID = ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
+        // A level that guesses aims and dives anywhere, whatever the user chose.
+        PenaltyCPUTargetID = Level.ShootOutGuesses
+            ? PenaltyGoalTargets[world.Random.Range(0, PenaltyGoalTargets.Length)]
+            : ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
         yield return Wait.For(1f);
 
         int dive = userKicks ? PenaltyCPUTargetID : PenaltyPlayerTargetID;

@@ -84,6 +84,7 @@ public sealed partial class MatchController : Component
         world.Joystick(GameScene.JoystickName).Disable();
         StartSequence(nameof(UpdateClosestOpponent), UpdateClosestOpponent());
         StartSequence(nameof(ButtonRequestEnds), ButtonRequestEnds());
+        StartSequence(nameof(CountPlayTime), CountPlayTime());
     }
 
     /// <summary>The ball's physics body.</summary>
@@ -100,6 +101,7 @@ public sealed partial class MatchController : Component
     /// <summary>The kick-off reset: everyone on his mark, the ball on the spot, the kicking side's footballer 10 beside it.</summary>
     public void ResetPlayers(bool isHomeBall)
     {
+        PassLost();
         foreach (var player in HomeTeamPlayers)
         {
             player.ResetPlayer();

@@ -239,7 +239,8 @@ public sealed partial class PlayerController : Component
     {
         while (true)
         {
-            yield return LagWait;
+            // The computer's side looks again as often as its level gives.
+            yield return matchController is { } match && !IsUserTeam ? match.Level.ReactionWait : LagWait;
             var ball = matchController!.BallTransform.position;
             float d = Vector3.Distance(transform.position, ball);
             BallFuturePosition = ball + ballRigidBody!.velocity * (d / 25f);
@@ -287,6 +288,7 @@ public sealed partial class PlayerController : Component
         ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
         LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
         PlayKick();
+        matchController!.NotePass(this);
     }
 
     /// <summary>A lofted kick at a point: <paramref name="power"/> along the ground, <paramref name="loft"/> of it upward.</summary>

@@ -1,4 +1,5 @@
 using Touchline.Desktop;
+using Touchline.Platform.Services;
 
 namespace Touchline.Tests.Desktop;
 
@@ -91,6 +92,19 @@ public class CommandLineTests
 
     // Each bad command line gives one line naming what is wrong; the program then exits with code 2.
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--difficulty easy", Difficulty.Easy)]
+    [InlineData("--difficulty normal", Difficulty.Normal)]
+    [InlineData("--difficulty=hard", Difficulty.Hard)]
+    [InlineData("--difficulty HARD --headless --autopilot --play quick:1-2", Difficulty.Hard)]
+    public void TheDifficultyIsReadForThisRunOnly(string line, Difficulty? level)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(level, result.Options!.Difficulty);
+    }
+
+    [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     [InlineData("--width", "--width")]
@@ -129,6 +143,9 @@ public class CommandLineTests
     [InlineData("--roster no-such-roster-file.json", "--roster")]
     [InlineData("--bench-frames 0", "--bench-frames")]
     [InlineData("--mute maybe", "maybe")]
+    [InlineData("--difficulty extreme", "--difficulty")]
+    [InlineData("--difficulty", "--difficulty")]
+    [InlineData("--difficulty 2", "--difficulty")]
     public void BadCommandLinesGiveOneLine(string line, string mentioned)
     {
         var result = CommandLine.Parse(Split(line));

@@ -6,10 +6,12 @@ using static Touchline.Game.Scene.Screens.ScreenStyle;
 
 namespace Touchline.Game.Scene.Screens;
 
-/// <summary>The settings dialog: volumes, full screen or a window, the window's size, and the way to the controls.</summary>
+/// <summary>The settings dialog: volumes, full screen or a window, the window's size, the computer's level, and the way to the controls.</summary>
 internal static class SettingsScreens
 {
-    private const float Width = 1160f, Height = 900f;
+    private const float Width = 1160f, Height = 1010f;
+
+    private static readonly (Difficulty Level, string Caption)[] Levels = [(Difficulty.Easy, "EASY"), (Difficulty.Normal, "NORMAL"), (Difficulty.Hard, "HARD")];
 
     // Made once: the hint is rewritten every frame.
     private static readonly string FullscreenHint =
@@ -49,20 +51,37 @@ internal static class SettingsScreens
         }
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
+        kit.Divider(card, 60f, 740f, Width - 120f);
+        kit.Text(card, "DifficultyLabel", 60f, 770f, 320f, SmallButtonHeight, "Computer level", Body);
+        var levels = new Button[Levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = Levels[i].Level;
+            levels[i] = kit.Button(card, level + "Button", 400f + i * 236f, 770f, 220f,
+                SmallButtonHeight, Levels[i].Caption, size: Small, onClick: () => settings.SetDifficulty(level));
+        }
+
         int shown = -1;
+        var shownLevel = Difficulty.Normal;
         UiKit.Bind(card.gameObject, () =>
         {
-            if (settings.Store.Version == shown)
+            // The level shown may also come from the command line, outside the settings.
+            if (settings.Store.Version == shown && c.Game.Difficulty == shownLevel)
             {
                 return;
             }
             shown = settings.Store.Version;
+            shownLevel = c.Game.Difficulty;
             var now = settings.Current;
             windowed.selected = !now.Fullscreen;
             fullscreen.selected = now.Fullscreen;
             for (int i = 0; i < sizes.Length; i++)
             {
                 sizes[i].selected = i == now.WindowSizeIndex;
+            }
+            for (int i = 0; i < levels.Length; i++)
+            {
+                levels[i].selected = Levels[i].Level == shownLevel;
             }
             hint.text = now.Fullscreen
                 ? FullscreenHint

@@ -35,6 +35,7 @@ internal static class TeamScreens
         var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
             color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
         hint.wrap = true;
+        LevelLine(kit, t, mid, () => gc.Difficulty);
         kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
             gc.StartQuickMatch, 48f);
     }
@@ -151,8 +152,18 @@ internal static class TeamScreens
         UiKit.Bind(stage.gameObject, () => stage.text = c.IsCup
             ? (gc.TournamentMatchID >= GameController.GroupMatches ? "Knockout match: level after 90 minutes goes to penalties." : "Group match")
             : "League match");
+        LevelLine(kit, t, mid, () => gc.ComingDifficulty);
         kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
             gc.PreMatchAdvance, 48f);
+    }
+
+    private static readonly string[] LevelTexts = ["LEVEL  ·  EASY", "LEVEL  ·  NORMAL", "LEVEL  ·  HARD"];
+
+    // The computer's level under the middle text: the friendly's as chosen, a tournament match's as it started.
+    private static void LevelLine(UiKit kit, Transform screen, float mid, Func<Platform.Services.Difficulty> level)
+    {
+        var line = kit.Text(screen, "Level", mid - 150f, 710f, 300f, 50f, "", Small, bold: true, color: TextDim, align: HorizontalAlignment.Center);
+        UiKit.Bind(line.gameObject, () => line.text = LevelTexts[(int)level()]);
     }
 
     private static void PreMatchSide(ScreenContext c, Transform screen, bool home)
