@@ -201,6 +201,12 @@ internal static class Program
             Console.Write(text);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "pass-rest")
+        {
+            // pass-rest [drag] [rolling] [grip] [angularDrag]: where passes of 10 to 70 come to rest.
+            PassRest.Print([10f, 20f, 30f, 40f, 55f, 70f], PassRest.Arg(args, 1), PassRest.Arg(args, 2), PassRest.Arg(args, 3), PassRest.Arg(args, 4));
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "match-summary")
         {
             float seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out float s) && s > 0 ? s : 300f;

@@ -85,12 +85,16 @@ public static class GameScene
         collider.friction = 0.5f;
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.45f;
-        // Tuned for open play: rolling on the grass loses 8 units/s every second plus half its speed
-        // per second in all, so a dribble touch (9) runs out within 4 units and a dribbler at 7
-        // keeps it, while a pass at 30 to 50 still carries 30 to 50 units.
-        body.drag = 0.5f;
-        body.rollingResistance = 8f;
-        body.angularDrag = 0.6f;
+        // A pass leaves at 30 units/s plus half its length and must come to rest where it was aimed
+        // (a 20 runs out as it should, and so does a 70). Light drag and rolling resistance let the
+        // hard ones run on; the grass's grip takes hold of a ball slowing through about 14 units/s, so
+        // the softer ones stop in time. A dribble touch (9) runs out within about 2 units.
+        body.drag = 0.28f;
+        body.rollingResistance = 3f;
+        body.gripResistance = 100f;
+        body.gripSpeed = 14f;
+        body.gripWidth = 12f;
+        body.angularDrag = 0.3f;
         body.velocity = BallDropVelocity;
         return ball;
     }

@@ -22,5 +22,6 @@ public static class PitchLayout
     public const float GrassHalfLength = 64f;
     public const float GrassHalfWidth = 48f;
 
-    public const float BallRadius = 0.35f;
+    /// <summary>A fifth of a footballer's height across: larger than life, so it reads at broadcast distance.</summary>
+    public const float BallRadius = 0.22f;
 }

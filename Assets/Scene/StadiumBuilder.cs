@@ -288,6 +288,7 @@ public static class StadiumBuilder
             net.vertexCount = panel.Count;
             net.outward = panel.Outward;
             net.freedom = panel.Freedom;
+            net.ballRadius = BallRadius;
         }
         float depth = NetDepth;
         Panel("NetBack", new Vector3(back, top / 2, 0), new Vector3(0.3f, top, GoalHalfWidth * 2));

@@ -604,7 +604,7 @@ public sealed partial class PhysicsWorld
         foreach (var rigidbody in rigidbodies)
         {
             var body = rigidbody.body;
-            if (body is null || rigidbody.isKinematic || rigidbody.rollingResistance <= 0f || body.Contacts.Count == 0)
+            if (body is null || rigidbody.isKinematic || rigidbody.rollingResistance <= 0f && rigidbody.gripResistance <= 0f || body.Contacts.Count == 0)
             {
                 continue;
             }
@@ -614,7 +614,8 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            float drop = rigidbody.rollingResistance * dt;
+            float grip = rigidbody.gripResistance * MathF.Max(0f, 1f - MathF.Abs(speed - rigidbody.gripSpeed) / MathF.Max(rigidbody.gripWidth, 1e-3f));
+            float drop = (rigidbody.rollingResistance + grip) * dt;
             float keep = speed > drop ? (speed - drop) / speed : 0f;
             data.Velocity *= keep;
             data.AngularVelocity *= keep;

@@ -28,6 +28,17 @@ public sealed class Rigidbody : Component
     /// </summary>
     public float rollingResistance = 0.3f;
 
+    /// <summary>
+    /// Extra deceleration in units/s², on top of <see cref="rollingResistance"/>, of a body in
+    /// contact whose speed is near <see cref="gripSpeed"/>: full there, falling off linearly to
+    /// nothing <see cref="gripWidth"/> either side. Grass takes hold of a ball once it has slowed to
+    /// a roll, so a ball struck harder runs on proportionally farther; 0 leaves it out.
+    /// </summary>
+    public float gripResistance;
+
+    public float gripSpeed;
+    public float gripWidth = 1f;
+
     // Run-time state: the simulated body (dynamic only) and what the step needs to remember.
     [RuntimeState] internal RigidBody? body;
     [RuntimeState] internal bool registered;

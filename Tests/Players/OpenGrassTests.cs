@@ -119,6 +119,27 @@ public sealed class OpenGrassTests
     }
 
     [Theory]
+    [InlineData(20f, 0f)]
+    [InlineData(40f, 0f)]
+    [InlineData(55f, 30f)]
+    [InlineData(70f, 0f)]
+    [InlineData(70f, -20f)]
+    public void A_pass_comes_to_rest_within_a_tenth_of_its_length_from_where_it_was_aimed(float length, float bearing)
+    {
+        using var game = OpenGrass();
+        var m = game.MatchController;
+        var from = new Vector3(-40f, PitchLayout.BallRadius, 0f);
+        var aim = length * MathRules.TurnAboutY(Vector3.UnitX, bearing);
+        BallAt(m, from);
+        m.BallBody.velocity = PlayerController.PassVelocity(aim.X, aim.Z);
+
+        Assert.True(game.RunUntil(() => m.BallBody.velocity.Length() < 0.05f, 8f));
+
+        var rest = m.BallTransform.position - (from + aim);
+        Assert.True(new Vector3(rest.X, 0f, rest.Z).Length() <= 0.1f * length, $"a pass of {length} stopped {rest} from its aim");
+    }
+
+    [Theory]
     [InlineData(14f, 0f)]
     [InlineData(22f, 0f)]
     [InlineData(22f, 12f)]
