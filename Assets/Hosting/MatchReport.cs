@@ -20,7 +20,7 @@ public enum MatchEventType
 /// One moment of a match. <see cref="T"/> is game seconds since the match's intro began;
 /// <see cref="TeamId"/> is the side concerned (the scorer's, the taker's), -1 when none.
 /// </summary>
-public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half);
+public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, bool OwnGoal = false);
 
 /// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
 public sealed class MatchRecord
@@ -115,8 +115,8 @@ public sealed class MatchReport
     /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
     public void Record(MatchEventType type, bool home) => Add(type, home, null, null);
 
-    /// <summary>A goal for the home side or the away side; the last toucher is named when he plays for the scorers.</summary>
-    public void Goal(bool home, PlayerController? lastTouch)
+    /// <summary>A goal for the home side or the away side, credited to that side; an own goal's scorer plays for the other.</summary>
+    public void Goal(bool home, PlayerController? scorer, bool ownGoal)
     {
         if (Current is not { Finished: false } match)
         {
@@ -131,7 +131,7 @@ public sealed class MatchReport
         {
             match.AwayScore++;
         }
-        Add(MatchEventType.Goal, home, lastTouch is { } p && p.HomePlayer == home ? Name(p) : null, null);
+        Add(MatchEventType.Goal, home, scorer is null ? null : Name(scorer), null, ownGoal: ownGoal);
     }
 
     /// <summary>
@@ -179,7 +179,7 @@ public sealed class MatchReport
         match.Finished = true;
     }
 
-    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false)
+    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, bool ownGoal = false)
     {
         var match = Current;
         if (match is null || match.Finished)
@@ -187,7 +187,7 @@ public sealed class MatchReport
             return;
         }
         int team = noTeam ? -1 : home ? match.HomeTeamId : match.AwayTeamId;
-        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half));
+        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half, ownGoal));
         if (type == MatchEventType.HalfTime)
         {
             match.half = 2;
@@ -271,6 +271,10 @@ public sealed class MatchReport
             if (e.Player is not null)
             {
                 json.WriteString(e.Type == MatchEventType.Goal ? "scorer" : "taker", e.Player);
+            }
+            if (e.Type == MatchEventType.Goal)
+            {
+                json.WriteBoolean("ownGoal", e.OwnGoal);
             }
             if (e.Scored is { } scored)
             {

@@ -130,6 +130,7 @@ public sealed partial class MatchController : Component
         taker.PassOnFirstTouch = true;
         // Home footballer 10 is the last toucher whichever side kicks off.
         LastPlayerTouch = HomeTeamPlayers[10];
+        GoalCredit.Clear();
     }
 
 

@@ -138,6 +138,7 @@ public class RestartTests
         int home = g.HomeScore, away = g.AwayScore;
         var scorer = m.HomeTeamPlayers[2];
         m.LastPlayerTouch = scorer;
+        m.GoalCredit.Touch(scorer, controls: true);
         Launch(m, new Vector3(-54f, 0.8f, 0.5f), new Vector3(-25f, 0f, 0f));
         Assert.True(game.RunUntil(() => m.IsGoalScored, 2f));
         double start = game.World.Clock.time;
@@ -147,14 +148,16 @@ public class RestartTests
         var labels = GUIManager.instance!.labelTexts;
         Assert.Equal((home.ToString(), (away + 1).ToString()), (labels[11]!.text, labels[12]!.text));
 
-        // The close-up looks at the home footballer who put it in.
+        // Reported as the home defender's own goal, but the close-up is on the side it counts for.
+        Assert.Equal((scorer, true), (m.GoalScorer, m.IsOwnGoal));
+        Assert.False(m.GoalCloseUp!.HomePlayer);
         game.RunFor(0.6f);
         // The scorers celebrate, each in one of the three motions; the side that conceded despairs.
         Assert.All(m.AwayTeamPlayers, p => Assert.Contains(p.CurrentClip, new[] { "celebrate-3", "celebrate-4", "celebrate-5" }));
         Assert.All(m.HomeTeamPlayers, p => Assert.Equal("suffering", p.CurrentClip));
         var follow = g.cameraSmoothFollow!;
         Assert.Equal(99, follow.positionID);
-        var at = scorer.transform.position;
+        var at = m.GoalCloseUp.transform.position;
         Assert.Equal(3.5f, Vector3.Distance(new Vector3(follow.tempPosition.X, at.Y, follow.tempPosition.Z), at), 2);
 
         Assert.True(game.RunUntil(() => !m.IsGoalScored, 7f));
