@@ -171,6 +171,26 @@ public class RestartTests
     }
 
     [Fact]
+    public void The_second_half_kick_off_taker_stands_on_the_ball_whatever_pushed_him_before()
+    {
+        using var game = OpenPlay.Start(seed: 11, autopilot: false);
+        var m = game.MatchController;
+        var g = game.GameController;
+        g.MatchTimer = 0;
+        Assert.True(game.RunUntil(() => m.GoToBanch, 3f));
+        game.RunFor(2f);
+        // Jostled on the way to the bench, just before the button is pressed.
+        var taker = m.AwayTeamPlayers[10];
+        taker.CollidingDirection = new Vector3(0f, 0f, 1f);
+        taker.CollidingCoroutine();
+        g.StartSecondHalf();
+        Assert.True(game.RunUntil(() => m.PlayingMatch, 3f));
+        Assert.Equal(2, g.MatchHalf);
+        Assert.Equal(new Vector3(0f, 1f, -1.7f), taker.transform.position);
+        Assert.Equal(Vector3.Zero, taker.CollidingDirection);
+    }
+
+    [Fact]
     public void A_second_zone_contact_while_a_restart_runs_is_ignored()
     {
         using var game = Frozen();
