@@ -190,6 +190,50 @@ public class RestartTests
         Assert.Equal(Vector3.Zero, taker.CollidingDirection);
     }
 
+    public static TheoryData<float, float, float, string> GoalLineBalls => new()
+    {
+        // ball centre x, y, z at rest → what the zones make of it (the line's outer edge is at 56.09)
+        { 56.4f, 0.35f, 0f, "nothing" }, // its near side still on the painted line
+        { 56.5f, 0.35f, 0f, "goal" },
+        { 56.5f, 2.05f, -3.5f, "goal" }, // top corner, wholly over
+        { 56.5f, 0.35f, 4.8f, "out" }, // beside the post
+        { 59.1f, 0.35f, 0f, "nothing" }, // behind the back of the net
+    };
+
+    [Theory]
+    [MemberData(nameof(GoalLineBalls))]
+    public void A_goal_is_given_only_for_a_ball_wholly_over_the_line_inside_the_goal(float x, float y, float z, string expected)
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        m.LastPlayerTouch = m.HomeTeamPlayers[9];
+        Launch(m, new Vector3(x, y, z), Vector3.Zero);
+        m.BallBody.useGravity = false;
+        game.RunFor(0.2f);
+        Assert.Equal(expected, m.IsGoalScored ? "goal" : m.IsBallExit ? "out" : "nothing");
+    }
+
+    [Fact]
+    public void A_shot_past_a_diving_keeper_stays_in_the_net()
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        var keeper = m.AwayTeamPlayers[0];
+        keeper.transform.position = new Vector3(54.3f, 1f, 0.5f);
+        // A dive of the goal's dive zone: he lies flat and the ball goes past his head.
+        keeper.IsGoalkeeperJumping = true;
+        m.LastPlayerTouch = m.HomeTeamPlayers[9];
+        m.IsHomeBall = true;
+        Launch(m, new Vector3(50f, 2f, 0f), new Vector3(50f, 0.5f, 0f));
+        Assert.True(game.RunUntil(() => m.IsGoalScored, 1f), $"no goal: the ball is at {m.BallTransform.position}");
+        // The net takes its pace: it does not spring back out into the box.
+        for (int i = 0; i < 120; i++)
+        {
+            game.Step();
+            Assert.True(m.BallTransform.position.X > 56.44f, $"the ball came back out to {m.BallTransform.position}");
+        }
+    }
+
     [Fact]
     public void A_second_zone_contact_while_a_restart_runs_is_ignored()
     {
