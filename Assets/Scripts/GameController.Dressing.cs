@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 
@@ -139,7 +140,7 @@ public sealed partial class GameController
 
     // ---- Dressing and poses ----
 
-    /// <summary>Dresses both sides for the current teams: kits, faces, hair, random boots, names.</summary>
+    /// <summary>Dresses both sides for the current teams: kits, faces, hair, random boots, names, and the speeds their ratings give.</summary>
     public void PlayerCustomization()
     {
         // No away team (an undecided slot) dresses as team 0, kit included.
@@ -234,6 +235,7 @@ public sealed partial class GameController
         for (int i = 0; i < side.Length && i < team.TeamPlayers.Length; i++)
         {
             Dress(side[i], team.TeamPlayers[i], teamID);
+            FootballerValues.Apply(side[i], team.TeamPlayers[i], i);
         }
     }
 
