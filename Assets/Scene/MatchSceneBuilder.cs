@@ -23,7 +23,7 @@ public static class MatchSceneBuilder
     // with the ball's rolling resistance it gains only a couple of units on a runner at 7 before he
     // reaches it again, so a dribbler keeps it. Keepers are a little slower off their line.
     public const float OutfieldSpeed = 7f;
-    public const float GoalkeeperSpeed = 6f;
+    public const float GoalkeeperSpeed = 4.5f;
 
     // Contact volume: a capsule round the whole figure, wider than the body so the touch comes
     // before anything else. The solid body is a ball at chest height, from the hips up: a rolling
@@ -31,6 +31,10 @@ public static class MatchSceneBuilder
     // own legs), a ball in the air is blocked, and the pass-line rays at y = 1 meet it. A sphere
     // also answers a ray several times faster than a capsule, and every touch casts up to a dozen.
     public const float ContactRadius = 0.8f;
+
+    // A keeper's reach is his touch: a narrower volume lets a well-placed shot past his
+    // fingertips instead of every shot near him being caught or parried.
+    public const float GoalkeeperContactRadius = 0.4f;
     public const float ContactHeight = 2.6f;
     public const float BodyRadius = 0.55f;
 
@@ -154,7 +158,7 @@ public static class MatchSceneBuilder
             contact.transform.localPosition = new Vector3(0f, ContactHeight / 2f - 1f, 0f);
             var volume = contact.AddComponent<CapsuleCollider>();
             volume.isTrigger = true;
-            volume.radius = ContactRadius;
+            volume.radius = i == 0 ? GoalkeeperContactRadius : ContactRadius;
             volume.height = ContactHeight;
 
             var player = o.AddComponent<PlayerController>();
@@ -269,7 +273,7 @@ public static class MatchSceneBuilder
         float line = side * GoalLineX;
         float behind = side * (GoalLineX + 0.6f);
         float right = side < 0 ? 1f : -1f;
-        float inside = GoalHalfWidth - 1f;
+        float inside = GoalHalfWidth - 0.6f;
         Vector3[] points =
         [
             new(line, 0f, 0f),
