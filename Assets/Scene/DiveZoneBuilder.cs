@@ -18,10 +18,10 @@ public static class DiveZoneBuilder
 {
     /// <summary>How far in front of the goal line a zone starts, and how far out it reaches: past a keeper on his line.</summary>
     public const float LineGap = 0.15f;
-    public const float Depth = 2.5f;
+    public const float Depth = 2f;
 
     /// <summary>A zone spans from this far off the centre of the goal to just inside the post.</summary>
-    public const float InnerZ = 2f;
+    public const float InnerZ = 2.5f;
     public const float OuterZ = GoalHalfWidth - 0.15f;
 
     /// <summary>Zones span from above a low shot up to the bar.</summary>

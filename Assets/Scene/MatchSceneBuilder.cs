@@ -34,7 +34,7 @@ public static class MatchSceneBuilder
 
     // A keeper's reach is his touch: a narrower volume lets a well-placed shot past his
     // fingertips instead of every shot near him being caught or parried.
-    public const float GoalkeeperContactRadius = 0.4f;
+    public const float GoalkeeperContactRadius = 0.35f;
     public const float ContactHeight = 2.6f;
     public const float BodyRadius = 0.55f;
 
