@@ -1,5 +1,6 @@
 using System.Numerics;
 using Touchline.Game.Hosting;
+using Touchline.Game.Scene;
 using Touchline.Platform.Physics;
 
 namespace Touchline.Tests.Hosting;
@@ -33,7 +34,7 @@ public class HeadlessGameTests
         Assert.True(rose, "the ball never bounced");
 
         Assert.True(game.RunUntil(() => ball.velocity.Length() < 0.05f, 40f), $"still moving at {ball.velocity}");
-        Assert.InRange(ball.position.Y, 0.25f, 0.45f);
+        Assert.InRange(ball.position.Y, PitchLayout.BallRadius - 0.05f, PitchLayout.BallRadius + 0.05f);
         Assert.InRange(MathF.Abs(ball.position.X), 0f, 40f);
     }
 

@@ -60,7 +60,8 @@ public class OpenPlayTests
         Assert.Same(me, m.LastPlayerTouch);
         Assert.InRange(widest, 0f, sprint ? 4f : 2.5f);
         var moved = me.transform.position - start;
-        Assert.InRange(moved.Length(), sprint ? 25f : 18f, 60f);
+        // Run speeds come from the ratings, down to 8 % under the scene's 7.
+        Assert.InRange(moved.Length(), sprint ? 23f : 16.5f, 60f);
         Assert.True(Vector3.Dot(Vector3.Normalize(moved), Vector3.Normalize(new Vector3(x, 0f, z))) > 0.95f, $"went {moved}");
     }
 

@@ -7,7 +7,7 @@ namespace Touchline.Tests.Restarts;
 public class RestartPlayTests
 {
     [Theory]
-    [InlineData(13)]
+    [InlineData(6)]
     [InlineData(4)]
     public void In_a_half_of_play_every_goal_is_on_the_scoreboard_and_every_exit_is_restarted(int seed)
     {

@@ -192,12 +192,12 @@ public class RestartTests
 
     public static TheoryData<float, float, float, string> GoalLineBalls => new()
     {
-        // ball centre x, y, z at rest → what the zones make of it (the line's outer edge is at 56.09)
-        { 56.4f, 0.35f, 0f, "nothing" }, // its near side still on the painted line
-        { 56.5f, 0.35f, 0f, "goal" },
-        { 56.5f, 2.05f, -3.5f, "goal" }, // top corner, wholly over
-        { 56.5f, 0.35f, 4.8f, "out" }, // beside the post
-        { 59.1f, 0.35f, 0f, "nothing" }, // behind the back of the net
+        // ball centre x, y, z at rest → what the zones make of it (the line's outer edge is at 56.09; the ball's radius is 0.22)
+        { 56.25f, 0.22f, 0f, "nothing" }, // its near side still on the painted line
+        { 56.4f, 0.22f, 0f, "goal" },
+        { 56.4f, 2.2f, -3.6f, "goal" }, // top corner, wholly over
+        { 56.4f, 0.22f, 4.8f, "out" }, // beside the post
+        { 59.1f, 0.22f, 0f, "nothing" }, // behind the back of the net
     };
 
     [Theory]
