@@ -273,7 +273,7 @@ public static class MatchSceneBuilder
         float line = side * GoalLineX;
         float behind = side * (GoalLineX + 0.6f);
         float right = side < 0 ? 1f : -1f;
-        float inside = GoalHalfWidth - 0.6f;
+        float inside = GoalHalfWidth - 0.9f;
         Vector3[] points =
         [
             new(line, 0f, 0f),
