@@ -7,16 +7,16 @@ using static Touchline.Game.Scene.PitchLayout;
 namespace Touchline.Game.Scene;
 
 /// <summary>
-/// The keepers' dive zones: one on each side of both goal mouths, from just inside the post to a
-/// little off the centre, reaching out past where the keeper stands. A rising shot wide of him
-/// meets its zone before it meets him: he stretches for it and cannot hold it, so only his body
-/// may still keep it out. Shorter zones, behind the keeper, let him catch or parry nearly every
-/// shot; these let about one open-play shot in ten in. Low balls pass under the zones: a shot
-/// along the grass or a penalty kick is his to save.
+/// The keepers' dive zones: one on each side of both goal mouths, from a couple of units off
+/// the centre to just inside the post, reaching a little out from the line. A rising shot toward a
+/// corner meets its zone before it meets the keeper: he stretches for it and cannot hold it, so only
+/// his body may still keep it out. Larger zones, reaching out past the keeper, made nearly every
+/// goal a dive; these leave about a third of goals to shots that simply beat his reach. Low balls
+/// pass under the zones: a shot along the grass or a penalty kick is his to save.
 /// </summary>
 public static class DiveZoneBuilder
 {
-    /// <summary>How far in front of the goal line a zone starts, and how far out it reaches: past a keeper on his line.</summary>
+    /// <summary>How far in front of the goal line a zone starts, and how far out it reaches.</summary>
     public const float LineGap = 0.15f;
     public const float Depth = 2f;
 

@@ -21,7 +21,8 @@ public static class MatchSceneBuilder
 
     // Running speeds (units per second of game time). A touch sends the ball on at 9 (12 sprinting);
     // with the ball's rolling resistance it gains only a couple of units on a runner at 7 before he
-    // reaches it again, so a dribbler keeps it. Keepers are a little slower off their line.
+    // reaches it again, so a dribbler keeps it. A keeper's dive runs at 3.5 times his speed: at 6
+    // he reached every shot into a corner, at 4.5 a good one beats him.
     public const float OutfieldSpeed = 7f;
     public const float GoalkeeperSpeed = 4.5f;
 
@@ -31,12 +32,12 @@ public static class MatchSceneBuilder
     // own legs), a ball in the air is blocked, and the pass-line rays at y = 1 meet it. A sphere
     // also answers a ray several times faster than a capsule, and every touch casts up to a dozen.
     public const float ContactRadius = 0.8f;
+    public const float ContactHeight = 2.6f;
+    public const float BodyRadius = 0.55f;
 
     // A keeper's reach is his touch: a narrower volume lets a well-placed shot past his
     // fingertips instead of every shot near him being caught or parried.
     public const float GoalkeeperContactRadius = 0.35f;
-    public const float ContactHeight = 2.6f;
-    public const float BodyRadius = 0.55f;
 
     // A keeper saves with his touch (catch or parry); a full-size solid body also blocked every
     // shot he merely stood near, and friendlies ended 0-0. Seeds 1-8: 5 goals at 0.55, 8 at 0.3.
