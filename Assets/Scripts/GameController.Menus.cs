@@ -14,6 +14,7 @@ public sealed partial class GameController
         TournamentTeamID = selectedTeamID;
         var store = Store;
         store.UserTeam = selectedTeamID;
+        KeepTournament();
         SetImage(0, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(0, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
@@ -49,9 +50,9 @@ public sealed partial class GameController
             return;
         }
         HidePanel(9);
-        if (Store.InProgress)
+        if (Store.InProgress || HasSaveToReplace)
         {
-            // Replacing a tournament in progress needs the user's word first.
+            // Replacing a tournament in progress, or one saved by an earlier launch, needs the user's word first.
             ShowPanel(8);
         }
         else
@@ -68,6 +69,8 @@ public sealed partial class GameController
         }
         ResetTournament();
         TournamentFinished = false;
+        // The new tournament's first save replaces the old one.
+        OfferedSave = null;
         HidePanel(2);
         HidePanel(8);
         ShowPanel(7);

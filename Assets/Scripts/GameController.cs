@@ -182,6 +182,8 @@ public sealed partial class GameController : Component
         ShowPanel(2);
         TournamentTeamID = Store.UserTeam;
         CheckContinueTournamentButton();
+        // The store starts empty, but a tournament saved by an earlier launch may be continued.
+        LookForSave();
         PlaySound(0);
         UpdateButtonLogos();
         for (int label = 31; label <= 37; label++)
