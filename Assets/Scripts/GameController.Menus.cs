@@ -83,7 +83,12 @@ public sealed partial class GameController
 
     public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
 
-    public void ExitTournament() => StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    public void ExitTournament()
+    {
+        // Leaving while the way in is still opening screens: it must not open the tournament screen after the menu is back.
+        StopSequence(nameof(ContinueTournamentCoroutine));
+        StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    }
 
     public void StartQuickMatch()
     {
@@ -188,7 +193,7 @@ public sealed partial class GameController
         if (IsCup)
         {
             ShowPanel(15);
-            ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
+            ShowPanel(CupOpeningPage(GetCurrentRound()));
         }
         else
         {
@@ -196,6 +201,14 @@ public sealed partial class GameController
             ShowPanel(31);
         }
     }
+
+    // The page that holds the round to be played: the groups, the round of 16, then the rest of the knockout tree.
+    private static int CupOpeningPage(int round) => round switch
+    {
+        < CupTable.RoundOf16Stage => 20,
+        CupTable.RoundOf16Stage => 22,
+        _ => 23,
+    };
 
     public IEnumerator ExitTournamentCoroutine()
     {

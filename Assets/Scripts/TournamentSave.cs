@@ -42,6 +42,52 @@ public sealed record TournamentSave
     [JsonIgnore]
     public bool IsCup => Format == Cup;
 
+    /// <summary>The completed rounds (cup stages), counted as the store's round counter counts them.</summary>
+    [JsonIgnore]
+    public int Round
+    {
+        get
+        {
+            int round = 0;
+            if (IsCup)
+            {
+                foreach (int opener in CupTable.StageOpeners)
+                {
+                    round += Keys.GetValueOrDefault(FixtureKeys.Cup(opener).Played) == 1 ? 1 : 0;
+                }
+                return round;
+            }
+            for (int r = 0; r < GameController.LeagueRounds; r++)
+            {
+                round += Keys.GetValueOrDefault(FixtureKeys.League(r, 0).Played) == 1 ? 1 : 0;
+            }
+            return round;
+        }
+    }
+
+    /// <summary>Where the tournament stands, as the main menu names it: "ROUND OF 16", "ROUND 5 OF 19".</summary>
+    [JsonIgnore]
+    public string Stage
+    {
+        get
+        {
+            int round = Round;
+            if (!IsCup)
+            {
+                return round >= GameController.LeagueRounds ? "ALL ROUNDS PLAYED" : "ROUND " + Num(round + 1) + " OF " + Num(GameController.LeagueRounds);
+            }
+            return round switch
+            {
+                < CupTable.GroupStages => "GROUP MATCHDAY " + Num(round + 1),
+                CupTable.RoundOf16Stage => "ROUND OF 16",
+                4 => "QUARTER-FINALS",
+                5 => "SEMI-FINALS",
+                6 => "FINAL",
+                _ => "ALL ROUNDS PLAYED",
+            };
+        }
+    }
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
