@@ -146,7 +146,7 @@ internal static class CommandLine
 
     private static readonly Option<string?> DataDirOption = new("--data-dir")
     {
-        Description = "Where the preference store and touchline.log live (default: your data folder)",
+        Description = "Where the preference store, the saved tournament and touchline.log live (default: your data folder)",
         HelpName = "DIR",
     };
 
