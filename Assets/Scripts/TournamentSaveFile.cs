@@ -115,7 +115,8 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
         }
         try
         {
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total);
+            // An editor may have added a byte-order mark; it is no damage.
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total).TrimStart('\uFEFF');
         }
         catch (DecoderFallbackException)
         {

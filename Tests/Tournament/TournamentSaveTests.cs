@@ -149,6 +149,10 @@ public sealed class TournamentSaveTests : IDisposable
         var changed = new RosterIdentity("cup", new string('0', 64));
         Assert.Null(new TournamentKeeper(new TournamentSaveFile(SavePath, log), changed, log).Offer(true, true));
         Assert.Contains("has changed", Assert.Single(log.Lines));
+        // A byte-order mark before it is no damage.
+        File.WriteAllText(SavePath, "\uFEFF" + text);
+        Assert.NotNull(Keeper(log).Offer(true, true));
+        WriteSave(text);
         Assert.Equal(text, File.ReadAllText(SavePath));
 
         // The same content under another name is the same roster: a copy of the cup continues it.
