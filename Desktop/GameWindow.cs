@@ -63,7 +63,8 @@ internal sealed unsafe class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
-            LogSink = Terminal.Error,
+            // The log file keeps every line; the terminal sees them only when asked.
+            LogSink = options.Verbose ? Terminal.Error : null,
         });
         world = session.World;
         extend?.Invoke(world);
@@ -242,6 +243,14 @@ internal sealed unsafe class GameWindow : IDisposable
                 Console.Out.WriteLine(bench.Summary(width, height, scene.DrawCalls, ui.Count));
                 return 0;
             }
+        }
+        // The game ended (a --play match over, the window closed) before the screenshot was due.
+        if (options.Screenshot is not null && StopSignal.Requested is null)
+        {
+            string awaited = moment?.Description ?? $"the screenshot at {options.At} seconds";
+            Terminal.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"touchline: the game ended after {clock.Elapsed.TotalSeconds:0.#} seconds, before {awaited}; no screenshot."));
+            return 1;
         }
         return 0;
     }

@@ -37,6 +37,7 @@ internal static class HeadlessRun
             Autopilot = options.Autopilot,
             // Nothing is drawn, so the footballers' poses need not be sampled.
             ShowsPoses = false,
+            LogSink = options.Verbose ? Terminal.Error : null,
         });
         Begin(game.Play, play);
         float limit = play.Kind == PlayKind.Quick ? FriendlyLimitSeconds : TournamentLimitSeconds;

@@ -131,8 +131,8 @@ internal static class MatchScreens
         var kit = c.Kit;
         var panel = c.Register(HintPanel, kit.Screen(c.Canvas, "HintStrip"));
         panel.transparent = true;
-        var strip = kit.Card(panel.transform, "Strip", (1920f - 1100f) * 0.5f, 130f, 1100f, 56f, Night.WithAlpha(0.8f)).transform;
-        kit.Text(strip, "Keys", 0f, 0f, 1100f, 56f, "J  shoot     K  pass     L  sprint     SPACE  press     ESC  pause", Small,
+        var strip = kit.Card(panel.transform, "Strip", (1920f - 1300f) * 0.5f, 130f, 1300f, 56f, Night.WithAlpha(0.8f)).transform;
+        kit.Text(strip, "Keys", 0f, 0f, 1300f, 56f, "J  shoot / tackle     K  pass / change     L  run / press     SPACE  mark     ESC  pause", Small,
             color: TextDim, align: HorizontalAlignment.Center);
     }
 

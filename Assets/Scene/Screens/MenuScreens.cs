@@ -33,9 +33,9 @@ internal static class MenuScreens
     {
         ("Move", "Arrows  ·  W A S D", "Drag the on-screen stick", "Left stick  ·  d-pad"),
         ("Shoot  /  Tackle", "J", "SHOOT / TACKLE button", "B"),
-        ("Pass  /  Change player", "K", "PASS / CHANGE button", "A"),
-        ("Sprint  /  Strong press", "L  ·  Shift", "RUN / PRESS button", "Right trigger"),
-        ("Press", "Space", "PRESS button", "X"),
+        ("Pass  /  Change", "K", "PASS / CHANGE button", "A"),
+        ("Run  /  Press (hold)", "L  ·  Shift", "RUN / PRESS button", "Right trigger"),
+        ("Mark (twice: harder)", "Space", "MARK button", "X"),
         ("Pause", "Esc  ·  P", "II button", "Start"),
         ("Back (menus)", "Esc", "BACK button", ""),
         ("Full screen", "F11", "Settings screen", ""),
