@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private GameSettings seenSettings;
+    private int seenWindowAsk;
     private int seenSettingsVersion;
     private WindowMode mode;
     private readonly ShotMoment? moment;
@@ -77,6 +78,7 @@ internal sealed unsafe class GameWindow : IDisposable
         settings = FindSettings(world);
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
 
         if (options.Mute)
         {
@@ -304,6 +306,11 @@ internal sealed unsafe class GameWindow : IDisposable
     // What the settings screen changed since the last frame moves the window; the rest stays as it stands.
     private void FollowSettings()
     {
+        if (settings.WindowAskVersion != seenWindowAsk && settings.WindowAsked is { } asked)
+        {
+            seenWindowAsk = settings.WindowAskVersion;
+            Apply(new WindowMode(asked.Fullscreen, asked.Width, asked.Height));
+        }
         if (settings.Version == seenSettingsVersion)
         {
             return;
@@ -327,6 +334,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Raylib.SetWindowSize(wanted.Width, wanted.Height);
         }
         mode = wanted;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
     }
 
     private static readonly (KeyboardKey Key, UIEditKey Edit)[] EditKeys =

@@ -127,9 +127,14 @@ public sealed class ButtonBindingTests
 
         g.Click("AboutButton");
         Assert.True(g.IsOpen(11));
+        Assert.False(g.IsOpen(34), "the about card takes the settings' place");
         g.Click("RAYLIBLink");
         Assert.Single(g.World.Links.Opened);
         Assert.StartsWith("https://", g.World.Links.Opened[0], StringComparison.Ordinal);
+        g.Game.Step();
+        g.Click("DoneButton");
+        Assert.False(g.IsOpen(11));
+        Assert.True(g.IsOpen(34), "done goes back to the settings");
     }
 
     [Fact]

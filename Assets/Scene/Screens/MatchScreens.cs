@@ -242,7 +242,7 @@ internal static class MatchScreens
     {
         var kit = c.Kit;
         const float w = 700f;
-        c.Register(PausePanel, kit.Modal(c.Canvas, "Pause", w, 760f, out var card));
+        c.Register(PausePanel, kit.Modal(c.Canvas, "Pause", w, 720f, out var card));
         kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
         var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;

@@ -48,19 +48,22 @@ internal static class SettingsScreens
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
         int shown = -1;
+        WindowInForce? shownWindow = null;
         UiKit.Bind(card.gameObject, () =>
         {
-            if (settings.Store.Version == shown)
+            if (settings.Store.Version == shown && settings.Store.InForce == shownWindow)
             {
                 return;
             }
             shown = settings.Store.Version;
-            var now = settings.Current;
+            shownWindow = settings.Store.InForce;
+            // The window as it stands, which the command line may have set apart from the saved choice.
+            var now = shownWindow ?? new WindowInForce(settings.Current.Fullscreen, settings.Current.WindowWidth, settings.Current.WindowHeight);
             windowed.selected = !now.Fullscreen;
             fullscreen.selected = now.Fullscreen;
             for (int i = 0; i < sizes.Length; i++)
             {
-                sizes[i].selected = i == now.WindowSizeIndex;
+                sizes[i].selected = SettingsStore.WindowSizes[i] == (now.Width, now.Height);
             }
             hint.text = now.Fullscreen
                 ? "The size applies when the game goes back to a window.  F11 switches anywhere."
@@ -71,7 +74,8 @@ internal static class SettingsScreens
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
         UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
-        UiKit.Navigate(about, [], [MenuScreens.AboutPanel]);
+        // The about card takes the settings' place rather than sitting on top of them; its DONE brings them back.
+        UiKit.Navigate(about, [SettingsPanel], [MenuScreens.AboutPanel]);
         var done = kit.Button(card, "DoneButton", Width - 60f - 300f, y, 300f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
         c.WithBack(SettingsPanel, UiKit.Navigate(done, [SettingsPanel], []));
     }
