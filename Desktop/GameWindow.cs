@@ -66,6 +66,8 @@ internal sealed unsafe class GameWindow : IDisposable
             Autopilot = options.Autopilot,
             // The log file keeps every line; the terminal sees them only when asked.
             LogSink = options.Verbose ? Terminal.Error : null,
+            // What the player loses (a data folder that cannot be written) is said even without --verbose.
+            WarningSink = options.Verbose ? null : Terminal.Error,
         });
         world = session.World;
         extend?.Invoke(world);
