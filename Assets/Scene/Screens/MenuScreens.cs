@@ -22,9 +22,9 @@ internal static class MenuScreens
     {
         ("Move", DefaultBindings.MoveKeyText(), "Drag the on-screen stick", DefaultBindings.MoveButtonText()),
         Row("Shoot  /  Tackle", MatchActions.Shoot, "SHOOT / TACKLE button"),
-        Row("Pass  /  Change player", MatchActions.Pass, "PASS / CHANGE button"),
-        Row("Sprint  /  Strong press", MatchActions.Sprint, "RUN / PRESS button"),
-        Row("Press", MatchActions.Press, "PRESS button"),
+        Row("Pass  /  Change", MatchActions.Pass, "PASS / CHANGE button"),
+        Row("Run  /  Press (hold)", MatchActions.Sprint, "RUN / PRESS button"),
+        Row("Mark (twice: harder)", MatchActions.Press, "MARK button"),
         Row("Pause", GameKey.Pause, "II button"),
         Row("Back (menus)", GameKey.Back, "BACK button"),
         Row("Full screen", GameKey.Fullscreen, "Settings screen"),
@@ -140,16 +140,19 @@ internal static class MenuScreens
     private static void CrestWall(ScreenContext c, Transform screen)
     {
         var kit = c.Kit;
-        const int columns = 5, rows = 4;
+        const int columns = 5;
         const float tile = 132f, gap = 22f;
         float w = columns * tile + (columns - 1) * gap + 80f;
         var card = kit.Card(screen, "Clubs", Canvas.ReferenceWidth - Margin - 80f - w, 130f, w, 820f);
         kit.Tag(card.transform, "Heading", 40f, 28f, w - 80f, "THE CLUBS");
         var count = kit.Text(card.transform, "Count", 40f, 62f, w - 80f, 50f, "", Heading, bold: true);
-        var crests = new Image[columns * rows];
+        // Slots for the largest roster; the binding lays out as many as the roster has clubs.
+        const float areaTop = 132f, areaHeight = 600f;
+        float areaWidth = w - 80f;
+        var crests = new Image[CrestWallLayout.MostClubs];
         for (int i = 0; i < crests.Length; i++)
         {
-            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), 132f + i / columns * (tile + gap),
+            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), areaTop + i / columns * (tile + gap),
                 tile, tile, CardRaised, radius: 14f);
             crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
         }
@@ -163,12 +166,21 @@ internal static class MenuScreens
                 return;
             }
             shown = teams.Length;
+            var (cols, size, space) = CrestWallLayout.For(teams.Length, areaWidth, areaHeight);
+            int rowsUsed = (Math.Max(teams.Length, 1) + cols - 1) / cols;
+            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
             for (int i = 0; i < crests.Length; i++)
             {
-                // Spread the shown crests over the whole roster rather than only its first clubs.
-                int team = teams.Length <= crests.Length ? i : i * teams.Length / crests.Length;
-                crests[i].texture = team < teams.Length ? teams[team].TeamLogo : null;
-                crests[i].transform.parent!.gameObject.SetActive(team < teams.Length);
+                var slot = crests[i].transform.parent!.gameObject;
+                slot.SetActive(i < teams.Length);
+                if (i >= teams.Length)
+                {
+                    continue;
+                }
+                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
+                float inset = size * 0.09f;
+                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
+                crests[i].texture = teams[i].TeamLogo;
             }
             count.text = Num(teams.Length) + " CLUBS";
             hint.text = teams.Length switch
@@ -276,7 +288,7 @@ internal static class MenuScreens
         }
         var done = kit.Button(card, "DoneButton", 1100f - 60f - 280f, 720f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
-        c.WithBack(Panels.About, UiKit.Navigate(done, [Panels.About], []));
+        c.WithBack(Panels.About, UiKit.Navigate(done, [Panels.About], [Panels.Settings]));
     }
 
     public static void QuitConfirm(ScreenContext c)
