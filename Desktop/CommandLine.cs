@@ -10,13 +10,20 @@ namespace Touchline.Desktop;
 /// <summary>What <c>--play</c> asks for: a friendly between two team ids, or a whole tournament with one.</summary>
 internal sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
 {
-    public const string Usage = "quick:HOME-AWAY or tournament:TEAM";
+    public const string Usage = "quick:HOME-AWAY, tournament:TEAM or continue";
+
+    /// <summary>The tournament an earlier launch saved in the data folder.</summary>
+    public const string ContinueText = "continue";
 
     public int TeamId => HomeTeamId;
 
     /// <summary>Null when the text is not one of the two forms with non-negative team ids.</summary>
     public static PlayRequest? TryParse(string text)
     {
+        if (text == ContinueText)
+        {
+            return new PlayRequest(PlayKind.Continue, 0, 0);
+        }
         int colon = text.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0)
         {
@@ -62,6 +69,7 @@ internal enum PlayKind
 {
     Quick,
     Tournament,
+    Continue,
 }
 
 /// <summary>The command line after parsing and checking; every value is usable as it stands.</summary>
@@ -74,6 +82,9 @@ internal sealed record DesktopOptions
     public const int MaximumSize = 16384;
 
     public string Roster { get; init; } = "cup";
+
+    /// <summary>--roster was on the command line: a continued tournament is played with it, not with its saved roster.</summary>
+    public bool RosterGiven { get; init; }
 
     /// <summary>Null: the executable seeds from the clock.</summary>
     public int? Seed { get; init; }
@@ -88,6 +99,9 @@ internal sealed record DesktopOptions
     /// <summary>--width or --height was given: the size overrides the saved settings for this run.</summary>
     public bool SizeGiven { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>The development log also goes to standard error, not only to its file.</summary>
+    public bool Verbose { get; init; }
     public bool CheckDatabase { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
@@ -151,7 +165,7 @@ internal static class CommandLine
 
     private static readonly Option<string?> DataDirOption = new("--data-dir")
     {
-        Description = "Where the preference store and touchline.log live (default: your data folder)",
+        Description = "Where the preference store, the saved tournament and touchline.log live (default: your data folder)",
         HelpName = "DIR",
     };
 
@@ -173,6 +187,11 @@ internal static class CommandLine
 
     private static readonly Option<bool> MuteOption = new("--mute") { Description = "No sound" };
 
+    private static readonly Option<bool> VerboseOption = new("--verbose")
+    {
+        Description = "Also print the development log on standard error (touchline.log always keeps it)",
+    };
+
     private static readonly Option<bool> CheckDatabaseOption = new("--check-database")
     {
         Description = "Print the team database check and exit: 0 without faults, 1 with",
@@ -180,8 +199,8 @@ internal static class CommandLine
 
     private static readonly Option<PlayRequest?> PlayOption = new("--play")
     {
-        Description = "Go straight into a friendly match or a whole tournament (team ids)",
-        HelpName = PlayRequest.Usage.Replace(" or ", "|", StringComparison.Ordinal),
+        Description = "Go straight into a friendly match, a whole tournament (team ids) or the saved tournament",
+        HelpName = PlayRequest.Usage.Replace(", ", "|", StringComparison.Ordinal).Replace(" or ", "|", StringComparison.Ordinal),
         CustomParser = ParsePlay,
     };
 
@@ -232,7 +251,7 @@ internal static class CommandLine
 
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
-        RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
+        RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
         CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
@@ -262,6 +281,7 @@ internal static class CommandLine
         var options = new DesktopOptions
         {
             Roster = result.GetValue(RosterOption) ?? "cup",
+            RosterGiven = result.GetResult(RosterOption) is { Implicit: false },
             Seed = result.GetValue(SeedOption),
             DataDir = result.GetValue(DataDirOption),
             Fullscreen = result.GetValue(FullscreenOption),
@@ -269,6 +289,7 @@ internal static class CommandLine
             Height = result.GetValue(HeightOption) ?? DesktopOptions.DefaultHeight,
             SizeGiven = result.GetValue(WidthOption) is not null || result.GetValue(HeightOption) is not null,
             Mute = result.GetValue(MuteOption),
+            Verbose = result.GetValue(VerboseOption),
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
@@ -290,7 +311,7 @@ internal static class CommandLine
     /// </summary>
     public static string? CheckPlay(PlayRequest? play, Roster roster)
     {
-        if (play is null)
+        if (play is null or { Kind: PlayKind.Continue })
         {
             return null;
         }

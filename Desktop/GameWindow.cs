@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private GameSettings seenSettings;
+    private int seenWindowAsk;
     private int seenSettingsVersion;
     private WindowMode mode;
     private readonly ShotMoment? moment;
@@ -64,7 +65,10 @@ internal sealed unsafe class GameWindow : IDisposable
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
             Difficulty = options.Difficulty,
-            LogSink = Terminal.Error,
+            // The log file keeps every line; the terminal sees them only when asked.
+            LogSink = options.Verbose ? Terminal.Error : null,
+            // What the player loses (a data folder that cannot be written) is said even without --verbose.
+            WarningSink = options.Verbose ? null : Terminal.Error,
         });
         world = session.World;
         extend?.Invoke(world);
@@ -77,6 +81,7 @@ internal sealed unsafe class GameWindow : IDisposable
         settings = FindSettings(world);
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
 
         if (options.Mute)
         {
@@ -244,6 +249,14 @@ internal sealed unsafe class GameWindow : IDisposable
                 return 0;
             }
         }
+        // The game ended (a --play match over, the window closed) before the screenshot was due.
+        if (options.Screenshot is not null && StopSignal.Requested is null)
+        {
+            string awaited = moment?.Description ?? $"the screenshot at {options.At} seconds";
+            Terminal.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"touchline: the game ended after {clock.Elapsed.TotalSeconds:0.#} seconds, before {awaited}; no screenshot."));
+            return 1;
+        }
         return 0;
     }
 
@@ -296,6 +309,11 @@ internal sealed unsafe class GameWindow : IDisposable
     // What the settings screen changed since the last frame moves the window; the rest stays as it stands.
     private void FollowSettings()
     {
+        if (settings.WindowAskVersion != seenWindowAsk && settings.WindowAsked is { } asked)
+        {
+            seenWindowAsk = settings.WindowAskVersion;
+            Apply(new WindowMode(asked.Fullscreen, asked.Width, asked.Height));
+        }
         if (settings.Version == seenSettingsVersion)
         {
             return;
@@ -319,6 +337,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Raylib.SetWindowSize(wanted.Width, wanted.Height);
         }
         mode = wanted;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
     }
 
     private static readonly (KeyboardKey Key, UIEditKey Edit)[] EditKeys =

@@ -38,6 +38,8 @@ internal static class HeadlessRun
             Difficulty = options.Difficulty,
             // Nothing is drawn, so the footballers' poses need not be sampled.
             ShowsPoses = false,
+            LogSink = options.Verbose ? Terminal.Error : null,
+            WarningSink = options.Verbose ? null : Terminal.Error,
         });
         Begin(game.Play, play);
         float limit = play.Kind == PlayKind.Quick ? FriendlyLimitSeconds : TournamentLimitSeconds;
@@ -102,6 +104,10 @@ internal static class HeadlessRun
         if (play.Kind == PlayKind.Quick)
         {
             run.StartFriendly(play.HomeTeamId, play.AwayTeamId);
+        }
+        else if (play.Kind == PlayKind.Continue)
+        {
+            run.ContinueTournament();
         }
         else
         {

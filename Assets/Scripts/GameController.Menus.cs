@@ -14,6 +14,7 @@ public sealed partial class GameController
         TournamentTeamID = selectedTeamID;
         var store = Store;
         store.UserTeam = selectedTeamID;
+        KeepTournament();
         SetImage(Images.TeamChoiceLogo, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(Labels.TeamChoiceName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
@@ -33,6 +34,8 @@ public sealed partial class GameController
         SetImage(Images.FriendlyAwayLogo, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(Labels.FriendlyAwayName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(false, selectedTeamID);
+        // The user plays the home side of a friendly; the away side starts in the kit that stands apart.
+        ContrastComputerKit(false, selectedTeamID, QuickMatchHomeTeamID);
     }
 
     /// <summary>Re-applies the current friendly-match choice when its screen opens.</summary>
@@ -49,9 +52,9 @@ public sealed partial class GameController
             return;
         }
         HidePanel(Panels.TournamentMenu);
-        if (Store.InProgress)
+        if (Store.InProgress || HasSaveToReplace)
         {
-            // Replacing a tournament in progress needs the user's word first.
+            // Replacing a tournament in progress, or one saved by an earlier launch, needs the user's word first.
             ShowPanel(Panels.ConfirmNew);
         }
         else
@@ -68,6 +71,8 @@ public sealed partial class GameController
         }
         ResetTournament();
         TournamentFinished = false;
+        // The new tournament's first save replaces the old one.
+        OfferedSave = null;
         HidePanel(Panels.MainMenu);
         HidePanel(Panels.ConfirmNew);
         ShowPanel(Panels.TeamChoice);
@@ -81,7 +86,12 @@ public sealed partial class GameController
 
     public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
 
-    public void ExitTournament() => StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    public void ExitTournament()
+    {
+        // Leaving while the way in is still opening screens: it must not open the tournament screen after the menu is back.
+        StopSequence(nameof(ContinueTournamentCoroutine));
+        StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    }
 
     public void StartQuickMatch()
     {
@@ -104,7 +114,7 @@ public sealed partial class GameController
         StartSequence(nameof(MatchIntro), MatchIntro());
     }
 
-    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, first kits.</summary>
+    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, the user's first kit and the computer's contrasting one.</summary>
     public void PreMatch()
     {
         var home = TeamDataObjects[CurrentHomeTeamID];
@@ -117,6 +127,8 @@ public sealed partial class GameController
         SetLabel(Labels.PreMatchAwayRoster, RosterText(away, AwaySideLength));
         UpdateUniformSelection(true, CurrentHomeTeamID);
         UpdateUniformSelection(false, CurrentAwayTeamID);
+        bool userHome = matchController!.IsPlayerHome;
+        ContrastComputerKit(!userHome, userHome ? CurrentAwayTeamID : CurrentHomeTeamID, userHome ? CurrentHomeTeamID : CurrentAwayTeamID);
         HidePanel(TournamentScreen);
         ShowPanel(Panels.PreMatch);
     }
@@ -186,7 +198,7 @@ public sealed partial class GameController
         if (IsCup)
         {
             ShowPanel(Panels.Cup);
-            ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
+            ShowPanel(CupOpeningPage(GetCurrentRound()));
         }
         else
         {
@@ -194,6 +206,14 @@ public sealed partial class GameController
             ShowPanel(Panels.LeaguePage);
         }
     }
+
+    // The page that holds the round to be played: the groups, the round of 16, then the rest of the knockout tree.
+    private static int CupOpeningPage(int round) => round switch
+    {
+        < CupTable.RoundOf16Stage => Panels.GroupsFirstPage,
+        CupTable.RoundOf16Stage => Panels.RoundOf16Page,
+        _ => Panels.KnockoutPage,
+    };
 
     public IEnumerator ExitTournamentCoroutine()
     {

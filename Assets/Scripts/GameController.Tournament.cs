@@ -54,6 +54,7 @@ public sealed partial class GameController
             UpdateFinals2();
             SimulateMatches(r);
         }
+        KeepTournament();
         ShowPanel(Panels.OutOfCup);
         HidePanel(Panels.Cup);
         UpdateLeaderboardMatches();
@@ -87,6 +88,7 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator EndTournament()
     {
+        ForgetFinishedTournament();
         if (IsCup)
         {
             // The bracket lives in memory only; the final's teams come from the stored results.
@@ -158,6 +160,7 @@ public sealed partial class GameController
         StoreResult(round);
         SimulateMatches(round);
         UpdateLeaderboardMatches();
+        KeepTournament();
         if (GetWinnerTeamID(CupTable.Final) == TournamentTeamID)
         {
             ShowPanel(Panels.Cover);

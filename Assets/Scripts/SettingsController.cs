@@ -37,7 +37,15 @@ public sealed class SettingsController : Component
 
     public void SetEffectsVolume(float v) => Store.Set(Current with { EffectsVolume = v });
 
-    public void SetFullscreen(bool on) => Store.Set(Current with { Fullscreen = on });
+    public void SetFullscreen(bool on)
+    {
+        int before = Store.Version;
+        Store.Set(Current with { Fullscreen = on });
+        if (Store.Version == before && Store.InForce is { } now && now.Fullscreen != on)
+        {
+            Store.AskWindow(now with { Fullscreen = on });
+        }
+    }
 
     public void ToggleFullscreen() => SetFullscreen(!Current.Fullscreen);
 
@@ -56,7 +64,13 @@ public sealed class SettingsController : Component
             return;
         }
         var (w, h) = SettingsStore.WindowSizes[index];
+        int before = Store.Version;
         Store.Set(Current with { WindowWidth = w, WindowHeight = h });
+        // Already the saved size, yet the window was started at another: it still goes to this one.
+        if (Store.Version == before && Store.InForce is { } now && (now.Width, now.Height) != (w, h))
+        {
+            Store.AskWindow(now with { Width = w, Height = h });
+        }
     }
 
     private void ApplyVolumes()

@@ -236,6 +236,12 @@ internal sealed class UiRenderer : IDisposable
             float fitted = MathF.Max(smallest, size * r.Width / width);
             width *= fitted / size;
             size = fitted;
+            if (width > r.Width + 0.5f)
+            {
+                // Too long even at the smallest size: cut it short with an ellipsis rather than run past the edge.
+                text = Ellipsized(label, text, r.Width, size, bold);
+                width = fonts.Measure(text, size, bold);
+            }
         }
         float x = label.alignment switch
         {
@@ -245,6 +251,34 @@ internal sealed class UiRenderer : IDisposable
         };
         float y = VerticalStart(label.verticalAlignment, r, size);
         fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
+    }
+
+    private readonly Dictionary<Label, (string Source, float Width, float Size, string Cut)> ellipsized = new();
+
+    // The longest start of the text that fits with "…" after it; kept per label, so a scoreboard
+    // drawn every frame measures its names once.
+    private string Ellipsized(Label label, string text, float width, float size, bool bold)
+    {
+        if (ellipsized.TryGetValue(label, out var known) && known.Source == text && known.Width == width && known.Size == size)
+        {
+            return known.Cut;
+        }
+        int low = 0, high = text.Length;
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            if (fonts.Measure(string.Concat(text.AsSpan(0, mid).TrimEnd(), "…"), size, bold) <= width)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+        string cut = string.Concat(text.AsSpan(0, low).TrimEnd(), "…");
+        ellipsized[label] = (text, width, size, cut);
+        return cut;
     }
 
     private static float VerticalStart(VerticalAlignment alignment, RectF r, float blockHeight) => alignment switch

@@ -46,6 +46,9 @@ public sealed record GameSettings
 /// log line; a file that cannot be written leaves the settings in memory and says so once.
 /// Writes go to a temporary file first, then replace the old one.
 /// </summary>
+/// <summary>A window: full screen or not, and its size as a window.</summary>
+public readonly record struct WindowInForce(bool Fullscreen, int Width, int Height);
+
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
@@ -81,6 +84,26 @@ public sealed class SettingsStore
     public int Version { get; private set; }
 
     public bool HasUnsavedChanges => dirty;
+
+    /// <summary>
+    /// How the window stands, as its host last said; null without a window. The command line can
+    /// start it apart from the saved choice, and the settings screen shows what is in force.
+    /// </summary>
+    public WindowInForce? InForce { get; set; }
+
+    /// <summary>
+    /// A window the player picked that the saved settings already hold but the window does not
+    /// (it was started at another size): the host applies it when <see cref="WindowAskVersion"/> moves.
+    /// </summary>
+    public WindowInForce? WindowAsked { get; private set; }
+
+    public int WindowAskVersion { get; private set; }
+
+    public void AskWindow(WindowInForce wanted)
+    {
+        WindowAsked = wanted;
+        WindowAskVersion++;
+    }
 
     /// <summary>Replaces the settings; values out of range are brought into it first. Saved by <see cref="Save"/>.</summary>
     public void Set(GameSettings settings)

@@ -119,8 +119,8 @@ internal static class MatchScreens
         var kit = c.Kit;
         var panel = c.Register(Panels.Hint, kit.Screen(c.Canvas, "HintStrip"));
         panel.transparent = true;
-        var strip = kit.Card(panel.transform, "Strip", (1920f - 1100f) * 0.5f, 130f, 1100f, 56f, Night.WithAlpha(0.8f)).transform;
-        kit.Text(strip, "Keys", 0f, 0f, 1100f, 56f, "J  shoot     K  pass     L  sprint     SPACE  press     ESC  pause", Small,
+        var strip = kit.Card(panel.transform, "Strip", (1920f - 1300f) * 0.5f, 130f, 1300f, 56f, Night.WithAlpha(0.8f)).transform;
+        kit.Text(strip, "Keys", 0f, 0f, 1300f, 56f, "J  shoot / tackle     K  pass / change     L  run / press     SPACE  mark     ESC  pause", Small,
             color: TextDim, align: HorizontalAlignment.Center);
     }
 
@@ -229,13 +229,42 @@ internal static class MatchScreens
     public static void Pause(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", 700f, 560f, out var card));
-        kit.Text(card, "Title", 0f, 40f, 700f, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
-        var resume = kit.Button(card, "ResumeButton", 80f, 150f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
+        const float w = 700f;
+        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, 720f, out var card));
+        kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
+        var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;
-        var settings = kit.Button(card, "PauseSettingsButton", 80f, 270f, 540f, SmallButtonHeight + 8f, "SETTINGS");
+        var settings = kit.Button(card, "PauseSettingsButton", 80f, 240f, 540f, SmallButtonHeight + 8f, "SETTINGS");
         UiKit.Navigate(settings, [], [Panels.Settings]);
-        var controls = kit.Button(card, "PauseControlsButton", 80f, 370f, 540f, SmallButtonHeight + 8f, "CONTROLS");
+        var controls = kit.Button(card, "PauseControlsButton", 80f, 335f, 540f, SmallButtonHeight + 8f, "CONTROLS");
         UiKit.Navigate(controls, [], [Panels.Controls]);
+        PauseWaysOut(c, card, w);
     }
+
+    // Restart and quit, captioned for the kind of match: leaving a tournament match stores nothing.
+    private static void PauseWaysOut(ScreenContext c, Platform.Scene.Transform card, float w)
+    {
+        var kit = c.Kit;
+        var restart = kit.Button(card, MatchInput.RestartButtonName, 80f, 450f, 540f, SmallButtonHeight + 8f, "RESTART MATCH");
+        c.Unbound[MatchInput.RestartButtonName] = restart;
+        var quit = kit.Button(card, MatchInput.QuitButtonName, 80f, 545f, 540f, SmallButtonHeight + 8f, QuitFriendlyCaption);
+        c.Unbound[MatchInput.QuitButtonName] = quit;
+        var note = kit.Text(card, "QuitNote", 0f, 640f, w, 40f, "", Small, color: Amber, align: HorizontalAlignment.Center);
+        int shown = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            int type = c.Game.CurrentMatchType;
+            if (type == shown)
+            {
+                return;
+            }
+            shown = type;
+            quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
+            note.text = type == 0 ? "" : QuitTournamentNote;
+        });
+    }
+
+    public const string QuitFriendlyCaption = "QUIT TO MAIN MENU";
+    public const string QuitTournamentCaption = "QUIT TO TOURNAMENT";
+    public const string QuitTournamentNote = "Not saved: the match stays to be played.";
 }
