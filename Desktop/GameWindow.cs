@@ -34,6 +34,10 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
+    private readonly KeyMap keys;
+    private readonly FocusNavigator? focus;
+    private System.Numerics.Vector2? lastMouse;
+    private int settleFrames = 30;
     private GameSettings seenSettings;
     private int seenSettingsVersion;
     private WindowMode mode;
@@ -74,6 +78,8 @@ internal sealed class GameWindow : IDisposable
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
+        keys = FindKeys(world);
+        focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
 
@@ -108,6 +114,18 @@ internal sealed class GameWindow : IDisposable
             }
         }
         return SettingsController.Open(world);
+    }
+
+    private static KeyMap FindKeys(World world)
+    {
+        foreach (var component in world.Scene.Components)
+        {
+            if (component is SettingsController controller)
+            {
+                return controller.Keys;
+            }
+        }
+        return new KeyMap(MatchActions.Bindings);
     }
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
@@ -212,7 +230,7 @@ internal sealed class GameWindow : IDisposable
             {
                 scene.Skip();
             }
-            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
+            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
@@ -259,7 +277,21 @@ internal sealed class GameWindow : IDisposable
             pointer.Reset();
         }
         hadFocus = focused;
-        pointer.Update(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        bool click = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A mouse that moves or clicks hands the interface back to the pointer: the focus hides, the on-screen controls show.
+        // The first frames only find where the pointer rests; a window that opens under it has not seen it move.
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            lastMouse = null;
+        }
+        if (focused && ((lastMouse is { } before && System.Numerics.Vector2.DistanceSquared(before, mouse) > 1f) || click || wheel != 0f))
+        {
+            world.Input.NoteDevice(InputDevice.Pointer);
+        }
+        lastMouse = mouse;
+        pointer.Update(mouse, click, wheel);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -276,6 +308,7 @@ internal sealed class GameWindow : IDisposable
         }
         else
         {
+            input.Follow(keys);
             input.MapKeys(world.Input);
         }
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);

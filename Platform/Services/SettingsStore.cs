@@ -3,7 +3,16 @@ using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
-/// <summary>What the player chose on the settings screen: sound and window.</summary>
+/// <summary>When the on-screen stick and buttons are drawn: while the mouse was used last, or always, or never.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<TouchControlsMode>))]
+public enum TouchControlsMode
+{
+    Automatic,
+    Always,
+    Never,
+}
+
+/// <summary>What the player chose on the settings screen: sound, window, controls.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -12,6 +21,13 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
     public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+    public TouchControlsMode TouchControls { get; init; }
+
+    /// <summary>Keyboard keys by action name; actions not listed keep their defaults.</summary>
+    public Dictionary<string, string>? Keys { get; init; }
+
+    /// <summary>Pad buttons by action name.</summary>
+    public Dictionary<string, string>? Pads { get; init; }
 
     public static GameSettings Defaults { get; } = new();
 
@@ -28,6 +44,10 @@ public sealed record GameSettings
             {
                 return $"{name} is {v}, not between 0 and 1";
             }
+        }
+        if (!Enum.IsDefined(TouchControls))
+        {
+            return $"TouchControls is {(int)TouchControls}, not one the game offers";
         }
         return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
     }

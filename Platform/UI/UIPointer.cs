@@ -61,6 +61,10 @@ public sealed class UIPointer
         {
             Unfocus();
         }
+        if (Focused is null)
+        {
+            AdoptFocusedField();
+        }
 
         if (HeldJoystick is { } stick)
         {
@@ -190,6 +194,19 @@ public sealed class UIPointer
         Pressed = null;
         wasDown = false;
         IsDown = false;
+    }
+
+    // A field the keyboard's focus opened for typing takes the keys as one the mouse opened would.
+    private void AdoptFocusedField()
+    {
+        foreach (var item in ui.Items)
+        {
+            if (item.Widget is InputField { isFocused: true } f && f.isReachable)
+            {
+                Focused = f;
+                return;
+            }
+        }
     }
 
     public void Unfocus()

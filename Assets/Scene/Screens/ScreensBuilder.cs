@@ -60,6 +60,7 @@ public static class ScreensBuilder
 
         var back = new GameObject(world, "BackKey").AddComponent<BackKey>();
         back.gui = gui;
+        MenuFocus.Add(world, gui);
         var c = new ScreenContext(kit, canvasObject.transform, gc, gui, studio, back);
 
         // Children draw in order, so the panels are made bottom to top: the cover and backdrop
