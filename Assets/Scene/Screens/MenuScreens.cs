@@ -229,6 +229,7 @@ internal static class MenuScreens
             kit.Divider(card, 60f, y + 60f, w - 120f);
             y += 66f;
         }
+        ControlsPage.TouchRow(kit, card, 60f, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
         c.WithBack(ControlsPanel, UiKit.Navigate(done, [ControlsPanel], []));

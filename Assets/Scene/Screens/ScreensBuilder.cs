@@ -90,6 +90,7 @@ public static class ScreensBuilder
         MatchScreens.Pause(c);
         SettingsScreens.Build(c);
         MenuScreens.ControlsHelp(c);
+        TouchControls.Build(c);
         MenuScreens.About(c);
         MenuScreens.QuitConfirm(c);
         Placeholders(c);
