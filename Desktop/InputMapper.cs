@@ -128,14 +128,10 @@ internal sealed class InputMapper
         Array.Clear(down);
         Array.Clear(padDown);
         ChoosePad();
-        if (input.IsCapturing)
+        bool capturing = input.IsCapturing;
+        if (capturing)
         {
             Capture(input);
-            for (int i = 0; i < KeyCount; i++)
-            {
-                input.SetKey((GameKey)i, false);
-            }
-            return;
         }
         foreach (var (key, k) in keyboard)
         {
@@ -167,6 +163,11 @@ internal sealed class InputMapper
             bool kb = down[i];
             down[i] |= padDown[i];
             input.SetKey((GameKey)i, down[i], padDown[i] && !kb ? InputDevice.Gamepad : InputDevice.Keyboard);
+        }
+        // A press that goes to a binding is no game key: the keys stay held, so releasing them starts nothing either.
+        if (capturing)
+        {
+            input.ClearPresses();
         }
     }
 

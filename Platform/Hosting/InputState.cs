@@ -75,6 +75,13 @@ public sealed class InputState
         Captured = null;
     }
 
+    /// <summary>Forgets this frame's presses and releases, keeping what is held.</summary>
+    public void ClearPresses()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+    }
+
     public void ReportCapture(string name, InputDevice device)
     {
         if (IsCapturing && Captured is null)

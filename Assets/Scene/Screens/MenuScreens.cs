@@ -213,23 +213,7 @@ internal static class MenuScreens
         const float w = 1600f, h = 900f;
         c.Register(ControlsPanel, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
-        float[] columns = [60f, 480f, 830f, 1230f];
-        string[] headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];
-        for (int i = 1; i < columns.Length; i++)
-        {
-            kit.Tag(card, "Heading", columns[i], 130f, 360f, headings[i]);
-        }
-        float y = 176f;
-        foreach (var (action, keyboard, mouse, pad) in ControlsList)
-        {
-            kit.Text(card, "Action", columns[0], y, 400f, 56f, action, Body, bold: true);
-            kit.Text(card, "Keyboard", columns[1], y, 340f, 56f, keyboard, Small, color: TextDim);
-            kit.Text(card, "Mouse", columns[2], y, 380f, 56f, mouse, Small, color: TextDim);
-            kit.Text(card, "Gamepad", columns[3], y, 320f, 56f, pad, Small, color: TextDim);
-            kit.Divider(card, 60f, y + 60f, w - 120f);
-            y += 66f;
-        }
-        ControlsPage.TouchRow(kit, card, 60f, h - 40f - SmallButtonHeight);
+        ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
         c.WithBack(ControlsPanel, UiKit.Navigate(done, [ControlsPanel], []));
