@@ -46,8 +46,8 @@ internal sealed class InputMapper
         PadButton.RB => GamepadButton.RightTrigger1,
         PadButton.LT => GamepadButton.LeftTrigger2,
         PadButton.RT => GamepadButton.RightTrigger2,
-        PadButton.View => GamepadButton.MiddleLeft,
-        PadButton.Menu => GamepadButton.MiddleRight,
+        PadButton.Select => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
         PadButton.LeftStick => GamepadButton.LeftThumb,
         PadButton.RightStick => GamepadButton.RightThumb,
         PadButton.DpadUp => GamepadButton.LeftFaceUp,
@@ -179,38 +179,54 @@ internal sealed class InputMapper
         _ => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
     };
 
-    // The first pad to press a button or push its stick drives; an unplugged one lets the next take over.
+    private readonly bool[] padAvailable = new bool[PadSlots];
+    private readonly bool[] padActive = new bool[PadSlots];
+
     private void ChoosePad()
     {
-        if (ActivePad >= 0 && !Raylib.IsGamepadAvailable(ActivePad))
+        for (int p = 0; p < PadSlots; p++)
         {
-            ActivePad = -1;
+            padAvailable[p] = Raylib.IsGamepadAvailable(p);
+            padActive[p] = padAvailable[p] && (ActivePad < 0 || ActivePad == p) && IsPadInUse(p);
         }
-        if (ActivePad >= 0)
+        ActivePad = PickPad(ActivePad, padAvailable, padActive);
+    }
+
+    /// <summary>
+    /// Which pad drives: the one that does stays until it is unplugged; before that, or after, the
+    /// first (lowest slot) that presses a button or pushes its stick takes over; -1 while none has.
+    /// </summary>
+    public static int PickPad(int active, bool[] available, bool[] inUse)
+    {
+        if (active >= 0 && active < available.Length && available[active])
         {
-            return;
+            return active;
         }
-        for (int p = 0; p < PadSlots && ActivePad < 0; p++)
+        for (int p = 0; p < available.Length; p++)
         {
-            if (!Raylib.IsGamepadAvailable(p))
+            if (available[p] && inUse[p])
             {
-                continue;
-            }
-            var (x, y) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY));
-            if (x != 0f || y != 0f)
-            {
-                ActivePad = p;
-                break;
-            }
-            foreach (var b in AllPadButtons)
-            {
-                if (IsPadDown(p, b))
-                {
-                    ActivePad = p;
-                    break;
-                }
+                return p;
             }
         }
+        return -1;
+    }
+
+    private static bool IsPadInUse(int p)
+    {
+        var (x, y) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY));
+        if (x != 0f || y != 0f)
+        {
+            return true;
+        }
+        foreach (var b in AllPadButtons)
+        {
+            if (IsPadDown(p, b))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The key or pad button a binding waits for, by name.

@@ -28,6 +28,6 @@ public static class MatchActions
         new(Pass, "Pass", "K", PadButton.A),
         new(Sprint, "Sprint", "L", PadButton.RT, "LeftShift", "RightShift"),
         new(Press, "Press", "Space", PadButton.X),
-        new(GameKey.Pause, "Pause", "P", PadButton.Menu),
+        new(GameKey.Pause, "Pause", "P", PadButton.Start),
     ];
 }

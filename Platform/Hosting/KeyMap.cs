@@ -11,8 +11,8 @@ public enum PadButton
     RB,
     LT,
     RT,
-    View,
-    Menu,
+    Select,
+    Start,
     LeftStick,
     RightStick,
     DpadUp,
@@ -120,7 +120,7 @@ public sealed class KeyMap
         int i = IndexOf(key);
         if (pads[i] == button)
         {
-            return new(BindOutcome.Unchanged, $"{actions[i].Name} stays on {button}.");
+            return new(BindOutcome.Unchanged, $"{actions[i].Name} stays on {PadNames.Label(button)}.");
         }
         int other = Array.IndexOf(pads, button);
         var old = pads[i];
@@ -128,10 +128,11 @@ public sealed class KeyMap
         Version++;
         if (other < 0)
         {
-            return new(BindOutcome.Bound, $"{actions[i].Name} is now {button}.");
+            return new(BindOutcome.Bound, $"{actions[i].Name} is now {PadNames.Label(button)}.");
         }
         pads[other] = old;
-        return new(BindOutcome.Swapped, $"{button} was {actions[other].Name}'s button: swapped, {actions[other].Name} is now {old}.");
+        return new(BindOutcome.Swapped,
+            $"{PadNames.Label(button)} was {actions[other].Name}'s button: swapped, {actions[other].Name} is now {PadNames.Label(old)}.");
     }
 
     public void Reset()
@@ -187,6 +188,21 @@ public sealed class KeyMap
         }
         Version++;
     }
+}
+
+/// <summary>The pad's buttons as the player reads them: face letters, shoulder and trigger names, the d-pad by arrows.</summary>
+public static class PadNames
+{
+    public static string Label(PadButton button) => button switch
+    {
+        PadButton.DpadUp => "D-pad ↑",
+        PadButton.DpadDown => "D-pad ↓",
+        PadButton.DpadLeft => "D-pad ←",
+        PadButton.DpadRight => "D-pad →",
+        PadButton.LeftStick => "L-stick",
+        PadButton.RightStick => "R-stick",
+        _ => button.ToString(),
+    };
 }
 
 /// <summary>

@@ -60,6 +60,6 @@ public sealed class TouchControlsTests
         Assert.Equal("H", Legend(game, 0, "Key").text);
         game.World.Input.SetKey(GameKey.Down, true, InputDevice.Gamepad);
         game.Step();
-        Assert.Equal(["B", "A", "RT", "X", "Menu"], Enumerable.Range(0, 5).Select(r => Legend(game, r, "Key").text));
+        Assert.Equal(["B", "A", "RT", "X", "Start"], Enumerable.Range(0, 5).Select(r => Legend(game, r, "Key").text));
     }
 }

@@ -100,7 +100,7 @@ internal sealed class ControlsPage : Component
             }
             if (!ReferenceEquals(padCell, waiting?.Cell))
             {
-                padCell.caption!.text = map.PadOf(key).ToString();
+                padCell.caption!.text = PadNames.Label(map.PadOf(key));
             }
         }
     }

@@ -31,7 +31,7 @@ internal sealed class TouchControls : Component
 
     /// <summary>A legend row: the key or pad button that does the action now, by the device in use.</summary>
     public static string Chip(KeyMap map, GameKey key, InputDevice device) =>
-        device == InputDevice.Gamepad ? map.PadOf(key).ToString() : KeyNames.Label(map.KeyOf(key));
+        device == InputDevice.Gamepad ? PadNames.Label(map.PadOf(key)) : KeyNames.Label(map.KeyOf(key));
 
     protected override void Start() => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
 
