@@ -38,6 +38,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
     private int settleFrames = 30;
+    private bool wasTyping;
     private GameSettings seenSettings;
     private int seenSettingsVersion;
     private WindowMode mode;
@@ -300,7 +301,8 @@ internal sealed class GameWindow : IDisposable
                 pointer.Type((char)c);
             }
         }
-        if (pointer.WantsKeyboard)
+        bool typing = pointer.WantsKeyboard;
+        if (typing)
         {
             // Keys belong to the input field while it has the focus.
             PassEditKeys();
@@ -310,7 +312,13 @@ internal sealed class GameWindow : IDisposable
         {
             input.Follow(keys);
             input.MapKeys(world.Input);
+            // The Enter that ended the typing is still down: it must not press the field open again.
+            if (wasTyping)
+            {
+                world.Input.ClearPresses();
+            }
         }
+        wasTyping = typing;
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
         if (input.ReadFullscreen())
         {

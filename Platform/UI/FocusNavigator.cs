@@ -35,6 +35,7 @@ public sealed class FocusNavigator : Component
     private readonly List<(UIWidget Widget, RectF Rect)> candidates = new();
     private readonly HashSet<UIWidget> lastCandidates = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIWidget> covered = new();
+    private readonly HashSet<Transform> lastRoots = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The focused widget, valid as of the last frame.</summary>
     public UIWidget? Focused => focused;
@@ -70,6 +71,18 @@ public sealed class FocusNavigator : Component
         if (focused is null || !Contains(focused))
         {
             focused = PickDefault();
+        }
+        else if (OpenedAbove(focused) is { } opened)
+        {
+            // Back here when the new panel closes.
+            covered.Remove(focused);
+            covered.Add(focused);
+            focused = opened;
+        }
+        lastRoots.Clear();
+        foreach (var (w, _) in candidates)
+        {
+            lastRoots.Add(RootOf(w));
         }
         bool revealOnly = !wasShown && input.LastDevice != InputDevice.None;
         wasShown = true;
@@ -145,6 +158,45 @@ public sealed class FocusNavigator : Component
             }
         }
         return null;
+    }
+
+    // The outermost panel a widget belongs to: its screen, dialog or floating card.
+    private static Transform RootOf(UIWidget widget)
+    {
+        Transform root = widget.transform;
+        for (var t = widget.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Panel>() is not null)
+            {
+                root = t;
+            }
+        }
+        return root;
+    }
+
+    // A panel that has just opened over the focused widget's (one that covers nothing, like a
+    // floating card) takes the focus, as a dialog would.
+    private UIWidget? OpenedAbove(UIWidget current)
+    {
+        var currentRoot = RootOf(current);
+        int currentAt = -1;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (ReferenceEquals(candidates[i].Widget, current))
+            {
+                currentAt = i;
+            }
+        }
+        List<(UIWidget, RectF)>? opened = null;
+        for (int i = currentAt + 1; i < candidates.Count; i++)
+        {
+            var root = RootOf(candidates[i].Widget);
+            if (!ReferenceEquals(root, currentRoot) && !lastRoots.Contains(root) && lastRoots.Count > 0)
+            {
+                (opened ??= new()).Add(candidates[i]);
+            }
+        }
+        return opened is null ? null : Preferred(opened);
     }
 
     // What the pointer could press now: usable, drawn, taking input, and not under anything else.

@@ -96,4 +96,29 @@ public sealed class KeyboardMenuTests
         Press(game, GameKey.Confirm);
         Assert.False(Open(game, 29));
     }
+
+    [Fact]
+    public void The_developer_panel_takes_the_focus_and_its_field_takes_typing()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 3 });
+        game.RunFor(1f);
+        Press(game, GameKey.Developer);
+        Assert.Equal("CheckDataBaseButton", FocusName(game));
+        Press(game, GameKey.Up);
+        Assert.Equal("HomeTeamIDField", FocusName(game));
+        Press(game, GameKey.Confirm);
+        var field = game.World.Scene.FindAll<InputField>(includeInactive: true).First(f => f.gameObject.name == "HomeTeamIDField");
+        Assert.True(field.isFocused);
+        // While the field has the keys, the direction keys do not take the focus away.
+        Press(game, GameKey.Right);
+        Assert.Equal("HomeTeamIDField", FocusName(game));
+        Assert.True(field.Type('7'));
+        field.Press(UIEditKey.Enter);
+        Assert.Equal("7", field.text);
+        Assert.False(field.isFocused);
+
+        // Closed, the panel gives the focus back to the menu.
+        Press(game, GameKey.Developer);
+        Assert.Equal("FriendlyButton", FocusName(game));
+    }
 }
