@@ -24,6 +24,10 @@ public sealed class FocusNavigator : Component
     /// <summary>How far one press moves a focused slider, as a fraction of its range.</summary>
     public float sliderStep = 0.05f;
 
+    /// <summary>A direction held this long (real seconds) starts repeating, once per <see cref="repeatSeconds"/>.</summary>
+    public float repeatDelay = 0.4f;
+    public float repeatSeconds = 0.12f;
+
     /// <summary>The game says when the keys belong to something else (the footballer in open play).</summary>
     public Func<bool>? suspended;
 
@@ -32,6 +36,8 @@ public sealed class FocusNavigator : Component
 
     [RuntimeState] private UIWidget? focused;
     [RuntimeState] private bool wasShown;
+    [RuntimeState] private float heldFor;
+    [RuntimeState] private GameKey? repeating;
     private readonly List<(UIWidget Widget, RectF Rect)> candidates = new();
     private readonly HashSet<UIWidget> lastCandidates = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIWidget> covered = new();
@@ -55,8 +61,9 @@ public sealed class FocusNavigator : Component
             return;
         }
         bool show = ShowsFor(input.LastDevice);
+        var repeat = Repeat(input);
         bool anyPress = input.WasPressed(GameKey.Up) || input.WasPressed(GameKey.Down) || input.WasPressed(GameKey.Left) ||
-                        input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.Confirm);
+                        input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.Confirm) || repeat is not null;
         if (!show)
         {
             wasShown = false;
@@ -99,15 +106,16 @@ public sealed class FocusNavigator : Component
             Press(focused);
             return;
         }
-        if (focused is Slider slider && (input.WasPressed(GameKey.Left) || input.WasPressed(GameKey.Right)))
+        bool Went(GameKey key) => input.WasPressed(key) || repeat == key;
+        if (focused is Slider slider && (Went(GameKey.Left) || Went(GameKey.Right)))
         {
             float step = (slider.maxValue - slider.minValue) * sliderStep;
-            slider.SetByUser(slider.value + (input.WasPressed(GameKey.Right) ? step : -step));
+            slider.SetByUser(slider.value + (Went(GameKey.Right) ? step : -step));
             return;
         }
         foreach (var (key, move) in Moves)
         {
-            if (input.WasPressed(key) && RectOf(focused) is { } from && Next(candidates, from, move) is { } next)
+            if (Went(key) && RectOf(focused) is { } from && Next(candidates, from, move) is { } next)
             {
                 focused = next;
                 break;
@@ -119,6 +127,35 @@ public sealed class FocusNavigator : Component
     {
         (GameKey.Up, FocusMove.Up), (GameKey.Down, FocusMove.Down), (GameKey.Left, FocusMove.Left), (GameKey.Right, FocusMove.Right),
     };
+
+    // A held direction key acts again after a pause, then steadily, as keyboards repeat.
+    private GameKey? Repeat(InputState input)
+    {
+        GameKey? held = null;
+        foreach (var (key, _) in Moves)
+        {
+            if (input.IsHeld(key))
+            {
+                held = key;
+                break;
+            }
+        }
+        if (held is null || held != repeating || input.WasPressed(held.Value))
+        {
+            repeating = held;
+            heldFor = 0f;
+            return null;
+        }
+        float before = heldFor;
+        heldFor += world.Clock.unscaledDeltaTime;
+        if (heldFor < repeatDelay)
+        {
+            return null;
+        }
+        int steps = (int)((heldFor - repeatDelay) / repeatSeconds);
+        int stepsBefore = before < repeatDelay ? -1 : (int)((before - repeatDelay) / repeatSeconds);
+        return steps > stepsBefore ? held : null;
+    }
 
     /// <summary>Puts the focus on a widget (it must be one the focus could reach, or the next frame moves it on).</summary>
     public void Focus(UIWidget widget) => focused = widget;

@@ -121,4 +121,55 @@ public sealed class KeyboardMenuTests
         Press(game, GameKey.Developer);
         Assert.Equal("FriendlyButton", FocusName(game));
     }
+
+    [Fact]
+    public void A_tournament_is_chosen_and_its_first_match_started_with_the_keys()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 5 });
+        game.RunFor(1f);
+        Press(game, GameKey.Down);
+        Press(game, GameKey.Confirm);
+        Assert.True(Open(game, 9));
+        Press(game, GameKey.Confirm);
+        Assert.True(Open(game, 7), "NEW TOURNAMENT did not open the club choice.");
+
+        // Left into the grid (its right-hand column), one club further left, chosen; then right again to START.
+        Assert.Equal("StartTournamentButton", FocusName(game));
+        for (int i = 0; i < 6 && !FocusName(game).Contains("Tile", StringComparison.Ordinal); i++)
+        {
+            Press(game, GameKey.Left);
+        }
+        string tile = FocusName(game);
+        Assert.Contains("Tile", tile, StringComparison.Ordinal);
+        Press(game, GameKey.Left);
+        Assert.NotEqual(tile, FocusName(game));
+        Assert.Contains("Tile", FocusName(game), StringComparison.Ordinal);
+        int before = game.GameController.TournamentTeamID;
+        Press(game, GameKey.Confirm);
+        int chosen = game.GameController.TournamentTeamID;
+        Assert.NotEqual(before, chosen);
+        var route = new List<string>();
+        for (int i = 0; i < 12 && FocusName(game) != "StartTournamentButton"; i++)
+        {
+            // Right to the club's card, then down it to START.
+            string was = FocusName(game);
+            Press(game, GameKey.Right);
+            if (FocusName(game) == was)
+            {
+                Press(game, GameKey.Down);
+            }
+            route.Add(FocusName(game));
+        }
+        Press(game, GameKey.Confirm);
+        Assert.True(game.RunUntil(() => Open(game, 24), 20f), "START did not open the tournament: " + string.Join(" > ", route) + " panels " +
+            string.Join(",", GUIManager.instance!.activePanels));
+        Assert.Equal(chosen, game.GameController.TournamentTeamID);
+
+        // The tournament's pages lead to the match with the main action each time.
+        for (int i = 0; i < 4 && !Open(game, 12); i++)
+        {
+            Press(game, GameKey.Confirm);
+        }
+        Assert.True(Open(game, 12), "The first match's intro never came.");
+    }
 }

@@ -130,4 +130,34 @@ public sealed class FocusNavigatorTests
         Press(ui.World, GameKey.Up);
         Assert.Same(b, navigator.Focused);
     }
+
+    [Fact]
+    public void A_held_direction_repeats_after_a_pause()
+    {
+        using var ui = new UiFixture();
+        var row = Enumerable.Range(0, 8).Select(i => ui.Button($"Tile{i}", null, 100f + i * 150f, 100f, 100f, 100f)).ToArray();
+        var navigator = new Touchline.Platform.Scene.GameObject(ui.World, "Focus").AddComponent<FocusNavigator>();
+        ui.Begin();
+        ui.World.Tick(1f / 60f);
+        Assert.Same(row[0], navigator.Focused);
+        ui.World.Input.SetKey(GameKey.Right, true);
+        for (int i = 0; i < 18; i++)
+        {
+            ui.World.Tick(1f / 60f);
+        }
+        // 0.3 s held: one step, no repeat yet.
+        Assert.Same(row[1], navigator.Focused);
+        for (int i = 0; i < 24; i++)
+        {
+            ui.World.Tick(1f / 60f);
+        }
+        // 0.7 s: the pause is over and the steps follow every 0.12 s.
+        Assert.Same(row[4], navigator.Focused);
+        ui.World.Input.SetKey(GameKey.Right, false);
+        for (int i = 0; i < 60; i++)
+        {
+            ui.World.Tick(1f / 60f);
+        }
+        Assert.Same(row[4], navigator.Focused);
+    }
 }
