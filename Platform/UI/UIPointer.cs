@@ -151,8 +151,12 @@ public sealed class UIPointer
             ReleaseHeld();
         }
 
+        // While keys or a pad lead, the resting pointer lights nothing: the focus alone shows where they act.
+        bool keysLead = !buttonDown && ui.World.Input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad;
+
         // A drag or a held button keeps the others from lighting up under the pointer.
-        SetHover(dragSlider is not null ? dragSlider
+        SetHover(keysLead ? null
+            : dragSlider is not null ? dragSlider
             : heldButton is not null ? (ReferenceEquals(hit, heldButton) ? hit : null)
             : hit);
 

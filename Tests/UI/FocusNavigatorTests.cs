@@ -160,4 +160,20 @@ public sealed class FocusNavigatorTests
         }
         Assert.Same(row[4], navigator.Focused);
     }
+
+    [Fact]
+    public void While_keys_lead_the_resting_pointer_lights_no_button()
+    {
+        using var ui = new UiFixture();
+        var b = ui.Button("Under", null, 100f, 100f);
+        ui.Begin();
+        ui.Move(150f, 130f);
+        Assert.Equal(ButtonState.Hover, b.state);
+        ui.World.Input.SetKey(GameKey.Down, true);
+        ui.Move(150f, 130f);
+        Assert.Equal(ButtonState.Normal, b.state);
+        ui.World.Input.NoteDevice(InputDevice.Pointer);
+        ui.Move(152f, 130f);
+        Assert.Equal(ButtonState.Hover, b.state);
+    }
 }
