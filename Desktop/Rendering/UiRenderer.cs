@@ -203,6 +203,10 @@ internal sealed class UiRenderer : IDisposable
             float pulse = 0.8f + 0.2f * MathF.Sin((float)time * 6f);
             FillRounded(outer, radius, Fade(Accent.WithAlpha(0.12f), item.Opacity));
             StrokeRounded(outer, radius, ring, Fade(Accent.WithAlpha(pulse), item.Opacity));
+            // A white edge inside the accent tells the focus from a chosen tile's plain accent ring.
+            float edge = MathF.Max(1.5f, 2f * k);
+            var inner = new RectF(outer.X + ring, outer.Y + ring, outer.Width - ring * 2f, outer.Height - ring * 2f);
+            StrokeRounded(inner, MathF.Max(0f, radius - ring), edge, Fade(GameColor.white.WithAlpha(0.9f), item.Opacity));
             return;
         }
     }
