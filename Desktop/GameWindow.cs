@@ -34,6 +34,11 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
+    private readonly KeyMap keys;
+    private readonly FocusNavigator? focus;
+    private System.Numerics.Vector2? lastMouse;
+    private int settleFrames = 30;
+    private bool wasTyping;
     private GameSettings seenSettings;
     private int seenWindowAsk;
     private int seenSettingsVersion;
@@ -79,6 +84,8 @@ internal sealed unsafe class GameWindow : IDisposable
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
+        keys = FindKeys(world);
+        focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
         settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
@@ -114,6 +121,18 @@ internal sealed unsafe class GameWindow : IDisposable
             }
         }
         return SettingsController.Open(world);
+    }
+
+    private static KeyMap FindKeys(World world)
+    {
+        foreach (var component in world.Scene.Components)
+        {
+            if (component is SettingsController controller)
+            {
+                return controller.Keys;
+            }
+        }
+        return new KeyMap(MatchActions.Bindings);
     }
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
@@ -222,7 +241,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 scene.Skip();
             }
-            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
+            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
@@ -277,7 +296,21 @@ internal sealed unsafe class GameWindow : IDisposable
             pointer.Reset();
         }
         hadFocus = focused;
-        pointer.Update(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        bool click = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A mouse that moves or clicks hands the interface back to the pointer: the focus hides, the on-screen controls show.
+        // The first frames only find where the pointer rests; a window that opens under it has not seen it move.
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            lastMouse = null;
+        }
+        if (focused && ((lastMouse is { } before && System.Numerics.Vector2.DistanceSquared(before, mouse) > 1f) || click || wheel != 0f))
+        {
+            world.Input.NoteDevice(InputDevice.Pointer);
+        }
+        lastMouse = mouse;
+        pointer.Update(mouse, click, wheel);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -286,7 +319,8 @@ internal sealed unsafe class GameWindow : IDisposable
                 pointer.Type((char)c);
             }
         }
-        if (pointer.WantsKeyboard)
+        bool typing = pointer.WantsKeyboard;
+        if (typing)
         {
             // Keys belong to the input field while it has the focus.
             PassEditKeys();
@@ -294,8 +328,15 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         else
         {
+            input.Follow(keys);
             input.MapKeys(world.Input);
+            // The Enter that ended the typing is still down: it must not press the field open again.
+            if (wasTyping)
+            {
+                world.Input.ClearPresses();
+            }
         }
+        wasTyping = typing;
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
         if (input.ReadFullscreen())
         {

@@ -62,6 +62,7 @@ public static class GameScene
         // Over the match screen: a mini-map marker per footballer and the ball, and the shape gauges.
         MiniMapBuilder.Build(world, controllers.Gui, controllers.Match);
         GaugeBuilder.Build(world, controllers.Gui);
+        WideLayout.Apply(controllers.Gui);
     }
 
     private static Controllers BuildControllers(World world)

@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Services;
 
@@ -23,7 +24,46 @@ public sealed class SettingsController : Component
             ? new SettingsStore(world.Log, Path.Combine(folder, SettingsStore.FileName))
             : new SettingsStore(world.Log);
 
-    protected override void Awake() => ApplyVolumes();
+    [RuntimeState] private KeyMap? keys;
+
+    /// <summary>The live key and pad bindings, read from the settings on first use; the window maps its devices by them.</summary>
+    public KeyMap Keys
+    {
+        get
+        {
+            if (keys is null)
+            {
+                keys = new KeyMap(MatchActions.Bindings);
+                keys.Load(Current.Keys, Current.Pads, world.Log.Write);
+            }
+            return keys;
+        }
+    }
+
+    public BindResult BindKey(GameKey key, string name) => KeepBindings(Keys.BindKey(key, name));
+
+    public BindResult BindPad(GameKey key, PadButton button) => KeepBindings(Keys.BindPad(key, button));
+
+    public void ResetBindings()
+    {
+        Keys.Reset();
+        KeepBindings(default);
+    }
+
+    private BindResult KeepBindings(BindResult result)
+    {
+        if (result.Outcome is not (BindOutcome.Refused or BindOutcome.Unchanged))
+        {
+            Store.Set(Current with { Keys = Keys.SavedKeys(), Pads = Keys.SavedPads() });
+        }
+        return result;
+    }
+
+    protected override void Awake()
+    {
+        ApplyVolumes();
+        _ = Keys;
+    }
 
     protected override void Update()
     {
@@ -36,6 +76,8 @@ public sealed class SettingsController : Component
     public void SetMusicVolume(float v) => Store.Set(Current with { MusicVolume = v });
 
     public void SetEffectsVolume(float v) => Store.Set(Current with { EffectsVolume = v });
+
+    public void SetTouchControls(TouchControlsMode mode) => Store.Set(Current with { TouchControls = mode });
 
     public void SetFullscreen(bool on)
     {

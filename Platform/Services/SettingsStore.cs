@@ -3,7 +3,16 @@ using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
-/// <summary>What the player chose on the settings screen: sound, window and the computer's level.</summary>
+/// <summary>When the on-screen stick and buttons are drawn: while the mouse was used last, or always, or never.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<TouchControlsMode>))]
+public enum TouchControlsMode
+{
+    Automatic,
+    Always,
+    Never,
+}
+
+/// <summary>What the player chose on the settings screen: sound, window, the computer's level, controls.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -12,6 +21,13 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
     public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+    public TouchControlsMode TouchControls { get; init; }
+
+    /// <summary>Keyboard keys by action name; actions not listed keep their defaults.</summary>
+    public Dictionary<string, string>? Keys { get; init; }
+
+    /// <summary>Pad buttons by action name.</summary>
+    public Dictionary<string, string>? Pads { get; init; }
 
     /// <summary>A file from before the levels existed plays at normal.</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
@@ -35,6 +51,10 @@ public sealed record GameSettings
         if (!Enum.IsDefined(Difficulty))
         {
             return $"the difficulty {(int)Difficulty} is not {DifficultyNames.Usage}";
+        }
+        if (!Enum.IsDefined(TouchControls))
+        {
+            return $"TouchControls is {(int)TouchControls}, not one the game offers";
         }
         return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
     }

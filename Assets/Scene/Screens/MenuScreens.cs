@@ -17,22 +17,6 @@ internal static class MenuScreens
         ("DEJAVU FONTS", "https://dejavu-fonts.github.io/"),
     };
 
-    /// <summary>What each control does, as the controls screen lists it: keyboard, mouse, gamepad.</summary>
-    public static readonly (string Action, string Keyboard, string Mouse, string Gamepad)[] ControlsList =
-    {
-        ("Move", DefaultBindings.MoveKeyText(), "Drag the on-screen stick", DefaultBindings.MoveButtonText()),
-        Row("Shoot  /  Tackle", MatchActions.Shoot, "SHOOT / TACKLE button"),
-        Row("Pass  /  Change", MatchActions.Pass, "PASS / CHANGE button"),
-        Row("Run  /  Press (hold)", MatchActions.Sprint, "RUN / PRESS button"),
-        Row("Mark (twice: harder)", MatchActions.Press, "MARK button"),
-        Row("Pause", GameKey.Pause, "II button"),
-        Row("Back (menus)", GameKey.Back, "BACK button"),
-        Row("Full screen", GameKey.Fullscreen, "Settings screen"),
-    };
-
-    private static (string, string, string, string) Row(string action, GameKey key, string mouse) =>
-        (action, DefaultBindings.KeyText(key), mouse, DefaultBindings.ButtonText(key));
-
     public static void Cover(ScreenContext c)
     {
         var kit = c.Kit;
@@ -65,7 +49,7 @@ internal static class MenuScreens
         picture.preserveAspect = false;
         c.Numbers.Label(Labels.BackdropTitle, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
         kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1018f, 900f, 40f,
-            DefaultBindings.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + DefaultBindings.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
+            FixedKeys.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + FixedKeys.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
     }
 
     public static void MainMenu(ScreenContext c)
@@ -244,22 +228,7 @@ internal static class MenuScreens
         const float w = 1600f, h = 900f;
         c.Register(Panels.Controls, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
-        float[] columns = [60f, 480f, 830f, 1230f];
-        string[] headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];
-        for (int i = 1; i < columns.Length; i++)
-        {
-            kit.Tag(card, "Heading", columns[i], 130f, 360f, headings[i]);
-        }
-        float y = 176f;
-        foreach (var (action, keyboard, mouse, pad) in ControlsList)
-        {
-            kit.Text(card, "Action", columns[0], y, 400f, 56f, action, Body, bold: true);
-            kit.Text(card, "Keyboard", columns[1], y, 340f, 56f, keyboard, Small, color: TextDim);
-            kit.Text(card, "Mouse", columns[2], y, 380f, 56f, mouse, Small, color: TextDim);
-            kit.Text(card, "Gamepad", columns[3], y, 320f, 56f, pad, Small, color: TextDim);
-            kit.Divider(card, 60f, y + 60f, w - 120f);
-            y += 66f;
-        }
+        ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
         c.WithBack(Panels.Controls, UiKit.Navigate(done, [Panels.Controls], []));

@@ -15,9 +15,9 @@ internal static class SettingsScreens
 
     // Made once: the hint is rewritten every frame.
     private static readonly string FullscreenHint =
-        "The size applies when the game goes back to a window.  " + DefaultBindings.KeyText(GameKey.Fullscreen) + " switches anywhere.";
+        "The size applies when the game goes back to a window.  " + FixedKeys.KeyText(GameKey.Fullscreen) + " switches anywhere.";
     private static readonly string WindowHint =
-        DefaultBindings.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
+        FixedKeys.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
 
     public static void Build(ScreenContext c)
     {
