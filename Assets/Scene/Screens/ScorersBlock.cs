@@ -50,8 +50,7 @@ internal static class ScorersBlock
         var rows = new Label[ScorerList.RowsPerSide];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = kit.Line(parent, $"{side}Scorer{i}", x, i * RowHeight, w, RowHeight, "", 28f, align: HorizontalAlignment.Center,
-                color: TextDim);
+            rows[i] = kit.Line(parent, $"{side}Scorer{i}", x, i * RowHeight, w, RowHeight, "", Body, align: HorizontalAlignment.Center);
         }
         return rows;
     }
