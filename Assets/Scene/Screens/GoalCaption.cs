@@ -47,7 +47,9 @@ internal static class GoalCaption
 
         UiKit.Bind(host, () =>
         {
-            bool closeUp = match.IsGoalScored && gc.cameraSmoothFollow?.positionID == CameraModes.CloseUp;
+            // A match left from the pause screen takes the scoreboard with it: the caption never outlives the match.
+            bool playing = match.IsGoalScored && c.Gui.activePanels.Contains(Panels.Scoreboard);
+            bool closeUp = playing && gc.cameraSmoothFollow?.positionID == CameraModes.CloseUp;
             if (closeUp && !band.gameObject.activeSelf)
             {
                 band.gameObject.SetActive(true);
@@ -64,7 +66,7 @@ internal static class GoalCaption
                 hiding += kit.World.Clock.unscaledDeltaTime;
             }
             // Waiting for the close-up, or faded out after it: off again until the next goal.
-            if ((!match.IsGoalScored && !band.gameObject.activeSelf) || hiding >= Panel.HideSeconds)
+            if ((!playing && !band.gameObject.activeSelf) || hiding >= Panel.HideSeconds)
             {
                 hiding = -1f;
                 band.gameObject.SetActive(false);
