@@ -20,14 +20,14 @@ public static class MatchActions
     /// </summary>
     public static readonly KeyAction[] Bindings =
     [
-        new(GameKey.Up, "Move up", "Up", PadButton.DpadUp, "W"),
-        new(GameKey.Down, "Move down", "Down", PadButton.DpadDown, "S"),
-        new(GameKey.Left, "Move left", "Left", PadButton.DpadLeft, "A"),
-        new(GameKey.Right, "Move right", "Right", PadButton.DpadRight, "D"),
-        new(Shoot, "Shoot / Tackle", "J", PadButton.B),
-        new(Pass, "Pass / Change", "K", PadButton.A),
-        new(Sprint, "Run / Press", "L", PadButton.RT, "LeftShift", "RightShift"),
-        new(Press, "Mark", "Space", PadButton.X),
-        new(GameKey.Pause, "Pause", "P", PadButton.Start),
+        new(GameKey.Up, "Up", "Move up", "Up", PadButton.DpadUp, "W"),
+        new(GameKey.Down, "Down", "Move down", "Down", PadButton.DpadDown, "S"),
+        new(GameKey.Left, "Left", "Move left", "Left", PadButton.DpadLeft, "A"),
+        new(GameKey.Right, "Right", "Move right", "Right", PadButton.DpadRight, "D"),
+        new(Shoot, "Shoot", "Shoot / Tackle", "J", PadButton.B),
+        new(Pass, "Pass", "Pass / Change", "K", PadButton.A),
+        new(Sprint, "Sprint", "Run / Press", "L", PadButton.RT, "LeftShift", "RightShift"),
+        new(Press, "Press", "Mark", "Space", PadButton.X),
+        new(GameKey.Pause, "Pause", "Pause", "P", PadButton.Start),
     ];
 }

@@ -628,7 +628,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Centre = new Vector2(Vector3.Dot(rel, right) * k, Vector3.Dot(rel, up) * k),
                 WorldPixels = label.worldHeight * k,
-                WidthPerPixel = fonts.Measure(label.text, 1f, label.bold),
+                WidthPerPixel = fonts.Measure(TagText(label), 1f, label.bold),
                 Controlled = controlled is not null && OwnerOf(label) == controlled,
             };
         }
@@ -651,14 +651,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float o = label.outlineWidth * height;
                 foreach (var d in OutlineDirections)
                 {
-                    fonts.DrawBillboard(label.text, anchor, right, up, height, label.bold, outline, d * o);
+                    fonts.DrawBillboard(TagText(label), anchor, right, up, height, label.bold, outline, d * o);
                 }
             }
-            fonts.DrawBillboard(label.text, anchor, right, up, height, label.bold, ToRl(colour), Vector2.Zero);
+            fonts.DrawBillboard(TagText(label), anchor, right, up, height, label.bold, ToRl(colour), Vector2.Zero);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // The widest a name tag may be, in text heights: the longest names of the bundled rosters stay
+    // whole; a longer one ends in "…" rather than stretch across the pitch.
+    private const float TagWidestEms = 15f;
+
+    private readonly Dictionary<TextLabel3D, (string Source, string Shown)> tagTexts = new(ReferenceEqualityComparer.Instance);
+
+    private string TagText(TextLabel3D label)
+    {
+        var text = label.text;
+        if (tagTexts.TryGetValue(label, out var known) && ReferenceEquals(known.Source, text))
+        {
+            return known.Shown;
+        }
+        string shown = text;
+        if (fonts.Measure(text, 1f, label.bold) > TagWidestEms)
+        {
+            int keep = text.Length;
+            do
+            {
+                keep--;
+                shown = string.Concat(text.AsSpan(0, keep).TrimEnd(), "…");
+            }
+            while (keep > 1 && fonts.Measure(shown, 1f, label.bold) > TagWidestEms);
+        }
+        tagTexts[label] = (text, shown);
+        return shown;
     }
 
     // The footballer a name label belongs to, found once per label.

@@ -143,6 +143,10 @@ internal sealed class UiRenderer : IDisposable
         {
             wraps.Clear();
         }
+        if (cutLines.Count > 2048)
+        {
+            cutLines.Clear();
+        }
     }
 
     private void DrawPanel(Panel panel, in UIDrawItem item, CanvasLayout layout)
@@ -256,6 +260,11 @@ internal sealed class UiRenderer : IDisposable
 
         if (label.wrap && r.Width > 0f)
         {
+            if (label.shrinkToFit && !WrapFits(label, r, size, bold))
+            {
+                DrawLines(label, r, size, Label.MinimumFontSize * item.TextScale * layout.Scale, bold, colour);
+                return;
+            }
             DrawWrapped(label, r, size, bold, colour);
             return;
         }
@@ -293,6 +302,14 @@ internal sealed class UiRenderer : IDisposable
         {
             return known.Cut;
         }
+        string cut = CutToWidth(text, width, size, bold);
+        ellipsized[label] = (text, width, size, cut);
+        return cut;
+    }
+
+    // The longest start of the text that fits with "…" after it.
+    private string CutToWidth(string text, float width, float size, bool bold)
+    {
         int low = 0, high = text.Length;
         while (low < high)
         {
@@ -306,9 +323,7 @@ internal sealed class UiRenderer : IDisposable
                 high = mid - 1;
             }
         }
-        string cut = string.Concat(text.AsSpan(0, low).TrimEnd(), "…");
-        ellipsized[label] = (text, width, size, cut);
-        return cut;
+        return string.Concat(text.AsSpan(0, low).TrimEnd(), "…");
     }
 
     private static float VerticalStart(VerticalAlignment alignment, RectF r, float blockHeight) => alignment switch
@@ -318,6 +333,70 @@ internal sealed class UiRenderer : IDisposable
         // The glyph box holds the descender below the capitals; a small lift centres what the eye sees.
         _ => r.Y + (r.Height - blockHeight) * 0.5f + blockHeight * 0.04f,
     };
+
+    // A wrapped label that shrinks fits when no word runs past the width and no line had to break
+    // where the text leaves no room for it (a squad list of one name a line).
+    private bool WrapFits(Label label, RectF r, float size, bool bold)
+    {
+        var layout = WrapFor(label, r.Width / size, bold);
+        int paragraphs = 1;
+        foreach (char ch in label.text)
+        {
+            paragraphs += ch == '\n' ? 1 : 0;
+        }
+        float block = size * LineSpacing * (layout.Count - 1) + size;
+        if (layout.Count > paragraphs && block > r.Height + 0.5f)
+        {
+            return false;
+        }
+        for (int i = 0; i < layout.Count; i++)
+        {
+            if (layout.Lines[i].UnitWidth * size > r.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private readonly Dictionary<Label, (string Source, float Width, float Size, float Drawn, string[] Lines)> cutLines =
+        new(ReferenceEqualityComparer.Instance);
+
+    // What does not fit wrapped: each line as the text breaks it, all at one size shrunk to the widest,
+    // and those still too long at the smallest size cut short with an ellipsis.
+    private void DrawLines(Label label, RectF r, float size, float smallest, bool bold, RlColor colour)
+    {
+        var text = label.text;
+        if (!cutLines.TryGetValue(label, out var known) || known.Source != text || known.Width != r.Width || known.Size != size)
+        {
+            var lines = text.Split('\n');
+            float widest = lines.Max(l => fonts.Measure(l, size, bold));
+            float drawn = widest > r.Width ? MathF.Max(MathF.Min(smallest, size), size * r.Width / widest) : size;
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (fonts.Measure(lines[i], drawn, bold) > r.Width + 0.5f)
+                {
+                    lines[i] = CutToWidth(lines[i], r.Width, drawn, bold);
+                }
+            }
+            known = (text, r.Width, size, drawn, lines);
+            cutLines[label] = known;
+        }
+        float lineHeight = known.Drawn * LineSpacing;
+        float y = VerticalStart(label.verticalAlignment, r, lineHeight * (known.Lines.Length - 1) + known.Drawn);
+        foreach (var line in known.Lines)
+        {
+            float width = fonts.Measure(line, known.Drawn, bold);
+            float x = label.alignment switch
+            {
+                HorizontalAlignment.Left => r.X,
+                HorizontalAlignment.Right => r.XMax - width,
+                _ => r.X + (r.Width - width) * 0.5f,
+            };
+            fonts.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), known.Drawn, bold, colour);
+            y += lineHeight;
+        }
+    }
 
     private void DrawWrapped(Label label, RectF r, float size, bool bold, RlColor colour)
     {

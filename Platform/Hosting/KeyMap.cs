@@ -22,10 +22,11 @@ public enum PadButton
 }
 
 /// <summary>
-/// One bindable action: the game key it holds, its name on the controls page, its default
-/// keyboard key and pad button, and extra keys that also hold it until another action takes them.
+/// One bindable action: the game key it holds, the name it is saved under (kept when the page's
+/// wording changes), its name on the controls page, its default keyboard key and pad button, and
+/// extra keys that also hold it until another action takes them.
 /// </summary>
-public sealed record KeyAction(GameKey Key, string Name, string DefaultKey, PadButton DefaultPad, params string[] Extras);
+public sealed record KeyAction(GameKey Key, string Id, string Name, string DefaultKey, PadButton DefaultPad, params string[] Extras);
 
 public enum BindOutcome
 {
@@ -146,10 +147,10 @@ public sealed class KeyMap
     }
 
     /// <summary>The bindings to keep, by action name.</summary>
-    public Dictionary<string, string> SavedKeys() => actions.Select((a, i) => (a.Name, keys[i])).ToDictionary(p => p.Name, p => p.Item2);
+    public Dictionary<string, string> SavedKeys() => actions.Select((a, i) => (a.Id, keys[i])).ToDictionary(p => p.Id, p => p.Item2);
 
     public Dictionary<string, string> SavedPads() =>
-        actions.Select((a, i) => (a.Name, pads[i].ToString())).ToDictionary(p => p.Name, p => p.Item2);
+        actions.Select((a, i) => (a.Id, pads[i].ToString())).ToDictionary(p => p.Id, p => p.Item2);
 
     /// <summary>
     /// Takes kept bindings. A missing one keeps the default; a damaged one (an unknown or reserved
@@ -162,7 +163,7 @@ public sealed class KeyMap
             var a = actions[i];
             keys[i] = a.DefaultKey;
             pads[i] = a.DefaultPad;
-            if (savedKeys is not null && savedKeys.TryGetValue(a.Name, out var k))
+            if (savedKeys is not null && savedKeys.TryGetValue(a.Id, out var k))
             {
                 if (KeyNames.IsKnown(k) && !KeyNames.IsReserved(k) && Array.IndexOf(keys, k, 0, i) < 0)
                 {
@@ -173,7 +174,7 @@ public sealed class KeyMap
                     log?.Invoke($"settings: the key \"{k}\" for {a.Name} cannot be used; {a.Name} is back on {a.DefaultKey}");
                 }
             }
-            if (savedPads is not null && savedPads.TryGetValue(a.Name, out var p))
+            if (savedPads is not null && savedPads.TryGetValue(a.Id, out var p))
             {
                 if (Enum.TryParse<PadButton>(p, ignoreCase: false, out var button) && Enum.IsDefined(button) &&
                     Array.IndexOf(pads, button, 0, i) < 0)

@@ -156,9 +156,9 @@ internal sealed class ControlsPage : Component
             float x = 60f + col * (columnW + 40f), y = top + row * rowH;
             kit.Text(card, "Action", x, y, columnW - 2f * cellW - 30f, SmallButtonHeight, action.Name, Body, bold: true);
             var key = action.Key;
-            var keyCell = kit.Button(card, action.Name.Replace(' ', '_') + "KeyButton", x + columnW - 2f * cellW - 16f, y, cellW,
+            var keyCell = kit.Button(card, action.Id + "KeyButton", x + columnW - 2f * cellW - 16f, y, cellW,
                 SmallButtonHeight, "", size: Body);
-            var padCell = kit.Button(card, action.Name.Replace(' ', '_') + "PadButton", x + columnW - cellW, y, cellW,
+            var padCell = kit.Button(card, action.Id + "PadButton", x + columnW - cellW, y, cellW,
                 SmallButtonHeight, "", size: Body);
             foreach (var cell in new[] { keyCell, padCell })
             {

@@ -129,8 +129,8 @@ internal static class MatchScreens
         var kit = c.Kit;
         var panel = c.Register(Panels.EndOfHalf, kit.Screen(c.Canvas, "EndOfHalf"));
         panel.transparent = true;
-        const float w = 1100f, h = 620f;
-        var card = kit.Card(panel.transform, "Card", (1920f - w) * 0.5f, 200f, w, h, Night.WithAlpha(0.94f)).transform;
+        const float w = 1100f, h = 620f + ScorersBlock.Height;
+        var card = kit.Card(panel.transform, "Card", (1920f - w) * 0.5f, (1080f - h) * 0.5f, w, h, Night.WithAlpha(0.94f)).transform;
         c.Numbers.Label(Labels.EndOfHalfCaption, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfHomeLogo, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
         c.Numbers.Label(Labels.EndOfHalfHomeScore, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
@@ -138,14 +138,15 @@ internal static class MatchScreens
         c.Numbers.Label(Labels.EndOfHalfAwayScore, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfAwayLogo, kit.Logo(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
 
-        var shootOut = kit.Node(card, "ShootOut", 300f, 340f, 500f, 60f);
+        ScorersBlock.Build(c, card, w, 340f);
+        var shootOut = kit.Node(card, "ShootOut", 300f, 340f + ScorersBlock.Height, 500f, 60f);
         kit.Text(shootOut.transform, "Caption", 0f, 0f, 220f, 60f, "PENALTIES", Small, bold: true, color: Lime, align: HorizontalAlignment.Right);
         c.Numbers.Label(Labels.HomeShootOutScore, kit.Text(shootOut.transform, "Home", 240f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
         kit.Text(shootOut.transform, "Dash", 320f, 0f, 40f, 60f, "–", Heading, color: TextDim, align: HorizontalAlignment.Center);
         c.Numbers.Label(Labels.AwayShootOutScore, kit.Text(shootOut.transform, "Away", 360f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Object(Objects.ShootOutBlock, shootOut);
 
-        var halfTime = kit.Node(card, "HalfTime", 0f, 430f, w, 160f);
+        var halfTime = kit.Node(card, "HalfTime", 0f, 430f + ScorersBlock.Height, w, 160f);
         kit.Text(halfTime.transform, "Hint", 0f, 0f, w, 40f, "The teams are in the dressing rooms.", Small, color: TextDim,
             align: HorizontalAlignment.Center);
         var second = kit.Button(halfTime.transform, "SecondHalfButton", (w - 480f) * 0.5f, 56f, 480f, ButtonHeight, "SECOND HALF",

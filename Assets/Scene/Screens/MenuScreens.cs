@@ -111,7 +111,8 @@ internal static class MenuScreens
                 button.caption!.GetComponent<UIRect>()!.Fill(left: 12f, right: 12f, bottom: button == resume ? 26f : 0f);
                 y += h + gap;
             }
-            resumeDetail.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 0f, h - 38f, w, 30f);
+            // Inset like the caption, so a long club name ends in "…" inside the button, not on its edge.
+            resumeDetail.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 24f, h - 38f, w - 48f, 30f);
             reason.GetComponent<UIRect>()!.Place(Anchor.TopLeft, x, y, w, 90f);
         });
         // Back on the main menu asks whether to leave the game.

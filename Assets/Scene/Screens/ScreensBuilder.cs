@@ -82,6 +82,7 @@ public static class ScreensBuilder
         MatchScreens.Scoreboard(c);
         MatchScreens.Controls(c);
         MatchScreens.Hints(c);
+        GoalCaption.Build(c);
         MatchScreens.EndOfHalf(c);
         MatchScreens.PenaltyTargetButtons(c);
         MatchScreens.PenaltyBoard(c);

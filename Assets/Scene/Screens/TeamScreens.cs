@@ -56,9 +56,11 @@ internal static class TeamScreens
         c.Numbers.Image(home ? Images.FriendlyHomeLogo : Images.FriendlyAwayLogo, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
         var name = kit.Text(card, "Name", 136f, 414f, 290f, 96f, "", 34f, bold: true);
         name.wrap = true;
+        name.shrinkToFit = true;
         c.Numbers.Label(home ? Labels.FriendlyHomeName : Labels.FriendlyAwayName, name);
         var roster = kit.Text(card, "Roster", 24f, 528f, 396f, 310f, "", Minimum, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
+        roster.shrinkToFit = true;
         c.Numbers.Label(home ? Labels.FriendlyHomeRoster : Labels.FriendlyAwayRoster, roster);
 
         TeamWidgets.Stage(c, card, "Stage", 440f, 414f, 276f, 330f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
@@ -121,6 +123,7 @@ internal static class TeamScreens
         c.Numbers.Image(Images.TeamChoiceLogo, kit.Logo(choice, "Logo", (w - 220f) * 0.5f, 70f, 220f, 220f));
         var name = kit.Text(choice, "Name", 40f, 300f, w - 80f, 120f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         name.wrap = true;
+        name.shrinkToFit = true;
         c.Numbers.Label(Labels.TeamChoiceName, name);
         var squad = kit.Button(choice, "SquadButton", 40f, 440f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
         UiKit.Navigate(squad, [], [Panels.YourTeam]);
@@ -179,6 +182,7 @@ internal static class TeamScreens
         c.Numbers.Image(home ? Images.PreMatchHomeLogo : Images.PreMatchAwayLogo, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
         var name = kit.Text(card, "Name", 210f, 70f, SideWidth - 240f, 160f, "", Heading, bold: true);
         name.wrap = true;
+        name.shrinkToFit = true;
         c.Numbers.Label(home ? Labels.PreMatchHomeName : Labels.PreMatchAwayName, name);
         kit.Divider(card, 30f, 250f, SideWidth - 60f);
 
@@ -188,6 +192,7 @@ internal static class TeamScreens
         kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
         var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 520f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
+        roster.shrinkToFit = true;
         c.Numbers.Label(home ? Labels.PreMatchHomeRoster : Labels.PreMatchAwayRoster, roster);
     }
 
@@ -210,6 +215,7 @@ internal static class TeamScreens
         kit.Tag(card, "SquadHeading", 50f, 246f, 400f, "SQUAD");
         var roster = kit.Text(card, "Roster", 50f, 290f, 520f, 400f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
+        roster.shrinkToFit = true;
         c.Numbers.Label(Labels.YourTeamRoster, roster);
         TeamWidgets.Stage(c, card, "Stage", 620f, 246f, 490f, 420f, c.Studio.HomeCamera);
         var firstKit = kit.Button(card, "HomeKitButton", 620f, 690f, 230f, SmallButtonHeight, "HOME KIT", onClick: gc.UpdateHomeUniform,
