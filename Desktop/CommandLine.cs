@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Touchline.Game;
 using Touchline.Game.Scene;
 using Touchline.Platform.Services;
 
@@ -91,6 +92,9 @@ internal sealed record DesktopOptions
     public bool CheckDatabase { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
+
+    /// <summary>Null: the saved setting.</summary>
+    public MatchLength? MatchLength { get; init; }
     public bool Headless { get; init; }
     public string? Report { get; init; }
     public string? Screenshot { get; init; }
@@ -183,6 +187,13 @@ internal static class CommandLine
 
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The computer plays your side too" };
 
+    private static readonly Option<MatchLength?> MatchLengthOption = new("--match-length")
+    {
+        Description = "How long a match lasts in real time, for this run (default: the saved setting)",
+        HelpName = string.Join('|', MatchLengths.Names),
+        CustomParser = ParseMatchLength,
+    };
+
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
         Description = "No window (needs --play); runs as fast as it can",
@@ -222,7 +233,7 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
+        CheckDatabaseOption, PlayOption, AutopilotOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
 
@@ -261,6 +272,7 @@ internal static class CommandLine
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
+            MatchLength = result.GetValue(MatchLengthOption),
             Headless = result.GetValue(HeadlessOption),
             Report = result.GetValue(ReportOption),
             Screenshot = result.GetValue(ScreenshotOption),
@@ -431,6 +443,17 @@ internal static class CommandLine
             r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
         }
         return play;
+    }
+
+    private static MatchLength? ParseMatchLength(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var length = MatchLengths.Parse(text);
+        if (length is null)
+        {
+            r.AddError($"--match-length needs {string.Join(", ", MatchLengths.Names[..^1])} or {MatchLengths.Names[^1]}, not {Echo.Quoted(text)}.");
+        }
+        return length;
     }
 
     private static string OptionName(ArgumentResult r) =>

@@ -63,6 +63,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
+            MatchLength = options.MatchLength,
             LogSink = Terminal.Error,
         });
         world = session.World;

@@ -35,6 +35,11 @@ public static class GameScene
         world.Joystick(JoystickName);
         // Controllers first: their creation hooks register the single instances the rest finds.
         var controllers = BuildControllers(world);
+        if (options.MatchLength is { } length)
+        {
+            controllers.Game.MatchLengthChoice = length;
+            controllers.Game.MatchLengthGiven = true;
+        }
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);
         controllers.Game.TeamDataParent = RosterLoader.BuildTeamDataParent(world, roster);

@@ -68,6 +68,8 @@ public sealed partial class GameController
         }
         ResetTournament();
         TournamentFinished = false;
+        // The whole tournament is played at the length it was started with.
+        TournamentMatchLength = MatchLengthChoice;
         HidePanel(2);
         HidePanel(8);
         ShowPanel(7);
@@ -94,6 +96,7 @@ public sealed partial class GameController
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
         CurrentMatchType = 0;
+        CurrentMatchLength = MatchLengthChoice;
         MatchTimer = 2700;
         MatchHalf = 1;
         HomeScore = 0;

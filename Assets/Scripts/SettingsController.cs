@@ -12,6 +12,7 @@ public sealed class SettingsController : Component
 {
     [RuntimeState] private SettingsStore? store;
     [RuntimeState] private int appliedVersion = -1;
+    [RuntimeState] private string? appliedLength;
 
     /// <summary>The store beside the preference file, or one in memory when the game keeps no files.</summary>
     public SettingsStore Store => store ??= Open(world);
@@ -23,11 +24,16 @@ public sealed class SettingsController : Component
             ? new SettingsStore(world.Log, Path.Combine(folder, SettingsStore.FileName))
             : new SettingsStore(world.Log);
 
-    protected override void Awake() => ApplyVolumes();
+    protected override void Awake()
+    {
+        ApplyVolumes();
+        ApplyMatchLength();
+    }
 
     protected override void Update()
     {
         ApplyVolumes();
+        ApplyMatchLength();
         Store.Save();
     }
 
@@ -50,6 +56,29 @@ public sealed class SettingsController : Component
         }
         var (w, h) = SettingsStore.WindowSizes[index];
         Store.Set(Current with { WindowWidth = w, WindowHeight = h });
+    }
+
+    public void SetMatchLength(MatchLength length) => Store.Set(Current with { MatchLength = MatchLengths.Name(length) });
+
+    public void SetReplays(bool on) => Store.Set(Current with { Replays = on });
+
+    /// <summary>The saved length, as the game reads it.</summary>
+    public MatchLength MatchLength => MatchLengths.Parse(Current.MatchLength) ?? MatchLength.Normal;
+
+    // Only a change of the length itself is passed on: a length given for this run on the command
+    // line holds until the player picks one on the settings screen.
+    private void ApplyMatchLength()
+    {
+        if (appliedLength == Current.MatchLength)
+        {
+            return;
+        }
+        bool first = appliedLength is null;
+        appliedLength = Current.MatchLength;
+        if (GameController.instance is { } game && !(first && game.MatchLengthGiven))
+        {
+            game.MatchLengthChoice = MatchLength;
+        }
     }
 
     private void ApplyVolumes()

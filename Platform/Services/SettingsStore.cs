@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
-/// <summary>What the player chose on the settings screen: sound and window.</summary>
+/// <summary>What the player chose on the settings screen: sound, window and the way matches are played.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -12,6 +12,12 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
     public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+
+    /// <summary>The game's name for how long a match lasts; a name it does not know plays the normal length.</summary>
+    public string MatchLength { get; init; } = "normal";
+
+    /// <summary>A goal is shown again once its celebration is over.</summary>
+    public bool Replays { get; init; } = true;
 
     public static GameSettings Defaults { get; } = new();
 

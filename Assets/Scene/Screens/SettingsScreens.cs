@@ -13,7 +13,7 @@ internal static class SettingsScreens
     /// <summary>A number no screen uses; it stays a real panel so nothing that indexes panels finds a hole.</summary>
     public const int SparePanel = 5;
 
-    private const float Width = 1160f, Height = 900f;
+    private const float Width = 1160f, Height = 1060f;
 
     public static void Build(ScreenContext c)
     {
@@ -47,6 +47,20 @@ internal static class SettingsScreens
         }
         var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
 
+        kit.Divider(card, 60f, 726f, Width - 120f);
+        kit.Tag(card, "Match", 60f, 740f, 900f, "MATCH");
+        kit.Text(card, "LengthLabel", 60f, 780f, 320f, SmallButtonHeight, "Match length", Body);
+        var lengths = new Button[MatchLengths.Names.Length];
+        for (int i = 0; i < lengths.Length; i++)
+        {
+            var length = (MatchLength)i;
+            lengths[i] = kit.Button(card, $"Length{length}Button", 400f + i * 236f, 780f, 220f, SmallButtonHeight,
+                MatchLengths.Names[i].ToUpperInvariant(), size: Small, onClick: () => settings.SetMatchLength(length));
+        }
+        kit.Text(card, "ReplaysLabel", 60f, 860f, 320f, SmallButtonHeight, "Goal replays", Body);
+        var replaysOn = kit.Button(card, "ReplaysOnButton", 400f, 860f, 330f, SmallButtonHeight, "ON", onClick: () => settings.SetReplays(true));
+        var replaysOff = kit.Button(card, "ReplaysOffButton", 760f, 860f, 340f, SmallButtonHeight, "OFF", onClick: () => settings.SetReplays(false));
+
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>
         {
@@ -62,12 +76,18 @@ internal static class SettingsScreens
             {
                 sizes[i].selected = i == now.WindowSizeIndex;
             }
+            for (int i = 0; i < lengths.Length; i++)
+            {
+                lengths[i].selected = (MatchLength)i == settings.MatchLength;
+            }
+            replaysOn.selected = now.Replays;
+            replaysOff.selected = !now.Replays;
             hint.text = now.Fullscreen
                 ? "The size applies when the game goes back to a window.  F11 switches anywhere."
                 : "F11 switches between a window and full screen anywhere in the game.";
         });
 
-        float y = Height - 60f - SmallButtonHeight;
+        float y = Height - 40f - SmallButtonHeight;
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
         UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
