@@ -266,6 +266,12 @@ internal sealed unsafe class GameWindow : IDisposable
         hadFocus = focused;
         pointer.Update(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
+        // Whatever goes down ends a replay, mapped to a game key or not.
+        if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || AnyPadButtonPressed())
+        {
+            world.Input.ReportAnyPress();
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)
@@ -291,6 +297,22 @@ internal sealed unsafe class GameWindow : IDisposable
             seenSettings = settings.Current;
             seenSettingsVersion = settings.Version;
         }
+    }
+
+    private static bool AnyPadButtonPressed()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return false;
+        }
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, b))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // What the settings screen changed since the last frame moves the window; the rest stays as it stands.

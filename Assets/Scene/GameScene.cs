@@ -66,6 +66,10 @@ public static class GameScene
         // Over the match screen: a mini-map marker per footballer and the ball, and the shape gauges.
         MiniMapBuilder.Build(world, controllers.Gui, controllers.Match);
         GaugeBuilder.Build(world, controllers.Gui);
+        // Last, so its mark is drawn over every screen; a world that never draws has none.
+        SettingsController? settings = null;
+        controllers.Game.replayDirector = ReplayDirector.Attach(world, controllers.Game, controllers.Match, screens.Canvas.transform,
+            () => (settings ??= world.Scene.Components.OfType<SettingsController>().FirstOrDefault())?.Current.Replays ?? true);
     }
 
     private static Controllers BuildControllers(World world)

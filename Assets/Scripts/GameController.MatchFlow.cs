@@ -37,6 +37,9 @@ public sealed partial class GameController
     /// <summary>The length new friendlies and tournaments are played at: the setting, or the command line's choice.</summary>
     public MatchLength MatchLengthChoice = MatchLength.Normal;
 
+    /// <summary>Shows goals again; null in a world that never draws.</summary>
+    public ReplayDirector? replayDirector;
+
     /// <summary>The choice came from the command line: the saved setting does not replace it at start.</summary>
     public bool MatchLengthGiven;
 

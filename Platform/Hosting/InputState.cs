@@ -19,6 +19,12 @@ public sealed class InputState
 
     public bool WasReleased(GameKey key) => released[(int)key];
 
+    /// <summary>Any key, mouse button or pad button went down since the previous frame, mapped to a game key or not.</summary>
+    public bool AnyPressed { get; private set; }
+
+    /// <summary>The host saw a key, click or pad button go down this frame.</summary>
+    public void ReportAnyPress() => AnyPressed = true;
+
     /// <summary>The host reports a key's state once per frame; edges are worked out here.</summary>
     public void SetKey(GameKey key, bool down)
     {
@@ -49,8 +55,11 @@ public sealed class InputState
         }
     }
 
+    internal void DropClicks() => clicks.Clear();
+
     internal void EndFrame()
     {
+        AnyPressed = false;
         Array.Clear(pressed);
         Array.Clear(released);
     }
