@@ -31,7 +31,7 @@ internal sealed class OpenPlayFrames : IDisposable
     /// <summary>Gets the current friendly back into play when it has stopped for half time or ended; true when a new friendly took its place.</summary>
     public bool KeepPlaying()
     {
-        if (GUIManager.instance!.activePanels.Contains(6))
+        if (GUIManager.instance!.activePanels.Contains(Panels.FriendlyResult))
         {
             Game.Dispose();
             Game = OpenPlay.Start(++seed, autopilot: true, showsPoses);
@@ -44,7 +44,7 @@ internal sealed class OpenPlayFrames : IDisposable
     /// <summary>Presses on at half time, as a player would once the button shows.</summary>
     public static void ContinueAtHalfTime(HeadlessGame game)
     {
-        if (game.GameController.MatchHalf == 1 && GUIManager.instance!.activePanels.Contains(14))
+        if (game.GameController.MatchHalf == 1 && GUIManager.instance!.activePanels.Contains(Panels.EndOfHalf))
         {
             game.GameController.StartSecondHalf();
         }

@@ -13,7 +13,9 @@ namespace Touchline.Bench;
 /// [seconds] [seed]` plays open play with the autopilot and prints what happened; `friendly [seed]` times a
 /// whole friendly; `friendly-frames [seed] [count]` times every frame of friendlies played one after another;
 /// `match-physics` splits a frame of open play into the physics library's stages and the rest;
-/// `startup` a cold start; `match-allocations` names what open play allocates;
+/// `startup` a cold start; `match-allocations` names what open play allocates; `playtest [N] [LEVEL]` plays
+/// N seeded autopilot friendlies at a level (and 20 forced shoot-outs) and prints the match-feel table;
+/// `playtest-doc [N] [FILE]` does so at all three levels and writes the table to docs/playtest.md;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 internal static class Program
@@ -65,7 +67,7 @@ internal static class Program
             bool ended = game.RunUntil(() =>
             {
                 OpenPlayFrames.ContinueAtHalfTime(game);
-                return gui.activePanels.Contains(6);
+                return gui.activePanels.Contains(Panels.FriendlyResult);
             }, 900f);
             double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
             double played = game.World.Clock.time / 0.65;
@@ -91,7 +93,7 @@ internal static class Program
                 long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
                 double playMs = 0;
                 int playFrames = 0;
-                while (!gui.activePanels.Contains(6) && times.Count < 200_000)
+                while (!gui.activePanels.Contains(Panels.FriendlyResult) && times.Count < 200_000)
                 {
                     OpenPlayFrames.ContinueAtHalfTime(game);
                     bool inPlay = game.MatchController.PlayingMatch;
@@ -177,6 +179,26 @@ internal static class Program
             {
                 Console.WriteLine(FormattableString.Invariant($"    {Touchline.Platform.Physics.PhysicsStageTimes.Names[i],-20} {1000.0 * stages.Milliseconds[i] / frames,7:F2} µs a frame"));
             }
+            return 0;
+        }
+        if (args.Length > 0 && args[0] is "playtest" or "playtest-doc")
+        {
+            int count = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 30;
+            if (args[0] == "playtest")
+            {
+                var level = Touchline.Platform.Services.Difficulty.Normal;
+                if (args.Length > 2 && !Touchline.Platform.Services.DifficultyNames.TryParse(args[2], out level))
+                {
+                    Console.Error.WriteLine($"playtest: the level is {Touchline.Platform.Services.DifficultyNames.Usage}, not '{args[2]}'.");
+                    return 2;
+                }
+                Console.Write(Playtest.Table([Playtest.Run(count, level)]));
+                return 0;
+            }
+            string path = args.Length > 2 ? args[2] : PlaytestDocument.DefaultPath;
+            var text = PlaytestDocument.Make(count);
+            File.WriteAllText(path, text);
+            Console.Write(text);
             return 0;
         }
         if (args.Length > 0 && args[0] == "match-summary")

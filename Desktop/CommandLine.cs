@@ -95,6 +95,10 @@ internal sealed record DesktopOptions
 
     /// <summary>Null: the saved setting.</summary>
     public MatchLength? MatchLength { get; init; }
+
+    /// <summary>The computer's level for this run (the settings are left as they are); null follows the settings.</summary>
+    public Difficulty? Difficulty { get; init; }
+
     public bool Headless { get; init; }
     public string? Report { get; init; }
     public string? Screenshot { get; init; }
@@ -194,6 +198,13 @@ internal static class CommandLine
         CustomParser = ParseMatchLength,
     };
 
+    private static readonly Option<Difficulty?> DifficultyOption = new("--difficulty")
+    {
+        Description = "The computer's level for this run (default: as in the settings)",
+        HelpName = "easy|normal|hard",
+        CustomParser = ParseDifficulty,
+    };
+
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
         Description = "No window (needs --play); runs as fast as it can",
@@ -233,7 +244,8 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
+        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
+        AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
 
@@ -273,6 +285,7 @@ internal static class CommandLine
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
             MatchLength = result.GetValue(MatchLengthOption),
+            Difficulty = result.GetValue(DifficultyOption),
             Headless = result.GetValue(HeadlessOption),
             Report = result.GetValue(ReportOption),
             Screenshot = result.GetValue(ScreenshotOption),
@@ -431,6 +444,17 @@ internal static class CommandLine
             return value;
         }
         r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
+        return null;
+    }
+
+    private static Difficulty? ParseDifficulty(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (DifficultyNames.TryParse(text, out var level))
+        {
+            return level;
+        }
+        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not '{text}'.");
         return null;
     }
 

@@ -64,6 +64,7 @@ internal sealed unsafe class GameWindow : IDisposable
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
             MatchLength = options.MatchLength,
+            Difficulty = options.Difficulty,
             LogSink = Terminal.Error,
         });
         world = session.World;

@@ -36,6 +36,7 @@ internal static class HeadlessRun
             DataDir = options.DataDir,
             Autopilot = options.Autopilot,
             MatchLength = options.MatchLength,
+            Difficulty = options.Difficulty,
             // Nothing is drawn, so the footballers' poses need not be sampled.
             ShowsPoses = false,
         });

@@ -6,44 +6,20 @@ using Touchline.Platform.Services;
 namespace Touchline.Desktop;
 
 /// <summary>
-/// The keyboard and gamepad onto the game's abstract keys and the "General" stick. The tables
-/// here are the whole mapping; the README lists them.
+/// The keyboard and gamepad onto the game's abstract keys and the on-screen stick. Which key does
+/// what is the game's <see cref="DefaultBindings"/>; this class only reads the devices.
 /// </summary>
 internal sealed class InputMapper
 {
     public const float StickDeadZone = 0.2f;
 
-    /// <summary>Keyboard keys per game key; any of them holds it.</summary>
+    /// <summary>Keyboard keys per game key, from the game's bindings; any of them holds it.</summary>
     public static readonly (GameKey Key, KeyboardKey[] Keys)[] KeyboardMap =
-    [
-        (GameKey.Up, [KeyboardKey.Up, KeyboardKey.W]),
-        (GameKey.Down, [KeyboardKey.Down, KeyboardKey.S]),
-        (GameKey.Left, [KeyboardKey.Left, KeyboardKey.A]),
-        (GameKey.Right, [KeyboardKey.Right, KeyboardKey.D]),
-        (MatchActions.Shoot, [KeyboardKey.J]),
-        (MatchActions.Pass, [KeyboardKey.K]),
-        (MatchActions.Sprint, [KeyboardKey.L, KeyboardKey.LeftShift, KeyboardKey.RightShift]),
-        (MatchActions.Press, [KeyboardKey.Space]),
-        (GameKey.Back, [KeyboardKey.Escape]),
-        (GameKey.Pause, [KeyboardKey.Escape, KeyboardKey.P]),
-        (GameKey.Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
-        (GameKey.Fullscreen, [KeyboardKey.F11]),
-        (GameKey.Developer, [KeyboardKey.F12]),
-    ];
+        DefaultBindings.Keyboard.Select(b => (b.Key, b.Keys.Select(k => Enum.Parse<KeyboardKey>(k.ToString())).ToArray())).ToArray();
 
-    /// <summary>Gamepad buttons per game key (A, B and X as on a common pad: bottom, right, left face buttons).</summary>
+    /// <summary>Gamepad buttons per game key, from the game's bindings.</summary>
     public static readonly (GameKey Key, GamepadButton Button)[] GamepadMap =
-    [
-        (MatchActions.Pass, GamepadButton.RightFaceDown),
-        (MatchActions.Shoot, GamepadButton.RightFaceRight),
-        (MatchActions.Press, GamepadButton.RightFaceLeft),
-        (GameKey.Pause, GamepadButton.MiddleRight),
-        (MatchActions.Sprint, GamepadButton.RightTrigger2),
-        (GameKey.Up, GamepadButton.LeftFaceUp),
-        (GameKey.Down, GamepadButton.LeftFaceDown),
-        (GameKey.Left, GamepadButton.LeftFaceLeft),
-        (GameKey.Right, GamepadButton.LeftFaceRight),
-    ];
+        DefaultBindings.Gamepad.Select(b => (b.Key, Enum.Parse<GamepadButton>(b.Button.ToString()))).ToArray();
 
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
     private readonly bool[] down = new bool[KeyCount];

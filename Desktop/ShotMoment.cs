@@ -7,7 +7,8 @@ namespace Touchline.Desktop;
 /// A developer aid for screenshots of moments that come at no fixed time: with
 /// TOUCHLINE_SCREENSHOT_WHEN set to "panel:N" the screenshot waits until panel N has been open a
 /// second ("panel:N+S": S seconds, for what a panel shows later); set to "goal", until a goal has
-/// been celebrated for a moment; "replay" ("replay+S"), until a goal's replay has run 2 (S) seconds. --at is then the latest
+/// been celebrated for a moment; "replay" ("replay+S"), until a goal's replay has run 2 (S) seconds; set to "clicks", until the scripted clicks have all run (on a
+/// loaded machine game time falls behind real time, so a fixed --at may come too early). --at is then the latest
 /// time: if the moment has not come by then, the window exits without a screenshot.
 /// </summary>
 internal sealed class ShotMoment
@@ -48,6 +49,10 @@ internal sealed class ShotMoment
                 return new ShotMoment("a replay", () => GameController.instance?.replayDirector?.IsShowing == true, wait);
             }
         }
+        if (text == "clicks")
+        {
+            return new ShotMoment("the scripted clicks done", () => Touchline.Game.Scene.Screens.ScriptedClicks.Finished, PanelSettle);
+        }
         if (text.StartsWith("panel:", StringComparison.Ordinal))
         {
             var rest = text.AsSpan(6);
@@ -59,7 +64,7 @@ internal sealed class ShotMoment
                 return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, settle);
             }
         }
-        error = $"{Variable} must be \"goal\", \"replay\", \"replay+S\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
+        error = $"{Variable} must be \"goal\", \"replay\", \"replay+S\", \"clicks\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
         return null;
     }
 

@@ -75,20 +75,23 @@ public static class CeremonyClips
             (2f * beat, 0f, p => Raise(p, 0f)));
     }
 
+    // Arms straight up at the top of each pump, barely bent at the bottom: the hands never drop
+    // to the head, so the trophy stays above it.
     private static void Raise(HumanoidPose p, float shake)
     {
-        p.Set(HumanoidJoint.Spine, -6f - 3f * shake);
+        p.hipsOffset = new System.Numerics.Vector3(0f, 0.06f * (1f - shake), 0f);
+        p.Set(HumanoidJoint.Spine, -6f - 4f * shake, 0f, 3f - 6f * shake);
         p.Set(HumanoidJoint.Chest, -4f);
-        p.Set(HumanoidJoint.Neck, -18f - 6f * shake);
-        p.Set(HumanoidJoint.Head, -10f);
-        p.Set(HumanoidJoint.UpperArmL, -168f + 14f * shake, 0f, 10f);
-        p.Set(HumanoidJoint.UpperArmR, -168f + 14f * shake, 0f, -10f);
-        p.Set(HumanoidJoint.ForearmL, -18f - 22f * shake, 20f);
-        p.Set(HumanoidJoint.ForearmR, -18f - 22f * shake, -20f);
-        p.Set(HumanoidJoint.ThighL, -4f, -6f, -5f);
-        p.Set(HumanoidJoint.ThighR, 2f, 6f, 5f);
-        p.Set(HumanoidJoint.ShinL, 6f + 8f * shake);
-        p.Set(HumanoidJoint.ShinR, 4f + 8f * shake);
+        p.Set(HumanoidJoint.Neck, -20f - 6f * shake);
+        p.Set(HumanoidJoint.Head, -12f);
+        p.Set(HumanoidJoint.UpperArmL, -172f + 8f * shake, 0f, 8f);
+        p.Set(HumanoidJoint.UpperArmR, -172f + 8f * shake, 0f, -8f);
+        p.Set(HumanoidJoint.ForearmL, -8f - 14f * shake, 20f);
+        p.Set(HumanoidJoint.ForearmR, -8f - 14f * shake, -20f);
+        p.Set(HumanoidJoint.ThighL, -4f - 10f * shake, -6f, -5f);
+        p.Set(HumanoidJoint.ThighR, 2f - 10f * shake, 6f, 5f);
+        p.Set(HumanoidJoint.ShinL, 6f + 20f * shake);
+        p.Set(HumanoidJoint.ShinR, 4f + 20f * shake);
     }
 
     private static void Cheer(HumanoidPose p, float hop)

@@ -38,11 +38,6 @@ public sealed record FigureDress(
 /// </summary>
 public static class CharacterModels
 {
-    public const int BodyLayer = 20;
-    public const int BootsLayer = 21;
-    public const int HairLayer = 23;
-    public const int BallPointLayer = 24;
-
     /// <summary>Height of the name label's centre above the feet.</summary>
     public const float NameHeight = 2.38f;
 
@@ -66,7 +61,7 @@ public static class CharacterModels
 
         bool keeper = dress.Role == FigureRole.Goalkeeper;
 
-        var body = new GameObject(world, "Body", character.transform) { layer = BodyLayer }.AddComponent<SkinnedMeshRenderer>();
+        var body = new GameObject(world, "Body", character.transform) { layer = Layers.Body }.AddComponent<SkinnedMeshRenderer>();
         body.materials = [dress.Skin, dress.Eyes];
         body.AddPart(parts.Head, Bone(HumanoidJoint.Head), 0);
         body.AddPart(parts.Eyes, Bone(HumanoidJoint.Head), 1);
@@ -104,13 +99,13 @@ public static class CharacterModels
             }
         }
 
-        var boots = new GameObject(world, "Boots", character.transform) { layer = BootsLayer }.AddComponent<SkinnedMeshRenderer>();
+        var boots = new GameObject(world, "Boots", character.transform) { layer = Layers.Boots }.AddComponent<SkinnedMeshRenderer>();
         boots.castShadows = false;
         boots.materials = [dress.Boots];
         boots.AddPart(parts.Boot, Bone(HumanoidJoint.FootL), 0);
         boots.AddPart(parts.Boot, Bone(HumanoidJoint.FootR), 0);
 
-        var hair = new GameObject(world, "Hair", Bone(HumanoidJoint.Head)) { layer = HairLayer };
+        var hair = new GameObject(world, "Hair", Bone(HumanoidJoint.Head)) { layer = Layers.Hair };
         var shapes = HairShapes.Meshes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -122,7 +117,7 @@ public static class CharacterModels
             shape.SetActive(i == dress.HairShape);
         }
 
-        var ball = new GameObject(world, "BallPoint", Bone(HumanoidJoint.Chest)) { layer = BallPointLayer };
+        var ball = new GameObject(world, "BallPoint", Bone(HumanoidJoint.Chest)) { layer = Layers.BallPoint };
         ball.transform.localPosition = BallPointOffset;
 
         var label = new GameObject(world, "Name", root.transform);

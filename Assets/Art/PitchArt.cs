@@ -46,6 +46,36 @@ public static class PitchArt
         }
     });
 
+    /// <summary>World units one tile of <see cref="Apron"/> covers.</summary>
+    public const float ApronTile = 8f;
+
+    /// <summary>
+    /// The unmown grass beyond the boards, out to the stands: one darker green with grain and soft
+    /// patches, tiled, so that the ground a low camera sees under the pitch still reads as turf.
+    /// </summary>
+    public static Texture Apron() => new("apron", 128, 128, (rgba, w, h) =>
+    {
+        uint seed = 777;
+        var baseColour = GrassDark * 0.82f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                seed = seed * 1664525u + 1013904223u;
+                float grain = 0.9f + (seed >> 24) / 255f * 0.16f;
+                // Patches that wrap with the tile, so its seams do not show.
+                float u = x / (float)w * MathF.PI * 2f, v = y / (float)h * MathF.PI * 2f;
+                float patch = 1f + 0.05f * MathF.Sin(u + 2f * MathF.Sin(v)) + 0.04f * MathF.Cos(2f * v - u);
+                var c = baseColour * (grain * patch);
+                int i = (y * w + x) * 4;
+                rgba[i] = Color.ToByte(c.r);
+                rgba[i + 1] = Color.ToByte(c.g);
+                rgba[i + 2] = Color.ToByte(c.b);
+                rgba[i + 3] = 255;
+            }
+        }
+    });
+
     /// <summary>A fine white mesh on a clear ground, tiled over the net's panels.</summary>
     public static Texture Net() => new("net", 64, 64, (rgba, w, h) =>
     {

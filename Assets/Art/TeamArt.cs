@@ -26,6 +26,9 @@ public static class TeamArt
 
     private static readonly ConcurrentDictionary<string, Texture> Made = new(StringComparer.Ordinal);
 
+    // Which shirt each kit texture shows, so whatever sees a worn texture can name its colours.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, KitStyle> KitStyles = new();
+
     /// <summary>The club's crest, 256 px square, transparent outside its outline.</summary>
     public static Texture Crest(string teamName, TeamLook look) =>
         Made.GetOrAdd("crest|" + teamName + "|" + look.Key, _ =>
@@ -39,8 +42,14 @@ public static class TeamArt
         Made.GetOrAdd((away ? "away|" : "home|") + teamName + "|" + look.Key, _ =>
         {
             var painter = new KitPainter(look, away);
-            return new Texture($"{(away ? "second" : "first")} kit {teamName}", KitSize, KitSize, painter.Paint) { wrap = TextureWrap.Clamp };
+            var texture = new Texture($"{(away ? "second" : "first")} kit {teamName}", KitSize, KitSize, painter.Paint) { wrap = TextureWrap.Clamp };
+            KitStyles.AddOrUpdate(texture, away ? look.Away : look.Home);
+            return texture;
         });
+
+    /// <summary>The shirt a kit texture of <see cref="Kit"/> shows, or null for any other texture.</summary>
+    public static KitStyle? KitOf(Texture? texture) =>
+        texture is not null && KitStyles.TryGetValue(texture, out var kit) ? kit : null;
 
     /// <summary>A colour for the shirt number that reads on the kit: its trim, or white or black.</summary>
     public static Color KitNumberColor(KitStyle kit) =>

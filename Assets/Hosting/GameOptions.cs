@@ -1,3 +1,5 @@
+using Touchline.Platform.Services;
+
 namespace Touchline.Game.Hosting;
 
 /// <summary>How a game is started, from the command line or a test.</summary>
@@ -10,6 +12,9 @@ public sealed class GameOptions
 
     /// <summary>Where the preference store and the log live; null keeps both in memory.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>The computer's level for this run; null follows the settings.</summary>
+    public Difficulty? Difficulty { get; init; }
 
     /// <summary>The computer also plays the user's side.</summary>
     public bool Autopilot { get; init; }

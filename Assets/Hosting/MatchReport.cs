@@ -15,13 +15,18 @@ public enum MatchEventType
     HalfTime,
     FullTime,
     PenaltyKick,
+    Shot,
+    Save,
+    DiveZone,
 }
 
 /// <summary>
 /// One moment of a match. <see cref="T"/> is game seconds since the match's intro began;
-/// <see cref="TeamId"/> is the side concerned (the scorer's, the taker's), -1 when none.
+/// <see cref="TeamId"/> is the side concerned (the scorer's, the taker's, the keeper's, the side
+/// defending a dive), -1 when none. <see cref="Scored"/> is a kick's "in" or a shot's "on target";
+/// <see cref="Kind"/> says how a save was made.
 /// </summary>
-public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half);
+public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, string? Kind = null);
 
 /// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
 public sealed class MatchRecord
@@ -58,6 +63,19 @@ public sealed class MatchRecord
 
     public IReadOnlyList<MatchEvent> Events => events;
 
+    /// <summary>The level the match was played at.</summary>
+    public Difficulty Difficulty { get; internal set; } = Difficulty.Normal;
+
+    /// <summary>What the match counted for each side, as at full time (or as far as it went).</summary>
+    public SideStats HomeStats { get; internal set; }
+
+    public SideStats AwayStats { get; internal set; }
+
+    /// <summary>Each side's share of the time in play, 0 to 1.</summary>
+    public double HomePossession { get; internal set; } = 0.5;
+
+    public double AwayPossession => 1.0 - HomePossession;
+
     internal double StartTime { get; }
     internal long StartFrame { get; }
 }
@@ -84,15 +102,23 @@ public sealed class MatchReport
     public IReadOnlyList<MatchRecord> Matches => matches;
 
     private MatchNotifications? heard;
+    private MatchStats? stats;
 
-    /// <summary>Records what these notifications tell from now on; listening to the same ones twice changes nothing.</summary>
-    public void Listen(MatchNotifications notifications)
+    /// <summary>
+    /// Records what these notifications tell from now on, and the figures <paramref name="counted"/>
+    /// keeps for the same match; listening to the same ones twice changes nothing.
+    /// </summary>
+    public void Listen(MatchNotifications notifications, MatchStats? counted = null)
     {
+        stats = counted ?? stats;
         if (heard == notifications)
         {
             return;
         }
         heard = notifications;
+        notifications.Shot += (shooter, onTarget) => Add(MatchEventType.Shot, shooter.HomePlayer, Name(shooter), onTarget);
+        notifications.Save += (keeper, kind) => Add(MatchEventType.Save, keeper.HomePlayer, Name(keeper), null, kind: SaveKindName(kind));
+        notifications.DiveZone += keeper => Record(MatchEventType.DiveZone, keeper.HomePlayer);
         notifications.MatchBegun += BeginMatch;
         notifications.KickOff += home => Record(MatchEventType.KickOff, home);
         notifications.Goal += Goal;
@@ -177,10 +203,31 @@ public sealed class MatchReport
         }
         match.GameSeconds = world.Clock.time - match.StartTime;
         match.Frames = world.Clock.frameCount - match.StartFrame;
+        TakeStats(match);
         match.Finished = true;
     }
 
-    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false)
+    // The figures as they stand; a finished match keeps those of its full time.
+    private void TakeStats(MatchRecord match)
+    {
+        if (stats is null || match != Current)
+        {
+            return;
+        }
+        match.Difficulty = stats.Difficulty;
+        match.HomeStats = stats.Home;
+        match.AwayStats = stats.Away;
+        match.HomePossession = stats.Possession(true);
+    }
+
+    public static string SaveKindName(SaveKind kind) => kind switch
+    {
+        SaveKind.Catch => "catch",
+        SaveKind.Parry => "parry",
+        _ => "smother",
+    };
+
+    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, string? kind = null)
     {
         var match = Current;
         if (match is null || match.Finished)
@@ -188,7 +235,7 @@ public sealed class MatchReport
             return;
         }
         int team = noTeam ? -1 : home ? match.HomeTeamId : match.AwayTeamId;
-        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half));
+        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half, kind));
         if (type == MatchEventType.HalfTime)
         {
             match.half = 2;
@@ -204,6 +251,9 @@ public sealed class MatchReport
         MatchEventType.GoalKick => "goal-kick",
         MatchEventType.HalfTime => "half-time",
         MatchEventType.FullTime => "full-time",
+        MatchEventType.Shot => "shot",
+        MatchEventType.Save => "save",
+        MatchEventType.DiveZone => "dive-zone",
         _ => "penalty-kick",
     };
 
@@ -245,6 +295,7 @@ public sealed class MatchReport
             // Stopped before full time (a window closed, a limit reached): as far as it went.
             match.GameSeconds = world.Clock.time - match.StartTime;
             match.Frames = world.Clock.frameCount - match.StartFrame;
+            TakeStats(match);
         }
         json.WriteStartObject();
         json.WriteNumber("homeTeamId", match.HomeTeamId);
@@ -269,15 +320,45 @@ public sealed class MatchReport
             }
             if (e.Player is not null)
             {
-                json.WriteString(e.Type == MatchEventType.Goal ? "scorer" : "taker", e.Player);
+                json.WriteString(e.Type switch
+                {
+                    MatchEventType.Goal => "scorer",
+                    MatchEventType.Save => "keeper",
+                    _ => "taker",
+                }, e.Player);
             }
             if (e.Scored is { } scored)
             {
-                json.WriteBoolean("scored", scored);
+                json.WriteBoolean(e.Type == MatchEventType.Shot ? "onTarget" : "scored", scored);
+            }
+            if (e.Kind is not null)
+            {
+                json.WriteString("kind", e.Kind);
             }
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteString("difficulty", DifficultyNames.Name(match.Difficulty));
+        json.WriteStartObject("stats");
+        WriteSide(json, "home", match.HomeStats, match.HomePossession);
+        WriteSide(json, "away", match.AwayStats, match.AwayPossession);
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    private static void WriteSide(Utf8JsonWriter json, string name, SideStats side, double possession)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("shots", side.Shots);
+        json.WriteNumber("shotsOnTarget", side.ShotsOnTarget);
+        json.WriteNumber("saves", side.Saves);
+        json.WriteNumber("passes", side.Passes);
+        json.WriteNumber("passesCompleted", side.PassesCompleted);
+        json.WriteNumber("possession", Math.Round(possession, 3));
+        json.WriteNumber("tackles", side.Tackles);
+        json.WriteNumber("corners", side.Corners);
+        json.WriteNumber("throwIns", side.ThrowIns);
+        json.WriteNumber("goalKicks", side.GoalKicks);
         json.WriteEndObject();
     }
 

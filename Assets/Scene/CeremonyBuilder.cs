@@ -42,6 +42,110 @@ public static class CeremonyBuilder
         hold.rest = rest;
 
         BuildConfetti(world, holder, centre);
+
+        // The ceremony's camera holds placement 0 every frame; moving the placement moves the shot.
+        var camera = holder.gameObject.AddComponent<CeremonyCamera>();
+        camera.centre = centre;
+        holder.gameObject.AddComponent<CeremonyRhythm>().match = match;
+    }
+
+    /// <summary>
+    /// Gives each celebrating footballer his own pace while the ceremony shows, so team-mates with
+    /// the same celebration do not move in step like copies; every pace goes back to normal when
+    /// the scenery is hidden.
+    /// </summary>
+    internal sealed class CeremonyRhythm : Component
+    {
+        public MatchController? match;
+
+        /// <summary>The pace of home footballer <paramref name="index"/>: spread over 0.85..1.2 by the golden ratio.</summary>
+        public static float Pace(int index)
+        {
+            float f = index * 0.618034f;
+            return 0.85f + 0.35f * (f - MathF.Floor(f));
+        }
+
+        protected override void OnEnable() => SetPaces(true);
+
+        protected override void OnDisable() => SetPaces(false);
+
+        private void SetPaces(bool ceremony)
+        {
+            if (match is null)
+            {
+                return;
+            }
+            for (int i = 0; i < match.HomeTeamPlayers.Length; i++)
+            {
+                foreach (var animator in match.HomeTeamPlayers[i].GetComponentsInChildren<Animator>(true))
+                {
+                    animator.speed = ceremony ? Pace(i) : 1f;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks the ceremony's camera placement from a high wide view round and down to a low shot
+    /// looking up at the captain and the trophy, then lets it sway, so the picture never stands
+    /// still. Starts afresh at each showing of the scenery; game time, so a pause holds it.
+    /// </summary>
+    public sealed class CeremonyCamera : Component
+    {
+        /// <summary>Seconds of the move; the ceremony shows about this long.</summary>
+        public const float MoveSeconds = 7f;
+
+        public Vector3 centre;
+
+        /// <summary>Game seconds since the scenery was shown.</summary>
+        [RuntimeState] public float elapsed;
+
+        // (yaw from straight in front, degrees; distance; height; height looked at)
+        private static readonly (float Yaw, float Distance, float Height, float Look) From = (-38f, 24f, 11f, 1.6f);
+        private static readonly (float Yaw, float Distance, float Height, float Look) To = (14f, 11.5f, 2.9f, 2.9f);
+
+        protected override void OnEnable()
+        {
+            elapsed = 0f;
+            Place();
+        }
+
+        protected override void Update()
+        {
+            elapsed += world.Clock.deltaTime;
+            Place();
+        }
+
+        /// <summary>Where the shot stands and what it looks at after <paramref name="seconds"/>.</summary>
+        public static (Vector3 Position, Vector3 Target) Shot(Vector3 centre, float seconds)
+        {
+            float t = Math.Clamp(seconds / MoveSeconds, 0f, 1f);
+            float k = t * t * (3f - 2f * t);
+            float yaw = From.Yaw + (To.Yaw - From.Yaw) * k;
+            // Once there, a slow sway that starts from rest.
+            float after = MathF.Max(0f, seconds - MoveSeconds);
+            yaw += 6f * (1f - MathF.Cos(after * 0.35f));
+            float distance = From.Distance + (To.Distance - From.Distance) * k;
+            float height = From.Height + (To.Height - From.Height) * k;
+            float look = From.Look + (To.Look - From.Look) * k;
+            float a = yaw * MathF.PI / 180f;
+            // The marks ring the podium on the −z side, facing that way: the camera stays in front.
+            var position = centre + new Vector3(MathF.Sin(a) * distance, height, -MathF.Cos(a) * distance);
+            return (position, centre + new Vector3(0f, look, 0f));
+        }
+
+        private void Place()
+        {
+            var placements = GameController.instance?.cameraSmoothFollow?.cameraTransforms;
+            if (placements is not { Length: > 0 })
+            {
+                return;
+            }
+            var (position, target) = Shot(centre, elapsed);
+            var placement = placements[0].transform;
+            placement.position = position;
+            placement.LookAt(target);
+        }
     }
 
     private static void BuildConfetti(World world, Transform holder, Vector3 centre)
@@ -86,7 +190,10 @@ public static class CeremonyBuilder
 
         /// <summary>The footballer holding the trophy, or null while it stands on the podium.</summary>
         [RuntimeState] public PlayerController? holder;
-        [RuntimeState] private Transform? handL, handR;
+        [RuntimeState] private Transform? handL, handR, head;
+
+        /// <summary>Room left between the top of the captain's head and the trophy's foot, for his hair.</summary>
+        public const float HeadClearance = 0.14f;
 
         protected override void Update()
         {
@@ -103,8 +210,15 @@ public static class CeremonyBuilder
                 transform.position = rest;
                 return;
             }
-            // Between the hands, its foot a little under them so the fingers close on the stem.
-            transform.position = (handL.position + handR.position) * 0.5f + new Vector3(0f, -0.3f, 0f);
+            // Between the hands, its foot a little under them so the fingers close on the stem, but
+            // never lower than just over his hair: it is held above the head, not through it.
+            var grip = (handL.position + handR.position) * 0.5f + new Vector3(0f, -0.3f, 0f);
+            if (head is not null)
+            {
+                float top = Vector3.Transform(FigureParts.HeadCentre + new Vector3(0f, FigureParts.HeadRadii.Y, 0f), head.localToWorldMatrix).Y;
+                grip.Y = MathF.Max(grip.Y, top + HeadClearance);
+            }
+            transform.position = grip;
             if (holder.ModelTransform is { } model)
             {
                 transform.rotation = model.rotation;
@@ -114,7 +228,7 @@ public static class CeremonyBuilder
         private void Find()
         {
             holder = null;
-            handL = handR = null;
+            handL = handR = head = null;
             foreach (var player in match!.HomeTeamPlayers)
             {
                 if (player is not null && player.gameObject.activeInHierarchy && OnMark(player))
@@ -127,6 +241,7 @@ public static class CeremonyBuilder
                     holder = player;
                     handL = rig[HumanoidJoint.HandL];
                     handR = rig[HumanoidJoint.HandR];
+                    head = rig[HumanoidJoint.Head];
                     return;
                 }
             }

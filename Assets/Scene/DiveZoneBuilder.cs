@@ -16,9 +16,6 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class DiveZoneBuilder
 {
-    /// <summary>A layer of their own, so no footballer or the ground is ever tested against them.</summary>
-    public const int DiveZoneLayer = 17;
-
     /// <summary>How far in front of the goal line a zone starts, and how far out it reaches: past a keeper on his line.</summary>
     public const float LineGap = 0.15f;
     public const float Depth = 4.5f;
@@ -49,17 +46,17 @@ public static class DiveZoneBuilder
             }
         }
 
-        int[] others = [MatchSceneBuilder.HomeContactLayer, MatchSceneBuilder.AwayContactLayer,
-            MatchSceneBuilder.HomeBodyLayer, MatchSceneBuilder.AwayBodyLayer, StadiumBuilder.GroundLayer];
+        int[] others = [Layers.HomeContact, Layers.AwayContact,
+            Layers.HomeBody, Layers.AwayBody, Layers.Ground];
         foreach (int other in others)
         {
-            world.Physics.SetLayerCollision(DiveZoneLayer, other, false);
+            world.Physics.SetLayerCollision(Layers.DiveZone, other, false);
         }
     }
 
     private static void Zone(World world, Transform parent, string name, PlayerController keeper, bool right, Vector3 centre, Vector3 size)
     {
-        var o = new GameObject(world, name, parent) { layer = DiveZoneLayer };
+        var o = new GameObject(world, name, parent) { layer = Layers.DiveZone };
         o.transform.position = centre;
         var box = o.AddComponent<BoxCollider>();
         box.size = size;

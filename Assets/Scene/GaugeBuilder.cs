@@ -12,11 +12,6 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class GaugeBuilder
 {
-    public const int ControlsPanel = 17;
-    public const int SpreadSlider = 0;
-    public const int DepthSlider = 1;
-    public const int ForwardSlider = 2;
-
     /// <summary>A 4-4-2 facing right, as offsets from the diagram's centre (y grows downward).</summary>
     public static readonly Vector2[] Points =
     {
@@ -30,8 +25,8 @@ public static class GaugeBuilder
     /// <summary>Adds the card below the sliders' card; a scene without the match screen gets none.</summary>
     public static Gauges? Build(World world, GUIManager gui)
     {
-        if (gui.panelAnimators.Length <= ControlsPanel || gui.sliders.Length <= ForwardSlider
-            || gui.panelAnimators[ControlsPanel]?.transform.Find("Gauges") is not { } sliders
+        if (gui.panelAnimators.Length <= Panels.MatchControls || gui.sliders.Length <= Sliders.Forward
+            || gui.panelAnimators[Panels.MatchControls]?.transform.Find("Gauges") is not { } sliders
             || sliders.gameObject.GetComponent<UIRect>() is not { } sliderCard)
         {
             return null;
@@ -59,8 +54,8 @@ public static class GaugeBuilder
             image.shape = ImageShape.Ellipse;
             image.color = ScreenStyle.Lime;
             points[i] = dot.AddComponent<FieldPointController>();
-            points[i].slider = gui.sliders[SpreadSlider];
-            points[i].sliderForward = gui.sliders[ForwardSlider];
+            points[i].slider = gui.sliders[Sliders.Spread];
+            points[i].sliderForward = gui.sliders[Sliders.Forward];
         }
 
         // Anchored on its left end, so the arrow grows to the right.
@@ -69,7 +64,7 @@ public static class GaugeBuilder
         arrowImage.texture = ScreenStyle.Arrow;
         arrowImage.color = ScreenStyle.Lime;
         var arrow = arrowObject.AddComponent<ArrowSizeController>();
-        arrow.slider = gui.sliders[DepthSlider];
+        arrow.slider = gui.sliders[Sliders.Depth];
         return new Gauges(arrow, points);
     }
 

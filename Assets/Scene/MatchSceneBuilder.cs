@@ -16,12 +16,6 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class MatchSceneBuilder
 {
-    /// <summary>Contact volumes: home on 8, away on 9 (the code treats both alike).</summary>
-    public const int HomeContactLayer = 8;
-    public const int AwayContactLayer = 9;
-    public const int HomeBodyLayer = MatchController.HomeBodyLayer;
-    public const int AwayBodyLayer = MatchController.AwayBodyLayer;
-
     /// <summary>Shots, throws and clearances leave with a fixed lift; at about three times real gravity (35 against 10.9 units/s²) even a 50 units/s shot stays under the bar.</summary>
     public static readonly Vector3 MatchGravity = new(0f, -35f, 0f);
 
@@ -114,10 +108,10 @@ public static class MatchSceneBuilder
         // The stadium already keeps the ground off the contact volumes' layers. A volume has no use
         // for the bodies either (the footballers' hooks look at volumes and the ball only), and
         // when players crowd round the ball those pairs were tested on every simulation step.
-        foreach (int volume in new[] { HomeContactLayer, AwayContactLayer })
+        foreach (int volume in new[] { Layers.HomeContact, Layers.AwayContact })
         {
-            physics.SetLayerCollision(volume, HomeBodyLayer, false);
-            physics.SetLayerCollision(volume, AwayBodyLayer, false);
+            physics.SetLayerCollision(volume, Layers.HomeBody, false);
+            physics.SetLayerCollision(volume, Layers.AwayBody, false);
         }
     }
 
@@ -140,7 +134,7 @@ public static class MatchSceneBuilder
         for (int i = 0; i < team.Length; i++)
         {
             var f = HomeFormation[i];
-            var o = new GameObject(world, $"{side}Player{i}") { layer = home ? HomeBodyLayer : AwayBodyLayer };
+            var o = new GameObject(world, $"{side}Player{i}") { layer = home ? Layers.HomeBody : Layers.AwayBody };
             // Footballers wait off until a match dresses and activates them.
             o.SetActive(false);
             o.transform.position = Side(f.Initial, home);
@@ -149,14 +143,14 @@ public static class MatchSceneBuilder
             body.useGravity = false;
 
             // The footballer's object stands at y = 1 with his feet on the grass.
-            var bodyShape = new GameObject(world, "Body", o.transform) { layer = home ? HomeBodyLayer : AwayBodyLayer };
+            var bodyShape = new GameObject(world, "Body", o.transform) { layer = home ? Layers.HomeBody : Layers.AwayBody };
             bodyShape.transform.localPosition = new Vector3(0f, BodyCentre - 1f, 0f);
             var trunk = bodyShape.AddComponent<SphereCollider>();
             trunk.radius = i == 0 ? GoalkeeperBodyRadius : BodyRadius;
             trunk.bounciness = 0.3f;
             trunk.friction = 0.3f;
 
-            var contact = new GameObject(world, "Contact", o.transform) { layer = home ? HomeContactLayer : AwayContactLayer };
+            var contact = new GameObject(world, "Contact", o.transform) { layer = home ? Layers.HomeContact : Layers.AwayContact };
             contact.transform.localPosition = new Vector3(0f, ContactHeight / 2f - 1f, 0f);
             var volume = contact.AddComponent<CapsuleCollider>();
             volume.isTrigger = true;

@@ -36,15 +36,15 @@ public static class RosterLoader
 {
     public const string Cup = "cup";
     public const string League = "league";
-    public const int LeagueTeams = 20;
-    public const int CupTeams = 32;
+    public const int LeagueTeams = GameController.LeagueTeams;
+    public const int CupTeams = GameController.CupTeams;
     public const int MinPlayers = 11;
     public const int MaxNameLength = 30;
     public const int MaxRating = 100;
-    public const int MaxSkin = 7;
-    public const int MaxEyes = 5;
-    public const int MaxHairType = 8;
-    public const int MaxHairColor = 4;
+    public const int MaxSkin = DebugController.MaxSkinColor;
+    public const int MaxEyes = DebugController.MaxEyesColor;
+    public const int MaxHairType = DebugController.MaxHairType;
+    public const int MaxHairColor = DebugController.MaxHairColor;
 
     // Far above any real roster (the shipped cup is about 200 kB); a bigger file is a mistake.
     private const int MaxFileBytes = 16 * 1024 * 1024;

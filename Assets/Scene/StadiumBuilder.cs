@@ -15,13 +15,10 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class StadiumBuilder
 {
-    /// <summary>The ground's own layer: the footballers' contact volumes never report it.</summary>
-    public const int GroundLayer = 30;
-
     public static GameObject Build(World world)
     {
-        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.HomeContactLayer, false);
-        world.Physics.SetLayerCollision(GroundLayer, MatchSceneBuilder.AwayContactLayer, false);
+        world.Physics.SetLayerCollision(Layers.Ground, Layers.HomeContact, false);
+        world.Physics.SetLayerCollision(Layers.Ground, Layers.AwayContact, false);
         var root = new GameObject(world, "Stadium");
         BuildGround(world, root.transform);
         BuildMarkings(world, root.transform);
@@ -45,10 +42,15 @@ public static class StadiumBuilder
     /// The four stands. The near one (the broadcast camera's side) stands further back, behind
     /// the low line-up camera, so that no camera looks out through its seats.
     /// </summary>
+    /// <summary>Where the stands' fronts stand: the far one at +z, the near one at −z, the two ends at ±x.</summary>
+    public const float StandFarZ = 50f;
+    public const float StandNearZ = 62f;
+    public const float StandEndX = 66f;
+
     public static IReadOnlyList<Stand> Stands()
     {
         float d = StandArt.Depth;
-        const float far = 50f, near = 62f, end = 66f;
+        const float far = StandFarZ, near = StandNearZ, end = StandEndX;
         return
         [
             new Stand("Far", new Vector3(0, 0, far), Vector3.UnitX, Vector3.UnitZ, -(end + d), end + d),
@@ -91,13 +93,26 @@ public static class StadiumBuilder
             StandArt.Write(structure, stand);
             FloodlightArt.WriteRoofLamps(lamps, glows, stand, 9f);
         }
-        // The ground between the grass and the stands.
+        // Turf from the pitch's grass to the stands' fronts, so a low camera looks down on grass and
+        // not on a bare band; the dark ground beyond lies under the stands and outside them.
+        var apron = new GeometryWriter();
+        // A little under the grass's edge, so no crack opens between the two.
+        const float ay = -0.01f, tuck = 0.5f;
+        const float gz = GrassHalfWidth - tuck, gx = GrassHalfLength - tuck;
+        Ground(apron, -StandEndX, -StandNearZ, StandEndX, -gz, ay, Color.white, PitchArt.ApronTile);
+        Ground(apron, -StandEndX, gz, StandEndX, StandFarZ, ay, Color.white, PitchArt.ApronTile);
+        Ground(apron, -StandEndX, -gz, -gx, gz, ay, Color.white, PitchArt.ApronTile);
+        Ground(apron, gx, -gz, StandEndX, gz, ay, Color.white, PitchArt.ApronTile);
+        var apronObject = new GameObject(world, "Apron", stadium.transform);
+        var apronRenderer = apronObject.AddComponent<MeshRenderer>();
+        apronRenderer.Set(apron.ToMesh("apron"), new Material("apron", Color.white, PitchArt.Apron()));
+        apronRenderer.castShadows = false;
+
         var track = Color.FromHex("#2A3140");
-        const float outer = 110f;
-        structure.Quad(new(-outer, -0.02f, GrassHalfWidth), new(outer, -0.02f, GrassHalfWidth), new(outer, -0.02f, outer), new(-outer, -0.02f, outer), Vector3.UnitY, track);
-        structure.Quad(new(-outer, -0.02f, -outer), new(outer, -0.02f, -outer), new(outer, -0.02f, -GrassHalfWidth), new(-outer, -0.02f, -GrassHalfWidth), Vector3.UnitY, track);
-        structure.Quad(new(-outer, -0.02f, -GrassHalfWidth), new(-GrassHalfLength, -0.02f, -GrassHalfWidth), new(-GrassHalfLength, -0.02f, GrassHalfWidth), new(-outer, -0.02f, GrassHalfWidth), Vector3.UnitY, track);
-        structure.Quad(new(GrassHalfLength, -0.02f, -GrassHalfWidth), new(outer, -0.02f, -GrassHalfWidth), new(outer, -0.02f, GrassHalfWidth), new(GrassHalfLength, -0.02f, GrassHalfWidth), Vector3.UnitY, track);
+        Ground(structure, -GroundReach, -GroundReach, GroundReach, -StandNearZ, -0.02f, track);
+        Ground(structure, -GroundReach, StandFarZ, GroundReach, GroundReach, -0.02f, track);
+        Ground(structure, -GroundReach, -StandNearZ, -StandEndX, StandFarZ, -0.02f, track);
+        Ground(structure, StandEndX, -StandNearZ, GroundReach, StandFarZ, -0.02f, track);
         // Four floodlight towers behind the corners, aimed across the pitch.
         float tx = 66f + StandArt.Depth + 3f;
         foreach (var (x, z) in new[] { (-tx, 50f + StandArt.Depth + 3f), (tx, 50f + StandArt.Depth + 3f), (-tx, -62f - StandArt.Depth - 3f), (tx, -62f - StandArt.Depth - 3f) })
@@ -118,6 +133,17 @@ public static class StadiumBuilder
         Add(world, stadium.transform, "Boards", boards.ToMesh("boards"), new Material("boards", Color.white, BoardArt.Atlas(), MaterialFlags.Unlit));
     }
 
+    /// <summary>How far the ground runs from the centre spot every way.</summary>
+    public const float GroundReach = 110f;
+
+    // A flat rectangle of ground facing up; with a tile size its texture repeats every that many units.
+    private static void Ground(GeometryWriter g, float x0, float z0, float x1, float z1, float y, Color colour, float tile = 0f)
+    {
+        var uv0 = tile > 0f ? new Vector2(x0 / tile, z0 / tile) : default;
+        var uv1 = tile > 0f ? new Vector2(x1 / tile, z1 / tile) : default;
+        g.Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, colour, uv0, uv1);
+    }
+
     private static void Add(World world, Transform parent, string name, Mesh mesh, Material material)
     {
         var o = new GameObject(world, name, parent);
@@ -133,7 +159,7 @@ public static class StadiumBuilder
             MeshBuilder.Plane(GrassHalfLength * 2, GrassHalfWidth * 2, 8, 6, "grass"),
             new Material("grass", Color.white, PitchArt.Grass()));
         // The ground is a thick slab so that nothing falls through it, whatever its speed.
-        var ground = new GameObject(world, "Ground", parent) { layer = GroundLayer };
+        var ground = new GameObject(world, "Ground", parent) { layer = Layers.Ground };
         ground.transform.localPosition = new Vector3(0, -1f, 0);
         var box = ground.AddComponent<BoxCollider>();
         box.size = new Vector3(GrassHalfLength * 2 + 40, 2f, GrassHalfWidth * 2 + 40);

@@ -44,7 +44,7 @@ public static class ZoneBuilder
         // Touch lines, along the whole length and past the corners.
         for (int s = -1; s <= 1; s += 2)
         {
-            Zone(world, root.transform, s < 0 ? "SideLineNear" : "SideLineFar", BallObject.SideLineLayer,
+            Zone(world, root.transform, s < 0 ? "SideLineNear" : "SideLineFar", Layers.SideLine,
                 new Vector3(0f, Height / 2f - 1f, s * (TouchLineZ + Offset + Thickness / 2f)),
                 new Vector3(2f * outerX, Height, Thickness));
         }
@@ -55,8 +55,8 @@ public static class ZoneBuilder
             bool home = s < 0;
             string end = home ? "Home" : "Away";
             float x = s * (GoalLineX + Offset + Thickness / 2f);
-            int goalLayer = home ? BallObject.HomeGoalLayer : BallObject.AwayGoalLayer;
-            int endLayer = home ? BallObject.HomeEndLineLayer : BallObject.AwayEndLineLayer;
+            int goalLayer = home ? Layers.HomeGoal : Layers.AwayGoal;
+            int endLayer = home ? Layers.HomeEndLine : Layers.AwayEndLine;
             Zone(world, root.transform, end + "GoalZone", goalLayer,
                 new Vector3(x, (GoalZoneTop - 1f) / 2f, 0f), new Vector3(Thickness, GoalZoneTop + 1f, 2f * GoalZoneHalfWidth));
             float sideLength = outerZ - EndZoneInnerZ;
@@ -72,9 +72,9 @@ public static class ZoneBuilder
         }
 
         // Nothing but the ball needs to meet a zone.
-        int[] others = [MatchSceneBuilder.HomeContactLayer, MatchSceneBuilder.AwayContactLayer,
-            MatchSceneBuilder.HomeBodyLayer, MatchSceneBuilder.AwayBodyLayer, StadiumBuilder.GroundLayer];
-        for (int zone = BallObject.SideLineLayer; zone <= BallObject.AwayEndLineLayer; zone++)
+        int[] others = [Layers.HomeContact, Layers.AwayContact,
+            Layers.HomeBody, Layers.AwayBody, Layers.Ground];
+        for (int zone = Layers.SideLine; zone <= Layers.AwayEndLine; zone++)
         {
             foreach (int other in others)
             {
@@ -99,7 +99,7 @@ public static class ZoneBuilder
     private static void AddSounds(World world, Transform parent, GameController game)
     {
         var sources = game.AudioSources;
-        if (sources.Length != MatchController.GoalSound)
+        if (sources.Length != Sounds.Goal)
         {
             // A scene without the usual five (or one that has these already) is left as it is.
             return;

@@ -74,8 +74,8 @@ public sealed class Autopilot : Component
         PressSecondHalf();
         PressTournamentButtons();
 
-        bool onScreen = gui.activePanels.Contains(MatchController.MatchControlsPanel)
-                        && !gui.activePanels.Contains(MatchController.PausePanel);
+        bool onScreen = gui.activePanels.Contains(Panels.MatchControls)
+                        && !gui.activePanels.Contains(Panels.Pause);
         bool userHome = true;
         var selected = onScreen ? FindSelected(out userHome) : null;
         if (selected is null)
@@ -87,8 +87,8 @@ public sealed class Autopilot : Component
         var opponents = userHome ? match.AwayTeamPlayers : match.HomeTeamPlayers;
         float attack = userHome ? 1f : -1f;
         double now = world.Clock.time;
-        bool attacking = gui.labelTexts.Length > MatchController.ShootCaption
-                         && gui.labelTexts[MatchController.ShootCaption] is { } caption && caption.text == "SHOOT";
+        bool attacking = gui.labelTexts.Length > Labels.ShootCaption
+                         && gui.labelTexts[Labels.ShootCaption] is { } caption && caption.text == "SHOOT";
         var me = selected.transform.position;
 
         // A requested kick shows its ring under the footballer until he makes it: keep pointing.
@@ -423,8 +423,8 @@ public sealed class Autopilot : Component
 
     private void PickPenaltyTarget()
     {
-        if (!gui!.activePanels.Contains(MatchController.PenaltyTargetsPanel)
-            || gui.activePanels.Contains(MatchController.PausePanel))
+        if (!gui!.activePanels.Contains(Panels.PenaltyTargets)
+            || gui.activePanels.Contains(Panels.Pause))
         {
             penaltyPressAt = double.NaN;
             return;
@@ -481,7 +481,7 @@ public sealed class Autopilot : Component
     {
         var panels = gui!.activePanels;
         // During a match and at the champion panel there is nothing to press.
-        if (panels.Contains(MatchController.MatchControlsPanel) || panels.Contains(14) || panels.Contains(16))
+        if (panels.Contains(Panels.MatchControls) || panels.Contains(Panels.EndOfHalf) || panels.Contains(Panels.Champion))
         {
             tournamentSeen = -1;
             return;
@@ -508,7 +508,7 @@ public sealed class Autopilot : Component
             }
         }
         // The frame's button plays on only from the tournament screen itself, not under a page over it.
-        if (choice == 2 && !panels.Contains(15) && !panels.Contains(30))
+        if (choice == 2 && !panels.Contains(Panels.Cup) && !panels.Contains(Panels.League))
         {
             choice = -1;
         }

@@ -9,12 +9,6 @@ namespace Touchline.Game;
 /// </summary>
 public sealed class BallObject : Component
 {
-    public const int SideLineLayer = 10;
-    public const int HomeGoalLayer = 11;
-    public const int AwayGoalLayer = 12;
-    public const int HomeEndLineLayer = 13;
-    public const int AwayEndLineLayer = 14;
-
     public MatchController? matchController;
     public bool JustCollide;
     public bool FollowParent;
@@ -60,23 +54,23 @@ public sealed class BallObject : Component
         var position = transform.position;
         switch (other.gameObject.layer)
         {
-            case SideLineLayer:
+            case Layers.SideLine:
                 JustCollide = true;
                 match.BallSideExit(position);
                 break;
-            case HomeGoalLayer:
+            case Layers.HomeGoal:
                 JustCollide = true;
                 match.GoalScored(false);
                 break;
-            case AwayGoalLayer:
+            case Layers.AwayGoal:
                 JustCollide = true;
                 match.GoalScored(true);
                 break;
-            case HomeEndLineLayer:
+            case Layers.HomeEndLine:
                 JustCollide = true;
                 match.BallBottomExit(true, position);
                 break;
-            case AwayEndLineLayer:
+            case Layers.AwayEndLine:
                 JustCollide = true;
                 match.BallBottomExit(false, position);
                 break;

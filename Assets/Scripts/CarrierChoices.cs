@@ -16,13 +16,14 @@ internal static class CarrierChoices
     /// (at once when the user asks for a pass), else dribble.
     /// </summary>
     public static ComputerKick ChooseComputerKick(int touches, float distanceFromGoal, float closestOpponent,
-        bool passOnFirstTouch, bool underPressure, bool passRequested, bool freestIsMate, bool freestPassedLast, bool anyMate)
+        bool passOnFirstTouch, bool underPressure, bool passRequested, bool freestIsMate, bool freestPassedLast, bool anyMate,
+        float shotRangeScale = 1f)
     {
         if (touches >= 3 && distanceFromGoal > 75f && closestOpponent < 5f)
         {
             return ComputerKick.Clearance;
         }
-        if (touches >= 1 && distanceFromGoal < 30f && !passOnFirstTouch && !underPressure)
+        if (touches >= 1 && distanceFromGoal < 30f * shotRangeScale && !passOnFirstTouch && !underPressure)
         {
             return ComputerKick.Shot;
         }
@@ -30,7 +31,7 @@ internal static class CarrierChoices
         {
             return ComputerKick.FirstTouchPass;
         }
-        if (distanceFromGoal < 25f && !underPressure)
+        if (distanceFromGoal < 25f * shotRangeScale && !underPressure)
         {
             return distanceFromGoal < 12f ? ComputerKick.NearShot : ComputerKick.Shot;
         }

@@ -46,9 +46,9 @@ public sealed class CrowdAmbience : Component
 
     private void Roar()
     {
-        if (game is { } g && MatchController.GoalSound < g.AudioSources.Length)
+        if (game is { } g && Sounds.Goal < g.AudioSources.Length)
         {
-            g.AudioSources[MatchController.GoalSound].Play();
+            g.AudioSources[Sounds.Goal].Play();
         }
     }
 
@@ -65,11 +65,11 @@ public sealed class CrowdAmbience : Component
     {
         if (match is not { PlayingMatch: true } m || m.BallTransform is null
             || m.HomeGoalTransform.Length == 0 || m.AwayGoalTransform.Length == 0
-            || game is null || game.AudioSources.Length <= MatchController.StadiumSound)
+            || game is null || game.AudioSources.Length <= Sounds.Stadium)
         {
             return;
         }
-        AudioSource source = game.AudioSources[MatchController.StadiumSound];
+        AudioSource source = game.AudioSources[Sounds.Stadium];
         float target = TargetVolume(m.BallTransform.position, m.HomeGoalTransform[0].position, m.AwayGoalTransform[0].position);
         float step = glide * world.Clock.unscaledDeltaTime;
         float v = source.volume;

@@ -113,20 +113,20 @@ public sealed class DebugController : Component
 
         if (screens)
         {
-            gui.DisablePanel(0);
+            gui.DisablePanel(Panels.Cover);
         }
         yield return Wait.For(6f);
 
         if (screens)
         {
-            gui.EnablePanel(0);
+            gui.EnablePanel(Panels.Cover);
         }
         yield return Wait.For(1f);
 
         if (screens)
         {
-            gui.EnablePanel(1);
-            gui.EnablePanel(2);
+            gui.EnablePanel(Panels.Backdrop);
+            gui.EnablePanel(Panels.MainMenu);
         }
         foreach (var player in match.HomeTeamPlayers.Concat(match.AwayTeamPlayers))
         {
@@ -144,5 +144,4 @@ public sealed class DebugController : Component
         }
     }
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -54,12 +54,12 @@ public sealed partial class GameController
         if (isHome)
         {
             string roster = RosterText(team, HomeSideLength);
-            SetLabel(19, roster);
-            SetLabel(21, roster);
+            SetLabel(Labels.FriendlyHomeRoster, roster);
+            SetLabel(Labels.YourTeamRoster, roster);
         }
         else
         {
-            SetLabel(20, RosterText(team, AwaySideLength));
+            SetLabel(Labels.FriendlyAwayRoster, RosterText(team, AwaySideLength));
         }
     }
 
@@ -169,7 +169,7 @@ public sealed partial class GameController
                 }
                 break;
             case 1:
-                CameraMode(5);
+                CameraMode(CameraModes.TeamPhoto);
                 for (int j = 0; j < 11; j++)
                 {
                     string trigger = j switch
@@ -183,7 +183,7 @@ public sealed partial class GameController
                 }
                 break;
             case 2:
-                CameraMode(3);
+                CameraMode(CameraModes.HomePose);
                 for (int j = 5; j <= 10; j++)
                 {
                     Pose(match.HomeTeamPlayers[j], match.FotoTransform[j], turn: false, TrophyLiftTrigger);

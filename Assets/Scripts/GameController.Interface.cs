@@ -1,4 +1,3 @@
-using System.Globalization;
 using Touchline.Platform.Rendering;
 
 namespace Touchline.Game;
@@ -72,5 +71,4 @@ public sealed partial class GameController
     private string TeamName(int teamID) =>
         teamID >= 0 && teamID < TeamDataObjects.Length ? TeamDataObjects[teamID].TeamName : Num(teamID);
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

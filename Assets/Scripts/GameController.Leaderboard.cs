@@ -21,8 +21,8 @@ public sealed partial class GameController
         if (!IsCup)
         {
             TournamentTeamID = Store.UserTeam;
-            SetLabel(38, TeamDataObjects[TournamentTeamID].TeamName);
-            SetImage(29, TeamDataObjects[TournamentTeamID].TeamLogo);
+            SetLabel(Labels.LeagueTeamName, TeamDataObjects[TournamentTeamID].TeamName);
+            SetImage(Images.LeagueTeamLogo, TeamDataObjects[TournamentTeamID].TeamLogo);
             var table = TeamsRanked(0);
             for (int k = 0; k < table.Count && k < RRLeaderboardTeamNames.Length; k++)
             {
@@ -37,8 +37,8 @@ public sealed partial class GameController
         var finals = MatchesFinals();
         UpdateFinals2(finals);
         TournamentTeamID = Store.UserTeam;
-        SetLabel(18, TeamDataObjects[TournamentTeamID].TeamName);
-        SetImage(12, TeamDataObjects[TournamentTeamID].TeamLogo);
+        SetLabel(Labels.CupTeamName, TeamDataObjects[TournamentTeamID].TeamName);
+        SetImage(Images.CupTeamLogo, TeamDataObjects[TournamentTeamID].TeamLogo);
         var finals2 = MatchesFinals2();
         var groups = new List<TeamRanked>[8];
         for (int g = 0; g < 8; g++)

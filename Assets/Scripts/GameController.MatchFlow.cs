@@ -54,7 +54,10 @@ public sealed partial class GameController
     public IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
-        matchController!.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
+        // A tournament's matches keep the level it was started with.
+        MatchDifficulty = CurrentMatchType == 0 ? Difficulty : TournamentDifficulty;
+        matchController!.ApplyDifficulty(MatchDifficulty);
+        matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
         if (pitch && !playerGenerated && CharacterTemplates.Length > 5)
@@ -69,22 +72,22 @@ public sealed partial class GameController
         {
             SetFootballersActive(true);
         }
-        CameraMode(9);
+        CameraMode(CameraModes.LineUp);
         match.FirstShootOK = false;
         match.CelebrationScenaryObject?.SetActive(false);
         match.IsGoalkeeperBall = false;
         var gui = guiManager!;
-        for (int s = 0; s < 3 && s < gui.sliders.Length; s++)
+        for (int s = 0; s < Sliders.Count && s < gui.sliders.Length; s++)
         {
             gui.sliders[s]!.value = 0.5f;
         }
-        if (gui.objects.Length > 1)
+        if (gui.objects.Length > Objects.AttackArrow)
         {
-            gui.objects[1]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
+            gui.objects[Objects.AttackArrow]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
         }
-        SetLabel(6, CurrentMatchType == 0 ? "Friendly   Match" : "Tournament   Match");
-        SetVolume(1, 0.2f);
-        PlaySound(1);
+        SetLabel(Labels.IntroCaption, CurrentMatchType == 0 ? "Friendly   Match" : "Tournament   Match");
+        SetVolume(Sounds.Stadium, 0.2f);
+        PlaySound(Sounds.Stadium);
         if (pitch)
         {
             PlayerCustomization();
@@ -104,44 +107,44 @@ public sealed partial class GameController
         {
             SetImage(image, away.TeamLogo);
         }
-        SetLabel(7, home.TeamName);
-        SetLabel(16, home.TeamName);
-        SetLabel(8, away.TeamName);
-        SetLabel(17, away.TeamName);
-        SetLabel(9, Num(MatchHalf));
+        SetLabel(Labels.IntroHomeName, home.TeamName);
+        SetLabel(Labels.HomeName, home.TeamName);
+        SetLabel(Labels.IntroAwayName, away.TeamName);
+        SetLabel(Labels.AwayName, away.TeamName);
+        SetLabel(Labels.Half, Num(MatchHalf));
         UpdateScoreBoard();
-        SetLabel(10, "00:00");
+        SetLabel(Labels.Clock, "00:00");
         if (gui.panelAnimators.Length > 0)
         {
-            gui.DisableActivePanels(0);
+            gui.DisableActivePanels(Panels.Cover);
         }
-        ShowPanel(12);
+        ShowPanel(Panels.Intro);
         yield return Wait.For(1f);
 
-        HidePanel(0);
+        HidePanel(Panels.Cover);
         yield return Wait.For(2f);
 
-        HidePanel(12);
+        HidePanel(Panels.Intro);
         yield return Wait.For(2.5f);
 
-        cameraSmoothFollow?.SetInitialPositionByID(3);
-        CameraMode(4);
+        cameraSmoothFollow?.SetInitialPositionByID(CameraModes.PanStartPlacement);
+        CameraMode(CameraModes.Pan);
         yield return Wait.For(6f);
 
-        ShowPanel(0);
+        ShowPanel(Panels.Cover);
         yield return Wait.For(0.5f);
 
-        HidePanel(0);
+        HidePanel(Panels.Cover);
         ShowLineUpReferees(false);
         RefereeParent?.SetActive(true);
         if (pitch)
         {
             match.ResetPlayers(true);
         }
-        CameraMode(6);
+        CameraMode(CameraModes.KickOff);
         yield return Wait.For(2f);
 
-        CameraMode(7);
+        CameraMode(CameraModes.Stadium);
         yield return Wait.For(0.5f);
 
         // The menu music fades out under the rising stadium sound.
@@ -150,23 +153,23 @@ public sealed partial class GameController
         {
             if (stadium >= 0f)
             {
-                SetVolume(1, stadium);
+                SetVolume(Sounds.Stadium, stadium);
             }
-            SetVolume(0, music);
+            SetVolume(Sounds.MenuMusic, music);
             yield return Wait.For(0.25f);
         }
         if (AudioSources.Length > 0)
         {
-            AudioSources[0].Stop();
+            AudioSources[Sounds.MenuMusic].Stop();
         }
-        SetVolume(0, 1f);
+        SetVolume(Sounds.MenuMusic, 1f);
         yield return Wait.For(0.25f);
 
         CameraFollowFromStart();
         yield return Wait.For(0.75f);
 
-        PlaySound(2);
-        ShowPanel(13);
+        PlaySound(Sounds.Restart);
+        ShowPanel(Panels.Scoreboard);
         yield return Wait.For(1f);
 
         StartPlay(pitch);
@@ -188,7 +191,7 @@ public sealed partial class GameController
             yield return tick;
             if (MatchTimer >= -7)
             {
-                SetLabel(10, ClockText(MatchTimerCorrected));
+                SetLabel(Labels.Clock, ClockText(MatchTimerCorrected));
                 continue;
             }
             bool nearCentre = match.BallTransform is null || match.BallTransform.position.Length() < EndOfHalfRadius;
@@ -242,36 +245,36 @@ public sealed partial class GameController
     {
         var match = matchController!;
         bool pitch = HasPitch;
-        HidePanel(14);
+        HidePanel(Panels.EndOfHalf);
         CameraFollowFromStart();
-        ShowPanel(13);
+        ShowPanel(Panels.Scoreboard);
         MatchTimer = HalfLength;
         MatchHalf = 2;
-        SetLabel(9, "2");
-        SetLabel(10, "00:00");
+        SetLabel(Labels.Half, "2");
+        SetLabel(Labels.Clock, "00:00");
         match.GoToBanch = false;
         if (pitch)
         {
             match.ResetPlayers(false);
         }
         ResetReferee();
-        PlaySound(2);
+        PlaySound(Sounds.Restart);
         yield return Wait.For(1f);
 
         StartPlay(pitch);
         if (guiManager!.objects.Length > 4)
         {
-            guiManager.objects[4]!.SetActive(false);
+            guiManager.objects[Objects.HalfTimeBlock]!.SetActive(false);
         }
     }
 
     /// <summary>The score on the scoreboard and on the end-of-half panel.</summary>
     public void UpdateScoreBoard()
     {
-        SetLabel(11, Num(HomeScore));
-        SetLabel(13, Num(HomeScore));
-        SetLabel(12, Num(AwayScore));
-        SetLabel(14, Num(AwayScore));
+        SetLabel(Labels.EndOfHalfHomeScore, Num(HomeScore));
+        SetLabel(Labels.HomeScore, Num(HomeScore));
+        SetLabel(Labels.EndOfHalfAwayScore, Num(AwayScore));
+        SetLabel(Labels.AwayScore, Num(AwayScore));
     }
 
     /// <summary>Half time, or full time and the way back to the menus.</summary>
@@ -279,8 +282,8 @@ public sealed partial class GameController
     {
         var match = matchController!;
         world.Ads.ShowAdvertisement();
-        PlaySound(3);
-        HidePanel(MatchController.MatchControlsPanel);
+        PlaySound(Sounds.Whistle);
+        HidePanel(Panels.MatchControls);
         world.Joystick(GameScene.JoystickName).Disable();
         match.PlayingMatch = false;
         if (match.BallTransform is not null)
@@ -294,42 +297,42 @@ public sealed partial class GameController
         bool halfTime = MatchHalf == 1;
         if (halfTime)
         {
-            SetLabel(15, HalfTimeCaption);
+            SetLabel(Labels.EndOfHalfCaption, HalfTimeCaption);
             match.GoToBanch = true;
-            ShowObject(3, false);
+            ShowObject(Objects.ShootOutBlock, false);
         }
         else
         {
-            SetLabel(15, FullTimeCaption);
+            SetLabel(Labels.EndOfHalfCaption, FullTimeCaption);
             match.GoToExit = true;
-            ShowObject(3, match.IsPenaltyShooting);
+            ShowObject(Objects.ShootOutBlock, match.IsPenaltyShooting);
             if (match.IsPenaltyShooting)
             {
-                SetLabel(26, Num(HomePenaltyScore));
-                SetLabel(27, Num(AwayPenaltyScore));
+                SetLabel(Labels.HomeShootOutScore, Num(HomePenaltyScore));
+                SetLabel(Labels.AwayShootOutScore, Num(AwayPenaltyScore));
             }
         }
-        SetLabel(11, Num(HomeScore));
-        SetLabel(12, Num(AwayScore));
-        HidePanel(13);
-        ShowPanel(14);
+        SetLabel(Labels.EndOfHalfHomeScore, Num(HomeScore));
+        SetLabel(Labels.EndOfHalfAwayScore, Num(AwayScore));
+        HidePanel(Panels.Scoreboard);
+        ShowPanel(Panels.EndOfHalf);
         yield return Wait.For(1f);
 
-        HidePanel(0);
-        CameraMode(7);
+        HidePanel(Panels.Cover);
+        CameraMode(CameraModes.Stadium);
         if (halfTime)
         {
             world.Ads.ShowAdvertisement();
             yield return Wait.For(1f);
-            ShowObject(4, true);
+            ShowObject(Objects.HalfTimeBlock, true);
             CameraFollowFromStart();
             yield break;
         }
         yield return Wait.For(3f);
 
-        HidePanel(14);
+        HidePanel(Panels.EndOfHalf);
         match.GoToExit = false;
-        ShowPanel(0);
+        ShowPanel(Panels.Cover);
         yield return Wait.For(1f);
 
         if (CurrentMatchType != 0)
@@ -338,11 +341,11 @@ public sealed partial class GameController
         }
         else
         {
-            ShowPanel(1);
+            ShowPanel(Panels.Backdrop);
             yield return Wait.For(1f);
-            PlaySound(0);
-            StopSound(1);
-            ShowPanel(6);
+            PlaySound(Sounds.MenuMusic);
+            StopSound(Sounds.Stadium);
+            ShowPanel(Panels.FriendlyResult);
         }
         FinishMatch();
     }
@@ -363,7 +366,7 @@ public sealed partial class GameController
     {
         StartSequence(nameof(TimerRun), TimerRun());
         matchController!.Notifications.RaiseKickOff(MatchHalf == 1);
-        ShowPanel(MatchController.MatchControlsPanel);
+        ShowPanel(Panels.MatchControls);
         var stick = world.Joystick(GameScene.JoystickName);
         stick.Enable();
         stick.ReLayout();
@@ -415,7 +418,7 @@ public sealed partial class GameController
         if (cameraSmoothFollow is not null)
         {
             cameraSmoothFollow.transform.position = cameraSmoothFollow.initialPosition;
-            cameraSmoothFollow.positionID = 0;
+            cameraSmoothFollow.positionID = CameraModes.Follow;
         }
     }
 

@@ -14,24 +14,24 @@ public sealed partial class GameController
         TournamentTeamID = selectedTeamID;
         var store = Store;
         store.UserTeam = selectedTeamID;
-        SetImage(0, TeamDataObjects[selectedTeamID].TeamLogo);
-        SetLabel(0, TeamDataObjects[selectedTeamID].TeamName);
+        SetImage(Images.TeamChoiceLogo, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(Labels.TeamChoiceName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
     }
 
     public void SelectQuickMatchHomeTeam(int selectedTeamID)
     {
         QuickMatchHomeTeamID = selectedTeamID;
-        SetImage(1, TeamDataObjects[selectedTeamID].TeamLogo);
-        SetLabel(1, TeamDataObjects[selectedTeamID].TeamName);
+        SetImage(Images.FriendlyHomeLogo, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(Labels.FriendlyHomeName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
     }
 
     public void SelectQuickMatchAwayTeam(int selectedTeamID)
     {
         QuickMatchAwayTeamID = selectedTeamID;
-        SetImage(2, TeamDataObjects[selectedTeamID].TeamLogo);
-        SetLabel(2, TeamDataObjects[selectedTeamID].TeamName);
+        SetImage(Images.FriendlyAwayLogo, TeamDataObjects[selectedTeamID].TeamLogo);
+        SetLabel(Labels.FriendlyAwayName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(false, selectedTeamID);
     }
 
@@ -48,11 +48,11 @@ public sealed partial class GameController
         {
             return;
         }
-        HidePanel(9);
+        HidePanel(Panels.TournamentMenu);
         if (Store.InProgress)
         {
             // Replacing a tournament in progress needs the user's word first.
-            ShowPanel(8);
+            ShowPanel(Panels.ConfirmNew);
         }
         else
         {
@@ -70,12 +70,13 @@ public sealed partial class GameController
         TournamentFinished = false;
         // The whole tournament is played at the length it was started with.
         TournamentMatchLength = MatchLengthChoice;
-        HidePanel(2);
-        HidePanel(8);
-        ShowPanel(7);
+        HidePanel(Panels.MainMenu);
+        HidePanel(Panels.ConfirmNew);
+        ShowPanel(Panels.TeamChoice);
         UpdateLeaderboardMatches();
         var store = Store;
         store.InProgress = true;
+        TournamentDifficulty = Difficulty;
         SelectTournamentTeam(TournamentTeamID);
         CheckContinueTournamentButton();
     }
@@ -111,16 +112,16 @@ public sealed partial class GameController
     {
         var home = TeamDataObjects[CurrentHomeTeamID];
         var away = TeamDataObjects[CurrentAwayTeamID];
-        SetLabel(22, home.TeamName);
-        SetLabel(24, away.TeamName);
-        SetImage(15, home.TeamLogo);
-        SetImage(16, away.TeamLogo);
-        SetLabel(23, RosterText(home, HomeSideLength));
-        SetLabel(25, RosterText(away, AwaySideLength));
+        SetLabel(Labels.PreMatchHomeName, home.TeamName);
+        SetLabel(Labels.PreMatchAwayName, away.TeamName);
+        SetImage(Images.PreMatchHomeLogo, home.TeamLogo);
+        SetImage(Images.PreMatchAwayLogo, away.TeamLogo);
+        SetLabel(Labels.PreMatchHomeRoster, RosterText(home, HomeSideLength));
+        SetLabel(Labels.PreMatchAwayRoster, RosterText(away, AwaySideLength));
         UpdateUniformSelection(true, CurrentHomeTeamID);
         UpdateUniformSelection(false, CurrentAwayTeamID);
         HidePanel(TournamentScreen);
-        ShowPanel(26);
+        ShowPanel(Panels.PreMatch);
     }
 
     public void PreMatchAdvance()
@@ -135,7 +136,7 @@ public sealed partial class GameController
 
     public void PreMatchBack()
     {
-        HidePanel(26);
+        HidePanel(Panels.PreMatch);
         ShowPanel(TournamentScreen);
     }
 
@@ -172,41 +173,41 @@ public sealed partial class GameController
     {
         UpdateLeaderboardMatches();
         UpdateUniformSelection(true, TournamentTeamID);
-        ShowPanel(0);
-        HidePanel(4);
-        HidePanel(7);
-        HidePanel(9);
+        ShowPanel(Panels.Cover);
+        HidePanel(Panels.YourTeam);
+        HidePanel(Panels.TeamChoice);
+        HidePanel(Panels.TournamentMenu);
         yield return Wait.For(0.5f);
-        HidePanel(1);
+        HidePanel(Panels.Backdrop);
         yield return Wait.For(1f);
-        ShowPanel(24);
+        ShowPanel(Panels.Frame);
         yield return Wait.For(0.5f);
-        HidePanel(20);
-        HidePanel(21);
-        HidePanel(22);
-        HidePanel(23);
+        HidePanel(Panels.GroupsFirstPage);
+        HidePanel(Panels.GroupsSecondPage);
+        HidePanel(Panels.RoundOf16Page);
+        HidePanel(Panels.KnockoutPage);
         if (IsCup)
         {
-            ShowPanel(15);
+            ShowPanel(Panels.Cup);
             ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
         }
         else
         {
-            ShowPanel(30);
-            ShowPanel(31);
+            ShowPanel(Panels.League);
+            ShowPanel(Panels.LeaguePage);
         }
     }
 
     public IEnumerator ExitTournamentCoroutine()
     {
-        ShowPanel(0);
+        ShowPanel(Panels.Cover);
         HidePanel(TournamentScreen);
         yield return Wait.For(0.5f);
-        HidePanel(24);
+        HidePanel(Panels.Frame);
         yield return Wait.For(1f);
-        ShowPanel(1);
+        ShowPanel(Panels.Backdrop);
         yield return Wait.For(0.5f);
-        ShowPanel(2);
+        ShowPanel(Panels.MainMenu);
     }
 
     // ---- Start-up figures ----
@@ -232,7 +233,7 @@ public sealed partial class GameController
             // Each line-up referee gets a face of his own: skin in slot 0, eyes in slot 1 of the body parts.
             foreach (var part in copy.SelfAndDescendants())
             {
-                if (part.layer != FigureLayer)
+                if (part.layer != Layers.Body)
                 {
                     continue;
                 }

@@ -54,8 +54,8 @@ public sealed partial class GameController
             UpdateFinals2();
             SimulateMatches(r);
         }
-        ShowPanel(25);
-        HidePanel(15);
+        ShowPanel(Panels.OutOfCup);
+        HidePanel(Panels.Cup);
         UpdateLeaderboardMatches();
     }
 
@@ -100,21 +100,21 @@ public sealed partial class GameController
         if (champion != TournamentTeamID)
         {
             ShownChampionTeamID = champion;
-            SetImage(11, TeamDataObjects[champion].TeamLogo);
+            SetImage(Images.ChampionLogo, TeamDataObjects[champion].TeamLogo);
             HidePanel(TournamentScreen);
-            ShowPanel(16);
+            ShowPanel(Panels.Champion);
             TournamentFinished = true;
             yield break;
         }
         world.Log.Write("EndTournament: " + TeamName(champion) + " (the user's team) are champions; trophy ceremony.");
         StartCeremony();
         HidePanel(TournamentScreen);
-        HidePanel(24);
+        HidePanel(Panels.Frame);
         yield return Wait.For(1f);
 
         yield return WatchCeremony();
         ShowPanel(TournamentScreen);
-        ShowPanel(24);
+        ShowPanel(Panels.Frame);
         yield return Wait.For(1f);
 
         CameraFollowFromStart();
@@ -130,10 +130,10 @@ public sealed partial class GameController
     // The screens step aside while the ceremony plays, then come back over a pitch with nobody on it.
     private IEnumerator WatchCeremony()
     {
-        HidePanel(0);
+        HidePanel(Panels.Cover);
         yield return Wait.For(6f);
 
-        ShowPanel(0);
+        ShowPanel(Panels.Cover);
         yield return Wait.For(1f);
 
         if (HasPitch)
@@ -164,7 +164,7 @@ public sealed partial class GameController
         UpdateLeaderboardMatches();
         if (GetWinnerTeamID(CupTable.Final) == TournamentTeamID)
         {
-            ShowPanel(0);
+            ShowPanel(Panels.Cover);
             yield return Wait.For(1f);
 
             StartCeremony();
@@ -174,11 +174,11 @@ public sealed partial class GameController
         }
         else
         {
-            ShowPanel(1);
+            ShowPanel(Panels.Backdrop);
         }
         StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
-        PlaySound(0);
-        StopSound(1);
+        PlaySound(Sounds.MenuMusic);
+        StopSound(Sounds.Stadium);
     }
 
     // Scores are the home side's and the away side's, whichever side the user played.

@@ -149,7 +149,6 @@ public sealed partial class GameController : Component
     public const int BracketSlots = 16;
 
     private const int LogoSetSize = 32;
-    private const int FigureLayer = 20;
 
     /// <summary>More than 20 teams are played as a cup, 20 or fewer as a league; asked anew every time.</summary>
     public bool IsCup => TeamDataObjects.Length > LeagueTeams;
@@ -177,14 +176,14 @@ public sealed partial class GameController : Component
         world.Clock.timeScale = MenuTimeScale;
         guiManager = GUIManager.instance;
         matchController = MatchController.instance;
-        ShowPanel(0);
-        ShowPanel(1);
-        ShowPanel(2);
+        ShowPanel(Panels.Cover);
+        ShowPanel(Panels.Backdrop);
+        ShowPanel(Panels.MainMenu);
         TournamentTeamID = Store.UserTeam;
         CheckContinueTournamentButton();
-        PlaySound(0);
+        PlaySound(Sounds.MenuMusic);
         UpdateButtonLogos();
-        for (int label = 31; label <= 37; label++)
+        for (int label = Labels.CoverTitle; label <= Labels.ChampionTitle; label++)
         {
             SetLabel(label, GameTitle);
         }

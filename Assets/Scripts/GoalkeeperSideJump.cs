@@ -44,6 +44,7 @@ public sealed class GoalkeeperSideJump : Component
         if (!GoalkeeperController.IsGoalkeeperJumping)
         {
             StartSequence(JumpToCorner());
+            match.Notifications.RaiseDiveZone(GoalkeeperController);
         }
     }
 

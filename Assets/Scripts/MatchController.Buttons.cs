@@ -90,14 +90,14 @@ public sealed partial class MatchController
 
     public void ButtonPauseClick()
     {
-        guiManager?.EnablePanel(PausePanel);
+        guiManager?.EnablePanel(Panels.Pause);
         world.Clock.timeScale = 0f;
         StadiumAmbience?.Pause();
     }
 
     public void ButtonUnpauseClick()
     {
-        guiManager?.DisablePanel(PausePanel);
+        guiManager?.DisablePanel(Panels.Pause);
         world.Clock.timeScale = PlayTimeScale;
         if (StadiumAmbience is { } ambience)
         {
@@ -114,7 +114,7 @@ public sealed partial class MatchController
     }
 
     private Platform.Audio.AudioSource? StadiumAmbience =>
-        gameController is { } game && game.AudioSources.Length > StadiumSound ? game.AudioSources[StadiumSound] : null;
+        gameController is { } game && game.AudioSources.Length > Sounds.Stadium ? game.AudioSources[Sounds.Stadium] : null;
 
     /// <summary>The captions follow the last toucher's side: the user's side on the ball reads shoot, run, pass.</summary>
     public void UpdateTextCommandButtons()
@@ -124,9 +124,9 @@ public sealed partial class MatchController
             return;
         }
         bool attacking = LastPlayerTouch is { } last && last.HomePlayer == IsPlayerHome;
-        gui.UpdateLabelText(ShootCaption, attacking ? "SHOOT" : "TACKLE");
-        gui.UpdateLabelText(SprintCaption, attacking ? "RUN" : "PRESS");
-        gui.UpdateLabelText(PassCaption, attacking ? "PASS" : "CHANGE");
+        gui.UpdateLabelText(Labels.ShootCaption, attacking ? "SHOOT" : "TACKLE");
+        gui.UpdateLabelText(Labels.SprintCaption, attacking ? "RUN" : "PRESS");
+        gui.UpdateLabelText(Labels.PassCaption, attacking ? "PASS" : "CHANGE");
     }
 
     /// <summary>Ends the requests and the tackle lock whose time is up: each press clears its flag once, whatever came after it.</summary>

@@ -41,7 +41,7 @@ public sealed partial class MatchController
         }
         game.CurrentAwayTeamID = 1;
         game.PlayerCustomization();
-        game.cameraSmoothFollow?.positionID = 1;
+        game.cameraSmoothFollow?.positionID = CameraModes.Trophy;
         CelebrationScenaryObject?.SetActive(true);
         for (int i = 0; i < HomeTeamPlayers.Length; i++)
         {

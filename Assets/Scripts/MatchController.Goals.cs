@@ -10,10 +10,6 @@ namespace Touchline.Game;
 // A goal in open play: the score, the celebration, the close-up and the kick-off that follows.
 public sealed partial class MatchController
 {
-    public const int RestartSound = 2;
-    public const int GoalSound = 5;
-    public const int HintPanel = 18;
-
     public const string SufferingTrigger = CelebrationClips.SufferingTrigger;
     public const string CelebrateTriggerPrefix = "celebrate-";
 
@@ -55,6 +51,7 @@ public sealed partial class MatchController
             return;
         }
         FirstShootOK = false;
+        PassLost();
         if (gameController is { } game)
         {
             if (isHomeGoal)
@@ -94,9 +91,9 @@ public sealed partial class MatchController
                 }
             }
         }
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         gameController?.GoalParticles?.Play();
-        guiManager?.DisablePanel(MatchControlsPanel);
+        guiManager?.DisablePanel(Panels.MatchControls);
         world.Joystick(GameScene.JoystickName).Disable();
         yield return Wait.For(0.5f);
 
@@ -107,13 +104,13 @@ public sealed partial class MatchController
             var facing = (scorer.ModelTransform ?? scorer.transform).forward;
             follow.tempPosition = at + 3.5f * facing;
             follow.tempRotation = MathRules.LookRotation(at + Vector3.UnitY - follow.tempPosition, Vector3.UnitY);
-            follow.positionID = 99;
+            follow.positionID = CameraModes.CloseUp;
         }
         yield return Wait.For(3f);
 
         if (follow is not null)
         {
-            follow.positionID = 0;
+            follow.positionID = CameraModes.Follow;
             follow.transform.position = follow.initialPosition;
         }
         var ball = BallBody;
@@ -130,11 +127,11 @@ public sealed partial class MatchController
                 player.playerAnimator?.SetTrigger(Clips.Idle);
             }
         }
-        guiManager?.DisablePanel(HintPanel);
-        PlayGameSound(RestartSound);
+        guiManager?.DisablePanel(Panels.Hint);
+        PlayGameSound(Sounds.Restart);
         yield return Wait.For(2f);
 
-        guiManager?.EnablePanel(MatchControlsPanel);
+        guiManager?.EnablePanel(Panels.MatchControls);
         var stick = world.Joystick(GameScene.JoystickName);
         stick.Enable();
         stick.ReLayout();

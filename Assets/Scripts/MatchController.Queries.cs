@@ -196,7 +196,7 @@ public sealed partial class MatchController
         {
             return true;
         }
-        int blocking = homePasser ? AwayBodyLayer : HomeBodyLayer;
+        int blocking = homePasser ? Layers.AwayBody : Layers.HomeBody;
         return !(hit.layer == blocking && hit.distance < 50f);
     }
 

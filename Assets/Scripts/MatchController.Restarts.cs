@@ -24,6 +24,7 @@ public sealed partial class MatchController
     public void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
+        PassLost();
         DropHeldBall();
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
@@ -32,6 +33,7 @@ public sealed partial class MatchController
     public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
     {
         IsBallExit = true;
+        PassLost();
         DropHeldBall();
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
     }
@@ -54,7 +56,7 @@ public sealed partial class MatchController
 
     public IEnumerator ThrowInSequence(Vector3 exitPosition)
     {
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         bool homeTouchedLast = LastPlayerTouch?.HomePlayer ?? false;
         IsHomeBall = !homeTouchedLast;
         yield return Wait.For(1f);
@@ -119,7 +121,7 @@ public sealed partial class MatchController
 
     public IEnumerator GoalLineSequence(bool isHomeSide, Vector3 exitPosition)
     {
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         var restart = ChooseGoalLineRestart(isHomeSide, LastPlayerTouch?.HomePlayer ?? false, exitPosition.Z);
         if (restart.IsCorner)
         {

@@ -10,15 +10,6 @@ namespace Touchline.Game;
 // The penalty shoot-out: the set-up, each kick and its lights, the end.
 public sealed partial class MatchController
 {
-    /// <summary>The shoot-out's lights, one image per kick, start at this image.</summary>
-    public const int PenaltyLightOffset = 19;
-
-    public const int CoverPanel = 0;
-    public const int ScoreboardPanel = 13;
-    public const int PenaltyTargetsPanel = 27;
-    public const int PenaltyBoardPanel = 28;
-    public const int WhistleSound = 3;
-
     /// <summary>Kicks per side before the early end; the lights cover these ten kicks.</summary>
     public const int RegularPenaltyKicks = 10;
 
@@ -61,10 +52,10 @@ public sealed partial class MatchController
             game.StartSequence(nameof(GameController.EndHalf), game.EndHalf());
             yield break;
         }
-        PlayGameSound(WhistleSound);
+        PlayGameSound(Sounds.Whistle);
         GoToBanch = true;
-        guiManager?.DisablePanel(ScoreboardPanel);
-        guiManager?.DisablePanel(MatchControlsPanel);
+        guiManager?.DisablePanel(Panels.Scoreboard);
+        guiManager?.DisablePanel(Panels.MatchControls);
         world.Joystick(GameScene.JoystickName).Disable();
         StopMatch();
         var ball = BallBody;
@@ -83,14 +74,14 @@ public sealed partial class MatchController
 
         IsPenaltyShooting = true;
         GoToBanch = false;
-        guiManager?.EnablePanel(CoverPanel);
+        guiManager?.EnablePanel(Panels.Cover);
         yield return Wait.For(0.5f);
 
-        game.cameraSmoothFollow?.positionID = 2;
+        game.cameraSmoothFollow?.positionID = CameraModes.ShootOut;
         PositionPenaltyObjects();
         yield return Wait.For(1f);
 
-        guiManager?.DisablePanel(CoverPanel);
+        guiManager?.DisablePanel(Panels.Cover);
         yield return Wait.For(1f);
 
         OfferPenaltyChoice();
@@ -164,7 +155,7 @@ public sealed partial class MatchController
             return;
         }
         PenaltyAuthorization = false;
-        guiManager?.DisablePanel(PenaltyTargetsPanel);
+        guiManager?.DisablePanel(Panels.PenaltyTargets);
         if (positionID >= 0 && positionID < PenaltyGoalTargets.Length)
         {
             PenaltyPlayerTargetID = PenaltyGoalTargets[positionID];
@@ -183,7 +174,10 @@ public sealed partial class MatchController
 
         kicker.IsShootingPenalty = true;
         bool needsCoin = userKicks || k < 4;
-        PenaltyCPUTargetID = ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
+        // A level that guesses aims and dives anywhere, whatever the user chose.
+        PenaltyCPUTargetID = Level.ShootOutGuesses
+            ? PenaltyGoalTargets[world.Random.Range(0, PenaltyGoalTargets.Length)]
+            : ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
         yield return Wait.For(1f);
 
         int dive = userKicks ? PenaltyCPUTargetID : PenaltyPlayerTargetID;
@@ -227,7 +221,7 @@ public sealed partial class MatchController
             OfferPenaltyChoice();
             yield break;
         }
-        guiManager?.DisablePanel(PenaltyBoardPanel);
+        guiManager?.DisablePanel(Panels.PenaltyBoard);
         game.StartSequence(nameof(GameController.EndHalf), game.EndHalf());
     }
 
@@ -250,7 +244,7 @@ public sealed partial class MatchController
             winner.IsCelebrating = true;
             winner.playerAnimator?.SetTrigger(CelebrateTrigger(world.Random.Range(3, 6)));
         }
-        PlayGameSound(RestartSound);
+        PlayGameSound(Sounds.Restart);
         gameController?.GoalParticles?.Play();
         yield return Wait.For(2f);
 
@@ -259,15 +253,15 @@ public sealed partial class MatchController
 
     private void OfferPenaltyChoice()
     {
-        guiManager?.EnablePanel(PenaltyTargetsPanel);
-        guiManager?.EnablePanel(PenaltyBoardPanel);
-        PlayGameSound(WhistleSound);
+        guiManager?.EnablePanel(Panels.PenaltyTargets);
+        guiManager?.EnablePanel(Panels.PenaltyBoard);
+        PlayGameSound(Sounds.Whistle);
         PenaltyAuthorization = true;
     }
 
     private Platform.UI.Image? KickLight(int kick) =>
-        guiManager is { } gui && kick >= 0 && kick < RegularPenaltyKicks && kick + PenaltyLightOffset < gui.images.Length
-            ? gui.images[kick + PenaltyLightOffset]
+        guiManager is { } gui && kick >= 0 && kick < RegularPenaltyKicks && kick + Images.FirstKickMarker < gui.images.Length
+            ? gui.images[kick + Images.FirstKickMarker]
             : null;
 
     private void SetKickLight(int kick, Platform.Rendering.Color color)

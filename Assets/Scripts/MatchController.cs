@@ -64,18 +64,6 @@ public sealed partial class MatchController : Component
     /// <summary>The normal game speed; resuming from the pause returns to it, not to 1.</summary>
     public const float PlayTimeScale = 0.65f;
 
-    public const int PausePanel = 29;
-    public const int MatchControlsPanel = 17;
-    public const int ShootCaption = 28;
-    public const int SprintCaption = 29;
-    public const int PassCaption = 30;
-    public const int StadiumSound = 1;
-
-    /// <summary>Body layers of the pass-line test: a home passer is blocked by away bodies and the reverse.</summary>
-    public const int HomeBodyLayer = 15;
-    public const int AwayBodyLayer = 16;
-
-
     private Rigidbody? ballBody;
 
     protected override void Awake() => instance = this;
@@ -96,8 +84,8 @@ public sealed partial class MatchController : Component
         world.Joystick(GameScene.JoystickName).Disable();
         StartSequence(nameof(UpdateClosestOpponent), UpdateClosestOpponent());
         StartSequence(nameof(ButtonRequestEnds), ButtonRequestEnds());
+        StartSequence(nameof(CountPlayTime), CountPlayTime());
     }
-
 
     /// <summary>The ball's physics body.</summary>
     public Rigidbody BallBody => ballBody ??= BallTransform.gameObject.GetComponent<Rigidbody>()!;
@@ -113,6 +101,7 @@ public sealed partial class MatchController : Component
     /// <summary>The kick-off reset: everyone on his mark, the ball on the spot, the kicking side's footballer 10 beside it.</summary>
     public void ResetPlayers(bool isHomeBall)
     {
+        PassLost();
         foreach (var player in HomeTeamPlayers)
         {
             player.ResetPlayer();
@@ -132,11 +121,9 @@ public sealed partial class MatchController : Component
         LastPlayerTouch = HomeTeamPlayers[10];
     }
 
-
     private PlayerController[] Team(bool home) => home ? HomeTeamPlayers : AwayTeamPlayers;
 
     private PlayerController[] UserTeam => IsPlayerHome ? HomeTeamPlayers : AwayTeamPlayers;
-
 
     private BallObject? ballObject;
 
@@ -151,7 +138,6 @@ public sealed partial class MatchController : Component
             game.AudioSources[sound].Play();
         }
     }
-
 
     /// <summary>A candidate of the player queries: the footballer's index in his team and the sort key.</summary>
     public struct playerDistance

@@ -72,7 +72,7 @@ public sealed class MatchInput : Component
     };
 
     /// <summary>The shoot-out's target buttons are showing (panel 27).</summary>
-    public bool PenaltyTargetsShown => gui is { } g && g.activePanels.Contains(MatchController.PenaltyTargetsPanel);
+    public bool PenaltyTargetsShown => gui is { } g && g.activePanels.Contains(Panels.PenaltyTargets);
 
     private Button? FindButton(string name)
     {
@@ -87,10 +87,10 @@ public sealed class MatchInput : Component
     }
 
     /// <summary>The match controls are showing (panel 17).</summary>
-    public bool ControlsShown => gui is { } g && g.activePanels.Contains(MatchController.MatchControlsPanel);
+    public bool ControlsShown => gui is { } g && g.activePanels.Contains(Panels.MatchControls);
 
     /// <summary>The pause panel is showing (panel 29).</summary>
-    public bool Paused => gui is { } g && g.activePanels.Contains(MatchController.PausePanel);
+    public bool Paused => gui is { } g && g.activePanels.Contains(Panels.Pause);
 
     protected override void Update()
     {
@@ -106,7 +106,7 @@ public sealed class MatchInput : Component
             if (paused)
             {
                 // A screen opened from the pause menu (settings, controls) takes the key for itself.
-                if (gui!.activePanels[^1] == MatchController.PausePanel)
+                if (gui!.activePanels[^1] == Panels.Pause)
                 {
                     match.ButtonUnpauseClick();
                 }

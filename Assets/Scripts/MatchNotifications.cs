@@ -34,11 +34,23 @@ public sealed class MatchNotifications
     /// <summary>A shoot-out kick has been judged: the kicking side, its taker, and the game holding the shoot-out score.</summary>
     public event Action<bool, PlayerController, GameController?>? PenaltyKick;
 
-    /// <summary>A footballer shoots at goal.</summary>
-    public event Action<PlayerController>? Shot;
+    /// <summary>A footballer shoots at goal; true when the ball's path at the kick goes in between the posts under the bar.</summary>
+    public event Action<PlayerController, bool>? Shot;
 
-    /// <summary>A keeper stops a shot.</summary>
-    public event Action<PlayerController>? Save;
+    /// <summary>A keeper stops a ball the other side played: caught, parried or smothered.</summary>
+    public event Action<PlayerController, SaveKind>? Save;
+
+    /// <summary>A footballer passes (a keeper's throw and goal kick included).</summary>
+    public event Action<PlayerController>? Pass;
+
+    /// <summary>The passer's team-mate is the next to play the ball: the passer, then the receiver.</summary>
+    public event Action<PlayerController, PlayerController>? PassCompleted;
+
+    /// <summary>A footballer wins the ball from the opponent beside him and knocks him down: the winner, then the loser.</summary>
+    public event Action<PlayerController, PlayerController>? Tackle;
+
+    /// <summary>The ball enters a dive zone and the keeper, who defends that goal, dives for the corner.</summary>
+    public event Action<PlayerController>? DiveZone;
 
     internal void RaiseMatchBegun(int homeTeamId, int awayTeamId) => MatchBegun?.Invoke(homeTeamId, awayTeamId);
 
@@ -58,7 +70,26 @@ public sealed class MatchNotifications
 
     internal void RaisePenaltyKick(bool home, PlayerController taker, GameController? game) => PenaltyKick?.Invoke(home, taker, game);
 
-    internal void RaiseShot(PlayerController shooter) => Shot?.Invoke(shooter);
+    internal void RaiseShot(PlayerController shooter, bool onTarget) => Shot?.Invoke(shooter, onTarget);
 
-    internal void RaiseSave(PlayerController keeper) => Save?.Invoke(keeper);
+    internal void RaiseSave(PlayerController keeper, SaveKind kind) => Save?.Invoke(keeper, kind);
+
+    internal void RaisePass(PlayerController passer) => Pass?.Invoke(passer);
+
+    internal void RaisePassCompleted(PlayerController passer, PlayerController receiver) => PassCompleted?.Invoke(passer, receiver);
+
+    internal void RaiseTackle(PlayerController winner, PlayerController loser) => Tackle?.Invoke(winner, loser);
+
+    internal void RaiseDiveZone(PlayerController keeper) => DiveZone?.Invoke(keeper);
+}
+
+/// <summary>How a keeper stopped the ball.</summary>
+public enum SaveKind
+{
+    /// <summary>A slow ball held.</summary>
+    Catch,
+    /// <summary>A fast ball knocked back out.</summary>
+    Parry,
+    /// <summary>Caught or parried in the dive at the feet of a close shooter.</summary>
+    Smother,
 }

@@ -124,7 +124,11 @@ public sealed partial class PlayerController
     private void Control(PlayerController freest, PlayerController secondFreest)
     {
         var match = matchController!;
-        KnockDownLastToucher();
+        match.NoteTouch(this);
+        if (KnockDownLastToucher() is { } beaten)
+        {
+            match.Notifications.RaiseTackle(this, beaten);
+        }
 
         if (!IsUserTeam)
         {
@@ -153,6 +157,7 @@ public sealed partial class PlayerController
             LookAlong(shot);
             PlayKick();
             match.IsShootPending = false;
+            match.Notifications.RaiseShot(this, ShotPath.OnTarget(match.BallTransform.position, shot, target.X));
         }
         else if (match.IsPassPending)
         {

@@ -32,7 +32,7 @@ public sealed partial class PlayerController
         var random = world.Random;
 
         // Under pressure when the user presses, or when an opponent ahead is close as he wins the ball.
-        Tackling = match.PressureLevel > 0 || (ClosestOpponent < 5f && match.IsHomeBall != HomePlayer);
+        Tackling = match.PressureLevel > 0 || (ClosestOpponent < match.Level.PressedWithin && match.IsHomeBall != HomePlayer);
         float loft = random.Range(0.2f, 0.28f);
         float power = random.Range(40f, 60f);
         var game = gameController!;
@@ -45,7 +45,7 @@ public sealed partial class PlayerController
         }
 
         var kick = CarrierChoices.ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
-            match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this);
+            match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this, match.Level.ShotRangeScale);
         switch (kick)
         {
             case ComputerKick.Clearance:
@@ -88,9 +88,12 @@ public sealed partial class PlayerController
 
     private void GoalShot(int aimPoints, float loft, float power)
     {
-        KickAt(AttackedGoal[world.Random.Range(0, aimPoints)].position, power, loft);
+        var target = AttackedGoal[world.Random.Range(0, aimPoints)].position;
+        KickAt(target, power, loft);
         BallTouches = 0;
-        matchController!.FirstShootOK = true;
+        var match = matchController!;
+        match.FirstShootOK = true;
+        match.Notifications.RaiseShot(this, ShotPath.OnTarget(match.BallTransform.position, ballRigidBody!.velocity, target.X));
         ReportComputerTouch();
     }
 
@@ -113,9 +116,10 @@ public sealed partial class PlayerController
     private void Dribble()
     {
         var position = transform.position;
+        // The same knock-down as the controlling touch's, applied again: not a second tackle.
         if (Tackling)
         {
-            KnockDownLastToucher();
+            _ = KnockDownLastToucher();
         }
 
         var g = MathRules.Normalized(AttackedGoal[0].position - position);

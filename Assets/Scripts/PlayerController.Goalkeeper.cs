@@ -63,7 +63,8 @@ public sealed partial class PlayerController
             }
             else if (reaction != GoalkeeperReaction.None)
             {
-                if (reaction == GoalkeeperReaction.Smother)
+                smothering = reaction == GoalkeeperReaction.Smother;
+                if (smothering)
                 {
                     world.Log.Write("Foi pro abafa o goleiro!");
                 }
@@ -72,10 +73,14 @@ public sealed partial class PlayerController
                 IsGoalkeeperSideJumping = true;
                 yield return SideDiveWait;
                 IsGoalkeeperSideJumping = false;
+                smothering = false;
             }
             yield return WatchWait;
         }
     }
+
+    // A dive at the feet of a close shooter is under way: what it stops is a smother.
+    [RuntimeState] private bool smothering;
 
     /// <summary>One look at the ball: sets <see cref="DefenseHitPoint"/> when the keeper goes for it.</summary>
     private GoalkeeperReaction WatchBall()
@@ -118,6 +123,7 @@ public sealed partial class PlayerController
         var receiver = OwnTeam[world.Random.Range(1, 5)];
         ballRigidBody!.velocity = GoalkeeperThrowSpeed * MathRules.Normalized(receiver.transform.position - transform.position);
         playerAnimator?.SetTrigger(GoalkeeperLaunchBall);
+        match.NotePass(this);
         yield return AfterThrowWait;
 
         match.IsGoalkeeperBall = false;
@@ -151,9 +157,13 @@ public sealed partial class PlayerController
             PlayKick();
             PassOnFirstTouch = false;
             BallTouches = 0;
+            match.NotePass(this);
         }
         else if (!match.IsGoalkeeperBall && !IsGoalkeeperJumping)
         {
+            match.NoteTouch(this);
+            // Stopping a ball the other side played is a save; gathering a team-mate's is not.
+            bool save = match.LastPlayerTouch is { } last && last.HomePlayer != HomePlayer && !match.IsPenaltyShooting;
             // Touches are heard after the physics step, so a shot may already have bounced off the
             // keeper's body: judge it, and parry it, by the speed it arrived with.
             var v = ball.velocity;
@@ -161,7 +171,12 @@ public sealed partial class PlayerController
             {
                 v = ball.stepStartVelocity;
             }
-            if (v.Length() < CatchSpeedLimit)
+            bool caught = v.Length() < CatchSpeedLimit;
+            if (save)
+            {
+                match.Notifications.RaiseSave(this, smothering ? SaveKind.Smother : caught ? SaveKind.Catch : SaveKind.Parry);
+            }
+            if (caught)
             {
                 match.IsGoalkeeperBall = true;
                 StopSequence(nameof(GoalkeeperDefendCoroutine));

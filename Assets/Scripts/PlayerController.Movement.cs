@@ -173,7 +173,7 @@ public sealed partial class PlayerController
         // 17. Move: full speed toward a far target, slowing over the last unit.
         if (D.Length() > 1f)
         {
-            D = MathRules.Normalized(D) * (m * PlayerSpeed);
+            D = MathRules.Normalized(D) * (m * RunSpeed(match));
         }
         Move(new Vector3((D.X + CollidingDirection.X) * dt, CollidingDirection.Y * dt, (D.Z + CollidingDirection.Z) * dt));
     }
@@ -324,4 +324,7 @@ public sealed partial class PlayerController
             transform.position += delta;
         }
     }
+
+    /// <summary>The footballer's run speed: the computer's side runs at its level's share of it.</summary>
+    private float RunSpeed(MatchController match) => IsUserTeam ? PlayerSpeed : PlayerSpeed * match.Level.RunSpeedScale;
 }

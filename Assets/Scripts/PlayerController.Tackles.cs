@@ -88,15 +88,17 @@ public sealed partial class PlayerController
         touchLapses.Add(world.Clock);
     }
 
-    /// <summary>An opponent who touched the ball last, within 5 units, is brought down by this footballer winning it.</summary>
-    private void KnockDownLastToucher()
+    /// <summary>An opponent who touched the ball last, within 5 units, is brought down by this footballer winning it; he is returned.</summary>
+    private PlayerController? KnockDownLastToucher()
     {
         var last = matchController!.LastPlayerTouch;
         if (last is not null && last.HomePlayer != HomePlayer &&
             Vector3.Distance(last.transform.position, transform.position) < 5f)
         {
             last.TackledCoroutine();
+            return last;
         }
+        return null;
     }
 
     /// <summary>Two footballers touch: both are pushed apart at one unit per second.</summary>

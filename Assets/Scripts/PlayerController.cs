@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
 using Touchline.Platform.Animation;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Rendering;
@@ -70,12 +71,6 @@ public sealed partial class PlayerController : Component
     public PlayerController? secondClosestPlayerFromBall;
     public Rigidbody? ballRigidBody;
     public TextLabel3D? PlayerName;
-
-    /// <summary>The on-screen joystick the user's footballers read.</summary>
-    public const string JoystickName = "General";
-
-    /// <summary>Sound source of a kick in the game's list.</summary>
-    public const int KickSound = 4;
 
     private const string ShotClip = Clips.ShotClipName;
     private const string PassClip = Clips.PassClipName;
@@ -170,7 +165,7 @@ public sealed partial class PlayerController : Component
             PlayerName.characterSize = 0f;
         }
 
-        stick = world.Joystick(JoystickName);
+        stick = world.Joystick(GameScene.JoystickName);
         ownBody = GetComponentInChildren<Rigidbody>(includeInactive: true);
         StartSequence(nameof(VarTimerUpdate10), VarTimerUpdate10());
         StartSequence(nameof(UpdateBallLagPosition), UpdateBallLagPosition());
@@ -244,7 +239,8 @@ public sealed partial class PlayerController : Component
     {
         while (true)
         {
-            yield return LagWait;
+            // The computer's side looks again as often as its level gives.
+            yield return matchController is { } match && !IsUserTeam ? match.Level.ReactionWait : LagWait;
             var ball = matchController!.BallTransform.position;
             float d = Vector3.Distance(transform.position, ball);
             BallFuturePosition = ball + ballRigidBody!.velocity * (d / 25f);
@@ -292,6 +288,7 @@ public sealed partial class PlayerController : Component
         ballRigidBody!.velocity = TouchRules.PassVelocity(offset.X, offset.Z);
         LookAlong(new Vector3(offset.X, 0.2f, offset.Z));
         PlayKick();
+        matchController!.NotePass(this);
     }
 
     /// <summary>A lofted kick at a point: <paramref name="power"/> along the ground, <paramref name="loft"/> of it upward.</summary>
@@ -314,16 +311,16 @@ public sealed partial class PlayerController : Component
     private void PlayKick()
     {
         var sounds = gameController?.AudioSources;
-        if (sounds is not null && sounds.Length > KickSound)
+        if (sounds is not null && sounds.Length > Sounds.Kick)
         {
-            sounds[KickSound].Play();
+            sounds[Sounds.Kick].Play();
         }
     }
 
     /// <summary>The joystick's direction on the pitch; any deflection counts as full.</summary>
     private Vector3 StickDirection()
     {
-        var s = stick ?? world.Joystick(JoystickName);
+        var s = stick ?? world.Joystick(GameScene.JoystickName);
         return MathRules.Normalized(new Vector3(s.Horizontal, 0f, s.Vertical));
     }
 }

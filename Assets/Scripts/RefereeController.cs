@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Game.Scene;
 using Touchline.Platform.Animation;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
@@ -17,9 +18,8 @@ public sealed class RefereeController : Component
     public const float NearDistance = 7f;
     public const float TurnDegreesPerSecond = 360f;
 
-    /// <summary>Body meshes carry skin in slot 0 and eyes in slot 1.</summary>
-    public const int BodyLayer = 20;
-    public const int RefereeModel = 6;
+    /// <summary>The referee's character template.</summary>
+    public const int RefereeModel = CharacterSetup.Referee;
 
     public Vector3 initialPosition;
     public GameController? gameController;
@@ -47,7 +47,7 @@ public sealed class RefereeController : Component
         refereeAnimator!.SetTrigger("idle");
         foreach (var part in copy.SelfAndDescendants())
         {
-            if (part.layer != BodyLayer || part.GetComponent<Renderer>() is not { } renderer)
+            if (part.layer != Layers.Body || part.GetComponent<Renderer>() is not { } renderer)
             {
                 continue;
             }

@@ -47,6 +47,13 @@ public sealed class SettingsController : Component
 
     public void ToggleFullscreen() => SetFullscreen(!Current.Fullscreen);
 
+    /// <summary>The computer's level from now on; it also replaces a level the command line gave for this run.</summary>
+    public void SetDifficulty(Difficulty level)
+    {
+        Store.Set(Current with { Difficulty = level });
+        GameController.instance?.DifficultyOverride = null;
+    }
+
     /// <summary>Picks one of <see cref="SettingsStore.WindowSizes"/>; an index outside them changes nothing.</summary>
     public void SetWindowSize(int index)
     {

@@ -36,7 +36,7 @@ public sealed class SmoothFollow : Component
         var p = transform.position;
         switch (positionID)
         {
-            case 0:
+            case CameraModes.Follow:
                 {
                     if (objectToFollow is null)
                     {
@@ -50,18 +50,18 @@ public sealed class SmoothFollow : Component
                     transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
                     break;
                 }
-            case 4:
+            case CameraModes.Pan:
                 {
-                    if (cameraTransforms.Length <= 3)
+                    if (cameraTransforms.Length <= CameraModes.PanStartPlacement)
                     {
                         return;
                     }
                     float t = Math.Clamp(speed * dt / 12f, 0f, 1f);
-                    float goal = cameraTransforms[3].transform.position.X - 12f;
+                    float goal = cameraTransforms[CameraModes.PanStartPlacement].transform.position.X - 12f;
                     transform.position = new Vector3(p.X + t * (goal - p.X), p.Y, p.Z);
                     break;
                 }
-            case 99:
+            case CameraModes.CloseUp:
                 transform.SetPositionAndRotation(tempPosition, tempRotation);
                 break;
             default:

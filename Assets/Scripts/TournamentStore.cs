@@ -1,4 +1,3 @@
-using System.Globalization;
 using Touchline.Platform.Services;
 
 namespace Touchline.Game;
@@ -23,7 +22,6 @@ internal readonly struct FixtureKeys
     public string PenaltyHome => "penalty-home-" + id;
     public string PenaltyAway => "penalty-away-" + id;
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>

@@ -6,8 +6,6 @@ namespace Touchline.Game;
 /// <summary>On a goal post or crossbar: the ball striking it rings out; a footballer brushing it does not.</summary>
 public sealed class TraveObject : Component
 {
-    public const int WoodworkSound = 6;
-
     protected override void OnCollisionEnter(Collision collision)
     {
         if (MatchController.instance is not { } match || match.BallTransform is null)
@@ -16,7 +14,7 @@ public sealed class TraveObject : Component
         }
         if (collision.collider.gameObject == match.BallTransform.gameObject)
         {
-            match.PlayGameSound(WoodworkSound);
+            match.PlayGameSound(Sounds.Woodwork);
         }
     }
 }

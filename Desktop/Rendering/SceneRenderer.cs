@@ -67,6 +67,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int instancedTransformSlot;
     private Vector3 eye;
     private float pixelsPerUnitAtOne;
+    private int viewHeight;
+    private readonly List<TextLabel3D> shownLabels = new();
+    private readonly NameTags nameTags = new();
+    private NameTags.Tag[] tags = new NameTags.Tag[8];
+    private readonly Dictionary<TextLabel3D, Touchline.Game.PlayerController?> labelOwners = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4 viewProjection;
     private const int FloatType = 0x1406; // GL_FLOAT
 
@@ -143,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = Projection(tanHalf, aspect, MathF.Max(0.01f, camera.nearClipPlane), MathF.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         eye = camera.transform.position;
         pixelsPerUnitAtOne = height / (2f * tanHalf);
+        viewHeight = height;
         viewProjection = view * projection;
         BuildFrustum(viewProjection);
 
@@ -593,21 +599,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var right = camera.transform.right;
         var up = camera.transform.up;
         var forward = camera.transform.forward;
+        var controlled = Touchline.Game.MatchController.instance?.SelectedPlayer;
+
+        // Where each shown name lands on screen, then sized and spaced there.
+        shownLabels.Clear();
+        foreach (var label in index.Labels)
+        {
+            if (label.isVisible && Vector3.Dot(label.anchor - eye, forward) > camera.nearClipPlane)
+            {
+                shownLabels.Add(label);
+            }
+        }
+        if (shownLabels.Count == 0)
+        {
+            return;
+        }
+        if (tags.Length < shownLabels.Count)
+        {
+            tags = new NameTags.Tag[shownLabels.Count * 2];
+        }
+        for (int i = 0; i < shownLabels.Count; i++)
+        {
+            var label = shownLabels[i];
+            var rel = label.anchor - eye;
+            float depth = Vector3.Dot(rel, forward);
+            float k = pixelsPerUnitAtOne / depth;
+            tags[i] = new NameTags.Tag
+            {
+                Centre = new Vector2(Vector3.Dot(rel, right) * k, Vector3.Dot(rel, up) * k),
+                WorldPixels = label.worldHeight * k,
+                WidthPerPixel = fonts.Measure(label.text, 1f, label.bold),
+                Controlled = controlled is not null && OwnerOf(label) == controlled,
+            };
+        }
+        var laid = tags.AsSpan(0, shownLabels.Count);
+        nameTags.Layout(laid, viewHeight);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var label in index.Labels)
+        for (int i = 0; i < laid.Length; i++)
         {
-            if (!label.isVisible)
-            {
-                continue;
-            }
-            var anchor = label.anchor;
-            if (Vector3.Dot(anchor - eye, forward) <= camera.nearClipPlane)
-            {
-                continue;
-            }
-            float height = label.worldHeight;
+            var label = shownLabels[i];
+            float perPixel = Vector3.Dot(label.anchor - eye, forward) / pixelsPerUnitAtOne;
+            var anchor = label.anchor + up * (laid[i].Lift * perPixel);
+            float height = laid[i].Pixels * perPixel;
+            var colour = laid[i].Controlled || controlled is null ? label.color : label.color * new GameColor(0.92f, 0.94f, 0.97f, 0.9f);
             if (label.outlineWidth > 0f && label.outlineColor.a > 0f)
             {
                 var outline = ToRl(label.outlineColor);
@@ -617,11 +654,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     fonts.DrawBillboard(label.text, anchor, right, up, height, label.bold, outline, d * o);
                 }
             }
-            fonts.DrawBillboard(label.text, anchor, right, up, height, label.bold, ToRl(label.color), Vector2.Zero);
+            fonts.DrawBillboard(label.text, anchor, right, up, height, label.bold, ToRl(colour), Vector2.Zero);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // The footballer a name label belongs to, found once per label.
+    private Touchline.Game.PlayerController? OwnerOf(TextLabel3D label)
+    {
+        if (!labelOwners.TryGetValue(label, out var owner))
+        {
+            for (var t = label.transform; t is not null && owner is null; t = t.parent)
+            {
+                owner = t.gameObject.GetComponent<Touchline.Game.PlayerController>();
+            }
+            labelOwners[label] = owner;
+        }
+        return owner;
     }
 
     private void BuildFrustum(in Matrix4x4 m)

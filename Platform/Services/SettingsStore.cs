@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
-/// <summary>What the player chose on the settings screen: sound, window and the way matches are played.</summary>
+/// <summary>What the player chose on the settings screen: sound, window, the computer's level and the way matches are played.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -18,6 +18,8 @@ public sealed record GameSettings
 
     /// <summary>A goal is shown again once its celebration is over.</summary>
     public bool Replays { get; init; } = true;
+    /// <summary>A file from before the levels existed plays at normal.</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -34,6 +36,10 @@ public sealed record GameSettings
             {
                 return $"{name} is {v}, not between 0 and 1";
             }
+        }
+        if (!Enum.IsDefined(Difficulty))
+        {
+            return $"the difficulty {(int)Difficulty} is not {DifficultyNames.Usage}";
         }
         return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
     }
@@ -52,7 +58,12 @@ public sealed class SettingsStore
     /// <summary>The window sizes the settings screen offers, smallest first.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        // The level reads "easy", "normal" or "hard" in the file, never a number.
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
 
     private readonly StoreFile? file;
     private bool dirty;
@@ -84,6 +95,7 @@ public sealed class SettingsStore
             MasterVolume = Clamp01(settings.MasterVolume),
             MusicVolume = Clamp01(settings.MusicVolume),
             EffectsVolume = Clamp01(settings.EffectsVolume),
+            Difficulty = Enum.IsDefined(settings.Difficulty) ? settings.Difficulty : Current.Difficulty,
         };
         if (usable.WindowSizeIndex < 0)
         {

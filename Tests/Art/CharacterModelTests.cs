@@ -63,13 +63,13 @@ public sealed class CharacterModelTests
         Assert.Equal(7, models.Length);
         foreach (var model in models)
         {
-            var body = OnLayer(model, CharacterModels.BodyLayer).GetComponent<SkinnedMeshRenderer>()!;
+            var body = OnLayer(model, Layers.Body).GetComponent<SkinnedMeshRenderer>()!;
             Assert.Equal(2, body.materials.Length);
             Assert.Contains(0, body.partSlots);
             Assert.Contains(1, body.partSlots);
-            Assert.NotNull(OnLayer(model, CharacterModels.BootsLayer).GetComponent<SkinnedMeshRenderer>()!.material);
-            OnLayer(model, CharacterModels.HairLayer);
-            OnLayer(model, CharacterModels.BallPointLayer);
+            Assert.NotNull(OnLayer(model, Layers.Boots).GetComponent<SkinnedMeshRenderer>()!.material);
+            OnLayer(model, Layers.Hair);
+            OnLayer(model, Layers.BallPoint);
             Assert.NotNull(model.GetComponentInChildren<TextLabel3D>(includeInactive: true));
 
             // The animator sits on the child the game turns, with the rig that moves the parts.
@@ -122,7 +122,7 @@ public sealed class CharacterModelTests
     {
         using var scene = new Scene();
         var model = scene.Game.CharacterTemplates[CharacterSetup.OutfieldHome];
-        var hair = OnLayer(model, CharacterModels.HairLayer);
+        var hair = OnLayer(model, Layers.Hair);
         var shapes = hair.SelfAndDescendants(includeInactive: true).ToList();
 
         Assert.Equal(10, shapes.Count);
@@ -171,7 +171,7 @@ public sealed class CharacterModelTests
         }
         var rig = copy.GetComponentInChildren<HumanoidRig>()!;
         Assert.Same(rig, copy.GetComponentInChildren<Animator>()!.rig);
-        Assert.True(OnLayer(copy, CharacterModels.HairLayer).transform.IsChildOf(rig[HumanoidJoint.Head]!));
+        Assert.True(OnLayer(copy, Layers.Hair).transform.IsChildOf(rig[HumanoidJoint.Head]!));
 
         scene.World.Begin();
         scene.World.Tick(1f / 60f);
@@ -219,8 +219,8 @@ public sealed class CharacterModelTests
         ];
         foreach (var (model, skin, hair) in menu)
         {
-            Assert.Same(skin, OnLayer(t[model], CharacterModels.BodyLayer).GetComponent<Renderer>()!.GetMaterial(0));
-            var shapes = OnLayer(t[model], CharacterModels.HairLayer).SelfAndDescendants(includeInactive: true).Skip(1);
+            Assert.Same(skin, OnLayer(t[model], Layers.Body).GetComponent<Renderer>()!.GetMaterial(0));
+            var shapes = OnLayer(t[model], Layers.Hair).SelfAndDescendants(includeInactive: true).Skip(1);
             Assert.All(shapes, s => Assert.Same(hair, s.GetComponent<MeshRenderer>()!.material));
         }
         Assert.NotSame(gc.HomeTeamMaterials[0], gc.AwayTeamMaterials[0]);

@@ -111,7 +111,7 @@ public sealed class MixTests
         public MatchController Match { get; }
         public Transform Ball { get; }
         public CrowdAmbience Crowd { get; }
-        public AudioSource Ambience => Game.AudioSources[MatchController.StadiumSound];
+        public AudioSource Ambience => Game.AudioSources[Sounds.Stadium];
 
         public void Run(float seconds)
         {

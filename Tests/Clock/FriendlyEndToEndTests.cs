@@ -12,12 +12,12 @@ public sealed class FriendlyEndToEndTests
         f.StartFriendly();
         Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 20f));
         f.Game.Autopilot = true;
-        Assert.True(f.RunUntil(() => f.Gui.objects[4]!.activeSelf, 240f), "no half time");
+        Assert.True(f.RunUntil(() => f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf, 240f), "no half time");
         Assert.Equal(1, f.Gc.MatchHalf);
         f.Click("SecondHalfButton");
-        Assert.True(f.RunUntil(() => f.IsOpen(6), 300f), "no full time");
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 300f), "no full time");
         Assert.Equal(2, f.Gc.MatchHalf);
-        Assert.Equal((f.Gc.HomeScore.ToString(), f.Gc.AwayScore.ToString()), (f.Label(11), f.Label(12)));
+        Assert.Equal((f.Gc.HomeScore.ToString(), f.Gc.AwayScore.ToString()), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore)));
         Assert.False(f.Match.PlayingMatch);
         bool level = f.Gc.HomeScore == f.Gc.AwayScore;
         Assert.Equal(level, f.Game.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));

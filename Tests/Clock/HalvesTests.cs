@@ -1,4 +1,5 @@
 using System.Numerics;
+using Touchline.Game.Scene;
 using Touchline.Game;
 
 namespace Touchline.Tests.Clock;
@@ -9,7 +10,7 @@ public sealed class HalvesTests
     private static void ToEndOfHalf(MatchFlowFixture f)
     {
         f.Gc.MatchTimer = 0;
-        Assert.True(f.RunUntil(() => f.IsOpen(14), 1f), "the half never ended");
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.EndOfHalf), 1f), "the half never ended");
     }
 
     [Fact]
@@ -22,36 +23,36 @@ public sealed class HalvesTests
         ToEndOfHalf(f);
         double end = f.Time;
         Assert.Equal(ads + 1, f.Game.Ads.Requests);
-        Assert.Equal(GameController.HalfTimeCaption, f.Label(15));
+        Assert.Equal(GameController.HalfTimeCaption, f.Label(Labels.EndOfHalfCaption));
         Assert.True(f.Match.GoToBanch);
         Assert.False(f.Match.PlayingMatch);
-        Assert.False(f.IsOpen(13) || f.IsOpen(17));
-        Assert.False(f.Game.World.Joystick("General").Enabled);
-        Assert.False(f.Gui.objects[3]!.activeSelf);
+        Assert.False(f.IsOpen(Panels.Scoreboard) || f.IsOpen(Panels.MatchControls));
+        Assert.False(f.Game.World.Joystick(GameScene.JoystickName).Enabled);
+        Assert.False(f.Gui.objects[Objects.ShootOutBlock]!.activeSelf);
 
         f.Pin = null;
         Assert.True(f.RunUntil(() => f.Game.Ads.Requests == ads + 2, 2f));
         Assert.InRange(f.Time - end, 0.99, 1.05);
-        Assert.True(f.RunUntil(() => f.Gui.objects[4]!.activeSelf, 1.1f));
+        Assert.True(f.RunUntil(() => f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf, 1.1f));
         Assert.Equal(0, f.Gc.cameraSmoothFollow!.positionID);
         Assert.Empty(f.Game.World.Prefs.Values);
         // Nothing more happens until the button is pressed.
         f.RunFor(5f);
-        Assert.True(f.IsOpen(14) && !f.Match.PlayingMatch);
+        Assert.True(f.IsOpen(Panels.EndOfHalf) && !f.Match.PlayingMatch);
         var ball = f.Match.BallTransform.position;
         Assert.True(ball.Length() < 1f, $"ball at {ball}");
 
         f.Click("SecondHalfButton");
         f.Click("SecondHalfButton");
         f.Step();
-        Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(9), f.Label(10)));
-        Assert.False(f.IsOpen(14));
-        Assert.True(f.IsOpen(13));
+        Assert.Equal((2, 2700, "2", "00:00"), (f.Gc.MatchHalf, f.Gc.MatchTimer, f.Label(Labels.Half), f.Label(Labels.Clock)));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
+        Assert.True(f.IsOpen(Panels.Scoreboard));
         Assert.False(f.Match.GoToBanch);
         Assert.Equal(-1.7f, f.Match.AwayTeamPlayers[10].transform.position.Z, 3);
         Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 1.1f));
-        Assert.True(f.IsOpen(17));
-        Assert.False(f.Gui.objects[4]!.activeSelf);
+        Assert.True(f.IsOpen(Panels.MatchControls));
+        Assert.False(f.Gui.objects[Objects.HalfTimeBlock]!.activeSelf);
         Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
         // One clock only, though the button was pressed twice.
         int timer = f.Gc.MatchTimer;
@@ -80,7 +81,7 @@ public sealed class HalvesTests
                 {
                     f.Click("Penalty1Button");
                 }
-                return f.IsOpen(14);
+                return f.IsOpen(Panels.EndOfHalf);
             }, 120f), "the shoot-out never ended");
         }
         else
@@ -88,16 +89,16 @@ public sealed class HalvesTests
             ToEndOfHalf(f);
         }
         Assert.Equal(shootOut, f.Game.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));
-        Assert.Equal(GameController.FullTimeCaption, f.Label(15));
-        Assert.Equal((home.ToString(), away.ToString()), (f.Label(11), f.Label(12)));
+        Assert.Equal(GameController.FullTimeCaption, f.Label(Labels.EndOfHalfCaption));
+        Assert.Equal((home.ToString(), away.ToString()), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore)));
         Assert.True(f.Match.GoToExit);
         f.Pin = null;
-        Assert.True(f.RunUntil(() => f.IsOpen(6), 7f));
-        Assert.True(f.IsOpen(1));
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 7f));
+        Assert.True(f.IsOpen(Panels.Backdrop));
         Assert.False(f.Match.GoToExit || f.Match.IsPenaltyShooting);
         Assert.All(f.Match.HomeTeamPlayers.Concat(f.Match.AwayTeamPlayers), p => Assert.False(p.gameObject.activeSelf));
-        Assert.True(f.Gc.AudioSources[0].isPlaying);
-        Assert.False(f.Gc.AudioSources[1].isPlaying);
+        Assert.True(f.Gc.AudioSources[Sounds.MenuMusic].isPlaying);
+        Assert.False(f.Gc.AudioSources[Sounds.Stadium].isPlaying);
         Assert.Empty(f.Game.World.Prefs.Values);
 
         // The menus accept a new friendly, which dresses and lines up the teams again.

@@ -1,5 +1,6 @@
-using Touchline.Game;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
+using Touchline.Game;
 
 namespace Touchline.Tests.Clock;
 
@@ -85,21 +86,21 @@ public sealed class MatchIntroTests
         var gc = f.Gc;
         f.StartFriendly();
         f.RunFor(0.5f);
-        Assert.Equal("Friendly   Match", f.Label(6));
-        Assert.Equal("00:00", f.Label(10));
-        Assert.Equal(("0", "0", "0", "0", "1"), (f.Label(11), f.Label(12), f.Label(13), f.Label(14), f.Label(9)));
+        Assert.Equal("Friendly   Match", f.Label(Labels.IntroCaption));
+        Assert.Equal("00:00", f.Label(Labels.Clock));
+        Assert.Equal(("0", "0", "0", "0", "1"), (f.Label(Labels.EndOfHalfHomeScore), f.Label(Labels.EndOfHalfAwayScore), f.Label(Labels.HomeScore), f.Label(Labels.AwayScore), f.Label(Labels.Half)));
         var home = gc.TeamDataObjects[gc.CurrentHomeTeamID];
         var away = gc.TeamDataObjects[gc.CurrentAwayTeamID];
-        Assert.Equal((home.TeamName, home.TeamName, away.TeamName, away.TeamName), (f.Label(7), f.Label(16), f.Label(8), f.Label(17)));
+        Assert.Equal((home.TeamName, home.TeamName, away.TeamName, away.TeamName), (f.Label(Labels.IntroHomeName), f.Label(Labels.HomeName), f.Label(Labels.IntroAwayName), f.Label(Labels.AwayName)));
         Assert.All(new[] { 5, 7, 9, 17 }, i => Assert.Same(home.TeamLogo, f.Gui.images[i]!.texture));
         Assert.All(new[] { 6, 8, 10, 18 }, i => Assert.Same(away.TeamLogo, f.Gui.images[i]!.texture));
         Assert.All(Enumerable.Range(0, 3), s => Assert.Equal(0.5f, f.Gui.sliders[s]!.value));
-        Assert.Equal(1f, f.Gui.objects[1]!.transform.localScale.X);
+        Assert.Equal(1f, f.Gui.objects[Objects.AttackArrow]!.transform.localScale.X);
         // The line-up referees come with the referee's scene objects.
         bool referees = gc.RefereePerfilados.Length > 0;
         Assert.True(!referees || gc.RefereePerfilados[0].transform.parent!.gameObject.activeSelf);
-        Assert.Equal(0.2f, gc.AudioSources[1].volume);
-        Assert.True(gc.AudioSources[1].isPlaying);
+        Assert.Equal(0.2f, gc.AudioSources[Sounds.Stadium].volume);
+        Assert.True(gc.AudioSources[Sounds.Stadium].isPlaying);
 
         // The line-up: each side on its placements, in the three poses by turn.
         for (int j = 0; j < 11; j++)
@@ -116,9 +117,9 @@ public sealed class MatchIntroTests
         Assert.True(f.RunUntil(() => f.Match.PlayingMatch, 20f));
         Assert.True(!referees || !gc.RefereePerfilados[0].transform.parent!.gameObject.activeSelf);
         Assert.True(gc.RefereeParent is null || gc.RefereeParent.activeSelf);
-        Assert.False(gc.AudioSources[0].isPlaying);
-        Assert.Equal((1f, 0.5f), (gc.AudioSources[0].volume, gc.AudioSources[1].volume));
-        Assert.True(f.Game.World.Joystick("General").Enabled);
+        Assert.False(gc.AudioSources[Sounds.MenuMusic].isPlaying);
+        Assert.Equal((1f, 0.5f), (gc.AudioSources[Sounds.MenuMusic].volume, gc.AudioSources[Sounds.Stadium].volume));
+        Assert.True(f.Game.World.Joystick(GameScene.JoystickName).Enabled);
         Assert.False(f.Match.HomeTeamPlayers[5].IsCelebrating);
         Assert.True(gc.IsSequenceRunning(nameof(GameController.TimerRun)));
     }
@@ -145,8 +146,8 @@ public sealed class MatchIntroTests
         f.Match.IsPlayerHome = false;
         f.Gc.PreMatchAdvance();
         f.RunFor(0.3f);
-        Assert.Equal("Tournament   Match", f.Label(6));
-        Assert.Equal(-1f, f.Gui.objects[1]!.transform.localScale.X);
-        Assert.Equal(f.Gc.TeamDataObjects[5].TeamName, f.Label(8));
+        Assert.Equal("Tournament   Match", f.Label(Labels.IntroCaption));
+        Assert.Equal(-1f, f.Gui.objects[Objects.AttackArrow]!.transform.localScale.X);
+        Assert.Equal(f.Gc.TeamDataObjects[5].TeamName, f.Label(Labels.IntroAwayName));
     }
 }

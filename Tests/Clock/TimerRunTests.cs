@@ -15,14 +15,14 @@ public sealed class TimerRunTests
         using var f = new MatchFlowFixture();
         f.ToOpenPlay();
         double start = f.Time;
-        var shown = new List<string> { f.Label(10) };
+        var shown = new List<string> { f.Label(Labels.Clock) };
         Assert.True(f.RunUntil(() =>
         {
-            if (shown[^1] != f.Label(10))
+            if (shown[^1] != f.Label(Labels.Clock))
             {
-                shown.Add(f.Label(10));
+                shown.Add(f.Label(Labels.Clock));
             }
-            return f.IsOpen(14);
+            return f.IsOpen(Panels.EndOfHalf);
         }, 70f));
         double length = f.Time - start;
         // 271 ticks of 0.22 s; each tick's wait may end up to a frame late.
@@ -31,7 +31,7 @@ public sealed class TimerRunTests
         Assert.Equal(("00:00", "00:10", "01:00", "44:50", "45:00"), (shown[0], shown[1], shown[6], shown[^2], shown[^1]));
         Assert.Equal(-10, f.Gc.MatchTimer);
         Assert.Equal(2710, f.Gc.MatchTimerCorrected);
-        Assert.Equal(GameController.HalfTimeCaption, f.Label(15));
+        Assert.Equal(GameController.HalfTimeCaption, f.Label(Labels.EndOfHalfCaption));
     }
 
     [Theory]
@@ -73,10 +73,10 @@ public sealed class TimerRunTests
         // The tick under way when play stopped still shows its count.
         HoldFor(0.3f);
         int timer = f.Gc.MatchTimer;
-        string label = f.Label(10);
+        string label = f.Label(Labels.Clock);
         HoldFor(3f);
         Assert.Equal(timer, f.Gc.MatchTimer);
-        Assert.Equal(label, f.Label(10));
+        Assert.Equal(label, f.Label(Labels.Clock));
         f.Match.IsBallExit = false;
         f.Match.IsGoalScored = false;
         f.RunFor(1f);
@@ -91,8 +91,8 @@ public sealed class TimerRunTests
         f.Gc.MatchTimer = 20;
         f.Pin = new Vector3(40f, 0.5f, 3f);
         f.RunFor(4f);
-        Assert.False(f.IsOpen(14));
-        Assert.Equal("45:00", f.Label(10));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
+        Assert.Equal("45:00", f.Label(Labels.Clock));
         Assert.True(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
 
         // A goal being handled blocks the end even at the centre.
@@ -101,11 +101,11 @@ public sealed class TimerRunTests
         f.Step();
         f.Match.IsGoalScored = true;
         f.RunFor(0.3f);
-        Assert.False(f.IsOpen(14));
+        Assert.False(f.IsOpen(Panels.EndOfHalf));
         f.Match.IsGoalScored = false;
-        Assert.True(f.RunUntil(() => f.IsOpen(14), 0.5f));
+        Assert.True(f.RunUntil(() => f.IsOpen(Panels.EndOfHalf), 0.5f));
         Assert.False(f.Gc.IsSequenceRunning(nameof(GameController.TimerRun)));
-        Assert.Equal("45:00", f.Label(10));
+        Assert.Equal("45:00", f.Label(Labels.Clock));
     }
 
     [Theory]
@@ -128,6 +128,6 @@ public sealed class TimerRunTests
         f.RunFor(0.3f);
         Assert.Equal(shootOut, f.World.Log.Lines.Any(l => l.StartsWith("PenaltyInit", StringComparison.Ordinal)));
         Assert.True(g.IsSequenceRunning(nameof(GameController.EndHalf)));
-        Assert.Equal(half == 1 ? GameController.HalfTimeCaption : GameController.FullTimeCaption, f.Label(15));
+        Assert.Equal(half == 1 ? GameController.HalfTimeCaption : GameController.FullTimeCaption, f.Label(Labels.EndOfHalfCaption));
     }
 }

@@ -1,4 +1,5 @@
 using Touchline.Desktop;
+using Touchline.Platform.Services;
 
 namespace Touchline.Tests.Desktop;
 
@@ -102,6 +103,19 @@ public class CommandLineTests
 
     // Each bad command line gives one line naming what is wrong; the program then exits with code 2.
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--difficulty easy", Difficulty.Easy)]
+    [InlineData("--difficulty normal", Difficulty.Normal)]
+    [InlineData("--difficulty=hard", Difficulty.Hard)]
+    [InlineData("--difficulty HARD --headless --autopilot --play quick:1-2", Difficulty.Hard)]
+    public void TheDifficultyIsReadForThisRunOnly(string line, Difficulty? level)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(level, result.Options!.Difficulty);
+    }
+
+    [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("stray", "stray")]
     [InlineData("--width", "--width")]
@@ -143,6 +157,9 @@ public class CommandLineTests
     [InlineData("--match-length medium", "--match-length")]
     [InlineData("--match-length LONG", "--match-length")]
     [InlineData("--match-length", "--match-length")]
+    [InlineData("--difficulty extreme", "--difficulty")]
+    [InlineData("--difficulty", "--difficulty")]
+    [InlineData("--difficulty 2", "--difficulty")]
     public void BadCommandLinesGiveOneLine(string line, string mentioned)
     {
         var result = CommandLine.Parse(Split(line));

@@ -110,6 +110,22 @@ public sealed class FriendlyReportTests
             Assert.Equal(played.AwayPenalties, kicks.Count(e => e.TeamId == away && e.Scored == true));
             Assert.True(kicks[^1].T <= events[^1].T);
         }
+        // The statistics agree with the events: a side's shots are its shot events, its saves its
+        // save events, its restarts the restarts it took.
+        foreach (var (id, side) in new[] { (home, played.HomeStats), (away, played.AwayStats) })
+        {
+            int Count(MatchEventType type) => events.Count(e => e.Type == type && e.TeamId == id);
+            Assert.Equal(Count(MatchEventType.Shot), side.Shots);
+            Assert.Equal(events.Count(e => e.Type == MatchEventType.Shot && e.TeamId == id && e.Scored == true), side.ShotsOnTarget);
+            Assert.Equal(Count(MatchEventType.Save), side.Saves);
+            Assert.Equal(Count(MatchEventType.Corner), side.Corners);
+            Assert.Equal(Count(MatchEventType.ThrowIn), side.ThrowIns);
+            Assert.Equal(Count(MatchEventType.GoalKick), side.GoalKicks);
+            Assert.InRange(side.PassesCompleted, 0, side.Passes);
+        }
+        Assert.True(played.HomeStats.Passes + played.AwayStats.Passes > 0, "a whole match without a pass");
+        Assert.InRange(played.HomePossession, 0.05, 0.95);
+        Assert.All(events.Where(e => e.Type == MatchEventType.Save), e => Assert.Contains(e.Kind, new[] { "catch", "parry", "smother" }));
         Assert.InRange(played.GameSeconds, 60.0, LimitGameSeconds);
         Assert.True(played.Frames > 0);
 
@@ -128,5 +144,9 @@ public sealed class FriendlyReportTests
         var types = written.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("type").GetString()).ToList();
         Assert.Equal(events.Select(e => MatchReport.TypeName(e.Type)), types);
         Assert.Equal(played.HomeScore + played.AwayScore, types.Count(t => t == "goal"));
+        Assert.Equal("normal", written.GetProperty("difficulty").GetString());
+        var stats = written.GetProperty("stats");
+        Assert.Equal(played.AwayStats.Shots, stats.GetProperty("away").GetProperty("shots").GetInt32());
+        Assert.Equal(1.0, stats.GetProperty("home").GetProperty("possession").GetDouble() + stats.GetProperty("away").GetProperty("possession").GetDouble(), 2);
     }
 }

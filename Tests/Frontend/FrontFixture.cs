@@ -176,7 +176,7 @@ internal sealed class FrontFixture : IDisposable
         for (int i = 0; i < 7; i++)
         {
             var model = new GameObject(World, $"Model{i}", models.transform);
-            var body = new GameObject(World, "Body", model.transform) { layer = 20 };
+            var body = new GameObject(World, "Body", model.transform) { layer = Layers.Body };
             body.AddComponent<MeshRenderer>().materials = new Material?[] { new("model skin"), new("model eyes") };
             new GameObject(World, "Shirt", model.transform).AddComponent<MeshRenderer>().material = new Material("model shirt");
             Game.CharacterTemplates[i] = model;

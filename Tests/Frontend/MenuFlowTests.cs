@@ -31,10 +31,10 @@ public sealed class MenuFlowTests
             Assert.Empty(f.World.Prefs.Values);
             Assert.Equal("{}", File.ReadAllText(file));
             Assert.Equal(0, f.Game.TournamentTeamID);
-            Assert.False(f.Gui.buttons[0]!.interactable);
+            Assert.False(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
             Assert.Equal(0.65f, f.World.Clock.timeScale);
             Assert.Equal(new[] { 0, 1, 2 }, f.Gui.activePanels);
-            Assert.True(f.Gui.panelAnimators[2]!.gameObject.activeSelf);
+            Assert.True(f.Gui.panelAnimators[Panels.MainMenu]!.gameObject.activeSelf);
             Assert.True(f.World.Ads.Initialized);
             Assert.Equal(0, f.World.Ads.Requests);
             Assert.All(Enumerable.Range(31, 7), l => Assert.Equal(f.Game.GameTitle, f.Label(l)));
@@ -119,23 +119,23 @@ public sealed class MenuFlowTests
         g.SelectQuickMatchAwayTeam(7);
 
         Assert.Equal((3, 7), (g.QuickMatchHomeTeamID, g.QuickMatchAwayTeamID));
-        Assert.Equal(("Team 3", "Team 7"), (f.Label(1), f.Label(2)));
-        Assert.Same(f.Team(3).TeamLogo, f.Image(1));
-        Assert.Same(f.Team(7).TeamLogo, f.Image(2));
+        Assert.Equal(("Team 3", "Team 7"), (f.Label(Labels.FriendlyHomeName), f.Label(Labels.FriendlyAwayName)));
+        Assert.Same(f.Team(3).TeamLogo, f.Image(Images.FriendlyHomeLogo));
+        Assert.Same(f.Team(7).TeamLogo, f.Image(Images.FriendlyAwayLogo));
         Assert.Same(f.Team(3).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
         Assert.Same(f.Team(3).TeamJerseyAwaySprite, g.HomeTeamMaterials[1].mainTexture);
         Assert.Same(f.Team(7).TeamJerseyHomeSprite, g.AwayTeamMaterials[0].mainTexture);
         Assert.Same(g.PlayerBodyType0Materials[6].mainTexture, g.HomeBodyMaterial!.mainTexture);
         Assert.Equal(g.PlayerHairMaterials[1].color, g.HomeHairMaterial!.color);
         Assert.Same(g.PlayerBodyType0Materials[7].mainTexture, g.AwayBodyMaterial!.mainTexture); // team 7's captain: skin 7
-        Assert.Equal(Roster(3), f.Label(19));
-        Assert.Equal(Roster(3), f.Label(21));
-        Assert.Equal(Roster(7), f.Label(20));
+        Assert.Equal(Roster(3), f.Label(Labels.FriendlyHomeRoster));
+        Assert.Equal(Roster(3), f.Label(Labels.YourTeamRoster));
+        Assert.Equal(Roster(7), f.Label(Labels.FriendlyAwayRoster));
 
         g.SelectTournamentTeam(4);
         Assert.Equal((4, 4), (g.TournamentTeamID, f.Key("tournamentTeamID")));
-        Assert.Equal("Team 4", f.Label(0));
-        Assert.Same(f.Team(4).TeamLogo, f.Image(0));
+        Assert.Equal("Team 4", f.Label(Labels.TeamChoiceName));
+        Assert.Same(f.Team(4).TeamLogo, f.Image(Images.TeamChoiceLogo));
         Assert.Same(f.Team(4).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
     }
 
@@ -149,8 +149,8 @@ public sealed class MenuFlowTests
         f.Match.AwayTeamPlayers = new PlayerController[3];
         f.Game.SelectQuickMatchHomeTeam(2);
         f.Game.SelectQuickMatchAwayTeam(2);
-        Assert.Equal(Roster(2), f.Label(19));
-        Assert.Equal("1. Player 2-0\n2. Player 2-1\n3. Player 2-2\n", f.Label(20));
+        Assert.Equal(Roster(2), f.Label(Labels.FriendlyHomeRoster));
+        Assert.Equal("1. Player 2-0\n2. Player 2-1\n3. Player 2-2\n", f.Label(Labels.FriendlyAwayRoster));
     }
 
     /// <summary>Presses of the kit button and the kit number and first-element texture after each.</summary>
@@ -248,7 +248,7 @@ public sealed class MenuFlowTests
     {
         using var f = new FrontFixture(32);
         var g = f.Game;
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.SelectTournamentTeam(6); // the team is taken from the store, as last chosen
         f.SetKey("played-0", 1);
         g.NewTournamentPopUp();
@@ -256,22 +256,22 @@ public sealed class MenuFlowTests
         Assert.Equal(1, f.Key("tournament"));
         Assert.Equal(0, f.Key("played-0"));
         Assert.Equal(224 + 2, f.World.Prefs.Values.Count);
-        Assert.False(f.IsOpen(2) || f.IsOpen(9) || f.IsOpen(8));
-        Assert.True(f.IsOpen(7));
-        Assert.True(f.Gui.buttons[0]!.interactable);
+        Assert.False(f.IsOpen(Panels.MainMenu) || f.IsOpen(Panels.TournamentMenu) || f.IsOpen(Panels.ConfirmNew));
+        Assert.True(f.IsOpen(Panels.TeamChoice));
+        Assert.True(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
         Assert.Equal(6, f.Key("tournamentTeamID"));
-        Assert.Equal("Team 6", f.Label(0));
-        Assert.Equal("Team 6", f.Label(18));
-        Assert.Same(f.Team(6).TeamLogo, f.Image(12));
+        Assert.Equal("Team 6", f.Label(Labels.TeamChoiceName));
+        Assert.Equal("Team 6", f.Label(Labels.CupTeamName));
+        Assert.Same(f.Team(6).TeamLogo, f.Image(Images.CupTeamLogo));
 
         f.SetKey("played-0", 1);
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.NewTournamentPopUp();
-        Assert.True(f.IsOpen(8));
-        Assert.False(f.IsOpen(9));
+        Assert.True(f.IsOpen(Panels.ConfirmNew));
+        Assert.False(f.IsOpen(Panels.TournamentMenu));
         Assert.Equal(1, f.Key("played-0"));
         g.StartNewTournament(); // the confirmation's button
-        Assert.False(f.IsOpen(8));
+        Assert.False(f.IsOpen(Panels.ConfirmNew));
         Assert.Equal(0, f.Key("played-0"));
     }
 
@@ -314,15 +314,15 @@ public sealed class MenuFlowTests
         Assert.Equal((0, 0), (g.KitHomeTeamID, g.KitAwayTeamID));
         Assert.Same(f.Team(home).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
         Assert.Same(f.Team(away).TeamJerseyHomeSprite, g.AwayTeamMaterials[0].mainTexture);
-        Assert.Equal(($"Team {home}", $"Team {away}"), (f.Label(22), f.Label(24)));
-        Assert.Same(f.Team(home).TeamLogo, f.Image(15));
-        Assert.Same(f.Team(away).TeamLogo, f.Image(16));
-        Assert.Equal((Roster(home), Roster(away)), (f.Label(23), f.Label(25)));
-        Assert.True(f.IsOpen(26));
+        Assert.Equal(($"Team {home}", $"Team {away}"), (f.Label(Labels.PreMatchHomeName), f.Label(Labels.PreMatchAwayName)));
+        Assert.Same(f.Team(home).TeamLogo, f.Image(Images.PreMatchHomeLogo));
+        Assert.Same(f.Team(away).TeamLogo, f.Image(Images.PreMatchAwayLogo));
+        Assert.Equal((Roster(home), Roster(away)), (f.Label(Labels.PreMatchHomeRoster), f.Label(Labels.PreMatchAwayRoster)));
+        Assert.True(f.IsOpen(Panels.PreMatch));
         Assert.False(f.IsOpen(cup ? 15 : 30));
 
         g.PreMatchBack();
-        Assert.False(f.IsOpen(26));
+        Assert.False(f.IsOpen(Panels.PreMatch));
         Assert.True(f.IsOpen(cup ? 15 : 30));
         g.PreMatchAdvance();
         g.PreMatchAdvance();
@@ -336,11 +336,11 @@ public sealed class MenuFlowTests
         f.Game.TournamentTeamID = 2;
         f.PlayLeagueRounds(19);
         f.LeagueResult(0, 1, 3, 0); // team 1 beats 18 and tops the table
-        f.Gui.EnablePanel(30);
+        f.Gui.EnablePanel(Panels.League);
         f.Game.StartTournamentMatch();
-        Assert.True(f.IsOpen(16));
-        Assert.False(f.IsOpen(30) || f.IsOpen(26));
-        Assert.Same(f.Team(1).TeamLogo, f.Image(11));
+        Assert.True(f.IsOpen(Panels.Champion));
+        Assert.False(f.IsOpen(Panels.League) || f.IsOpen(Panels.PreMatch));
+        Assert.Same(f.Team(1).TeamLogo, f.Image(Images.ChampionLogo));
         Assert.Equal(1, f.World.Ads.Requests);
     }
 
@@ -355,13 +355,13 @@ public sealed class MenuFlowTests
             f.SetKey($"played-{opener}", 1);
         }
         g.TournamentTeamID = 5;
-        f.Gui.EnablePanel(15);
+        f.Gui.EnablePanel(Panels.Cup);
         g.StartTournamentMatch();
 
         Assert.Equal((99, 99), (g.CurrentHomeTeamID, g.CurrentAwayTeamID));
         Assert.Equal(7, g.GetCurrentRound());
-        Assert.True(f.IsOpen(25));
-        Assert.False(f.IsOpen(15) || f.IsOpen(26));
+        Assert.True(f.IsOpen(Panels.OutOfCup));
+        Assert.False(f.IsOpen(Panels.Cup) || f.IsOpen(Panels.PreMatch));
         // Each round was played between the winners (and, for third place, the losers) of the one before.
         Assert.Equal(g.GetWinnerTeamID(48), g.FinalsMatchesHomeTeam[0]);
         Assert.Equal(g.GetWinnerTeamID(57), g.FinalsMatchesAwayTeam[4]);
@@ -373,8 +373,8 @@ public sealed class MenuFlowTests
         Assert.Equal(0, f.World.Prefs.Values.Keys.Count(k => k.StartsWith("penalty-", StringComparison.Ordinal) && f.Key(k) != 0));
 
         g.StartTournamentMatch();
-        Assert.True(f.IsOpen(16));
-        Assert.Same(f.Team(champion).TeamLogo, f.Image(11));
+        Assert.True(f.IsOpen(Panels.Champion));
+        Assert.Same(f.Team(champion).TeamLogo, f.Image(Images.ChampionLogo));
         Assert.Equal(2, f.World.Ads.Requests);
     }
 
@@ -401,22 +401,22 @@ public sealed class MenuFlowTests
             f.Gui.EnablePanel(p);
         }
         g.ContinueTournament();
-        Assert.True(f.IsOpen(0));
-        Assert.False(f.IsOpen(4) || f.IsOpen(7) || f.IsOpen(9));
+        Assert.True(f.IsOpen(Panels.Cover));
+        Assert.False(f.IsOpen(Panels.YourTeam) || f.IsOpen(Panels.TeamChoice) || f.IsOpen(Panels.TournamentMenu));
         Assert.Equal(3, g.TournamentTeamID);
         Assert.Equal("Team 3", f.Label(teams > 20 ? 18 : 38));
         Assert.Same(f.Team(3).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
 
         f.RunFor(0.45f);
-        Assert.True(f.IsOpen(1));
+        Assert.True(f.IsOpen(Panels.Backdrop));
         f.RunFor(0.1f);
-        Assert.False(f.IsOpen(1));
+        Assert.False(f.IsOpen(Panels.Backdrop));
         f.RunFor(0.9f);
-        Assert.False(f.IsOpen(24));
+        Assert.False(f.IsOpen(Panels.Frame));
         f.RunFor(0.1f);
-        Assert.True(f.IsOpen(24));
+        Assert.True(f.IsOpen(Panels.Frame));
         f.RunFor(0.55f);
-        Assert.False(f.IsOpen(21));
+        Assert.False(f.IsOpen(Panels.GroupsSecondPage));
         Assert.Equal(screen, f.Gui.activePanels.Skip(f.Gui.activePanels.Count - 2));
     }
 
@@ -427,20 +427,20 @@ public sealed class MenuFlowTests
         var g = f.Game;
         g.StartNewTournament();
         f.Gui.DisableActivePanels();
-        f.Gui.EnablePanel(15);
-        f.Gui.EnablePanel(24);
+        f.Gui.EnablePanel(Panels.Cup);
+        f.Gui.EnablePanel(Panels.Frame);
         g.ExitTournament();
-        Assert.True(f.IsOpen(0));
-        Assert.False(f.IsOpen(15));
+        Assert.True(f.IsOpen(Panels.Cover));
+        Assert.False(f.IsOpen(Panels.Cup));
         f.RunFor(0.55f);
-        Assert.False(f.IsOpen(24));
+        Assert.False(f.IsOpen(Panels.Frame));
         f.RunFor(1.05f);
-        Assert.True(f.IsOpen(1));
-        Assert.False(f.IsOpen(2));
+        Assert.True(f.IsOpen(Panels.Backdrop));
+        Assert.False(f.IsOpen(Panels.MainMenu));
         f.RunFor(0.55f);
-        Assert.True(f.IsOpen(2));
+        Assert.True(f.IsOpen(Panels.MainMenu));
         Assert.Equal(1, f.Key("tournament"));
-        Assert.True(f.Gui.buttons[0]!.interactable);
+        Assert.True(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
     }
 
     [Fact]
@@ -450,13 +450,13 @@ public sealed class MenuFlowTests
         var g = f.Game;
         Assert.False(g.TournamentAvailable);
         Assert.Contains("12", g.TournamentUnavailableReason);
-        f.Gui.EnablePanel(9);
+        f.Gui.EnablePanel(Panels.TournamentMenu);
         g.NewTournamentPopUp();
         g.StartNewTournament();
         Assert.Equal(0, f.Key("tournament"));
         Assert.Empty(f.World.Prefs.Values);
-        Assert.True(f.IsOpen(9) && f.IsOpen(2));
-        Assert.False(f.Gui.buttons[0]!.interactable);
+        Assert.True(f.IsOpen(Panels.TournamentMenu) && f.IsOpen(Panels.MainMenu));
+        Assert.False(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);
 
         g.SelectQuickMatchHomeTeam(11);
         g.SelectQuickMatchAwayTeam(0);

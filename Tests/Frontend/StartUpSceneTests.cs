@@ -33,7 +33,7 @@ public sealed class StartUpSceneTests
 
             var gui = GUIManager.instance!;
             Assert.Equal(new[] { 0, 1, 2 }, gui.activePanels);
-            Assert.False(gui.buttons[0]!.interactable);
+            Assert.False(gui.buttons[Buttons.ContinueTournament]!.interactable);
             Assert.All(Enumerable.Range(31, 7), l => Assert.Equal(gc.GameTitle, gui.labelTexts[l]!.text));
             Assert.Equal(96, gc.ButtonLogoTeams.Length);
             for (int k = 0; k < 32; k++)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Touchline.Game;
 using Touchline.Game.Hosting;
-using Touchline.Game.Scene;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Scene;
 using Touchline.Tests.Players;
@@ -44,7 +43,7 @@ public sealed class DiveZoneTests
 
         private static GoalkeeperSideJump Zone(PlayerFixture f, Vector3 at, bool jump, bool knock)
         {
-            var o = new GameObject(f.World, "Zone") { layer = DiveZoneBuilder.DiveZoneLayer };
+            var o = new GameObject(f.World, "Zone") { layer = Layers.DiveZone };
             o.transform.position = at;
             var box = o.AddComponent<BoxCollider>();
             box.size = new Vector3(1f, 2.6f, 2f);

@@ -23,11 +23,13 @@ public class FrameOrderTests
         [typeof(MatchInput)] = "input",
         [typeof(Autopilot)] = "autopilot",
         [typeof(CeremonyBuilder.TrophyHold)] = "ceremony",
+        [typeof(CeremonyBuilder.CeremonyCamera)] = "ceremony",
         [typeof(RefereeController)] = "referee",
         [typeof(BallObject)] = "ball",
         [typeof(CrowdAmbience)] = "crowd",
         [typeof(SettingsController)] = "screens",
         [typeof(MiniFieldObject)] = "mini-map",
+        [typeof(MiniMapColours)] = "mini-map",
         // They work in timed sequences, which resume after every update; an update of theirs would come first.
         [typeof(GameController)] = "controllers",
         [typeof(MatchController)] = "controllers",

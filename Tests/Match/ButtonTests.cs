@@ -144,7 +144,7 @@ public class ButtonTests
         using var game = OpenPlay.Start(seed: 3, autopilot: false);
         var m = game.MatchController;
         var gui = game.World.Scene.FindAll<GUIManager>().First();
-        var ambience = game.GameController.AudioSources[1];
+        var ambience = game.GameController.AudioSources[Sounds.Stadium];
         m.ButtonPauseClick();
         Assert.Contains(29, gui.activePanels);
         Assert.Equal(0f, game.World.Clock.timeScale);

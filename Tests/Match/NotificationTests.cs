@@ -68,8 +68,8 @@ public sealed class NotificationTests
         var game = new GameObject(world, "GameController", controllers.transform).AddComponent<GameController>();
         var match = new GameObject(world, "MatchController", controllers.transform).AddComponent<MatchController>();
         var sounds = new GameObject(world, "Sounds");
-        game.AudioSources = [.. Enumerable.Range(0, MatchController.GoalSound + 1).Select(_ => sounds.AddComponent<AudioSource>())];
-        var roar = game.AudioSources[MatchController.GoalSound];
+        game.AudioSources = [.. Enumerable.Range(0, Sounds.Goal + 1).Select(_ => sounds.AddComponent<AudioSource>())];
+        var roar = game.AudioSources[Sounds.Goal];
         roar.clip = new AudioClip("roar", new float[8000], 8000);
         CrowdAmbience.AddTo(world, game, match);
         world.Begin();

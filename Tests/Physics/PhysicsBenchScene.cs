@@ -13,8 +13,6 @@ namespace Touchline.Tests.Physics;
 /// </summary>
 internal static class PhysicsBenchScene
 {
-    public const int GroundLayer = 30;
-
     /// <summary>What a benchmark or test needs to reach after building.</summary>
     internal sealed record Handles(Rigidbody Ball, IReadOnlyList<Transform> Footballers, int ObjectCount);
 
@@ -24,12 +22,12 @@ internal static class PhysicsBenchScene
         int before = world.Scene.Objects.Count;
         var physics = world.Physics;
         // Footballers' volumes ignore the ground, as the match scene does: it would overlap them all the time.
-        physics.SetLayerCollision(8, GroundLayer, false);
-        physics.SetLayerCollision(9, GroundLayer, false);
+        physics.SetLayerCollision(Layers.HomeContact, Layers.Ground, false);
+        physics.SetLayerCollision(Layers.AwayContact, Layers.Ground, false);
 
         var pitch = new GameObject(world, "Pitch");
         var ground = Box(world, pitch.transform, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(140f, 1f, 110f));
-        ground.gameObject.layer = GroundLayer;
+        ground.gameObject.layer = Layers.Ground;
         ground.friction = 0.6f;
 
         foreach (float side in new[] { -1f, 1f })
@@ -87,9 +85,9 @@ internal static class PhysicsBenchScene
                 sphere.isTrigger = true;
                 // The model below the footballer: plain objects, as a character's parts are.
                 var model = new GameObject(world, "Model", player.transform);
-                new GameObject(world, "Body", model.transform) { layer = 20 };
-                new GameObject(world, "Boots", model.transform) { layer = 21 };
-                new GameObject(world, "Hair", model.transform) { layer = 23 };
+                new GameObject(world, "Body", model.transform) { layer = Layers.Body };
+                new GameObject(world, "Boots", model.transform) { layer = Layers.Boots };
+                new GameObject(world, "Hair", model.transform) { layer = Layers.Hair };
                 footballers.Add(player.transform);
             }
         }

@@ -36,7 +36,7 @@ public sealed class FootballerRecordTests
         using var f = new PlayerFixture(beforeStart: f =>
         {
             var model = f.Home[2].transform.Find("Model")!;
-            new GameObject(f.World, "Second skin", model) { layer = 20 };
+            new GameObject(f.World, "Second skin", model) { layer = Layers.Body };
             new GameObject(f.World, "Shin pads", model) { layer = 22 };
             kept = new GameObject(f.World, "Scene hair", model);
             f.Home[2].HairShapeObjects = [kept];

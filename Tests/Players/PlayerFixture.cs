@@ -1,6 +1,7 @@
 using System.Numerics;
-using Touchline.Game;
 using Touchline.Game.Art;
+using Touchline.Game.Scene;
+using Touchline.Game;
 using Touchline.Platform.Animation;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
@@ -20,7 +21,6 @@ namespace Touchline.Tests.Players;
 /// </summary>
 internal sealed class PlayerFixture : IDisposable
 {
-    public const int GroundLayer = 30;
     public const float BallRadius = 0.35f;
 
     // Home kick-off shape (x < 0); the away side mirrors it through the centre spot.
@@ -40,9 +40,9 @@ internal sealed class PlayerFixture : IDisposable
         Game = new GameObject(World, "GameController", asleep.transform).AddComponent<GameController>();
         Match = new GameObject(World, "MatchController").AddComponent<MatchController>();
 
-        World.Physics.SetLayerCollision(GroundLayer, 8, false);
-        World.Physics.SetLayerCollision(GroundLayer, 9, false);
-        var ground = new GameObject(World, "Ground") { layer = GroundLayer };
+        World.Physics.SetLayerCollision(Layers.Ground, Layers.HomeContact, false);
+        World.Physics.SetLayerCollision(Layers.Ground, Layers.AwayContact, false);
+        var ground = new GameObject(World, "Ground") { layer = Layers.Ground };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
 
@@ -84,7 +84,7 @@ internal sealed class PlayerFixture : IDisposable
     public PlayerController[] Away { get; }
     public Rigidbody Ball { get; }
     public SphereCollider BallCollider { get; }
-    public Joystick Stick => World.Joystick(PlayerController.JoystickName);
+    public Joystick Stick => World.Joystick(GameScene.JoystickName);
 
     public PlayerController[] Team(bool home) => home ? Home : Away;
 
@@ -176,11 +176,11 @@ internal sealed class PlayerFixture : IDisposable
 
         var model = new GameObject(World, "Model", root.transform);
         model.AddComponent<Animator>().controller = index == 0 ? Clips.CreateGoalkeeperController() : Clips.CreateOutfieldController();
-        new GameObject(World, "Skin", model.transform) { layer = 20 };
-        new GameObject(World, "Boots", model.transform) { layer = 21 };
-        var hair = new GameObject(World, "Hair", model.transform) { layer = 23 };
+        new GameObject(World, "Skin", model.transform) { layer = Layers.Body };
+        new GameObject(World, "Boots", model.transform) { layer = Layers.Boots };
+        var hair = new GameObject(World, "Hair", model.transform) { layer = Layers.Hair };
         new GameObject(World, "Short", hair.transform).SetActive(false);
-        new GameObject(World, "Hand", model.transform) { layer = 24 };
+        new GameObject(World, "Hand", model.transform) { layer = Layers.BallPoint };
         var label = new GameObject(World, "Name", root.transform).AddComponent<TextLabel3D>();
         label.text = $"{side} {index}";
 

@@ -69,7 +69,7 @@ public class SmoothFollowTests
     {
         using var rig = Build(new Vector3(0, 24, -30));
         rig.World.Clock.timeScale = 0.65f;
-        rig.Camera.positionID = 4;
+        rig.Camera.positionID = CameraModes.Pan;
         rig.World.Tick(1f / 60);
         // Toward placement 3's x less 12 (91), by speed × frame time / 12 of the way: about 0.18 %.
         float share = 2f * (0.65f / 60f) / 12f;
@@ -86,7 +86,7 @@ public class SmoothFollowTests
         rig.World.Tick(1f / 60);
         Assert.Equal(new Vector3(3, 24, -30), rig.Camera.transform.position);
 
-        rig.Camera.positionID = 9;
+        rig.Camera.positionID = CameraModes.LineUp;
         rig.World.Tick(1f / 60);
         Assert.Equal(new Vector3(108, 10, -60), rig.Camera.transform.position);
     }

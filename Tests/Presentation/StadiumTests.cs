@@ -44,6 +44,49 @@ public class StadiumTests
     }
 
     [Fact]
+    public void The_bottom_edge_of_every_fixed_camera_view_lands_on_turf_not_on_bare_ground()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 1 });
+        var follow = game.GameController.cameraSmoothFollow!;
+        float fov = follow.gameObject.GetComponent<Camera>()!.fieldOfView;
+        var apron = game.World.Scene.Find("Apron")!.GetComponent<MeshRenderer>()!.mesh!;
+        bool OnTurf(Vector3 p)
+        {
+            if (MathF.Abs(p.X) <= PitchLayout.GrassHalfLength && MathF.Abs(p.Z) <= PitchLayout.GrassHalfWidth)
+            {
+                return true;
+            }
+            for (int t = 0; t < apron.indices.Length; t += 3)
+            {
+                var (a, b, c) = (apron.positions[apron.indices[t]], apron.positions[apron.indices[t + 1]], apron.positions[apron.indices[t + 2]]);
+                float Side(Vector3 u, Vector3 v) => (v.X - u.X) * (p.Z - u.Z) - (v.Z - u.Z) * (p.X - u.X);
+                float s1 = Side(a, b), s2 = Side(b, c), s3 = Side(c, a);
+                if ((s1 >= 0f && s2 >= 0f && s3 >= 0f) || (s1 <= 0f && s2 <= 0f && s3 <= 0f))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        var views = follow.cameraTransforms.Select(p => (p.name, p.transform)).Append(("Broadcast", follow.transform));
+        foreach (var (name, view) in views)
+        {
+            foreach (float aspect in new[] { 4f / 3f, 16f / 9f, 21f / 9f })
+            {
+                float tanV = MathF.Tan(fov * MathF.PI / 360f), tanH = tanV * aspect;
+                for (int i = 0; i <= 4; i++)
+                {
+                    var ray = view.forward + view.right * ((-1f + i * 0.5f) * tanH) - view.up * tanV;
+                    Assert.True(ray.Y < 0f, $"{name} at {aspect:0.00}: the bottom of the picture looks at the sky");
+                    var hit = view.position + ray * (view.position.Y / -ray.Y);
+                    Assert.True(OnTurf(hit), $"{name} at {aspect:0.00}: the bottom of the picture lands on {hit}, off the turf");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void The_crowd_wears_the_colours_of_the_teams_playing()
     {
         using var game = HeadlessGame.Start(new GameOptions { Seed = 2 });

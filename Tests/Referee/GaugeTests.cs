@@ -36,16 +36,16 @@ public class GaugeSceneTests
     {
         using var game = HeadlessGame.Start(new GameOptions { Roster = "cup", Seed = 4 });
         var gui = game.GameController.guiManager!;
-        gui.EnablePanel(MatchController.MatchControlsPanel);
+        gui.EnablePanel(Panels.MatchControls);
         game.Step();
         var arrow = game.World.Scene.FindAll<ArrowSizeController>().Single();
         var points = game.World.Scene.FindAll<FieldPointController>().ToList();
         Assert.Equal(GaugeBuilder.Points.Length, points.Count);
-        Assert.Same(gui.sliders[GaugeBuilder.DepthSlider], arrow.slider);
+        Assert.Same(gui.sliders[Sliders.Depth], arrow.slider);
 
-        gui.sliders[GaugeBuilder.SpreadSlider]!.value = 1f;
-        gui.sliders[GaugeBuilder.DepthSlider]!.value = 0f;
-        gui.sliders[GaugeBuilder.ForwardSlider]!.value = 1f;
+        gui.sliders[Sliders.Spread]!.value = 1f;
+        gui.sliders[Sliders.Depth]!.value = 0f;
+        gui.sliders[Sliders.Forward]!.value = 1f;
         game.RunFor(0.25f);
         Assert.Equal(50f, arrow.thisRect!.width, 3);
         var start = GaugeBuilder.Points[0];
@@ -53,15 +53,15 @@ public class GaugeSceneTests
         Assert.Equal(new Vector2(start.X + 25f, start.Y), new Vector2(points[0].transform.localPosition.X, points[0].transform.localPosition.Y));
 
         // Hidden and shown again, they pick up where they were.
-        gui.panelAnimators[MatchController.MatchControlsPanel]!.gameObject.SetActive(false);
+        gui.panelAnimators[Panels.MatchControls]!.gameObject.SetActive(false);
         game.Step();
-        gui.panelAnimators[MatchController.MatchControlsPanel]!.gameObject.SetActive(true);
-        gui.sliders[GaugeBuilder.DepthSlider]!.value = 1f;
+        gui.panelAnimators[Panels.MatchControls]!.gameObject.SetActive(true);
+        gui.sliders[Sliders.Depth]!.value = 1f;
         game.RunFor(0.25f);
         Assert.Equal(140f, arrow.thisRect.width, 3);
 
         game.World.Clock.timeScale = 0f;
-        gui.sliders[GaugeBuilder.DepthSlider]!.value = 0f;
+        gui.sliders[Sliders.Depth]!.value = 0f;
         for (int i = 0; i < 30; i++)
         {
             game.Step();

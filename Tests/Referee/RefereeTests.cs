@@ -82,7 +82,7 @@ public class RefereeSceneTests
         Assert.Equal(new Vector3(0f, -1f, 0f), model.localPosition);
         Assert.Same(model.gameObject.GetComponentInChildren<Platform.Animation.Animator>(true), referee.refereeAnimator);
         var gc = game.GameController;
-        var bodies = model.gameObject.SelfAndDescendants().Where(o => o.layer == RefereeController.BodyLayer).ToList();
+        var bodies = model.gameObject.SelfAndDescendants().Where(o => o.layer == Layers.Body).ToList();
         Assert.NotEmpty(bodies);
         foreach (var body in bodies)
         {

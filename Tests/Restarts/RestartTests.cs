@@ -142,7 +142,7 @@ public class RestartTests
         Assert.True(game.RunUntil(() => m.IsGoalScored, 2f));
         double start = game.World.Clock.time;
         Assert.Equal((home, away + 1), (g.HomeScore, g.AwayScore));
-        Assert.True(g.AudioSources[MatchController.GoalSound].isPlaying);
+        Assert.True(g.AudioSources[Sounds.Goal].isPlaying);
         Assert.True(g.GoalParticles!.isPlaying);
         var labels = GUIManager.instance!.labelTexts;
         Assert.Equal((home.ToString(), (away + 1).ToString()), (labels[11]!.text, labels[12]!.text));
@@ -217,7 +217,7 @@ public class WoodworkTests
         using var game = OpenPlay.Start(seed: 11, autopilot: false);
         var m = game.MatchController;
         m.PlayingMatch = false;
-        var ring = game.GameController.AudioSources[TraveObject.WoodworkSound];
+        var ring = game.GameController.AudioSources[Sounds.Woodwork];
         Assert.Equal("Woodwork", ring.gameObject.name);
 
         // A footballer walked into the far post of the away goal.

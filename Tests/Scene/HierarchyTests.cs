@@ -54,7 +54,7 @@ public class HierarchyTests
         model.Touches = 9;
         inner.Partner = outside;
         inner.transform.localPosition = new Vector3(1, 2, 3);
-        inner.gameObject.layer = 20;
+        inner.gameObject.layer = Layers.Body;
         var holder = new GameObject(world, "holder");
         holder.transform.position = new Vector3(10, 0, 0);
 

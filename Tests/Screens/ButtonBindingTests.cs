@@ -21,18 +21,18 @@ public sealed class ButtonBindingTests
             g.Gc.AwayTeamMaterials = [new Material("away kit"), new Material("away other kit")];
         }
         g.Click("FriendlyButton");
-        Assert.True(g.IsOpen(3));
-        Assert.False(g.IsOpen(2));
+        Assert.True(g.IsOpen(Panels.Friendly));
+        Assert.False(g.IsOpen(Panels.MainMenu));
         // Opening it re-applies the current choice: the names and crests are filled at once.
-        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchHomeTeamID].TeamName, g.Gui.labelTexts[1]!.text);
-        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchAwayTeamID].TeamName, g.Gui.labelTexts[2]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchHomeTeamID].TeamName, g.Gui.labelTexts[Labels.FriendlyHomeName]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[g.Gc.QuickMatchAwayTeamID].TeamName, g.Gui.labelTexts[Labels.FriendlyAwayName]!.text);
         Assert.NotEqual(g.Gc.QuickMatchHomeTeamID, g.Gc.QuickMatchAwayTeamID);
 
         g.Click("HomeGrid/Tile5");
         g.Click("AwayGrid/Tile9");
         Assert.Equal(5, g.Gc.QuickMatchHomeTeamID);
         Assert.Equal(9, g.Gc.QuickMatchAwayTeamID);
-        Assert.Equal(g.Gc.TeamDataObjects[9].TeamName, g.Gui.labelTexts[2]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[9].TeamName, g.Gui.labelTexts[Labels.FriendlyAwayName]!.text);
         g.Game.Step();
         // The chosen tiles wear the ring, and only they.
         Assert.True(g.Reachable("HomeGrid/Tile5").selected);
@@ -63,54 +63,54 @@ public sealed class ButtonBindingTests
     {
         using var g = new ScreensGame();
         g.Click("TournamentButton");
-        Assert.True(g.IsOpen(9));
+        Assert.True(g.IsOpen(Panels.TournamentMenu));
         Assert.False(g.Reachable("ContinueTournamentButton").isUsable);
 
         g.Click("NewTournamentButton");
-        Assert.True(g.IsOpen(7));
-        Assert.False(g.IsOpen(9));
+        Assert.True(g.IsOpen(Panels.TeamChoice));
+        Assert.False(g.IsOpen(Panels.TournamentMenu));
         g.Click("Grid/Tile3");
         Assert.Equal(3, g.Gc.TournamentTeamID);
-        Assert.Equal(g.Gc.TeamDataObjects[3].TeamName, g.Gui.labelTexts[0]!.text);
+        Assert.Equal(g.Gc.TeamDataObjects[3].TeamName, g.Gui.labelTexts[Labels.TeamChoiceName]!.text);
 
         g.Click("SquadButton");
-        Assert.True(g.IsOpen(4));
+        Assert.True(g.IsOpen(Panels.YourTeam));
         g.Click("HomeKitButton");
         g.Press(GameKey.Back);
-        Assert.False(g.IsOpen(4));
-        Assert.True(g.IsOpen(7));
+        Assert.False(g.IsOpen(Panels.YourTeam));
+        Assert.True(g.IsOpen(Panels.TeamChoice));
 
         g.Click("StartTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(15) && g.IsOpen(20), 5f));
-        Assert.True(g.IsOpen(24));
-        Assert.False(g.IsOpen(7));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.Cup) && g.IsOpen(Panels.GroupsFirstPage), 5f));
+        Assert.True(g.IsOpen(Panels.Frame));
+        Assert.False(g.IsOpen(Panels.TeamChoice));
 
         g.Click("Page22Button");
-        Assert.True(g.IsOpen(22));
-        Assert.False(g.IsOpen(20));
+        Assert.True(g.IsOpen(Panels.RoundOf16Page));
+        Assert.False(g.IsOpen(Panels.GroupsFirstPage));
 
         g.Click("PlayNextMatchButton");
-        Assert.True(g.IsOpen(26));
-        Assert.False(g.IsOpen(15));
+        Assert.True(g.IsOpen(Panels.PreMatch));
+        Assert.False(g.IsOpen(Panels.Cup));
         g.Click("BackButton");
-        Assert.True(g.IsOpen(15));
-        Assert.False(g.IsOpen(26));
+        Assert.True(g.IsOpen(Panels.Cup));
+        Assert.False(g.IsOpen(Panels.PreMatch));
 
         g.Click("ExitTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(2), 5f));
-        Assert.False(g.IsOpen(24));
-        Assert.True(g.IsOpen(1));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.MainMenu), 5f));
+        Assert.False(g.IsOpen(Panels.Frame));
+        Assert.True(g.IsOpen(Panels.Backdrop));
 
         // The tournament is kept: continue is usable now, and a new one asks first.
         g.Click("TournamentButton");
         Assert.True(g.Reachable("ContinueTournamentButton").isUsable);
         g.Click("NewTournamentButton");
-        Assert.True(g.IsOpen(8));
+        Assert.True(g.IsOpen(Panels.ConfirmNew));
         g.Click("ConfirmNoButton");
-        Assert.True(g.IsOpen(9));
-        Assert.False(g.IsOpen(8));
+        Assert.True(g.IsOpen(Panels.TournamentMenu));
+        Assert.False(g.IsOpen(Panels.ConfirmNew));
         g.Click("ContinueTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(15), 5f));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.Cup), 5f));
     }
 
     [Fact]
@@ -118,15 +118,15 @@ public sealed class ButtonBindingTests
     {
         using var g = new ScreensGame();
         g.Click("SettingsButton");
-        Assert.True(g.IsOpen(34));
-        Assert.True(g.IsOpen(2), "settings open over the main menu");
+        Assert.True(g.IsOpen(Panels.Settings));
+        Assert.True(g.IsOpen(Panels.MainMenu), "settings open over the main menu");
         var music = g.World.Scene.Components.OfType<Slider>().Single(s => s.gameObject.name == "MusicSlider");
         Assert.True(music.SetByUser(0.25f));
         g.Game.Step();
         Assert.Equal(0.25f, g.World.Audio.musicVolume, 3);
 
         g.Click("AboutButton");
-        Assert.True(g.IsOpen(11));
+        Assert.True(g.IsOpen(Panels.About));
         g.Click("RAYLIBLink");
         Assert.Single(g.World.Links.Opened);
         Assert.StartsWith("https://", g.World.Links.Opened[0], StringComparison.Ordinal);
@@ -137,9 +137,9 @@ public sealed class ButtonBindingTests
     {
         using var g = new ScreensGame();
         g.Click("QuitButton");
-        Assert.True(g.IsOpen(19));
+        Assert.True(g.IsOpen(Panels.Quit));
         g.Click("QuitNoButton");
-        Assert.False(g.IsOpen(19));
+        Assert.False(g.IsOpen(Panels.Quit));
         Assert.False(g.World.QuitRequested);
 
         g.Click("QuitButton");
@@ -153,24 +153,24 @@ public sealed class ButtonBindingTests
         using var g = new ScreensGame();
         g.Click("FriendlyButton");
         g.Press(GameKey.Back);
-        Assert.True(g.IsOpen(2));
-        Assert.False(g.IsOpen(3));
+        Assert.True(g.IsOpen(Panels.MainMenu));
+        Assert.False(g.IsOpen(Panels.Friendly));
 
         // A dialog over the menu closes alone.
         g.Click("SettingsButton");
         g.Click("ControlsButton");
         g.Press(GameKey.Back);
-        Assert.False(g.IsOpen(10));
-        Assert.True(g.IsOpen(34));
+        Assert.False(g.IsOpen(Panels.Controls));
+        Assert.True(g.IsOpen(Panels.Settings));
         g.Press(GameKey.Back);
-        Assert.False(g.IsOpen(34));
-        Assert.True(g.IsOpen(2));
+        Assert.False(g.IsOpen(Panels.Settings));
+        Assert.True(g.IsOpen(Panels.MainMenu));
 
         // On the main menu itself, back asks whether to leave; back again stays.
         g.Press(GameKey.Back);
-        Assert.True(g.IsOpen(19));
+        Assert.True(g.IsOpen(Panels.Quit));
         g.Press(GameKey.Back);
-        Assert.False(g.IsOpen(19));
+        Assert.False(g.IsOpen(Panels.Quit));
         Assert.False(g.World.QuitRequested);
     }
 

@@ -117,8 +117,8 @@ public sealed class ScreenSceneTests
         }
         Assert.NotNull(gc.knobSprite);
         // The cup's pages travel with the cup screen: closing it for the pre-match screen hides them too.
-        Assert.All(new[] { 20, 21, 22, 23 }, p => Assert.Same(g.Gui.panelAnimators[15]!.transform, g.Gui.panelAnimators[p]!.transform.parent));
-        Assert.Same(g.Gui.panelAnimators[30]!.transform, g.Gui.panelAnimators[31]!.transform.parent);
+        Assert.All(new[] { 20, 21, 22, 23 }, p => Assert.Same(g.Gui.panelAnimators[Panels.Cup]!.transform, g.Gui.panelAnimators[p]!.transform.parent));
+        Assert.Same(g.Gui.panelAnimators[Panels.League]!.transform, g.Gui.panelAnimators[Panels.LeaguePage]!.transform.parent);
     }
 
     [Fact]
@@ -137,8 +137,8 @@ public sealed class ScreenSceneTests
             // Nothing drawn later covers the middle of the button.
             Assert.Same(button, ui.HitTest(item.Rect.Center));
         }
-        Assert.Equal(g.Gc.GameTitle, g.Gui.labelTexts[33]!.text);
-        Assert.False(g.Gui.buttons[0]!.interactable);
+        Assert.Equal(g.Gc.GameTitle, g.Gui.labelTexts[Labels.MainMenuTitle]!.text);
+        Assert.False(g.Gui.buttons[Buttons.ContinueTournament]!.interactable);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class ScreenSceneTests
             Assert.True(reason.isReachable);
 
             g.Click("FriendlyButton");
-            Assert.Equal(g.Gc.TeamDataObjects[1].TeamName, g.Gui.labelTexts[2]!.text);
+            Assert.Equal(g.Gc.TeamDataObjects[1].TeamName, g.Gui.labelTexts[Labels.FriendlyAwayName]!.text);
             Assert.Equal(5, Enumerable.Range(0, 32).SelectMany(k => g.Buttons($"HomeGrid/Tile{k}")).Count(b => b.isReachable));
         }
         finally

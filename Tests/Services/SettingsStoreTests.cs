@@ -45,6 +45,41 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    [Theory]
+    [InlineData(null, Difficulty.Normal, false)]
+    [InlineData("\"easy\"", Difficulty.Easy, false)]
+    [InlineData("\"normal\"", Difficulty.Normal, false)]
+    [InlineData("\"hard\"", Difficulty.Hard, false)]
+    [InlineData("\"extreme\"", Difficulty.Normal, true)]
+    [InlineData("2", Difficulty.Normal, true)]
+    public void The_difficulty_is_kept_by_name_and_a_file_from_before_the_levels_plays_normal(string? written, Difficulty read, bool damaged)
+    {
+        string level = written is null ? "" : $", \"Difficulty\": {written}";
+        File.WriteAllText(FilePath, $"{{ \"MasterVolume\": 0.5{level} }}");
+        var log = new DevelopmentLog();
+
+        var store = new SettingsStore(log, FilePath);
+
+        Assert.Equal(read, store.Current.Difficulty);
+        // A damaged file gives all the defaults, not only the level's.
+        Assert.Equal(damaged ? 1f : 0.5f, store.Current.MasterVolume);
+        Assert.Equal(damaged, log.Lines.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy, "easy")]
+    [InlineData(Difficulty.Hard, "hard")]
+    public void A_chosen_difficulty_is_saved_by_name_and_read_back(Difficulty level, string name)
+    {
+        var store = new SettingsStore(new DevelopmentLog(), FilePath);
+        store.Set(store.Current with { Difficulty = level });
+        store.Set(store.Current with { Difficulty = (Difficulty)7 });
+        store.Save();
+
+        Assert.Contains($"\"{name}\"", File.ReadAllText(FilePath));
+        Assert.Equal(level, new SettingsStore(new DevelopmentLog(), FilePath).Current.Difficulty);
+    }
+
     [Fact]
     public void Set_keeps_values_in_range_and_counts_only_real_changes()
     {

@@ -47,9 +47,9 @@ public sealed class ShootOutEndToEndTests
             }
             if (match.IsPenaltyShooting && match.PenaltyAuthorization)
             {
-                boardAlwaysUp &= f.IsOpen(MatchController.PenaltyBoardPanel);
+                boardAlwaysUp &= f.IsOpen(Panels.PenaltyBoard);
             }
-            return f.IsOpen(6);
+            return f.IsOpen(Panels.FriendlyResult);
         }, 200f), "the shoot-out never returned to the menu");
 
         int taken = match.PenaltyRound;
@@ -108,10 +108,10 @@ public sealed class ShootOutEndToEndTests
         }
 
         // The end-of-match panel showed the shoot-out score, and the game is back in the menus.
-        Assert.True(f.Gui.objects[3]!.activeSelf);
-        Assert.Equal((home.ToString(), away.ToString()), (f.Label(26), f.Label(27)));
+        Assert.True(f.Gui.objects[Objects.ShootOutBlock]!.activeSelf);
+        Assert.Equal((home.ToString(), away.ToString()), (f.Label(Labels.HomeShootOutScore), f.Label(Labels.AwayShootOutScore)));
         Assert.False(match.IsPenaltyShooting);
-        Assert.False(f.IsOpen(MatchController.PenaltyBoardPanel));
-        Assert.False(f.IsOpen(MatchController.PenaltyTargetsPanel));
+        Assert.False(f.IsOpen(Panels.PenaltyBoard));
+        Assert.False(f.IsOpen(Panels.PenaltyTargets));
     }
 }

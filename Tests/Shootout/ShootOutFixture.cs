@@ -26,7 +26,7 @@ internal sealed class ShootOutFixture : IDisposable
 
     public string Label(int label) => Gui.labelTexts[label]!.text;
 
-    public Color Light(int kick) => Gui.images[MatchController.PenaltyLightOffset + kick]!.color;
+    public Color Light(int kick) => Gui.images[Images.FirstKickMarker + kick]!.color;
 
     /// <summary>Kicks off a friendly, then ends its second half at once with the given level score.</summary>
     public void ToShootOut(int level = 1)
@@ -43,7 +43,7 @@ internal sealed class ShootOutFixture : IDisposable
 
     /// <summary>Runs until the target buttons are up and accept a choice.</summary>
     public bool RunToChoice(float gameSeconds = 20f) =>
-        Game.RunUntil(() => Match.PenaltyAuthorization && IsOpen(MatchController.PenaltyTargetsPanel), gameSeconds);
+        Game.RunUntil(() => Match.PenaltyAuthorization && IsOpen(Panels.PenaltyTargets), gameSeconds);
 
     public void Click(string buttonName)
     {

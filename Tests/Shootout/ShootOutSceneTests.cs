@@ -16,7 +16,7 @@ public sealed class ShootOutSceneTests
         // Left over from an earlier shoot-out.
         f.Gc.HomePenaltyScore = 4;
         f.Gc.AwayPenaltyScore = 3;
-        f.Gui.images[MatchController.PenaltyLightOffset + 2]!.color = Color.red;
+        f.Gui.images[Images.FirstKickMarker + 2]!.color = Color.red;
         f.ToShootOut();
         Assert.True(f.RunToChoice());
 
@@ -24,8 +24,8 @@ public sealed class ShootOutSceneTests
         Assert.Equal((0, 0, 0), (match.PenaltyRound, f.Gc.HomePenaltyScore, f.Gc.AwayPenaltyScore));
         Assert.All(Enumerable.Range(0, MatchController.RegularPenaltyKicks), k => Assert.Equal(Color.white, f.Light(k)));
         Assert.Equal(2, f.Gc.cameraSmoothFollow!.positionID);
-        Assert.True(f.IsOpen(MatchController.PenaltyTargetsPanel) && f.IsOpen(MatchController.PenaltyBoardPanel));
-        Assert.False(f.IsOpen(MatchController.ScoreboardPanel) || f.IsOpen(MatchController.MatchControlsPanel) || f.IsOpen(0));
+        Assert.True(f.IsOpen(Panels.PenaltyTargets) && f.IsOpen(Panels.PenaltyBoard));
+        Assert.False(f.IsOpen(Panels.Scoreboard) || f.IsOpen(Panels.MatchControls) || f.IsOpen(Panels.Cover));
         Assert.False(match.PlayingMatch);
 
         var spot = match.PenaltyShootTransform.position;
@@ -70,7 +70,7 @@ public sealed class ShootOutSceneTests
         f.Game.World.Input.SetKey(key, false);
         f.Game.Step();
         Assert.Equal(target, f.Match.PenaltyPlayerTargetID);
-        Assert.False(f.IsOpen(MatchController.PenaltyTargetsPanel));
+        Assert.False(f.IsOpen(Panels.PenaltyTargets));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class ShootOutSceneTests
         f.Gc.AwayPenaltyScore = 5;
         match.PositionPenaltyObjects();
         // The image after the ten lights is another screen's: it must keep its colour.
-        var next = f.Gui.images.Length > MatchController.PenaltyLightOffset + 10 ? f.Gui.images[MatchController.PenaltyLightOffset + 10] : null;
+        var next = f.Gui.images.Length > Images.FirstKickMarker + 10 ? f.Gui.images[Images.FirstKickMarker + 10] : null;
         var nextColor = next?.color;
 
         var keeper = match.HomeTeamPlayers[0];
@@ -104,11 +104,11 @@ public sealed class ShootOutSceneTests
         f.Game.Step();
         Assert.True(light.gameObject.activeInHierarchy, "the eleventh kick has no light");
         Assert.Equal(reachesBall ? Color.green : Color.red, light.color);
-        Assert.True(f.Game.RunUntil(() => f.IsOpen(6), 40f), "the eleventh kick did not end the shoot-out");
+        Assert.True(f.Game.RunUntil(() => f.IsOpen(Panels.FriendlyResult), 40f), "the eleventh kick did not end the shoot-out");
 
         Assert.Equal(11, match.PenaltyRound);
         Assert.Equal((homeAtEnd, 5), (f.Gc.HomePenaltyScore, f.Gc.AwayPenaltyScore));
-        Assert.Equal((homeAtEnd.ToString(), "5"), (f.Label(26), f.Label(27)));
+        Assert.Equal((homeAtEnd.ToString(), "5"), (f.Label(Labels.HomeShootOutScore), f.Label(Labels.AwayShootOutScore)));
         Assert.Equal(nextColor, next?.color);
     }
 }

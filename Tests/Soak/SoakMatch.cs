@@ -51,7 +51,6 @@ internal static class SoakMatch
     private const float OutsideX = PitchLayout.GrassHalfLength;
     private const float OutsideZ = PitchLayout.GrassHalfWidth;
 
-    private const int FriendlyResultPanel = 6;
     private const int HalfTimeObject = 4;
 
     public static SoakOutcome Friendly(int seed, bool mash, string roster = "cup")
@@ -81,7 +80,7 @@ internal static class SoakMatch
         double unscaledStart = game.World.Clock.unscaledTime;
 
         gc.StartQuickMatch();
-        bool Finished() => gui.activePanels.Contains(FriendlyResultPanel);
+        bool Finished() => gui.activePanels.Contains(Panels.FriendlyResult);
         double Limit() => 2 * (ExpectedGameSeconds + (shootOut ? ExpectedShootOutSeconds : 0));
 
         while (!Finished())
@@ -104,7 +103,7 @@ internal static class SoakMatch
 
             double now = game.World.Clock.time;
             shootOut |= match.IsPenaltyShooting;
-            bool pausedNow = gui.activePanels.Contains(MatchController.PausePanel);
+            bool pausedNow = gui.activePanels.Contains(Panels.Pause);
             pauses += pausedNow && !paused ? 1 : 0;
             paused = pausedNow;
             CheckNumbers(match, faults);
@@ -169,7 +168,7 @@ internal static class SoakMatch
 
         return new SoakOutcome(
             seed, home, away, Finished(), gc.HomeScore, gc.AwayScore, homeSeen, awaySeen,
-            gui.labelTexts[11]!.text, gui.labelTexts[12]!.text,
+            gui.labelTexts[Labels.EndOfHalfHomeScore]!.text, gui.labelTexts[Labels.EndOfHalfAwayScore]!.text,
             game.World.Clock.time - start, frames, longestOutside, shootOut, masher?.Presses ?? 0, pauses, faults);
     }
 

@@ -40,9 +40,6 @@ internal static class SoakTournament
         "PlayNextMatchButton", "PlayButton", "SecondHalfButton", "OutOfCupOkButton", "ChampionOkButton",
     ];
 
-    private const int ChampionPanel = 16;
-    private const int LogoImage = 11;
-
     public static TournamentOutcome Play(string roster, int seed)
     {
         using var game = HeadlessGame.Start(new GameOptions { Seed = seed, Roster = roster });
@@ -215,11 +212,11 @@ internal static class SoakTournament
     private static void CheckChampionShown(GameController gc, int champion, List<string> faults)
     {
         var gui = gc.guiManager!;
-        if (champion == gc.TournamentTeamID || !gui.activePanels.Contains(ChampionPanel))
+        if (champion == gc.TournamentTeamID || !gui.activePanels.Contains(Panels.Champion))
         {
             return;
         }
-        if (!ReferenceEquals(gui.images[LogoImage]!.texture, gc.TeamDataObjects[champion].TeamLogo))
+        if (!ReferenceEquals(gui.images[Images.ChampionLogo]!.texture, gc.TeamDataObjects[champion].TeamLogo))
         {
             faults.Add($"the champion panel shows another crest than team {champion}'s");
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Touchline.Game;
 using Touchline.Game.Hosting;
+using Touchline.Platform.Animation;
+using Touchline.Platform.UI;
 
 namespace Touchline.Tests.Tournament;
 
@@ -60,8 +62,21 @@ public sealed class CeremonyTests
         Assert.InRange(Vector3.Distance(trophy.position, captain.transform.position), 0f, 2.5f);
         Assert.True(trophy.position.Y > match.CelebrationTransform[11].position.Y - 1f);
 
-        game.RunFor(1f);
+        // Through his lift the trophy stays over his head, while the ceremony's camera keeps moving.
+        var head = captain.GetComponentInChildren<HumanoidRig>()![HumanoidJoint.Head]!;
+        var camera = gc.cameraSmoothFollow!.transform;
+        for (int k = 0; k < 8; k++)
+        {
+            var before = camera.position;
+            game.RunFor(0.125f);
+            Assert.True(trophy.position.Y > head.position.Y + 0.3f, $"the trophy's foot at {trophy.position.Y:0.00}, his head at {head.position.Y:0.00}");
+            Assert.True(Vector3.Distance(before, camera.position) > 0.02f, $"the camera stood still at {camera.position}");
+        }
         Assert.DoesNotContain(0, gui.activePanels);
+        // The caption names the champion.
+        var band = game.World.Scene.Find("CeremonyCaption")!.transform.Find("Band")!;
+        Assert.True(band.gameObject.activeSelf);
+        Assert.Equal(gc.TeamDataObjects[team].TeamName, band.Find("Name")!.gameObject.GetComponent<Label>()!.text);
 
         game.RunFor(6.2f);
         Assert.Contains(0, gui.activePanels);

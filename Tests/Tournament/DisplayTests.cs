@@ -83,8 +83,8 @@ public sealed class DisplayTests
         Assert.Same(f.Team(7).TeamLogo, gc.LeaderboardTeamLogo[4].texture);
         Assert.Equal(["Team 0 1 0", "Team 3 1 0", "Team 1 1 0", "Team 2 1 0"], Enumerable.Range(0, 4).Select(Row));
         Assert.Equal(6, gc.TournamentTeamID);
-        Assert.Equal("Team 6", f.Label(18));
-        Assert.Same(f.Team(6).TeamLogo, f.Image(12));
+        Assert.Equal("Team 6", f.Label(Labels.CupTeamName));
+        Assert.Same(f.Team(6).TeamLogo, f.Image(Images.CupTeamLogo));
         AssertBoldOnly(gc.LeaderboardTeamNames, gc.LeaderboardTeamPts, gc.LeaderboardTeamGb, 6);
 
         // Another club for the next tournament: its row is bold now, the old one normal again.
@@ -108,8 +108,8 @@ public sealed class DisplayTests
         // 8 and 18 have a win and a draw each (level, so by id), 11 a win and a loss; the third column is wins.
         Assert.Equal(["Team 8 4 1", "Team 18 4 1", "Team 11 3 1", "Team 1 2 0"], Enumerable.Range(0, 4).Select(Row));
         Assert.Same(f.Team(8).TeamLogo, gc.RRLeaderboardTeamLogo[0].texture);
-        Assert.Equal("Team 11", f.Label(38));
-        Assert.Same(f.Team(11).TeamLogo, f.Image(29));
+        Assert.Equal("Team 11", f.Label(Labels.LeagueTeamName));
+        Assert.Same(f.Team(11).TeamLogo, f.Image(Images.LeagueTeamLogo));
         AssertBoldOnly(gc.RRLeaderboardTeamNames, gc.RRLeaderboardTeamPts, gc.RRLeaderboardTeamGb, 2);
     }
 

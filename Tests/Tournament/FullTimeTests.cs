@@ -83,17 +83,17 @@ public sealed class FullTimeTests
         KnockoutTests.PlayTo(f, 6);
         Assert.Equal((0, 20), (gc.FinalsMatchesHomeTeam[7], gc.FinalsMatchesAwayTeam[7]));
         f.Gui.DisableActivePanels();
-        f.Gui.EnablePanel(0);
+        f.Gui.EnablePanel(Panels.Cover);
 
         FullTime(f, 63, home, away);
         Assert.Equal(7, gc.GetCurrentRound());
         Assert.Equal(1, f.Key("played-62"));
         f.RunFor(4f);
         // With the ceremony the cover is lifted on the pitch; without it the tournament screens are back.
-        Assert.Equal(ceremony, !f.IsOpen(0));
-        Assert.Equal(!ceremony, f.IsOpen(15) && f.IsOpen(23));
+        Assert.Equal(ceremony, !f.IsOpen(Panels.Cover));
+        Assert.Equal(!ceremony, f.IsOpen(Panels.Cup) && f.IsOpen(Panels.KnockoutPage));
         f.RunFor(8f);
-        Assert.True(f.IsOpen(0) && f.IsOpen(15) && f.IsOpen(23) && f.IsOpen(24));
+        Assert.True(f.IsOpen(Panels.Cover) && f.IsOpen(Panels.Cup) && f.IsOpen(Panels.KnockoutPage) && f.IsOpen(Panels.Frame));
         Assert.False(gc.TournamentFinished, "the tournament ends at the next request");
     }
 }

@@ -109,16 +109,16 @@ public sealed class KnockoutTests
         gc.SimulateMatches(3);
         gc.UpdateLeaderboardMatches();
         Assert.Equal(4, gc.GetCurrentRound());
-        f.Gui.EnablePanel(15);
+        f.Gui.EnablePanel(Panels.Cup);
 
         int ads = f.World.Ads.Requests;
         gc.StartTournamentMatch();
         Assert.Equal(ads + 1, f.World.Ads.Requests);
         Assert.Equal(99, gc.CurrentHomeTeamID);
         Assert.Equal(7, gc.GetCurrentRound());
-        Assert.True(f.IsOpen(25));
-        Assert.False(f.IsOpen(15));
-        Assert.False(f.IsOpen(26), "no pre-match screen for a club that is out");
+        Assert.True(f.IsOpen(Panels.OutOfCup));
+        Assert.False(f.IsOpen(Panels.Cup));
+        Assert.False(f.IsOpen(Panels.PreMatch), "no pre-match screen for a club that is out");
 
         // Each later round was played between the winners (and losers) of the one before.
         int W(int id) => gc.GetWinnerTeamID(id);
@@ -133,8 +133,8 @@ public sealed class KnockoutTests
         int champion = W(63);
         Assert.Contains(champion, new[] { gc.FinalsMatchesHomeTeam[7], gc.FinalsMatchesAwayTeam[7] });
         gc.StartTournamentMatch();
-        Assert.Same(f.Team(champion).TeamLogo, f.Image(11));
-        Assert.True(f.IsOpen(16));
+        Assert.Same(f.Team(champion).TeamLogo, f.Image(Images.ChampionLogo));
+        Assert.True(f.IsOpen(Panels.Champion));
         Assert.Equal(7, gc.GetCurrentRound());
     }
 
@@ -165,7 +165,7 @@ public sealed class KnockoutTests
         }
         Assert.Equal(19, gc.GetCurrentRound());
         gc.StartTournamentMatch();
-        Assert.True(f.Team(champion).TeamLogo == f.Image(11), name);
-        Assert.True(f.IsOpen(16));
+        Assert.True(f.Team(champion).TeamLogo == f.Image(Images.ChampionLogo), name);
+        Assert.True(f.IsOpen(Panels.Champion));
     }
 }

@@ -76,7 +76,7 @@ public sealed class PlayedTournamentTests(ITestOutputHelper output)
                 p.UserMatches.Add(new(m.Match, m.Round, m.Home, m.Away, gc.HomeScore, gc.AwayScore, gc.HomePenaltyScore, gc.AwayPenaltyScore));
                 pending = null;
             }
-            p.SawOutOfCup |= p.Gui.activePanels.Contains(25);
+            p.SawOutOfCup |= p.Gui.activePanels.Contains(Panels.OutOfCup);
             wasPlaying = match.PlayingMatch;
             p.Game.Step();
         }
@@ -133,7 +133,7 @@ public sealed class PlayedTournamentTests(ITestOutputHelper output)
         else
         {
             Assert.Contains(16, p.Gui.activePanels);
-            Assert.Same(gc.TeamDataObjects[champion].TeamLogo, p.Gui.images[11]!.texture);
+            Assert.Same(gc.TeamDataObjects[champion].TeamLogo, p.Gui.images[Images.ChampionLogo]!.texture);
         }
         // A club knocked out saw the out-of-the-cup note; one that reached the last stage did not.
         Assert.Equal(p.UserMatches.Count < 7, p.SawOutOfCup);
@@ -176,7 +176,7 @@ public sealed class PlayedTournamentTests(ITestOutputHelper output)
         else
         {
             Assert.Contains(16, p.Gui.activePanels);
-            Assert.Same(gc.TeamDataObjects[champion].TeamLogo, p.Gui.images[11]!.texture);
+            Assert.Same(gc.TeamDataObjects[champion].TeamLogo, p.Gui.images[Images.ChampionLogo]!.texture);
         }
     }
 }

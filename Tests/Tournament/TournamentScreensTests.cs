@@ -47,8 +47,8 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
         using var g = Enter("cup", team: 3);
         PlayRound(g);
         g.Click("Page32Button");
-        Assert.True(g.IsOpen(32));
-        Assert.False(g.IsOpen(20));
+        Assert.True(g.IsOpen(Panels.CupResultsPage));
+        Assert.False(g.IsOpen(Panels.GroupsFirstPage));
 
         var cards = ResultCards(g, 32);
         Assert.Equal(16, cards.Count);
@@ -66,12 +66,12 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
 
         // Leaving and coming back: the game opens the group page, and the results page closes.
         g.Click("ExitTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(2), 5f));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.MainMenu), 5f));
         g.Click("TournamentButton");
         g.Click("ContinueTournamentButton");
-        Assert.True(g.Game.RunUntil(() => g.IsOpen(20), 5f));
+        Assert.True(g.Game.RunUntil(() => g.IsOpen(Panels.GroupsFirstPage), 5f));
         g.Game.Step();
-        Assert.False(g.IsOpen(32));
+        Assert.False(g.IsOpen(Panels.CupResultsPage));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class TournamentScreensTests(ITestOutputHelper output)
         g.Click("Page22Button");
         g.Game.Step();
 
-        var slot = g.Gui.panelAnimators[22]!.gameObject.SelfAndDescendants().Single(o => o.name == "Slot0");
+        var slot = g.Gui.panelAnimators[Panels.RoundOf16Page]!.gameObject.SelfAndDescendants().Single(o => o.name == "Slot0");
         Assert.Equal("1 - 1", Text(slot, "Score"));
         Assert.Equal("3–4 pens", Text(slot, "Penalties"));
         Assert.True(gc.TournamentHomeTeams[0].color.a < 1f, "the club that went out is faded");

@@ -41,13 +41,13 @@ public sealed class WholeTournamentTests
 
         int champion = W(63);
         gc.StartTournamentMatch();
-        Assert.Same(f.Team(champion).TeamLogo, f.Image(11));
-        Assert.True(f.IsOpen(16));
+        Assert.Same(f.Team(champion).TeamLogo, f.Image(Images.ChampionLogo));
+        Assert.True(f.IsOpen(Panels.Champion));
         // Nothing is written at the end: a second request ends it again the same way.
         var stored = f.World.Prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
         gc.StartTournamentMatch();
         Assert.Equal(stored, f.World.Prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value));
-        Assert.Same(f.Team(champion).TeamLogo, f.Image(11));
+        Assert.Same(f.Team(champion).TeamLogo, f.Image(Images.ChampionLogo));
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class WholeTournamentTests
         Assert.Equal(table.Select(r => r.TeamPts.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             gc.RRLeaderboardTeamPts.Select(l => l.text));
         gc.StartTournamentMatch();
-        Assert.Same(f.Team(table[0].TeamID).TeamLogo, f.Image(11));
-        Assert.True(f.IsOpen(16));
+        Assert.Same(f.Team(table[0].TeamID).TeamLogo, f.Image(Images.ChampionLogo));
+        Assert.True(f.IsOpen(Panels.Champion));
     }
 
     [Theory]
@@ -100,17 +100,17 @@ public sealed class WholeTournamentTests
             KnockoutTests.PlayTo(f, 7);
         }
         int screen = teams == 20 ? 30 : 15;
-        f.Gui.EnablePanel(0);
+        f.Gui.EnablePanel(Panels.Cover);
         f.Gui.EnablePanel(screen);
-        f.Gui.EnablePanel(24);
+        f.Gui.EnablePanel(Panels.Frame);
         gc.StartTournamentMatch();
-        Assert.False(f.IsOpen(screen) || f.IsOpen(24) || f.IsOpen(16));
+        Assert.False(f.IsOpen(screen) || f.IsOpen(Panels.Frame) || f.IsOpen(Panels.Champion));
         f.RunFor(4f);
-        Assert.False(f.IsOpen(0), "the cover is lifted for the ceremony");
+        Assert.False(f.IsOpen(Panels.Cover), "the cover is lifted for the ceremony");
         Assert.False(gc.TournamentFinished);
         f.RunFor(5.5f);
-        Assert.True(f.IsOpen(0) && f.IsOpen(screen) && f.IsOpen(24));
-        Assert.False(f.IsOpen(16));
+        Assert.True(f.IsOpen(Panels.Cover) && f.IsOpen(screen) && f.IsOpen(Panels.Frame));
+        Assert.False(f.IsOpen(Panels.Champion));
         Assert.True(gc.TournamentFinished);
         Assert.Contains(f.World.Log.Lines, l => l.StartsWith("EndTournament:", StringComparison.Ordinal));
     }

@@ -8,8 +8,6 @@ namespace Touchline.Tests.UI;
 [Collection("World")]
 public sealed class SettingsScreenTests : IDisposable
 {
-    private const int SettingsPanel = 34, MainMenuPanel = 2, PausePanel = 29;
-
     private readonly string folder = Directory.CreateTempSubdirectory("touchline-settings-screen-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -36,7 +34,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(0.3f, game.World.Audio.musicVolume, 3);
 
             Click(game, "SettingsButton");
-            Assert.True(IsOpen(SettingsPanel) && IsOpen(MainMenuPanel), "settings open over the main menu");
+            Assert.True(IsOpen(Panels.Settings) && IsOpen(Panels.MainMenu), "settings open over the main menu");
             Assert.True(Reachable<Slider>(game, "EffectsSlider").SetByUser(0.4f));
             game.Step();
             Assert.Equal(0.4f, game.World.Audio.effectsVolume, 3);
@@ -50,13 +48,13 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.False(Reachable<Button>(game, "Size1280x720Button").selected);
 
             Click(game, "DoneButton");
-            Assert.False(IsOpen(SettingsPanel));
+            Assert.False(IsOpen(Panels.Settings));
 
             // The pause panel leads to the same screen.
-            GUIManager.instance!.EnablePanel(PausePanel);
+            GUIManager.instance!.EnablePanel(Panels.Pause);
             game.Step();
             Click(game, "PauseSettingsButton");
-            Assert.True(IsOpen(SettingsPanel));
+            Assert.True(IsOpen(Panels.Settings));
         }
 
         // The game empties its preference store at every start; the settings file is apart from it.

@@ -54,8 +54,9 @@ public class MenuWalkTests(ITestOutputHelper output)
     private PngImage Shot(DirectoryInfo folder, string name, string? clicks, string[] wrapper)
     {
         var shot = Path.Combine(folder.FullName, name + ".png");
-        string[] arguments = ["--screenshot", shot, "--at", "10", "--data-dir", Path.Combine(folder.FullName, "data"), "--seed", "7", "--mute"];
-        var environment = new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = clicks };
+        string[] arguments = ["--screenshot", shot, "--at", clicks is null ? "10" : "60", "--data-dir", Path.Combine(folder.FullName, "data"), "--seed", "7", "--mute"];
+        // The picture waits for the last click (game time lags real time on a loaded machine), or 10 s with none.
+        var environment = new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = clicks, ["TOUCHLINE_SCREENSHOT_WHEN"] = clicks is null ? null : "clicks" };
         var run = TouchlineProcess.Run(arguments, TimeSpan.FromMinutes(3), wrapper, environment);
         if (run.ExitCode > 128)
         {

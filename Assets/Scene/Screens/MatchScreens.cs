@@ -11,18 +11,6 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal static class MatchScreens
 {
-    public const int IntroPanel = 12;
-    public const int ScoreboardPanel = 13;
-    public const int EndOfHalfPanel = 14;
-    public const int ControlsPanel = 17;
-    public const int HintPanel = 18;
-    public const int PenaltyTargetsPanel = 27;
-    public const int PenaltyBoardPanel = 28;
-    public const int PausePanel = 29;
-
-    public const int FirstKickMarker = 19;
-    public const int KickMarkers = 10;
-
     /// <summary>Shoot-out targets left to right on the screen, with the number each passes to the shoot-out.</summary>
     public static readonly (string Caption, int PositionID)[] PenaltyTargets =
     {
@@ -34,56 +22,56 @@ internal static class MatchScreens
     public static void Intro(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(IntroPanel, kit.Screen(c.Canvas, "IntroCaption"));
+        var panel = c.Register(Panels.Intro, kit.Screen(c.Canvas, "IntroCaption"));
         panel.shadow = false;
         const float w = 1500f, h = 230f;
         var band = kit.Card(panel.transform, "Band", (Canvas.ReferenceWidth - w) * 0.5f, 1080f - 90f - h, w, h, Night.WithAlpha(0.92f)).transform;
         var caption = kit.Text(band, "Caption", 0f, 18f, w, 44f, "", Body, bold: true, color: Lime, align: HorizontalAlignment.Center);
-        c.Numbers.Label(6, caption);
-        c.Numbers.Image(5, kit.Logo(band, "HomeLogo", 40f, 70f, 130f, 130f));
-        c.Numbers.Label(7, kit.Line(band, "HomeName", 190f, 80f, 500f, 110f, "", 52f, bold: true, align: HorizontalAlignment.Right));
+        c.Numbers.Label(Labels.IntroCaption, caption);
+        c.Numbers.Image(Images.IntroHomeLogo, kit.Logo(band, "HomeLogo", 40f, 70f, 130f, 130f));
+        c.Numbers.Label(Labels.IntroHomeName, kit.Line(band, "HomeName", 190f, 80f, 500f, 110f, "", 52f, bold: true, align: HorizontalAlignment.Right));
         kit.Text(band, "Versus", 690f, 80f, 120f, 110f, "v", 44f, color: TextDim, align: HorizontalAlignment.Center);
-        c.Numbers.Label(8, kit.Line(band, "AwayName", 810f, 80f, 500f, 110f, "", 52f, bold: true));
-        c.Numbers.Image(6, kit.Logo(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
+        c.Numbers.Label(Labels.IntroAwayName, kit.Line(band, "AwayName", 810f, 80f, 500f, 110f, "", 52f, bold: true));
+        c.Numbers.Image(Images.IntroAwayLogo, kit.Logo(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
     }
 
     public static void Scoreboard(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(ScoreboardPanel, kit.Screen(c.Canvas, "Scoreboard"));
+        var panel = c.Register(Panels.Scoreboard, kit.Screen(c.Canvas, "Scoreboard"));
         // The pitch stays playable around the scoreboard: only the board itself catches the pointer.
         panel.transparent = true;
         var board = kit.Card(panel.transform, "Board", 36f, 28f, 900f, 84f, Night.WithAlpha(0.92f)).transform;
-        c.Numbers.Image(7, kit.Logo(board, "HomeLogo", 14f, 10f, 64f, 64f));
-        c.Numbers.Label(16, kit.Line(board, "HomeName", 90f, 0f, 230f, 84f, "", Small, bold: true, align: HorizontalAlignment.Right));
+        c.Numbers.Image(Images.HomeLogo, kit.Logo(board, "HomeLogo", 14f, 10f, 64f, 64f));
+        c.Numbers.Label(Labels.HomeName, kit.Line(board, "HomeName", 90f, 0f, 230f, 84f, "", Small, bold: true, align: HorizontalAlignment.Right));
         var score = kit.Shape(board, "ScoreBox", 336f, 12f, 148f, 60f, Color.white, radius: 10f).transform;
-        c.Numbers.Label(13, kit.Text(score, "HomeScore", 0f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.HomeScore, kit.Text(score, "HomeScore", 0f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(score, "Dash", 64f, 0f, 20f, 60f, "-", 30f, bold: true, color: Night, align: HorizontalAlignment.Center);
-        c.Numbers.Label(14, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
-        c.Numbers.Label(17, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
-        c.Numbers.Image(8, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
+        c.Numbers.Label(Labels.AwayScore, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.AwayName, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
+        c.Numbers.Image(Images.AwayLogo, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
         var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
-        c.Numbers.Label(10, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.Clock, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
-        c.Numbers.Label(9, kit.Text(clock, "Half", 150f, 36f, 80f, 40f, "1", 30f, bold: true, color: Night, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.Half, kit.Text(clock, "Half", 150f, 36f, 80f, 40f, "1", 30f, bold: true, color: Night, align: HorizontalAlignment.Center));
     }
 
     public static void Controls(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(ControlsPanel, kit.Screen(c.Canvas, "MatchControls"));
+        var panel = c.Register(Panels.MatchControls, kit.Screen(c.Canvas, "MatchControls"));
         panel.transparent = true;
         var t = panel.transform;
 
-        var stick = kit.Fill(t, "General").AddComponent<JoystickWidget>();
+        var stick = kit.Fill(t, GameScene.JoystickName).AddComponent<JoystickWidget>();
         stick.joystickName = GameScene.JoystickName;
 
         // The three action buttons, bottom right: captions follow possession.
         var actions = new (string Name, string Caption, float X, float Y, int Label)[]
         {
-            ("ShootButton", "SHOOT", 1920f - 40f - 170f, 1080f - 40f - 170f * 2f - 20f, 28),
-            ("SprintButton", "RUN", 1920f - 40f - 170f * 2f - 20f, 1080f - 40f - 170f, 29),
-            ("PassButton", "PASS", 1920f - 40f - 170f, 1080f - 40f - 170f, 30),
+            ("ShootButton", "SHOOT", 1920f - 40f - 170f, 1080f - 40f - 170f * 2f - 20f, Labels.ShootCaption),
+            ("SprintButton", "RUN", 1920f - 40f - 170f * 2f - 20f, 1080f - 40f - 170f, Labels.SprintCaption),
+            ("PassButton", "PASS", 1920f - 40f - 170f, 1080f - 40f - 170f, Labels.PassCaption),
         };
         foreach (var (name, caption, x, y, label) in actions)
         {
@@ -108,16 +96,16 @@ internal static class MatchScreens
         var map = kit.Card(t, "MiniMap", (1920f - 380f) * 0.5f, 1080f - 36f - 250f, 380f, 250f, Night.WithAlpha(0.85f)).transform;
         var pitch = kit.Picture(map, "Pitch", 20f, 46f, 340f, 184f, MiniPitch);
         pitch.preserveAspect = false;
-        c.Numbers.Image(17, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
-        c.Numbers.Image(18, kit.Logo(map, "AwayLogo", 326f, 8f, 34f, 34f));
+        c.Numbers.Image(Images.MapHomeLogo, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
+        c.Numbers.Image(Images.MapAwayLogo, kit.Logo(map, "AwayLogo", 326f, 8f, 34f, 34f));
         var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
-        c.Numbers.Object(1, arrow);
+        c.Numbers.Object(Objects.AttackArrow, arrow);
 
         // Gauges: team shape (spread, line height, push forward).
         var gauges = kit.Card(t, "Gauges", 1920f - 36f - 330f, 140f, 330f, 200f, Night.WithAlpha(0.85f)).transform;
         string[] names = { "SPREAD", "DEPTH", "PUSH" };
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Sliders.Count; i++)
         {
             kit.Text(gauges, names[i] + "Caption", 20f, 18f + i * 60f, 120f, 40f, names[i], Minimum, bold: true, color: TextDim);
             var slider = kit.Slider(gauges, names[i] + "Gauge", 140f, 34f + i * 60f, 170f, 12f, 0.5f);
@@ -129,7 +117,7 @@ internal static class MatchScreens
     public static void Hints(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(HintPanel, kit.Screen(c.Canvas, "HintStrip"));
+        var panel = c.Register(Panels.Hint, kit.Screen(c.Canvas, "HintStrip"));
         panel.transparent = true;
         var strip = kit.Card(panel.transform, "Strip", (1920f - 1100f) * 0.5f, 130f, 1100f, 56f, Night.WithAlpha(0.8f)).transform;
         kit.Text(strip, "Keys", 0f, 0f, 1100f, 56f, "J  shoot     K  pass     L  sprint     SPACE  press     ESC  pause", Small,
@@ -139,23 +127,23 @@ internal static class MatchScreens
     public static void EndOfHalf(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(EndOfHalfPanel, kit.Screen(c.Canvas, "EndOfHalf"));
+        var panel = c.Register(Panels.EndOfHalf, kit.Screen(c.Canvas, "EndOfHalf"));
         panel.transparent = true;
         const float w = 1100f, h = 620f;
         var card = kit.Card(panel.transform, "Card", (1920f - w) * 0.5f, 200f, w, h, Night.WithAlpha(0.94f)).transform;
-        c.Numbers.Label(15, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
-        c.Numbers.Image(9, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
-        c.Numbers.Label(11, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.EndOfHalfCaption, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Image(Images.EndOfHalfHomeLogo, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
+        c.Numbers.Label(Labels.EndOfHalfHomeScore, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
         kit.Text(card, "Dash", 500f, 140f, 100f, 180f, "–", 100f, bold: true, color: TextDim, align: HorizontalAlignment.Center);
-        c.Numbers.Label(12, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
-        c.Numbers.Image(10, kit.Logo(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
+        c.Numbers.Label(Labels.EndOfHalfAwayScore, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Image(Images.EndOfHalfAwayLogo, kit.Logo(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
 
         var shootOut = kit.Node(card, "ShootOut", 300f, 340f, 500f, 60f);
         kit.Text(shootOut.transform, "Caption", 0f, 0f, 220f, 60f, "PENALTIES", Small, bold: true, color: Lime, align: HorizontalAlignment.Right);
-        c.Numbers.Label(26, kit.Text(shootOut.transform, "Home", 240f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Label(Labels.HomeShootOutScore, kit.Text(shootOut.transform, "Home", 240f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
         kit.Text(shootOut.transform, "Dash", 320f, 0f, 40f, 60f, "–", Heading, color: TextDim, align: HorizontalAlignment.Center);
-        c.Numbers.Label(27, kit.Text(shootOut.transform, "Away", 360f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
-        c.Numbers.Object(3, shootOut);
+        c.Numbers.Label(Labels.AwayShootOutScore, kit.Text(shootOut.transform, "Away", 360f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
+        c.Numbers.Object(Objects.ShootOutBlock, shootOut);
 
         var halfTime = kit.Node(card, "HalfTime", 0f, 430f, w, 160f);
         kit.Text(halfTime.transform, "Hint", 0f, 0f, w, 40f, "The teams are in the dressing rooms.", Small, color: TextDim,
@@ -163,7 +151,7 @@ internal static class MatchScreens
         var second = kit.Button(halfTime.transform, "SecondHalfButton", (w - 480f) * 0.5f, 56f, 480f, ButtonHeight, "SECOND HALF",
             ButtonStyle.Primary);
         c.Unbound["SecondHalfButton"] = second;
-        c.Numbers.Object(4, halfTime);
+        c.Numbers.Object(Objects.HalfTimeBlock, halfTime);
         halfTime.SetActive(false);
         shootOut.SetActive(false);
     }
@@ -171,7 +159,7 @@ internal static class MatchScreens
     public static void PenaltyTargetButtons(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(PenaltyTargetsPanel, kit.Screen(c.Canvas, "PenaltyTargets"));
+        var panel = c.Register(Panels.PenaltyTargets, kit.Screen(c.Canvas, "PenaltyTargets"));
         panel.transparent = true;
         const float w = 380f, gap = 40f;
         float x = (1920f - (w * 3f + gap * 2f)) * 0.5f;
@@ -188,23 +176,23 @@ internal static class MatchScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(PenaltyBoardPanel, kit.Screen(c.Canvas, "PenaltyBoard"));
+        var panel = c.Register(Panels.PenaltyBoard, kit.Screen(c.Canvas, "PenaltyBoard"));
         panel.transparent = true;
         const float w = 760f, h = 190f;
         var card = kit.Card(panel.transform, "Board", (1920f - w) * 0.5f, 28f, w, h, Night.WithAlpha(0.92f)).transform;
         kit.Tag(card, "Caption", 0f, 10f, w, "PENALTIES", align: HorizontalAlignment.Center);
         var homeLogo = kit.Logo(card, "HomeLogo", 24f, 56f, 56f, 56f);
         var awayLogo = kit.Logo(card, "AwayLogo", 24f, 120f, 56f, 56f);
-        for (int k = 0; k < KickMarkers; k++)
+        for (int k = 0; k < Images.KickMarkers; k++)
         {
             // Even kicks are the home side's (top row), odd ones the away side's.
             int turn = k / 2;
             float mx = 110f + turn * 64f, my = k % 2 == 0 ? 66f : 130f;
-            c.Numbers.Image(FirstKickMarker + k, kit.Shape(card, $"Kick{k}", mx, my, 36f, 36f, Color.white, ImageShape.Ellipse));
+            c.Numbers.Image(Images.FirstKickMarker + k, kit.Shape(card, $"Kick{k}", mx, my, 36f, 36f, Color.white, ImageShape.Ellipse));
         }
         // The eleventh kick (home, only after 5-5) gets a light of its own at the end of the home
         // row; it has no number, since the image after the tenth light belongs to another screen.
-        var extra = kit.Shape(card, "Kick10", 110f + KickMarkers / 2 * 64f, 66f, 36f, 36f, Color.white, ImageShape.Ellipse);
+        var extra = kit.Shape(card, "Kick10", 110f + Images.KickMarkers / 2 * 64f, 66f, 36f, 36f, Color.white, ImageShape.Ellipse);
         extra.gameObject.SetActive(false);
         var home = kit.Text(card, "HomeScore", w - 200f, 56f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
         var away = kit.Text(card, "AwayScore", w - 200f, 120f, 176f, 56f, "0", Heading, bold: true, align: HorizontalAlignment.Right);
@@ -214,7 +202,7 @@ internal static class MatchScreens
             homeLogo.texture = c.Team(gc.CurrentHomeTeamID)?.TeamLogo ?? EmptySlot;
             awayLogo.texture = c.Team(gc.CurrentAwayTeamID)?.TeamLogo ?? EmptySlot;
             var match = MatchController.instance;
-            bool eleventh = match is { IsPenaltyShooting: true, PenaltyRound: >= KickMarkers };
+            bool eleventh = match is { IsPenaltyShooting: true, PenaltyRound: >= Images.KickMarkers };
             if (extra.gameObject.activeSelf != eleventh)
             {
                 extra.gameObject.SetActive(eleventh);
@@ -223,17 +211,17 @@ internal static class MatchScreens
             {
                 // Level before it, so a home lead means it went in; judged a miss once it is over.
                 extra.color = gc.HomePenaltyScore > gc.AwayPenaltyScore ? Color.green
-                    : match!.PenaltyRound > KickMarkers ? Color.red : Color.white;
+                    : match!.PenaltyRound > Images.KickMarkers ? Color.red : Color.white;
             }
             if (gc.HomePenaltyScore != shownHome)
             {
                 shownHome = gc.HomePenaltyScore;
-                home.text = MenuScreens.Num(shownHome);
+                home.text = Num(shownHome);
             }
             if (gc.AwayPenaltyScore != shownAway)
             {
                 shownAway = gc.AwayPenaltyScore;
-                away.text = MenuScreens.Num(shownAway);
+                away.text = Num(shownAway);
             }
         });
     }
@@ -241,13 +229,13 @@ internal static class MatchScreens
     public static void Pause(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(PausePanel, kit.Modal(c.Canvas, "Pause", 700f, 560f, out var card));
+        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", 700f, 560f, out var card));
         kit.Text(card, "Title", 0f, 40f, 700f, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
         var resume = kit.Button(card, "ResumeButton", 80f, 150f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;
         var settings = kit.Button(card, "PauseSettingsButton", 80f, 270f, 540f, SmallButtonHeight + 8f, "SETTINGS");
-        UiKit.Navigate(settings, [], [MenuScreens.SettingsPanel]);
+        UiKit.Navigate(settings, [], [Panels.Settings]);
         var controls = kit.Button(card, "PauseControlsButton", 80f, 370f, 540f, SmallButtonHeight + 8f, "CONTROLS");
-        UiKit.Navigate(controls, [], [MenuScreens.ControlsPanel]);
+        UiKit.Navigate(controls, [], [Panels.Controls]);
     }
 }

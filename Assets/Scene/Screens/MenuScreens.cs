@@ -1,4 +1,4 @@
-using System.Globalization;
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
@@ -9,17 +9,6 @@ namespace Touchline.Game.Scene.Screens;
 /// <summary>The title, the main menu and the small screens around it: settings, controls, about, quit, the friendly's result.</summary>
 internal static class MenuScreens
 {
-    public const int CoverPanel = 0;
-    public const int BackdropPanel = 1;
-    public const int MainMenuPanel = 2;
-    public const int FriendlyPanel = 3;
-    public const int SettingsPanel = SettingsScreens.SettingsPanel;
-    public const int FriendlyResultPanel = 6;
-    public const int TournamentMenuPanel = 9;
-    public const int ControlsPanel = 10;
-    public const int AboutPanel = 11;
-    public const int QuitPanel = 19;
-
     /// <summary>Links of the about screen: the libraries and the typeface the game is made with.</summary>
     public static readonly (string Caption, string Link)[] AboutLinks =
     {
@@ -31,24 +20,27 @@ internal static class MenuScreens
     /// <summary>What each control does, as the controls screen lists it: keyboard, mouse, gamepad.</summary>
     public static readonly (string Action, string Keyboard, string Mouse, string Gamepad)[] ControlsList =
     {
-        ("Move", "Arrows  ·  W A S D", "Drag the on-screen stick", "Left stick  ·  d-pad"),
-        ("Shoot  /  Tackle", "J", "SHOOT / TACKLE button", "B"),
-        ("Pass  /  Change player", "K", "PASS / CHANGE button", "A"),
-        ("Sprint  /  Strong press", "L  ·  Shift", "RUN / PRESS button", "Right trigger"),
-        ("Press", "Space", "PRESS button", "X"),
-        ("Pause", "Esc  ·  P", "II button", "Start"),
-        ("Back (menus)", "Esc", "BACK button", ""),
-        ("Full screen", "F11", "Settings screen", ""),
+        ("Move", DefaultBindings.MoveKeyText(), "Drag the on-screen stick", DefaultBindings.MoveButtonText()),
+        Row("Shoot  /  Tackle", MatchActions.Shoot, "SHOOT / TACKLE button"),
+        Row("Pass  /  Change player", MatchActions.Pass, "PASS / CHANGE button"),
+        Row("Sprint  /  Strong press", MatchActions.Sprint, "RUN / PRESS button"),
+        Row("Press", MatchActions.Press, "PRESS button"),
+        Row("Pause", GameKey.Pause, "II button"),
+        Row("Back (menus)", GameKey.Back, "BACK button"),
+        Row("Full screen", GameKey.Fullscreen, "Settings screen"),
     };
+
+    private static (string, string, string, string) Row(string action, GameKey key, string mouse) =>
+        (action, DefaultBindings.KeyText(key), mouse, DefaultBindings.ButtonText(key));
 
     public static void Cover(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(CoverPanel, kit.Screen(c.Canvas, "Cover"));
+        var panel = c.Register(Panels.Cover, kit.Screen(c.Canvas, "Cover"));
         panel.background = Night;
         var picture = kit.Picture(panel.transform, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Cover);
         picture.preserveAspect = false;
-        c.Numbers.Label(31, kit.Text(panel.transform, "Title", 0f, 360f, Canvas.ReferenceWidth, 200f, "", 170f, bold: true,
+        c.Numbers.Label(Labels.CoverTitle, kit.Text(panel.transform, "Title", 0f, 360f, Canvas.ReferenceWidth, 200f, "", 170f, bold: true,
             align: HorizontalAlignment.Center));
         kit.Text(panel.transform, "Tagline", 0f, 560f, Canvas.ReferenceWidth, 50f, "ARCADE  FOOTBALL", 34f, bold: true, color: Lime,
             align: HorizontalAlignment.Center);
@@ -67,31 +59,31 @@ internal static class MenuScreens
     public static void Backdrop(ScreenContext c)
     {
         var kit = c.Kit;
-        var panel = c.Register(BackdropPanel, kit.Screen(c.Canvas, "Backdrop"));
+        var panel = c.Register(Panels.Backdrop, kit.Screen(c.Canvas, "Backdrop"));
         panel.background = Night;
         var picture = kit.Picture(panel.transform, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
         picture.preserveAspect = false;
-        c.Numbers.Label(32, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
+        c.Numbers.Label(Labels.BackdropTitle, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
         kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1018f, 900f, 40f,
-            "ESC  back      F11  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
+            DefaultBindings.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + DefaultBindings.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
     }
 
     public static void MainMenu(ScreenContext c)
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(MainMenuPanel, kit.Screen(c.Canvas, "MainMenu"));
+        var panel = c.Register(Panels.MainMenu, kit.Screen(c.Canvas, "MainMenu"));
         var t = panel.transform;
-        c.Numbers.Label(33, kit.Text(t, "Title", 112f, 120f, 1000f, 180f, "", Display, bold: true));
+        c.Numbers.Label(Labels.MainMenuTitle, kit.Text(t, "Title", 112f, 120f, 1000f, 180f, "", Display, bold: true));
         kit.Text(t, "Tagline", 122f, 300f, 900f, 48f, "ARCADE  FOOTBALL", 34f, bold: true, color: Lime);
 
         const float x = 120f, w = 640f, h = 100f, gap = 24f;
         float y = 410f;
         var friendly = kit.Button(t, "FriendlyButton", x, y, w, h, "FRIENDLY MATCH", ButtonStyle.Primary, size: 36f);
-        UiKit.Navigate(friendly, [MainMenuPanel], [FriendlyPanel]).OnClick(gc.QuickMatchOpen);
+        UiKit.Navigate(friendly, [Panels.MainMenu], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
         y += h + gap;
         var tournament = kit.Button(t, "TournamentButton", x, y, w, h, "TOURNAMENT", ButtonStyle.Secondary, size: 36f);
-        UiKit.Navigate(tournament, [MainMenuPanel], [TournamentMenuPanel]);
+        UiKit.Navigate(tournament, [Panels.MainMenu], [Panels.TournamentMenu]);
         var reason = kit.Text(t, "TournamentReason", x + w + 32f, y, 560f, h, "", Small, color: Amber);
         reason.wrap = true;
         int teams = -1;
@@ -107,12 +99,12 @@ internal static class MenuScreens
         });
         y += h + gap;
         var settings = kit.Button(t, "SettingsButton", x, y, w, h, "SETTINGS", ButtonStyle.Secondary, size: 36f);
-        UiKit.Navigate(settings, [], [SettingsPanel]);
+        UiKit.Navigate(settings, [], [Panels.Settings]);
         y += h + gap;
         var quit = kit.Button(t, "QuitButton", x, y, w, h, "QUIT", ButtonStyle.Secondary, size: 36f);
-        UiKit.Navigate(quit, [], [QuitPanel]);
+        UiKit.Navigate(quit, [], [Panels.Quit]);
         // Back on the main menu asks whether to leave the game.
-        c.WithBack(MainMenuPanel, quit);
+        c.WithBack(Panels.MainMenu, quit);
 
         CrestWall(c, t);
     }
@@ -165,9 +157,9 @@ internal static class MenuScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(FriendlyResultPanel, kit.Screen(c.Canvas, "FriendlyResult"));
+        var panel = c.Register(Panels.FriendlyResult, kit.Screen(c.Canvas, "FriendlyResult"));
         var t = panel.transform;
-        c.Numbers.Label(34, kit.Text(t, "Wordmark", 0f, 100f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
+        c.Numbers.Label(Labels.FriendlyResultTitle, kit.Text(t, "Wordmark", 0f, 100f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
             align: HorizontalAlignment.Center));
         kit.Text(t, "Title", 0f, 150f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
 
@@ -183,7 +175,7 @@ internal static class MenuScreens
         (int, int, int, int, int, int, bool) shown = default;
         UiKit.Bind(card.gameObject, () =>
         {
-            bool shootOut = c.Gui.objects.Length > 3 && c.Gui.objects[3] is { activeSelf: true };
+            bool shootOut = c.Gui.objects.Length > Objects.ShootOutBlock && c.Gui.objects[Objects.ShootOutBlock] is { activeSelf: true };
             var now = (gc.CurrentHomeTeamID, gc.CurrentAwayTeamID, gc.HomeScore, gc.AwayScore, gc.HomePenaltyScore, gc.AwayPenaltyScore, shootOut);
             if (now == shown)
             {
@@ -202,10 +194,10 @@ internal static class MenuScreens
         });
 
         var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
-        UiKit.Navigate(again, [FriendlyResultPanel], [FriendlyPanel]).OnClick(gc.QuickMatchOpen);
+        UiKit.Navigate(again, [Panels.FriendlyResult], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
         HighlightsButton(kit, t, gc, 960f - 220f, 800f);
         var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, 800f, 440f, ButtonHeight, "MAIN MENU");
-        c.WithBack(FriendlyResultPanel, UiKit.Navigate(menu, [FriendlyResultPanel], [MainMenuPanel]));
+        c.WithBack(Panels.FriendlyResult, UiKit.Navigate(menu, [Panels.FriendlyResult], [Panels.MainMenu]));
     }
 
     /// <summary>The goals of the match just played, one after another; usable once a goal was kept.</summary>
@@ -222,7 +214,7 @@ internal static class MenuScreens
     {
         var kit = c.Kit;
         const float w = 1600f, h = 900f;
-        c.Register(ControlsPanel, kit.Modal(c.Canvas, "Controls", w, h, out var card));
+        c.Register(Panels.Controls, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
         float[] columns = [60f, 480f, 830f, 1230f];
         string[] headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];
@@ -242,14 +234,14 @@ internal static class MenuScreens
         }
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
-        c.WithBack(ControlsPanel, UiKit.Navigate(done, [ControlsPanel], []));
+        c.WithBack(Panels.Controls, UiKit.Navigate(done, [Panels.Controls], []));
     }
 
     public static void About(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(AboutPanel, kit.Modal(c.Canvas, "About", 1100f, 720f, out var card));
-        c.Numbers.Label(36, kit.Text(card, "Wordmark", 60f, 40f, 980f, 110f, "", 96f, bold: true));
+        c.Register(Panels.About, kit.Modal(c.Canvas, "About", 1100f, 720f, out var card));
+        c.Numbers.Label(Labels.AboutTitle, kit.Text(card, "Wordmark", 60f, 40f, 980f, 110f, "", 96f, bold: true));
         var blurb = kit.Text(card, "Blurb", 60f, 170f, 980f, 150f,
             "Arcade football made entirely in code: every crest, kit, figure, sound and stadium is generated when the game starts.",
             Body, color: TextDim, vertical: VerticalAlignment.Top);
@@ -268,13 +260,13 @@ internal static class MenuScreens
         }
         var done = kit.Button(card, "DoneButton", 1100f - 60f - 280f, 720f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
-        c.WithBack(AboutPanel, UiKit.Navigate(done, [AboutPanel], []));
+        c.WithBack(Panels.About, UiKit.Navigate(done, [Panels.About], []));
     }
 
     public static void QuitConfirm(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(QuitPanel, kit.Modal(c.Canvas, "Quit", 900f, 440f, out var card));
+        c.Register(Panels.Quit, kit.Modal(c.Canvas, "Quit", 900f, 440f, out var card));
         kit.Text(card, "Title", 60f, 50f, 780f, 70f, "LEAVE THE GAME?", Title, bold: true);
         var body = kit.Text(card, "Body", 60f, 140f, 780f, 90f, "A tournament in progress is not kept for the next launch.", Body,
             color: TextDim, vertical: VerticalAlignment.Top);
@@ -283,10 +275,9 @@ internal static class MenuScreens
         yes.fill = Red;
         yes.caption!.color = Color.white;
         var no = kit.Button(card, "QuitNoButton", 470f, 300f, 370f, ButtonHeight, "STAY");
-        c.WithBack(QuitPanel, UiKit.Navigate(no, [QuitPanel], []));
+        c.WithBack(Panels.Quit, UiKit.Navigate(no, [Panels.Quit], []));
     }
 
     public static string Score(int home, int away) => Num(home) + "  –  " + Num(away);
 
-    public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -9,20 +9,12 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal sealed class ScreenNumbers
 {
-    // 32 and 33 are the results pages of the cup and the league; 34 is the settings dialog.
-    public const int PanelCount = 35;
-    public const int LabelCount = 39;
-    public const int ImageCount = 30;
-    public const int ButtonCount = 1;
-    public const int SliderCount = 3;
-    public const int ObjectCount = 5;
-
-    public Panel?[] Panels { get; } = new Panel?[PanelCount];
-    public Label?[] Labels { get; } = new Label?[LabelCount];
-    public Image?[] Images { get; } = new Image?[ImageCount];
-    public Button?[] Buttons { get; } = new Button?[ButtonCount];
-    public Slider?[] Sliders { get; } = new Slider?[SliderCount];
-    public GameObject?[] Objects { get; } = new GameObject?[ObjectCount];
+    public Panel?[] Panels { get; } = new Panel?[Ids.Panels.Count];
+    public Label?[] Labels { get; } = new Label?[Ids.Labels.Count];
+    public Image?[] Images { get; } = new Image?[Ids.Images.Count];
+    public Button?[] Buttons { get; } = new Button?[Ids.Buttons.Count];
+    public Slider?[] Sliders { get; } = new Slider?[Ids.Sliders.Count];
+    public GameObject?[] Objects { get; } = new GameObject?[Ids.Objects.Count];
 
     public Panel Panel(int n, Panel panel) => Put(Panels, n, panel, "panel");
     public Label Label(int n, Label label) => Put(Labels, n, label, "label");

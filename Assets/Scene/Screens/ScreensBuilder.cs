@@ -64,6 +64,8 @@ public static class ScreensBuilder
 
         // Children draw in order, so the panels are made bottom to top: the cover and backdrop
         // first, the screens, the match's overlays, then the dialogs that open over any of them.
+        // The ceremony's caption goes under them all: it belongs to the 3D scene, which the cover hides.
+        CeremonyCaption.Build(c);
         MenuScreens.Cover(c);
         MenuScreens.Backdrop(c);
         TournamentScreens.Frame(c);

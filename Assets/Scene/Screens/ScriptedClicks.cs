@@ -9,11 +9,11 @@ namespace Touchline.Game.Scene.Screens;
 /// A developer aid for pictures of any screen: clicks buttons by object name, one after the
 /// other, as soon as each can be clicked. Only made when the environment asks for it.
 /// </summary>
-internal sealed class ScriptedClicks : Component
+public sealed class ScriptedClicks : Component
 {
     /// <summary>
     /// Names the buttons to click, separated by commas; "Parent/Button" picks among buttons of one
-    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "wait:S" waits S seconds of game time
+    /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "camera:N" puts the match camera in mode N, "wait:S" waits S seconds of game time
     /// and "simulate:N" plays the next N rounds of the tournament in progress without the pitch, the user's match included.
     /// </summary>
     public const string Variable = "TOUCHLINE_DEV_CLICKS";
@@ -23,7 +23,14 @@ internal sealed class ScriptedClicks : Component
 
     public string[] names = Array.Empty<string>();
 
-    protected override void Start() => StartSequence(nameof(Run), Run());
+    /// <summary>The script of this process has run to its end (or given up); a screenshot may wait for it.</summary>
+    public static bool Finished { get; private set; }
+
+    protected override void Start()
+    {
+        Finished = false;
+        StartSequence(nameof(Run), Run());
+    }
 
     private IEnumerator Run()
     {
@@ -52,12 +59,14 @@ internal sealed class ScriptedClicks : Component
             if (target is null)
             {
                 world.Log.Write($"Scripted clicks: no usable button named {name}; the script stops.");
+                Finished = true;
                 yield break;
             }
             target.Click();
             // Let the click run and the panels settle before the next one.
             yield return Wait.For(0.4f);
         }
+        Finished = true;
     }
 
     // Each round as the end of a match would leave it: the bracket first, then every result, then the screens.
@@ -105,6 +114,9 @@ internal sealed class ScriptedClicks : Component
             case "close":
                 gui.DisablePanel(panel);
                 return true;
+            case "camera" when GameController.instance?.cameraSmoothFollow is { } camera:
+                camera.positionID = panel;
+                return true;
             default:
                 return false;
         }
@@ -126,7 +138,7 @@ internal sealed class ScriptedClicks : Component
         return null;
     }
 
-    public static void InstallFromEnvironment(UiKit kit)
+    internal static void InstallFromEnvironment(UiKit kit)
     {
         var script = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(script))

@@ -7,11 +7,6 @@ namespace Touchline.Game.Scene.Screens;
 /// <summary>Choosing teams and kits: the friendly match, the tournament menu and team choice, the pre-match screen.</summary>
 internal static class TeamScreens
 {
-    public const int YourTeamPanel = 4;
-    public const int TeamChoicePanel = 7;
-    public const int ConfirmNewPanel = 8;
-    public const int PreMatchPanel = 26;
-
     /// <summary>First logo button of each set: tournament choice, friendly home, friendly away.</summary>
     public const int TournamentLogos = 0;
     public const int HomeLogos = 32;
@@ -27,10 +22,10 @@ internal static class TeamScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(MenuScreens.FriendlyPanel, kit.Screen(c.Canvas, "Friendly"));
+        var panel = c.Register(Panels.Friendly, kit.Screen(c.Canvas, "Friendly"));
         var t = panel.transform;
         var back = kit.Header(t, "FRIENDLY MATCH", withBack: true)!;
-        c.WithBack(MenuScreens.FriendlyPanel, UiKit.Navigate(back, [MenuScreens.FriendlyPanel], [MenuScreens.MainMenuPanel]));
+        c.WithBack(Panels.Friendly, UiKit.Navigate(back, [Panels.Friendly], [Panels.MainMenu]));
 
         FriendlySide(c, t, home: true);
         FriendlySide(c, t, home: false);
@@ -40,6 +35,7 @@ internal static class TeamScreens
         var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
             color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
         hint.wrap = true;
+        LevelLine(kit, t, mid, () => gc.Difficulty);
         kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
             gc.StartQuickMatch, 48f);
     }
@@ -57,13 +53,13 @@ internal static class TeamScreens
             home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
         kit.Divider(card, 24f, 400f, SideWidth - 48f);
 
-        c.Numbers.Image(home ? 1 : 2, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
+        c.Numbers.Image(home ? Images.FriendlyHomeLogo : Images.FriendlyAwayLogo, kit.Logo(card, "Logo", 24f, 414f, 96f, 96f));
         var name = kit.Text(card, "Name", 136f, 414f, 290f, 96f, "", 34f, bold: true);
         name.wrap = true;
-        c.Numbers.Label(home ? 1 : 2, name);
+        c.Numbers.Label(home ? Labels.FriendlyHomeName : Labels.FriendlyAwayName, name);
         var roster = kit.Text(card, "Roster", 24f, 528f, 396f, 310f, "", Minimum, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
-        c.Numbers.Label(home ? 19 : 20, roster);
+        c.Numbers.Label(home ? Labels.FriendlyHomeRoster : Labels.FriendlyAwayRoster, roster);
 
         TeamWidgets.Stage(c, card, "Stage", 440f, 414f, 276f, 330f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
         TeamWidgets.KitButton(c, card, "KitButton", 440f, 760f, 276f, 80f,
@@ -74,15 +70,15 @@ internal static class TeamScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(MenuScreens.TournamentMenuPanel, kit.Screen(c.Canvas, "TournamentMenu"));
+        var panel = c.Register(Panels.TournamentMenu, kit.Screen(c.Canvas, "TournamentMenu"));
         var t = panel.transform;
         var back = kit.Header(t, "TOURNAMENT", withBack: true)!;
-        c.WithBack(MenuScreens.TournamentMenuPanel,
-            UiKit.Navigate(back, [MenuScreens.TournamentMenuPanel], [MenuScreens.MainMenuPanel]));
+        c.WithBack(Panels.TournamentMenu,
+            UiKit.Navigate(back, [Panels.TournamentMenu], [Panels.MainMenu]));
 
         const float w = 900f, h = 720f;
         var card = kit.Card(t, "Menu", (Canvas.ReferenceWidth - w) * 0.5f, 190f, w, h).transform;
-        c.Numbers.Label(35, kit.Text(card, "Wordmark", 60f, 36f, w - 120f, 50f, "", 30f, bold: true, color: TextDim));
+        c.Numbers.Label(Labels.TournamentMenuTitle, kit.Text(card, "Wordmark", 60f, 36f, w - 120f, 50f, "", 30f, bold: true, color: TextDim));
         var format = kit.Text(card, "Format", 60f, 96f, w - 120f, 80f, "", Title, bold: true);
         var about = kit.Text(card, "About", 60f, 180f, w - 120f, 100f, "", Body, color: TextDim, vertical: VerticalAlignment.Top);
         about.wrap = true;
@@ -99,7 +95,7 @@ internal static class TeamScreens
             gc.NewTournamentPopUp, 36f);
         var resume = kit.Button(card, "ContinueTournamentButton", 60f, 454f, w - 120f, 100f, "CONTINUE", ButtonStyle.Secondary,
             gc.ContinueTournament, 36f);
-        c.Numbers.Button(0, resume);
+        c.Numbers.Button(Buttons.ContinueTournament, resume);
         var note = kit.Text(card, "ContinueNote", 60f, 570f, w - 120f, 50f, "", Small, color: TextDim, align: HorizontalAlignment.Center);
         UiKit.Bind(note.gameObject, () => note.text = resume.interactable ? "Pick up where you left off." : "No tournament in progress yet.");
     }
@@ -108,10 +104,10 @@ internal static class TeamScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(TeamChoicePanel, kit.Screen(c.Canvas, "TeamChoice"));
+        var panel = c.Register(Panels.TeamChoice, kit.Screen(c.Canvas, "TeamChoice"));
         var t = panel.transform;
         var back = kit.Header(t, "CHOOSE YOUR CLUB", withBack: true)!;
-        c.WithBack(TeamChoicePanel, UiKit.Navigate(back, [TeamChoicePanel], [MenuScreens.TournamentMenuPanel]));
+        c.WithBack(Panels.TeamChoice, UiKit.Navigate(back, [Panels.TeamChoice], [Panels.TournamentMenu]));
 
         var gridCard = kit.Card(t, "Clubs", Margin, SideTop, 1190f, ChoiceHeight).transform;
         kit.Tag(gridCard, "Heading", 30f, 20f, 400f, "THE CLUBS");
@@ -122,12 +118,12 @@ internal static class TeamScreens
         float x = Margin + 1190f + 30f, w = Canvas.ReferenceWidth - Margin - x;
         var choice = kit.Card(t, "Choice", x, SideTop, w, ChoiceHeight).transform;
         kit.Tag(choice, "Heading", 40f, 20f, w - 80f, "YOUR CLUB");
-        c.Numbers.Image(0, kit.Logo(choice, "Logo", (w - 220f) * 0.5f, 70f, 220f, 220f));
+        c.Numbers.Image(Images.TeamChoiceLogo, kit.Logo(choice, "Logo", (w - 220f) * 0.5f, 70f, 220f, 220f));
         var name = kit.Text(choice, "Name", 40f, 300f, w - 80f, 120f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         name.wrap = true;
-        c.Numbers.Label(0, name);
+        c.Numbers.Label(Labels.TeamChoiceName, name);
         var squad = kit.Button(choice, "SquadButton", 40f, 440f, w - 80f, SmallButtonHeight, "SQUAD AND KIT");
-        UiKit.Navigate(squad, [], [YourTeamPanel]);
+        UiKit.Navigate(squad, [], [Panels.YourTeam]);
         kit.Button(choice, "StartTournamentButton", 40f, ChoiceHeight - 40f - 110f, w - 80f, 110f, "START", ButtonStyle.Primary,
             gc.ContinueTournament, 44f);
     }
@@ -136,14 +132,14 @@ internal static class TeamScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(PreMatchPanel, kit.Screen(c.Canvas, "PreMatch"));
+        var panel = c.Register(Panels.PreMatch, kit.Screen(c.Canvas, "PreMatch"));
         panel.background = Night;
         var t = panel.transform;
         var picture = kit.Picture(t, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
         picture.preserveAspect = false;
         var back = kit.Header(t, "NEXT MATCH", withBack: true)!;
         back.OnClick(gc.PreMatchBack);
-        c.WithBack(PreMatchPanel, back);
+        c.WithBack(Panels.PreMatch, back);
 
         PreMatchSide(c, t, home: true);
         PreMatchSide(c, t, home: false);
@@ -156,8 +152,18 @@ internal static class TeamScreens
         UiKit.Bind(stage.gameObject, () => stage.text = c.IsCup
             ? (gc.TournamentMatchID >= GameController.GroupMatches ? "Knockout match: level after 90 minutes goes to penalties." : "Group match")
             : "League match");
+        LevelLine(kit, t, mid, () => gc.ComingDifficulty);
         kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
             gc.PreMatchAdvance, 48f);
+    }
+
+    private static readonly string[] LevelTexts = ["LEVEL  ·  EASY", "LEVEL  ·  NORMAL", "LEVEL  ·  HARD"];
+
+    // The computer's level under the middle text: the friendly's as chosen, a tournament match's as it started.
+    private static void LevelLine(UiKit kit, Transform screen, float mid, Func<Platform.Services.Difficulty> level)
+    {
+        var line = kit.Text(screen, "Level", mid - 150f, 710f, 300f, 50f, "", Small, bold: true, color: TextDim, align: HorizontalAlignment.Center);
+        UiKit.Bind(line.gameObject, () => line.text = LevelTexts[(int)level()]);
     }
 
     private static void PreMatchSide(ScreenContext c, Transform screen, bool home)
@@ -170,10 +176,10 @@ internal static class TeamScreens
         var you = kit.Tag(card, "You", SideWidth - 330f, 20f, 300f, "YOUR CLUB", align: HorizontalAlignment.Right);
         UiKit.Bind(you.gameObject, () => you.text = (home ? gc.CurrentHomeTeamID : gc.CurrentAwayTeamID) == gc.TournamentTeamID ? "YOUR CLUB" : "");
 
-        c.Numbers.Image(home ? 15 : 16, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
+        c.Numbers.Image(home ? Images.PreMatchHomeLogo : Images.PreMatchAwayLogo, kit.Logo(card, "Logo", 30f, 70f, 160f, 160f));
         var name = kit.Text(card, "Name", 210f, 70f, SideWidth - 240f, 160f, "", Heading, bold: true);
         name.wrap = true;
-        c.Numbers.Label(home ? 22 : 24, name);
+        c.Numbers.Label(home ? Labels.PreMatchHomeName : Labels.PreMatchAwayName, name);
         kit.Divider(card, 30f, 250f, SideWidth - 60f);
 
         TeamWidgets.Stage(c, card, "Stage", 30f, 274f, 340f, 450f, home ? c.Studio.HomeCamera : c.Studio.AwayCamera);
@@ -182,7 +188,7 @@ internal static class TeamScreens
         kit.Tag(card, "SquadHeading", 400f, 274f, 300f, "SQUAD");
         var roster = kit.Text(card, "Roster", 400f, 316f, SideWidth - 430f, 520f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
-        c.Numbers.Label(home ? 23 : 25, roster);
+        c.Numbers.Label(home ? Labels.PreMatchHomeRoster : Labels.PreMatchAwayRoster, roster);
     }
 
     public static void YourTeam(ScreenContext c)
@@ -190,7 +196,7 @@ internal static class TeamScreens
         var kit = c.Kit;
         var gc = c.Game;
         const float w = 1160f, h = 800f;
-        c.Register(YourTeamPanel, kit.Modal(c.Canvas, "YourTeam", w, h, out var card));
+        c.Register(Panels.YourTeam, kit.Modal(c.Canvas, "YourTeam", w, h, out var card));
         kit.Tag(card, "Heading", 50f, 34f, 500f, "YOUR CLUB");
         var logo = kit.Logo(card, "Logo", 50f, 84f, 120f, 120f);
         var name = kit.Line(card, "Name", 190f, 84f, w - 240f, 120f, "", Title, bold: true);
@@ -204,20 +210,20 @@ internal static class TeamScreens
         kit.Tag(card, "SquadHeading", 50f, 246f, 400f, "SQUAD");
         var roster = kit.Text(card, "Roster", 50f, 290f, 520f, 400f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         roster.wrap = true;
-        c.Numbers.Label(21, roster);
+        c.Numbers.Label(Labels.YourTeamRoster, roster);
         TeamWidgets.Stage(c, card, "Stage", 620f, 246f, 490f, 420f, c.Studio.HomeCamera);
         var firstKit = kit.Button(card, "HomeKitButton", 620f, 690f, 230f, SmallButtonHeight, "HOME KIT", onClick: gc.UpdateHomeUniform,
             size: Small);
         _ = firstKit;
         var done = kit.Button(card, "DoneButton", 880f, 690f, 230f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
-        c.WithBack(YourTeamPanel, UiKit.Navigate(done, [YourTeamPanel], []));
+        c.WithBack(Panels.YourTeam, UiKit.Navigate(done, [Panels.YourTeam], []));
     }
 
     public static void ConfirmNew(ScreenContext c)
     {
         var kit = c.Kit;
         var gc = c.Game;
-        c.Register(ConfirmNewPanel, kit.Modal(c.Canvas, "ConfirmNew", 940f, 460f, out var card));
+        c.Register(Panels.ConfirmNew, kit.Modal(c.Canvas, "ConfirmNew", 940f, 460f, out var card));
         kit.Text(card, "Title", 60f, 50f, 820f, 70f, "START AGAIN?", Title, bold: true);
         var body = kit.Text(card, "Body", 60f, 140f, 820f, 100f,
             "A tournament is in progress. A new one replaces it and its results are lost.", Body, color: TextDim,
@@ -227,6 +233,6 @@ internal static class TeamScreens
             gc.StartNewTournament, Body);
         _ = yes;
         var no = kit.Button(card, "ConfirmNoButton", 490f, 320f, 390f, ButtonHeight, "KEEP IT", size: Body);
-        c.WithBack(ConfirmNewPanel, UiKit.Navigate(no, [ConfirmNewPanel], [MenuScreens.TournamentMenuPanel]));
+        c.WithBack(Panels.ConfirmNew, UiKit.Navigate(no, [Panels.ConfirmNew], [Panels.TournamentMenu]));
     }
 }

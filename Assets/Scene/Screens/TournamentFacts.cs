@@ -20,7 +20,7 @@ internal static class TournamentFacts
     /// <summary>The stage a cup round number is about: "Matchday 2", "Quarter-finals" and so on.</summary>
     public static string CupStage(int stage) => stage switch
     {
-        < 3 => "Matchday " + MenuScreens.Num(stage + 1),
+        < 3 => "Matchday " + Num(stage + 1),
         3 => "Round of 16",
         4 => "Quarter-finals",
         5 => "Semi-finals",
@@ -67,9 +67,9 @@ internal static class TournamentFacts
 
     public static string KnockoutCaption(int matchID) => matchID switch
     {
-        < 56 => "ROUND OF 16  ·  MATCH " + MenuScreens.Num(matchID - 47),
-        < 60 => "QUARTER-FINAL " + MenuScreens.Num(matchID - 55),
-        < 62 => "SEMI-FINAL " + MenuScreens.Num(matchID - 59),
+        < 56 => "ROUND OF 16  ·  MATCH " + Num(matchID - 47),
+        < 60 => "QUARTER-FINAL " + Num(matchID - 55),
+        < 62 => "SEMI-FINAL " + Num(matchID - 59),
         62 => "THIRD PLACE",
         _ => "FINAL",
     };
@@ -156,7 +156,7 @@ internal static class TournamentFacts
             int at = table.FindIndex(r => r.TeamID == gc.TournamentTeamID);
             if (at >= 0)
             {
-                return (at + 1, g, MenuScreens.Num(table[at].TeamPts));
+                return (at + 1, g, Num(table[at].TeamPts));
             }
         }
         return (0, 0, "");
@@ -173,7 +173,7 @@ internal static class TournamentFacts
         string pts = points + (points == "1" ? " pt" : " pts");
         return gc.IsCup
             ? Ordinal(place) + " in Group " + (char)('A' + group) + "  ·  " + pts
-            : Ordinal(place) + " of " + MenuScreens.Num(GameController.LeagueTeams) + "  ·  " + pts;
+            : Ordinal(place) + " of " + Num(GameController.LeagueTeams) + "  ·  " + pts;
     }
 
     /// <summary>"Finished 10th with 27 points."</summary>
@@ -186,6 +186,6 @@ internal static class TournamentFacts
     public static string Ordinal(int n)
     {
         string suffix = (n % 100) is 11 or 12 or 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
-        return MenuScreens.Num(n) + suffix;
+        return Num(n) + suffix;
     }
 }

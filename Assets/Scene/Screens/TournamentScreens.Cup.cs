@@ -12,9 +12,9 @@ internal static partial class TournamentScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(CupPanel, Area(c, "Cup"));
+        var panel = c.Register(Panels.Cup, Area(c, "Cup"));
         var t = panel.transform;
-        TeamCard(c, t, 12, 18);
+        TeamCard(c, t, Images.CupTeamLogo, Labels.CupTeamName);
 
         gc.LeaderboardTeamNames = new Label[CupRows];
         gc.LeaderboardTeamPts = new Label[CupRows];
@@ -25,13 +25,13 @@ internal static partial class TournamentScreens
         gc.TournamentScores = new Label[BracketSlots];
         gc.knobSprite ??= EmptySlot;
 
-        GroupsPage(c, t, GroupsFirstPage, 0);
-        GroupsPage(c, t, GroupsSecondPage, 4);
+        GroupsPage(c, t, Panels.GroupsFirstPage, 0);
+        GroupsPage(c, t, Panels.GroupsSecondPage, 4);
         RoundOf16(c, t);
         KnockoutTree(c, t);
-        ResultsPage(c, t, CupResultsPage, 16);
+        ResultsPage(c, t, Panels.CupResultsPage, 16);
         // The results page is ours: the game opens the other pages, and then it steps aside.
-        StepAside(c, panel.gameObject, CupResultsPage, [GroupsFirstPage, GroupsSecondPage, RoundOf16Page, KnockoutPage]);
+        StepAside(c, panel.gameObject, Panels.CupResultsPage, [Panels.GroupsFirstPage, Panels.GroupsSecondPage, Panels.RoundOf16Page, Panels.KnockoutPage]);
     }
 
     private static void GroupsPage(ScreenContext c, Transform cup, int pageNumber, int firstGroup)
@@ -65,7 +65,7 @@ internal static partial class TournamentScreens
             }
             bands[k] = kit.Shape(card, $"UserBand{k}", 12f, ry + 3f, w - 24f, rowH - 6f, UserBand, radius: 10f);
             // The first two go through to the round of 16.
-            kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, MenuScreens.Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
+            kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
             gc.LeaderboardTeamLogo[e] = kit.Logo(card, $"Logo{k}", 62f, ry + (rowH - 52f) * 0.5f, 52f, 52f);
             gc.LeaderboardTeamNames[e] = kit.Line(card, $"Name{k}", 128f, ry, w - 360f, rowH, "", Body);
             gc.LeaderboardTeamPts[e] = kit.Text(card, $"Pts{k}", w - 210f, ry, 90f, rowH, "0", Body, bold: true, align: HorizontalAlignment.Right);
@@ -85,12 +85,12 @@ internal static partial class TournamentScreens
 
     private static void RoundOf16(ScreenContext c, Transform cup)
     {
-        var page = Page(c, cup, RoundOf16Page, "RoundOf16").transform;
+        var page = Page(c, cup, Panels.RoundOf16Page, "RoundOf16").transform;
         const float slotW = (PageW - 30f) * 0.5f, slotH = 170f, gapY = (AreaH - slotH * 4f) / 3f;
         for (int s = 0; s < 8; s++)
         {
             var (first, second) = Fixtures.RoundOf16[s];
-            string caption = "MATCH " + MenuScreens.Num(s + 1) + "  ·  " + Group(first) + "1 v " + Group(second) + "2";
+            string caption = "MATCH " + Num(s + 1) + "  ·  " + Group(first) + "1 v " + Group(second) + "2";
             Slot(c, page, s, s % 2 * (slotW + 30f), s / 2 * (slotH + gapY), slotW, slotH, caption,
                 "Winner group " + Group(first), "Runner-up group " + Group(second));
         }
@@ -101,7 +101,7 @@ internal static partial class TournamentScreens
     private static void KnockoutTree(ScreenContext c, Transform cup)
     {
         var kit = c.Kit;
-        var tree = Page(c, cup, KnockoutPage, "Knockout").transform;
+        var tree = Page(c, cup, Panels.KnockoutPage, "Knockout").transform;
         const float colW = 440f, colGap = (PageW - colW * 3f) / 2f, slotH = 150f, top = 48f;
         const float qfGap = (AreaH - top - slotH * 4f) / 3f;
         float finalX = (colW + colGap) * 2f;
@@ -114,16 +114,16 @@ internal static partial class TournamentScreens
         {
             float y = top + i * (slotH + qfGap);
             qfCentre[i] = y + slotH * 0.5f;
-            Slot(c, tree, 8 + i, 0f, y, colW, slotH, "QUARTER-FINAL " + MenuScreens.Num(i + 1),
-                "Winner match " + MenuScreens.Num(2 * i + 1), "Winner match " + MenuScreens.Num(2 * i + 2));
+            Slot(c, tree, 8 + i, 0f, y, colW, slotH, "QUARTER-FINAL " + Num(i + 1),
+                "Winner match " + Num(2 * i + 1), "Winner match " + Num(2 * i + 2));
         }
         var sfCentre = new float[2];
         for (int i = 0; i < 2; i++)
         {
             // Each semi-final sits level with the pair of quarter-finals that feed it.
             sfCentre[i] = (qfCentre[2 * i] + qfCentre[2 * i + 1]) * 0.5f;
-            Slot(c, tree, 12 + i, colW + colGap, sfCentre[i] - slotH * 0.5f, colW, slotH, "SEMI-FINAL " + MenuScreens.Num(i + 1),
-                "Winner QF " + MenuScreens.Num(2 * i + 1), "Winner QF " + MenuScreens.Num(2 * i + 2));
+            Slot(c, tree, 12 + i, colW + colGap, sfCentre[i] - slotH * 0.5f, colW, slotH, "SEMI-FINAL " + Num(i + 1),
+                "Winner QF " + Num(2 * i + 1), "Winner QF " + Num(2 * i + 2));
             Join(c, tree, colW, qfCentre[2 * i], qfCentre[2 * i + 1], colW + colGap);
         }
         const float finalH = 190f;
@@ -253,7 +253,7 @@ internal static partial class TournamentScreens
                 awayName.color = TextFaint;
             }
             var (ph, pa) = gc.Store.ShootOut(FixtureKeys.Cup(matchID));
-            pens.text = decided && (ph != 0 || pa != 0) ? MenuScreens.Num(ph) + "–" + MenuScreens.Num(pa) + " pens" : "";
+            pens.text = decided && (ph != 0 || pa != 0) ? Num(ph) + "–" + Num(pa) + " pens" : "";
             // A shoot-out note sits under the score; the score moves up to make room.
             score.verticalAlignment = pens.text.Length > 0 ? VerticalAlignment.Top : VerticalAlignment.Middle;
             bool user = homeID == gc.TournamentTeamID || awayID == gc.TournamentTeamID;

@@ -9,7 +9,7 @@ internal static partial class TournamentScreens
     public static void OutOfCup(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(OutOfCupPanel, kit.Modal(c.Canvas, "OutOfCup", 940f, 480f, out var card));
+        c.Register(Panels.OutOfCup, kit.Modal(c.Canvas, "OutOfCup", 940f, 480f, out var card));
         kit.Text(card, "Title", 60f, 50f, 820f, 70f, "OUT OF THE CUP", Title, bold: true, color: Amber);
         var body = kit.Text(card, "Body", 60f, 140f, 820f, 130f,
             "Your club has been knocked out. The rest of the cup has been played; see how it ended on the finals page.",
@@ -17,8 +17,8 @@ internal static partial class TournamentScreens
         body.wrap = true;
         var ok = kit.Button(card, "OutOfCupOkButton", 940f - 60f - 340f, 480f - 60f - ButtonHeight, 340f, ButtonHeight, "SEE THE CUP",
             ButtonStyle.Primary);
-        c.WithBack(OutOfCupPanel, UiKit.Navigate(ok,
-            [OutOfCupPanel, GroupsFirstPage, GroupsSecondPage, RoundOf16Page, CupResultsPage], [CupPanel, KnockoutPage]));
+        c.WithBack(Panels.OutOfCup, UiKit.Navigate(ok,
+            [Panels.OutOfCup, Panels.GroupsFirstPage, Panels.GroupsSecondPage, Panels.RoundOf16Page, Panels.CupResultsPage], [Panels.Cup, Panels.KnockoutPage]));
     }
 
     public static void Champion(ScreenContext c)
@@ -26,11 +26,11 @@ internal static partial class TournamentScreens
         var kit = c.Kit;
         var gui = c.Gui;
         var gc = c.Game;
-        c.Register(ChampionPanel, kit.Modal(c.Canvas, "Champion", 900f, 800f, out var card));
-        c.Numbers.Label(37, kit.Text(card, "Wordmark", 0f, 34f, 900f, 40f, "", Small, bold: true, color: TextFaint,
+        c.Register(Panels.Champion, kit.Modal(c.Canvas, "Champion", 900f, 800f, out var card));
+        c.Numbers.Label(Labels.ChampionTitle, kit.Text(card, "Wordmark", 0f, 34f, 900f, 40f, "", Small, bold: true, color: TextFaint,
             align: HorizontalAlignment.Center));
         var title = kit.Text(card, "Title", 0f, 80f, 900f, 90f, "CHAMPIONS", 76f, bold: true, color: Amber, align: HorizontalAlignment.Center);
-        c.Numbers.Image(11, kit.Logo(card, "Logo", 320f, 190f, 260f, 260f));
+        c.Numbers.Image(Images.ChampionLogo, kit.Logo(card, "Logo", 320f, 190f, 260f, 260f));
         var name = kit.Line(card, "Name", 40f, 470f, 820f, 70f, "", Heading, bold: true, align: HorizontalAlignment.Center);
         var line = kit.Text(card, "Line", 60f, 546f, 780f, 80f, "", Body, color: TextDim, align: HorizontalAlignment.Center);
         line.wrap = true;
@@ -50,9 +50,9 @@ internal static partial class TournamentScreens
         var ok = kit.Button(card, "ChampionOkButton", 280f, 800f - 60f - ButtonHeight, 340f, ButtonHeight, "CONTINUE", ButtonStyle.Primary,
             () =>
             {
-                gui.DisablePanel(ChampionPanel);
-                gui.EnablePanel(c.IsCup ? CupPanel : LeaguePanel);
+                gui.DisablePanel(Panels.Champion);
+                gui.EnablePanel(c.IsCup ? Panels.Cup : Panels.League);
             });
-        c.WithBack(ChampionPanel, ok);
+        c.WithBack(Panels.Champion, ok);
     }
 }

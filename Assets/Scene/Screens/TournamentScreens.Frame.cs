@@ -12,14 +12,14 @@ internal static partial class TournamentScreens
         var kit = c.Kit;
         var gc = c.Game;
         var watch = WatchOf(c);
-        var panel = c.Register(FramePanel, kit.Screen(c.Canvas, "TournamentFrame"));
+        var panel = c.Register(Panels.Frame, kit.Screen(c.Canvas, "TournamentFrame"));
         panel.background = Night;
         var t = panel.transform;
         var picture = kit.Picture(t, "Backdrop", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, ScreenStyle.Backdrop);
         picture.preserveAspect = false;
 
         var exit = kit.Button(t, "ExitTournamentButton", Margin, HeaderY, 200f, SmallButtonHeight, "←  EXIT", onClick: gc.ExitTournament);
-        c.WithBack(FramePanel, exit);
+        c.WithBack(Panels.Frame, exit);
         var title = kit.Text(t, "Title", Margin + 232f, HeaderY - 4f, 800f, 80f, "", Title, bold: true);
         var stage = kit.Text(t, "Stage", 1920f - Margin - 900f, HeaderY, 900f, SmallButtonHeight, "", Body, color: Lime,
             align: HorizontalAlignment.Right);
@@ -68,11 +68,11 @@ internal static partial class TournamentScreens
     {
         if (!cup)
         {
-            return round >= TournamentFacts.LeagueOver ? "Season over" : "Round " + MenuScreens.Num(round + 1) + " of 19";
+            return round >= TournamentFacts.LeagueOver ? "Season over" : "Round " + Num(round + 1) + " of 19";
         }
         return round switch
         {
-            < 3 => "Group stage  ·  matchday " + MenuScreens.Num(round + 1) + " of 3",
+            < 3 => "Group stage  ·  matchday " + Num(round + 1) + " of 3",
             >= TournamentFacts.CupOver => "Cup over",
             _ => TournamentFacts.CupStage(round),
         };

@@ -11,16 +11,16 @@ internal static partial class TournamentScreens
     {
         var kit = c.Kit;
         var gc = c.Game;
-        var panel = c.Register(LeaguePanel, Area(c, "League"));
+        var panel = c.Register(Panels.League, Area(c, "League"));
         var t = panel.transform;
-        TeamCard(c, t, 29, 38);
+        TeamCard(c, t, Images.LeagueTeamLogo, Labels.LeagueTeamName);
 
         gc.RRLeaderboardTeamNames = new Label[LeagueRows];
         gc.RRLeaderboardTeamPts = new Label[LeagueRows];
         gc.RRLeaderboardTeamGb = new Label[LeagueRows];
         gc.RRLeaderboardTeamLogo = new Image[LeagueRows];
 
-        var page = Page(c, t, LeaguePage, "Table");
+        var page = Page(c, t, Panels.LeaguePage, "Table");
         var card = kit.Card(page.transform, "Table", 0f, 0f, PageW, AreaH).transform;
         const float headH = 46f;
         float rowH = (AreaH - headH - 16f) / LeagueRows;
@@ -44,7 +44,7 @@ internal static partial class TournamentScreens
             }
             bands[k] = kit.Shape(card, $"UserBand{k}", 12f, ry, PageW - 24f, rowH, UserBand, radius: 6f);
             // The leader is the champion if the season ended now.
-            kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, MenuScreens.Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
+            kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
                 align: HorizontalAlignment.Right);
             gc.RRLeaderboardTeamLogo[k] = kit.Logo(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
             gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 700f, rowH, "", Small);
@@ -66,16 +66,16 @@ internal static partial class TournamentScreens
                 var row = k < table.Count ? table[k] : null;
                 bool user = row is not null && row.TeamID == gc.TournamentTeamID;
                 bands[k].gameObject.SetActive(user);
-                extra[k, 0].text = row is null ? "" : MenuScreens.Num(row.TeamW + row.TeamD + row.TeamL);
-                extra[k, 1].text = row is null ? "" : MenuScreens.Num(row.TeamD);
-                extra[k, 2].text = row is null ? "" : MenuScreens.Num(row.TeamL);
+                extra[k, 0].text = row is null ? "" : Num(row.TeamW + row.TeamD + row.TeamL);
+                extra[k, 1].text = row is null ? "" : Num(row.TeamD);
+                extra[k, 2].text = row is null ? "" : Num(row.TeamL);
                 for (int i = 0; i < 3; i++)
                 {
                     extra[k, i].bold = user;
                 }
             }
         });
-        ResultsPage(c, t, LeagueResultsPage, GameController.LeagueSlots);
-        StepAside(c, panel.gameObject, LeagueResultsPage, [LeaguePage]);
+        ResultsPage(c, t, Panels.LeagueResultsPage, GameController.LeagueSlots);
+        StepAside(c, panel.gameObject, Panels.LeagueResultsPage, [Panels.LeaguePage]);
     }
 }

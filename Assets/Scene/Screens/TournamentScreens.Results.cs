@@ -31,7 +31,7 @@ internal static partial class TournamentScreens
             var played = round > 0 ? TournamentFacts.Round(gc, round - 1) : new List<Fixture>();
             title.text = round == 0 ? "RESULTS"
                 : cup ? TournamentFacts.CupStage(round - 1).ToUpperInvariant() + "  ·  RESULTS"
-                : "ROUND " + MenuScreens.Num(round) + "  ·  RESULTS";
+                : "ROUND " + Num(round) + "  ·  RESULTS";
             note.text = played.Count > 0 ? "Your match is marked in lime" : "";
             empty.text = round == 0 ? "No results yet. Every match of the round shows here once your club has played its own." : "";
             bool groups = cup && round - 1 < 3;
@@ -132,10 +132,10 @@ internal static partial class TournamentScreens
             awayLogo.texture = away?.TeamLogo;
             homeName.bold = m.HomeTeamID == user;
             awayName.bold = m.AwayTeamID == user;
-            score.text = MenuScreens.Num(m.ScoreHome) + " - " + MenuScreens.Num(m.ScoreAway);
+            score.text = Num(m.ScoreHome) + " - " + Num(m.ScoreAway);
             bool shootOut = f.HasShootOut && m.ScoreHome == m.ScoreAway;
             pens.gameObject.SetActive(shootOut);
-            pens.text = shootOut ? MenuScreens.Num(f.PenaltyHome) + "–" + MenuScreens.Num(f.PenaltyAway) + " on penalties" : "";
+            pens.text = shootOut ? Num(f.PenaltyHome) + "–" + Num(f.PenaltyAway) + " on penalties" : "";
         }
 
         private static void Place(UIWidget widget, float x, float y, float w, float h) =>

@@ -55,7 +55,7 @@ internal static partial class TournamentScreens
                 crest.gameObject.SetActive(true);
                 crest.texture = rival?.TeamLogo;
                 opponent.text = "v " + (rival?.TeamName ?? "");
-                detail.text = (cup ? TournamentFacts.CupStage(round) : "Round " + MenuScreens.Num(round + 1)) + (home ? "  ·  home" : "  ·  away");
+                detail.text = (cup ? TournamentFacts.CupStage(round) : "Round " + Num(round + 1)) + (home ? "  ·  home" : "  ·  away");
                 story.text = cup ? (round < 3 ? "The top two of each group go through." : "Level after full time goes to penalties.") : "";
                 story.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 30f, 660f, TeamCardW - 60f, 90f);
                 return;

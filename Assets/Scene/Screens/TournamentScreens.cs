@@ -14,23 +14,8 @@ namespace Touchline.Game.Scene.Screens;
 /// </summary>
 internal static partial class TournamentScreens
 {
-    public const int CupPanel = 15;
-    public const int ChampionPanel = 16;
-    public const int GroupsFirstPage = 20;
-    public const int GroupsSecondPage = 21;
-    public const int RoundOf16Page = 22;
-    public const int KnockoutPage = 23;
-    public const int FramePanel = 24;
-    public const int OutOfCupPanel = 25;
-    public const int LeaguePanel = 30;
-    public const int LeaguePage = 31;
-
-    /// <summary>Results of the round just played: pages of our own on the cup and the league screens.</summary>
-    public const int CupResultsPage = 32;
-    public const int LeagueResultsPage = 33;
-
-    public const int CupRows = 32;
-    public const int LeagueRows = 20;
+    public const int CupRows = GameController.CupTeams;
+    public const int LeagueRows = GameController.LeagueTeams;
     public const int BracketSlots = GameController.BracketSlots;
 
     public const string EmptyScore = GameController.EmptyScore;
@@ -38,17 +23,17 @@ internal static partial class TournamentScreens
     /// <summary>The cup's pages with the captions of the buttons that open them.</summary>
     public static readonly (int Page, string Caption)[] CupPages =
     {
-        (GroupsFirstPage, "GROUPS A–D"),
-        (GroupsSecondPage, "GROUPS E–H"),
-        (RoundOf16Page, "ROUND OF 16"),
-        (KnockoutPage, "FINALS"),
-        (CupResultsPage, "RESULTS"),
+        (Panels.GroupsFirstPage, "GROUPS A–D"),
+        (Panels.GroupsSecondPage, "GROUPS E–H"),
+        (Panels.RoundOf16Page, "ROUND OF 16"),
+        (Panels.KnockoutPage, "FINALS"),
+        (Panels.CupResultsPage, "RESULTS"),
     };
 
     public static readonly (int Page, string Caption)[] LeaguePages =
     {
-        (LeaguePage, "TABLE"),
-        (LeagueResultsPage, "RESULTS"),
+        (Panels.LeaguePage, "TABLE"),
+        (Panels.LeagueResultsPage, "RESULTS"),
     };
 
     // The content area between the frame's header and its button row.

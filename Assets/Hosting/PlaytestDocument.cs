@@ -1,0 +1,37 @@
+using System.Globalization;
+using Touchline.Platform.Services;
+
+namespace Touchline.Game.Hosting;
+
+/// <summary>docs/playtest.md: the match-feel table at the three levels, and how it was made.</summary>
+public static class PlaytestDocument
+{
+    public const string DefaultPath = "docs/playtest.md";
+
+    public static string Make(int matches)
+    {
+        var levels = new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard }.Select(l => Playtest.Run(matches, l)).ToArray();
+        string n = matches.ToString(CultureInfo.InvariantCulture);
+        return $"""
+            # Playtest figures
+
+            {n} seeded autopilot friendlies at each level (seeds 1 to {n}; the autopilot plays the home side as
+            the user, the computer the away side; the pairings are spread over the cup roster), and 20
+            shoot-outs forced at each level (seeds 1000 to 1019: a friendly level at 1-1 as soon as play starts).
+            Regenerate this file with `dotnet run -c Release --project Bench -- playtest-doc {n}` from the
+            repository's root; `playtest N LEVEL` prints one level's column.
+
+            {Playtest.Table(levels)}
+            How each figure is read:
+            - shots, saves and restarts are the report's `stats`; "computer's shots against the user's" is the away
+              side's shots as a share of the home side's;
+            - "computer wins or draws" is the score after 90 minutes (a level friendly then goes to penalties);
+            - a goal is "within 2 s of a dive-zone dive" when a `dive-zone` event of the conceding side falls in
+              the 2 s before it;
+            - the close-up is read when the camera turns to it: the side of the footballer it frames (the match's
+              last toucher at that moment) against the side the goal was given to;
+            - a forced shoot-out is won by the computer when its (away) score is the higher.
+
+            """;
+    }
+}

@@ -1,0 +1,50 @@
+using Touchline.Platform.Services;
+using Touchline.Platform.Timing;
+
+namespace Touchline.Game;
+
+/// <summary>
+/// The few values a level changes, all on the computer's side; "normal" holds today's values, so
+/// a normal match plays exactly as before. The README lists them.
+/// </summary>
+public sealed class DifficultyRules
+{
+    /// <summary>How near a user's footballer must be for the computer's carrier to count as pressed.</summary>
+    public float PressedWithin { get; private init; }
+
+    /// <summary>The computer's run speed, as a share of each footballer's own.</summary>
+    public float RunSpeedScale { get; private init; }
+
+    /// <summary>How often the computer's footballers look again at where the ball is going: their reaction.</summary>
+    public float ReactionSeconds { get; private init; }
+
+    /// <summary>How far out the computer shoots, as a share of the normal ranges (30 after a dribble, 25 at once).</summary>
+    public float ShotRangeScale { get; private init; }
+
+    /// <summary>In the shoot-out the computer's keeper and kickers guess rather than follow the script.</summary>
+    public bool ShootOutGuesses { get; private init; }
+
+    /// <summary>The wait between two of the computer's looks at the ball, made once.</summary>
+    internal Wait ReactionWait { get; private init; } = null!;
+
+    public static readonly DifficultyRules Easy = Make(pressedWithin: 7f, runSpeed: 0.9f, reaction: 0.35f, shotRange: 0.8f, guesses: false);
+    public static readonly DifficultyRules Normal = Make(pressedWithin: 5f, runSpeed: 1f, reaction: 0.25f, shotRange: 1f, guesses: false);
+    public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1.1f, reaction: 0.15f, shotRange: 1.25f, guesses: true);
+
+    public static DifficultyRules For(Difficulty level) => level switch
+    {
+        Difficulty.Easy => Easy,
+        Difficulty.Hard => Hard,
+        _ => Normal,
+    };
+
+    private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses) => new()
+    {
+        PressedWithin = pressedWithin,
+        RunSpeedScale = runSpeed,
+        ReactionSeconds = reaction,
+        ShotRangeScale = shotRange,
+        ShootOutGuesses = guesses,
+        ReactionWait = Wait.For(reaction),
+    };
+}

@@ -1,0 +1,76 @@
+using Touchline.Platform.Services;
+
+namespace Touchline.Game;
+
+/// <summary>One side's figures of a match.</summary>
+public struct SideStats
+{
+    public int Shots;
+    public int ShotsOnTarget;
+    /// <summary>Catches, parries and smothers by this side's keeper.</summary>
+    public int Saves;
+    public int Passes;
+    public int PassesCompleted;
+    public int Tackles;
+    public int Corners;
+    public int ThrowIns;
+    public int GoalKicks;
+    /// <summary>Game seconds in play with the ball this side's.</summary>
+    public double PossessionSeconds;
+}
+
+/// <summary>
+/// What the match counted, for both sides, from the match's notifications: emptied when a match
+/// begins, kept after its end until the next. Counting allocates nothing.
+/// </summary>
+public sealed class MatchStats
+{
+    private SideStats home, away;
+
+    public MatchStats(MatchNotifications notifications)
+    {
+        notifications.MatchBegun += (_, _) => Reset();
+        notifications.Shot += (shooter, onTarget) =>
+        {
+            ref var side = ref Side(shooter.HomePlayer);
+            side.Shots++;
+            if (onTarget)
+            {
+                side.ShotsOnTarget++;
+            }
+        };
+        notifications.Save += (keeper, _) => Side(keeper.HomePlayer).Saves++;
+        notifications.Pass += passer => Side(passer.HomePlayer).Passes++;
+        notifications.PassCompleted += (passer, _) => Side(passer.HomePlayer).PassesCompleted++;
+        notifications.Tackle += (winner, _) => Side(winner.HomePlayer).Tackles++;
+        notifications.Corner += h => Side(h).Corners++;
+        notifications.ThrowIn += h => Side(h).ThrowIns++;
+        notifications.GoalKick += h => Side(h).GoalKicks++;
+    }
+
+    /// <summary>The level the match is played at; set by the game before it begins.</summary>
+    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
+
+    public SideStats Home => home;
+    public SideStats Away => away;
+
+    public SideStats For(bool homeSide) => homeSide ? home : away;
+
+    /// <summary>The side's share of the time in play so far, 0 to 1; an even share before any.</summary>
+    public double Possession(bool homeSide)
+    {
+        double total = home.PossessionSeconds + away.PossessionSeconds;
+        return total > 0 ? (homeSide ? home.PossessionSeconds : away.PossessionSeconds) / total : 0.5;
+    }
+
+    /// <summary>Game seconds in play with the ball belonging to one side.</summary>
+    public void CountPossession(bool homeSide, double seconds) => Side(homeSide).PossessionSeconds += seconds;
+
+    public void Reset()
+    {
+        home = default;
+        away = default;
+    }
+
+    private ref SideStats Side(bool homeSide) => ref homeSide ? ref home : ref away;
+}
