@@ -56,6 +56,10 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         var keeper = on.MatchController.HomeTeamPlayers[0].gameObject;
         var open = on.GameController.guiManager!.activePanels.ToArray();
         Assert.False(keeper.activeSelf);
+        var offered = on.World.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true).Single(b =>
+            b.gameObject.name == "HighlightsButton" && b.transform.parent!.gameObject.name.EndsWith("FriendlyResult", StringComparison.Ordinal));
+        Assert.True(director.HighlightCount > 0);
+        Assert.True(offered.interactable);
         int logged = on.Log.Lines.Count(l => l.StartsWith("replay:", StringComparison.Ordinal));
         Assert.True(director.PlayHighlights());
         on.Step();
