@@ -11,13 +11,20 @@ namespace Touchline.Desktop;
 /// <summary>What <c>--play</c> asks for: a friendly between two team ids, or a whole tournament with one.</summary>
 internal sealed record PlayRequest(PlayKind Kind, int HomeTeamId, int AwayTeamId)
 {
-    public const string Usage = "quick:HOME-AWAY or tournament:TEAM";
+    public const string Usage = "quick:HOME-AWAY, tournament:TEAM or continue";
+
+    /// <summary>The tournament an earlier launch saved in the data folder.</summary>
+    public const string ContinueText = "continue";
 
     public int TeamId => HomeTeamId;
 
     /// <summary>Null when the text is not one of the two forms with non-negative team ids.</summary>
     public static PlayRequest? TryParse(string text)
     {
+        if (text == ContinueText)
+        {
+            return new PlayRequest(PlayKind.Continue, 0, 0);
+        }
         int colon = text.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0)
         {
@@ -63,6 +70,7 @@ internal enum PlayKind
 {
     Quick,
     Tournament,
+    Continue,
 }
 
 /// <summary>The command line after parsing and checking; every value is usable as it stands.</summary>
@@ -75,6 +83,9 @@ internal sealed record DesktopOptions
     public const int MaximumSize = 16384;
 
     public string Roster { get; init; } = "cup";
+
+    /// <summary>--roster was on the command line: a continued tournament is played with it, not with its saved roster.</summary>
+    public bool RosterGiven { get; init; }
 
     /// <summary>Null: the executable seeds from the clock.</summary>
     public int? Seed { get; init; }
@@ -155,7 +166,7 @@ internal static class CommandLine
 
     private static readonly Option<string?> DataDirOption = new("--data-dir")
     {
-        Description = "Where the preference store and touchline.log live (default: your data folder)",
+        Description = "Where the preference store, the saved tournament and touchline.log live (default: your data folder)",
         HelpName = "DIR",
     };
 
@@ -184,8 +195,8 @@ internal static class CommandLine
 
     private static readonly Option<PlayRequest?> PlayOption = new("--play")
     {
-        Description = "Go straight into a friendly match or a whole tournament (team ids)",
-        HelpName = PlayRequest.Usage.Replace(" or ", "|", StringComparison.Ordinal),
+        Description = "Go straight into a friendly match, a whole tournament (team ids) or the saved tournament",
+        HelpName = PlayRequest.Usage.Replace(", ", "|", StringComparison.Ordinal).Replace(" or ", "|", StringComparison.Ordinal),
         CustomParser = ParsePlay,
     };
 
@@ -274,6 +285,7 @@ internal static class CommandLine
         var options = new DesktopOptions
         {
             Roster = result.GetValue(RosterOption) ?? "cup",
+            RosterGiven = result.GetResult(RosterOption) is { Implicit: false },
             Seed = result.GetValue(SeedOption),
             DataDir = result.GetValue(DataDirOption),
             Fullscreen = result.GetValue(FullscreenOption),
@@ -303,7 +315,7 @@ internal static class CommandLine
     /// </summary>
     public static string? CheckPlay(PlayRequest? play, Roster roster)
     {
-        if (play is null)
+        if (play is null or { Kind: PlayKind.Continue })
         {
             return null;
         }

@@ -104,6 +104,10 @@ internal static class HeadlessRun
         {
             run.StartFriendly(play.HomeTeamId, play.AwayTeamId);
         }
+        else if (play.Kind == PlayKind.Continue)
+        {
+            run.ContinueTournament();
+        }
         else
         {
             run.StartTournament(play.TeamId);

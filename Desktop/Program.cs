@@ -25,6 +25,16 @@ internal static class Program
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
+            if (options.Play is { Kind: PlayKind.Continue })
+            {
+                var (continued, problem) = ContinueRequest.Resolve(options);
+                if (continued is null)
+                {
+                    Console.Error.WriteLine("touchline: " + problem);
+                    return CommandLineResult.UsageExitCode;
+                }
+                options = continued;
+            }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
             if (CommandLine.CheckPlay(options.Play, roster) is { } unplayable)

@@ -37,9 +37,32 @@ public sealed class GameSession : IDisposable
         }
         var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log, ShowsPoses = options.ShowsPoses });
         GameScene.Build(world, options);
+        if (options.DataDir is not null)
+        {
+            Keep(world, options, log);
+        }
         PhysicsWarmUp.Wait();
         world.Begin();
         return new GameSession(world, options);
+    }
+
+    // The tournament in progress is kept beside the store, for the roster this game plays.
+    private static void Keep(World world, GameOptions options, DevelopmentLog log)
+    {
+        RosterIdentity roster;
+        try
+        {
+            roster = RosterFingerprint.Of(options.Roster);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The roster cannot be read again to fingerprint it ({e.Message}); tournaments are not saved.");
+            return;
+        }
+        var file = new TournamentSaveFile(Path.Combine(options.DataDir!, TournamentSaveFile.FileName), log);
+        // The controller joins the scene at its start; until then it is found by its object.
+        var game = world.Scene.Find("GameController")!.GetComponent<GameController>()!;
+        game.Keeper = new TournamentKeeper(file, roster, log);
     }
 
     /// <summary>What this game's matches did, as the match's own operations recorded it.</summary>

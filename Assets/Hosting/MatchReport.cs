@@ -26,7 +26,7 @@ public enum MatchEventType
 /// defending a dive), -1 when none. <see cref="Scored"/> is a kick's "in" or a shot's "on target";
 /// <see cref="Kind"/> says how a save was made.
 /// </summary>
-public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, string? Kind = null);
+public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, string? Kind = null, bool OwnGoal = false);
 
 /// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
 public sealed class MatchRecord
@@ -142,8 +142,8 @@ public sealed class MatchReport
     /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
     public void Record(MatchEventType type, bool home) => Add(type, home, null, null);
 
-    /// <summary>A goal for the home side or the away side; the last toucher is named when he plays for the scorers.</summary>
-    public void Goal(bool home, PlayerController? lastTouch)
+    /// <summary>A goal for the home side or the away side, credited to that side; an own goal's scorer plays for the other.</summary>
+    public void Goal(bool home, PlayerController? scorer, bool ownGoal)
     {
         if (Current is not { Finished: false } match)
         {
@@ -158,7 +158,7 @@ public sealed class MatchReport
         {
             match.AwayScore++;
         }
-        Add(MatchEventType.Goal, home, lastTouch is { } p && p.HomePlayer == home ? Name(p) : null, null);
+        Add(MatchEventType.Goal, home, scorer is null ? null : Name(scorer), null, ownGoal: ownGoal);
     }
 
     /// <summary>
@@ -227,7 +227,7 @@ public sealed class MatchReport
         _ => "smother",
     };
 
-    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, string? kind = null)
+    private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, string? kind = null, bool ownGoal = false)
     {
         var match = Current;
         if (match is null || match.Finished)
@@ -235,7 +235,7 @@ public sealed class MatchReport
             return;
         }
         int team = noTeam ? -1 : home ? match.HomeTeamId : match.AwayTeamId;
-        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half, kind));
+        match.events.Add(new MatchEvent(world.Clock.time - match.StartTime, type, team, player, scored, match.half, kind, ownGoal));
         if (type == MatchEventType.HalfTime)
         {
             match.half = 2;
@@ -326,6 +326,10 @@ public sealed class MatchReport
                     MatchEventType.Save => "keeper",
                     _ => "taker",
                 }, e.Player);
+            }
+            if (e.Type == MatchEventType.Goal)
+            {
+                json.WriteBoolean("ownGoal", e.OwnGoal);
             }
             if (e.Scored is { } scored)
             {

@@ -45,9 +45,30 @@ public sealed class PlayRun
             throw new InvalidOperationException(gc.TournamentUnavailableReason);
         }
         CheckTeam(gc, teamId);
-        gc.NewTournamentPopUp();
+        if (gc.HasSaveToReplace)
+        {
+            // Asked for on the command line: the new tournament replaces a saved one without asking.
+            gc.StartNewTournament();
+        }
+        else
+        {
+            gc.NewTournamentPopUp();
+        }
         gc.SelectTournamentTeam(teamId);
         gc.ContinueTournament();
+        playing = Kind.Tournament;
+    }
+
+    /// <summary>
+    /// Straight into the tournament an earlier launch saved, as the main menu continues it.
+    /// Throws <see cref="InvalidOperationException"/> when there is none this game can continue.
+    /// </summary>
+    public void ContinueTournament()
+    {
+        if (!GameController.ContinueSavedTournament())
+        {
+            throw new InvalidOperationException("there is no saved tournament to continue.");
+        }
         playing = Kind.Tournament;
     }
 

@@ -36,8 +36,6 @@ public static class Playtest
     /// <summary>Game seconds after which a friendly that has not ended is given up.</summary>
     private const float Limit = 1800f;
 
-    // The close-up of a goal: the camera's placement number while it lasts.
-    private const int CloseUpCamera = 99;
 
     public static PlaytestFigures Run(int matches, Difficulty level, int shootOuts = 20, string roster = "cup")
     {
@@ -137,11 +135,11 @@ public static class Playtest
         game.RunUntil(() =>
         {
             // The footballer the close-up frames is the one the goal sequence turns the camera to.
-            bool now = gc.cameraSmoothFollow?.positionID == CloseUpCamera;
+            bool now = gc.cameraSmoothFollow?.positionID == CameraModes.CloseUp;
             if (now && !inCloseUp && game.Report.Current is { } m && LastGoal(m) is { } goal)
             {
                 closeUps++;
-                bool framedHome = game.MatchController.LastPlayerTouch?.HomePlayer ?? false;
+                bool framedHome = game.MatchController.GoalCloseUp?.HomePlayer ?? false;
                 onScorers += (framedHome ? m.HomeTeamId : m.AwayTeamId) == goal.TeamId ? 1 : 0;
             }
             inCloseUp = now;

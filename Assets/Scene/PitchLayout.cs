@@ -9,6 +9,8 @@ public static class PitchLayout
     public const float GoalHalfWidth = 4f;
     public const float CrossbarHeight = 2.6f;
     public const float NetDepth = 2.5f;
+    /// <summary>Thickness of the net's solid panels.</summary>
+    public const float NetThickness = 0.3f;
     public const float PostRadius = 0.12f;
     public const float PenaltyAreaDepth = 18f;
     public const float PenaltyAreaHalfWidth = 22f;

@@ -290,9 +290,9 @@ public static class StadiumBuilder
             net.freedom = panel.Freedom;
         }
         float depth = NetDepth;
-        Panel("NetBack", new Vector3(back, top / 2, 0), new Vector3(0.3f, top, GoalHalfWidth * 2));
-        Panel("NetRoof", new Vector3(back / 2, top, 0), new Vector3(depth, 0.3f, GoalHalfWidth * 2));
-        Panel("NetNear", new Vector3(back / 2, top / 2, -GoalHalfWidth - 0.15f), new Vector3(depth, top, 0.3f));
-        Panel("NetFar", new Vector3(back / 2, top / 2, GoalHalfWidth + 0.15f), new Vector3(depth, top, 0.3f));
+        Panel("NetBack", new Vector3(back, top / 2, 0), new Vector3(NetThickness, top, GoalHalfWidth * 2));
+        Panel("NetRoof", new Vector3(back / 2, top, 0), new Vector3(depth, NetThickness, GoalHalfWidth * 2));
+        Panel("NetNear", new Vector3(back / 2, top / 2, -GoalHalfWidth - NetThickness / 2), new Vector3(depth, top, NetThickness));
+        Panel("NetFar", new Vector3(back / 2, top / 2, GoalHalfWidth + NetThickness / 2), new Vector3(depth, top, NetThickness));
     }
 }

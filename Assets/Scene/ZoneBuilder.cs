@@ -23,8 +23,14 @@ public static class ZoneBuilder
     /// <summary>Zones reach this high: a ball in the air over a line is out as well.</summary>
     public const float Height = 30f;
 
-    /// <summary>Where a zone starts beyond its line: the ball's centre one radius past it touches the zone.</summary>
-    public const float Offset = 2f * BallRadius;
+    /// <summary>
+    /// Where a zone starts beyond the middle of its line: the ball touches it only once it has
+    /// wholly crossed the line's outer edge, the painted width being part of the pitch.
+    /// </summary>
+    public const float Offset = LineWidth / 2f + 2f * BallRadius;
+
+    /// <summary>Depth of a goal zone: from its start to the inner face of the back of the net, so nothing behind the goal reaches it.</summary>
+    public const float GoalZoneDepth = NetDepth - NetThickness / 2f - Offset;
 
     // The goal zone stays clear of the side netting and of the roof, so a ball resting inside a
     // goal touches nothing else; the end-line zones start beyond the netting's outer faces.
@@ -58,7 +64,8 @@ public static class ZoneBuilder
             int goalLayer = home ? Layers.HomeGoal : Layers.AwayGoal;
             int endLayer = home ? Layers.HomeEndLine : Layers.AwayEndLine;
             Zone(world, root.transform, end + "GoalZone", goalLayer,
-                new Vector3(x, (GoalZoneTop - 1f) / 2f, 0f), new Vector3(Thickness, GoalZoneTop + 1f, 2f * GoalZoneHalfWidth));
+                new Vector3(s * (GoalLineX + Offset + GoalZoneDepth / 2f), (GoalZoneTop - 1f) / 2f, 0f),
+                new Vector3(GoalZoneDepth, GoalZoneTop + 1f, 2f * GoalZoneHalfWidth));
             float sideLength = outerZ - EndZoneInnerZ;
             for (int w = -1; w <= 1; w += 2)
             {

@@ -40,7 +40,7 @@ public sealed class CrowdAmbience : Component
     /// <summary>Roars at every goal the match tells of.</summary>
     public void Listen(MatchNotifications notifications)
     {
-        notifications.Goal += (_, _) => Roar();
+        notifications.Goal += (_, _, _) => Roar();
         notifications.ShootOutGoal += _ => Roar();
     }
 

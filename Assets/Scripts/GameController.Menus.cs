@@ -14,6 +14,7 @@ public sealed partial class GameController
         TournamentTeamID = selectedTeamID;
         var store = Store;
         store.UserTeam = selectedTeamID;
+        KeepTournament();
         SetImage(Images.TeamChoiceLogo, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(Labels.TeamChoiceName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(true, selectedTeamID);
@@ -49,9 +50,9 @@ public sealed partial class GameController
             return;
         }
         HidePanel(Panels.TournamentMenu);
-        if (Store.InProgress)
+        if (Store.InProgress || HasSaveToReplace)
         {
-            // Replacing a tournament in progress needs the user's word first.
+            // Replacing a tournament in progress, or one saved by an earlier launch, needs the user's word first.
             ShowPanel(Panels.ConfirmNew);
         }
         else
@@ -70,6 +71,8 @@ public sealed partial class GameController
         TournamentFinished = false;
         // The whole tournament is played at the length it was started with.
         TournamentMatchLength = MatchLengthChoice;
+        // The new tournament's first save replaces the old one.
+        OfferedSave = null;
         HidePanel(Panels.MainMenu);
         HidePanel(Panels.ConfirmNew);
         ShowPanel(Panels.TeamChoice);
@@ -83,7 +86,12 @@ public sealed partial class GameController
 
     public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
 
-    public void ExitTournament() => StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    public void ExitTournament()
+    {
+        // Leaving while the way in is still opening screens: it must not open the tournament screen after the menu is back.
+        StopSequence(nameof(ContinueTournamentCoroutine));
+        StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
+    }
 
     public void StartQuickMatch()
     {
@@ -189,7 +197,7 @@ public sealed partial class GameController
         if (IsCup)
         {
             ShowPanel(Panels.Cup);
-            ShowPanel(GetCurrentRound() > 2 ? 23 : 20);
+            ShowPanel(CupOpeningPage(GetCurrentRound()));
         }
         else
         {
@@ -197,6 +205,14 @@ public sealed partial class GameController
             ShowPanel(Panels.LeaguePage);
         }
     }
+
+    // The page that holds the round to be played: the groups, the round of 16, then the rest of the knockout tree.
+    private static int CupOpeningPage(int round) => round switch
+    {
+        < CupTable.RoundOf16Stage => Panels.GroupsFirstPage,
+        CupTable.RoundOf16Stage => Panels.RoundOf16Page,
+        _ => Panels.KnockoutPage,
+    };
 
     public IEnumerator ExitTournamentCoroutine()
     {

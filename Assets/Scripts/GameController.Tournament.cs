@@ -54,6 +54,7 @@ public sealed partial class GameController
             UpdateFinals2();
             SimulateMatches(r);
         }
+        KeepTournament();
         ShowPanel(Panels.OutOfCup);
         HidePanel(Panels.Cup);
         UpdateLeaderboardMatches();
@@ -91,6 +92,7 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator EndTournament()
     {
+        ForgetFinishedTournament();
         if (IsCup)
         {
             // The bracket lives in memory only; the final's teams come from the stored results.
@@ -162,6 +164,7 @@ public sealed partial class GameController
         StoreResult(round);
         SimulateMatches(round);
         UpdateLeaderboardMatches();
+        KeepTournament();
         if (GetWinnerTeamID(CupTable.Final) == TournamentTeamID)
         {
             ShowPanel(Panels.Cover);

@@ -181,6 +181,8 @@ public sealed partial class GameController : Component
         ShowPanel(Panels.MainMenu);
         TournamentTeamID = Store.UserTeam;
         CheckContinueTournamentButton();
+        // The store starts empty, but a tournament saved by an earlier launch may be continued.
+        LookForSave();
         PlaySound(Sounds.MenuMusic);
         UpdateButtonLogos();
         for (int label = Labels.CoverTitle; label <= Labels.ChampionTitle; label++)

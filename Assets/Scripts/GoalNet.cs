@@ -8,7 +8,8 @@ namespace Touchline.Game;
 /// <summary>
 /// One panel of a goal's net, on the panel's collider: when the ball hits it, the vertices of
 /// the panel's run in the net mesh near the hit bulge outwards and spring back, and while the ball
-/// lies against the panel the net wraps round it. Looks only: the collider never moves.
+/// lies against the panel the net wraps round it, and the net takes the ball's pace. The collider
+/// never moves.
 /// </summary>
 public sealed class GoalNet : Component
 {
@@ -37,6 +38,13 @@ public sealed class GoalNet : Component
     public float kick = 0.25f;
 
     public float maxBulge = 0.9f;
+
+    /// <summary>
+    /// Share of its speed across the panel the ball keeps after hitting it. The physics bounces a
+    /// contact by the livelier of the two surfaces, so the ball's own bounce would send a shot
+    /// straight back out of the goal, in the blink of a frame, as if it had never gone in.
+    /// </summary>
+    public float rebound = 0.02f;
     public float ballRadius = 0.35f;
 
     /// <summary>Half the collider's thickness: the ball stops this far short of the drawn net.</summary>
@@ -79,8 +87,11 @@ public sealed class GoalNet : Component
             return;
         }
         ball = collision.transform;
-        float into = MathF.Abs(Vector3.Dot(collision.relativeVelocity, WorldOutward()));
+        var normal = WorldOutward();
+        float into = MathF.Abs(Vector3.Dot(collision.relativeVelocity, normal));
         Hit(body.position, into);
+        var v = body.velocity;
+        body.velocity = v - normal * (Vector3.Dot(v, normal) * (1f - rebound));
     }
 
     /// <summary>A blow at a world point with this speed into the net: the vertices round it start outwards.</summary>

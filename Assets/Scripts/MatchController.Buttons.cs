@@ -116,17 +116,25 @@ public sealed partial class MatchController
     private Platform.Audio.AudioSource? StadiumAmbience =>
         gameController is { } game && game.AudioSources.Length > Sounds.Stadium ? game.AudioSources[Sounds.Stadium] : null;
 
-    /// <summary>The captions follow the last toucher's side: the user's side on the ball reads shoot, run, pass.</summary>
+    // Which meaning the captions show now; null until they are first written.
+    private bool? captionsAttacking;
+
+    /// <summary>
+    /// The captions say what the buttons do: shoot, run, pass while the user's side is marked on
+    /// the ball, tackle, press, change otherwise. They read the same test as the buttons, not the
+    /// last touch, which differs at restarts and while a keeper holds the ball.
+    /// </summary>
     public void UpdateTextCommandButtons()
     {
         if (guiManager is not { } gui)
         {
             return;
         }
-        bool attacking = LastPlayerTouch is { } last && last.HomePlayer == IsPlayerHome;
+        bool attacking = UserAttacking;
         gui.UpdateLabelText(Labels.ShootCaption, attacking ? "SHOOT" : "TACKLE");
         gui.UpdateLabelText(Labels.SprintCaption, attacking ? "RUN" : "PRESS");
         gui.UpdateLabelText(Labels.PassCaption, attacking ? "PASS" : "CHANGE");
+        captionsAttacking = attacking;
     }
 
     /// <summary>Ends the requests and the tackle lock whose time is up: each press clears its flag once, whatever came after it.</summary>
@@ -147,6 +155,12 @@ public sealed partial class MatchController
             while (resetTackleButton.TryTakeDue(clock))
             {
                 JustTackle = false;
+            }
+            // Possession also changes without a touch (a restart awarded, a keeper's catch): the
+            // captions follow it on the frame it changes, before the next press is read.
+            if (captionsAttacking != UserAttacking)
+            {
+                UpdateTextCommandButtons();
             }
         }
     }

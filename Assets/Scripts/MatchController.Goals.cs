@@ -17,6 +17,17 @@ public sealed partial class MatchController
     private static readonly string[] CelebrateTriggers =
         [.. Enumerable.Range(0, 6).Select(n => CelebrateTriggerPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
+    /// <summary>Who has played the ball since each side last lost it: the scorer of the next goal.</summary>
+    public readonly GoalCredit GoalCredit = new();
+
+    /// <summary>The last goal's scorer (for an own goal, the conceding footballer); null when nobody had played the ball.</summary>
+    public PlayerController? GoalScorer { get; private set; }
+
+    public bool IsOwnGoal { get; private set; }
+
+    /// <summary>The footballer the last goal's close-up shows: always one of the scoring side.</summary>
+    public PlayerController? GoalCloseUp { get; private set; }
+
     public static string CelebrateTrigger(int number) =>
         (uint)number < (uint)CelebrateTriggers.Length ? CelebrateTriggers[number] : CelebrateTriggerPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -64,8 +75,32 @@ public sealed partial class MatchController
             }
             game.UpdateScoreBoard();
         }
-        Notifications.RaiseGoal(isHomeGoal, LastPlayerTouch);
+        // Judged at the moment the ball crosses: a keeper's touch on the way in or a touch in the net
+        // afterwards never hands the goal to the side that conceded.
+        var (scorer, ownGoal) = GoalCredit.Credit(isHomeGoal);
+        GoalScorer = scorer;
+        IsOwnGoal = ownGoal;
+        GoalCloseUp = ownGoal || scorer is null ? NearestToBall(Team(isHomeGoal)) : scorer;
+        Notifications.RaiseGoal(isHomeGoal, scorer, ownGoal);
         StartSequence(nameof(GoalSequence), GoalSequence(isHomeGoal));
+    }
+
+    /// <summary>An own goal is celebrated by the side it was scored for: the one of them nearest the ball.</summary>
+    private PlayerController? NearestToBall(PlayerController[] team)
+    {
+        var ball = BallTransform.position;
+        PlayerController? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var player in team)
+        {
+            float d = Vector3.DistanceSquared(player.transform.position, ball);
+            if (d < best)
+            {
+                best = d;
+                nearest = player;
+            }
+        }
+        return nearest;
     }
 
     public IEnumerator GoalSequence(bool isHomeGoal)
@@ -98,7 +133,7 @@ public sealed partial class MatchController
         yield return Wait.For(0.5f);
 
         var follow = gameController?.cameraSmoothFollow;
-        if (follow is not null && LastPlayerTouch is { } scorer)
+        if (follow is not null && GoalCloseUp is { } scorer)
         {
             var at = scorer.transform.position;
             var facing = (scorer.ModelTransform ?? scorer.transform).forward;

@@ -95,6 +95,7 @@ public sealed partial class MatchController
         var along = receiver.transform.position - thrower.transform.position;
         float length = along.Length();
         ball.velocity = length > 1e-5f ? along * (ThrowSpeed / length) : Vector3.Zero;
+        GoalCredit.Touch(thrower, controls: true);
         Ball?.JustCollide = false;
         receiver.IsSideExitPlayer = false;
         IsBallExit = false;

@@ -119,6 +119,7 @@ public sealed partial class MatchController : Component
         taker.PassOnFirstTouch = true;
         // Home footballer 10 is the last toucher whichever side kicks off.
         LastPlayerTouch = HomeTeamPlayers[10];
+        GoalCredit.Clear();
     }
 
     private PlayerController[] Team(bool home) => home ? HomeTeamPlayers : AwayTeamPlayers;

@@ -13,8 +13,8 @@ public sealed class MatchNotifications
     /// <summary>Play starts from the centre spot, at the start of a half or after a goal; true when the home side kicks off.</summary>
     public event Action<bool>? KickOff;
 
-    /// <summary>A goal in open play: true for a home goal, and the last footballer to touch the ball (an own goal's scorer plays for the other side).</summary>
-    public event Action<bool, PlayerController?>? Goal;
+    /// <summary>A goal in open play: true for a home goal, its scorer (null when nobody had played the ball), and true for an own goal, whose scorer plays for the side that conceded.</summary>
+    public event Action<bool, PlayerController?, bool>? Goal;
 
     /// <summary>The ball is placed for a throw-in; true when the home side takes it.</summary>
     public event Action<bool>? ThrowIn;
@@ -56,7 +56,7 @@ public sealed class MatchNotifications
 
     internal void RaiseKickOff(bool home) => KickOff?.Invoke(home);
 
-    internal void RaiseGoal(bool home, PlayerController? lastTouch) => Goal?.Invoke(home, lastTouch);
+    internal void RaiseGoal(bool home, PlayerController? scorer, bool ownGoal) => Goal?.Invoke(home, scorer, ownGoal);
 
     internal void RaiseThrowIn(bool home) => ThrowIn?.Invoke(home);
 

@@ -68,7 +68,8 @@ public sealed partial class PlayerController
                 PushApart(player);
             }
         }
-        return true;
+        // Once a goal is given the ball is dead until the kick-off: a touch in the net plays nothing.
+        return !matchController.IsGoalScored || other != ballCollider;
     }
 
     /// <summary>The velocity of a pass toward a horizontal offset; see <see cref="TouchRules.PassVelocity"/>.</summary>
@@ -129,6 +130,7 @@ public sealed partial class PlayerController
         {
             match.Notifications.RaiseTackle(this, beaten);
         }
+        match.GoalCredit.Touch(this, controls: true);
 
         if (!IsUserTeam)
         {

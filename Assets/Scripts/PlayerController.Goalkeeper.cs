@@ -158,6 +158,7 @@ public sealed partial class PlayerController
             PassOnFirstTouch = false;
             BallTouches = 0;
             match.NotePass(this);
+            match.GoalCredit.Touch(this, controls: true);
         }
         else if (!match.IsGoalkeeperBall && !IsGoalkeeperJumping)
         {
@@ -179,6 +180,7 @@ public sealed partial class PlayerController
             if (caught)
             {
                 match.IsGoalkeeperBall = true;
+                match.GoalCredit.Touch(this, controls: true);
                 StopSequence(nameof(GoalkeeperDefendCoroutine));
                 StartSequence(nameof(GoalkeeperDefendCoroutine), GoalkeeperDefendCoroutine());
             }
@@ -193,9 +195,13 @@ public sealed partial class PlayerController
                 }
                 // A quarter of its speed back along the pitch and across, half as much again upward.
                 ball.velocity = new Vector3(-0.75f * v.X / 3f, 0.75f * 2f * v.Y, 0.75f * v.Z / 3f);
+                // A parry touches the ball without winning it: a shot parried in is still the shooter's.
+                match.GoalCredit.Touch(this, controls: false);
             }
         }
 
+        // Every touch, even one that left the ball alone (a dive-zone dive holds him flat), names
+        // footballer 2: the restarts and the next control read it, the goal's credit does not.
         match.IsHomeBall = !HomePlayer;
         match.LastPlayerTouch = OwnTeam[2];
         match.UpdateTextCommandButtons();

@@ -187,6 +187,11 @@ public sealed partial class PlayerController : Component
     public void ResetPlayer()
     {
         transform.position = InitialPosition.position;
+        // A push from a crowd before the reset (the walk to the bench, a goal's celebration) must not
+        // carry him off his mark, nor the kick-off taker off the ball, in the wait before play.
+        CollidingDirection = Vector3.Zero;
+        ownPushEnd.Clear();
+        pushEndsByOthers.Clear();
         Tackled = false;
         IsCelebrating = false;
         playerAnimator?.SetTrigger(Clips.Idle);

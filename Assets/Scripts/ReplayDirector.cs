@@ -122,7 +122,7 @@ public sealed class ReplayDirector : IInterlude
         goalTime = double.NaN;
     }
 
-    private void OnGoal(bool home, PlayerController? lastTouch)
+    private void OnGoal(bool home, PlayerController? lastTouch, bool ownGoal)
     {
         goalTime = world.Clock.time;
         goalIsHome = home;

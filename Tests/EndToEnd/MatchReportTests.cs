@@ -24,7 +24,7 @@ public sealed class MatchReportTests
         for (int i = 0; i < 200; i++)
         {
             MatchReport.For(world).Record(i % 2 == 0 ? MatchEventType.Corner : MatchEventType.ThrowIn, home: i % 3 == 0);
-            MatchReport.For(world).Goal(home: false, lastTouch: null);
+            MatchReport.For(world).Goal(home: false, scorer: null, ownGoal: false);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
@@ -43,7 +43,7 @@ public sealed class MatchReportTests
         for (int i = 0; i < 200; i++)
         {
             unheard.RaiseMatchBegun(3, 7);
-            unheard.RaiseGoal(home: true, lastTouch: null);
+            unheard.RaiseGoal(home: true, scorer: null, ownGoal: false);
             unheard.RaiseCorner(home: false);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -62,7 +62,7 @@ public sealed class MatchReportTests
             tell.RaiseThrowIn(home: false);
             tell.RaiseCorner(home: true);
             tell.RaiseGoalKick(home: false);
-            tell.RaiseGoal(home: false, lastTouch: null);
+            tell.RaiseGoal(home: false, scorer: null, ownGoal: false);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 

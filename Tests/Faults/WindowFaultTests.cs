@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Touchline.Game;
+using Touchline.Game.Scene;
 using Touchline.Tests.Window;
 using Xunit.Abstractions;
 
@@ -168,6 +170,42 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
 
         Ran(again);
         Assert.Empty(Stored(prefs));
+    }
+
+    [Fact]
+    public void Closed_in_the_middle_of_a_cup_the_game_continues_it_at_the_next_launch()
+    {
+        if (Display() is not { } wrapper)
+        {
+            return;
+        }
+        var data = Data();
+        var fast = new Dictionary<string, string?> { ["TOUCHLINE_DEV_FAST_FORWARD"] = "16" };
+        // Killed, not closed: the save must already be on the disk.
+        var killed = TouchlineProcess.Run(["--mute", "--data-dir", data, "--seed", "5", "--play", "tournament:9", "--autopilot"],
+            TimeSpan.FromSeconds(45), wrapper, fast);
+        Assert.True(killed.TimedOut, $"the cup ended by itself with {killed.ExitCode}: {killed.StandardError}");
+        var save = TournamentSave.Parse(File.ReadAllText(Path.Combine(data, TournamentSaveFile.FileName)));
+        Assert.Equal(9, save.UserTeam);
+        output.WriteLine($"killed at round {save.Round}");
+
+        var again = TouchlineProcess.Run(["--screenshot", Shot, "--at", "7", "--mute", "--data-dir", data, "--seed", "5"], Timeout, wrapper,
+            new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = "ContinueSavedButton" });
+
+        Ran(again);
+        var log = File.ReadAllText(Path.Combine(data, "touchline.log"));
+        Assert.Contains($"Continuing the saved tournament: {TeamName(9)}, round {save.Round}.", log);
+        // The tournament screen, not the menu: its PLAY NEXT MATCH button in the lower right.
+        var image = PngImage.Read(Shot);
+        var (r, g, b) = image[image.Width * 94 / 100, image.Height * 89 / 100];
+        Assert.True(g > 200 && r > 150 && b < 100, $"({r}, {g}, {b}) is not the play button's colour");
+    }
+
+    private static string TeamName(int id)
+    {
+        using var stream = typeof(RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.cup.json")!;
+        using var json = JsonDocument.Parse(stream);
+        return json.RootElement.GetProperty("teams")[id].GetProperty("name").GetString()!;
     }
 
     private static Dictionary<string, int> Stored(string path) =>

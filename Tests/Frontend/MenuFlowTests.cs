@@ -381,7 +381,10 @@ public sealed class MenuFlowTests
     public static TheoryData<int, int, int[]> ContinueCases => new()
     {
         { 32, 0, [15, 20] },
-        { 32, 3, [15, 23] },
+        // From the round of 16 on, the page that holds the round to be played.
+        { 32, 3, [15, 22] },
+        { 32, 4, [15, 23] },
+        { 32, 6, [15, 23] },
         { 20, 0, [30, 31] },
     };
 
@@ -394,7 +397,7 @@ public sealed class MenuFlowTests
         f.SetKey("tournamentTeamID", 3);
         for (int s = 0; s < stagesPlayed; s++)
         {
-            f.SetKey($"played-{16 * s}", 1);
+            f.SetKey($"played-{CupTable.StageOpeners[s]}", 1);
         }
         foreach (int p in new[] { 4, 7, 9, 21 })
         {
@@ -418,6 +421,24 @@ public sealed class MenuFlowTests
         f.RunFor(0.55f);
         Assert.False(f.IsOpen(Panels.GroupsSecondPage));
         Assert.Equal(screen, f.Gui.activePanels.Skip(f.Gui.activePanels.Count - 2));
+    }
+
+    [Theory]
+    [InlineData(0.2f)]  // while the menu is still being covered
+    [InlineData(1.6f)]  // the frame is up, the cup screen not yet
+    [InlineData(1.95f)] // just before the cup screen appears
+    [InlineData(2.5f)]  // once it is there
+    public void Leaving_the_cup_screen_while_it_is_still_opening_leaves_only_the_main_menu(float exitAt)
+    {
+        using var f = new FrontFixture(32);
+        var g = f.Game;
+        g.StartNewTournament();
+        g.ContinueTournament();
+        f.RunFor(exitAt);
+        g.ExitTournament();
+        f.RunFor(4f);
+        Assert.True(f.IsOpen(2));
+        Assert.False(f.IsOpen(15) || f.IsOpen(24), string.Join(",", f.Gui.activePanels));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Touchline.Game;
 using Touchline.Game.Hosting;
 using Touchline.Platform.Hosting;
@@ -121,21 +122,93 @@ public class ButtonTests
         Assert.False(m.JustTackle);
     }
 
-    [Fact]
-    public void The_captions_follow_the_side_of_the_last_touch()
+    public static TheoryData<string, string> CaptionStates => new()
+    {
+        // the moment → what the captions read
+        { "the user's side on the ball", "SHOOT RUN PASS" },
+        { "the computer's side on the ball", "TACKLE PRESS CHANGE" },
+        { "the user's corner", "SHOOT RUN PASS" },
+        { "the computer's corner", "TACKLE PRESS CHANGE" },
+        { "the user's throw-in", "SHOOT RUN PASS" },
+        // A goal kick marks the side that conceded it on the ball.
+        { "the user's goal kick", "TACKLE PRESS CHANGE" },
+        // A keeper's catch leaves the ball marked as the other side's while he holds it.
+        { "the user's keeper holds", "TACKLE PRESS CHANGE" },
+        { "the computer's keeper holds", "SHOOT RUN PASS" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CaptionStates))]
+    public void The_captions_say_what_a_press_does_now(string moment, string expected)
     {
         using var game = Frozen(userAttacking: true);
         var m = game.MatchController;
         var gui = game.World.Scene.FindAll<GUIManager>().First();
-        string Captions() => string.Join(" ", new[] { 28, 29, 30 }.Select(i => gui.labelTexts[i]!.text));
-        m.LastPlayerTouch = m.AwayTeamPlayers[6];
-        m.UpdateTextCommandButtons();
-        Assert.Equal("TACKLE PRESS CHANGE", Captions());
-        // The captions read the last touch, not possession.
-        m.IsHomeBall = false;
-        m.LastPlayerTouch = m.HomeTeamPlayers[6];
-        m.UpdateTextCommandButtons();
-        Assert.Equal("SHOOT RUN PASS", Captions());
+        string Captions() => string.Join(" ", new[] { Labels.ShootCaption, Labels.SprintCaption, Labels.PassCaption }.Select(i => gui.labelTexts[i]!.text));
+        void Launch(PlayerController lastTouch, Vector3 from, Vector3 velocity)
+        {
+            m.LastPlayerTouch = lastTouch;
+            m.IsHomeBall = lastTouch.HomePlayer;
+            m.BallBody.position = from;
+            m.BallBody.velocity = velocity;
+            game.RunFor(1.2f);
+        }
+        void Catch(PlayerController keeper)
+        {
+            float towardGoal = keeper.HomePlayer ? -1f : 1f;
+            m.IsHomeBall = !keeper.HomePlayer;
+            m.LastPlayerTouch = (keeper.HomePlayer ? m.AwayTeamPlayers : m.HomeTeamPlayers)[9];
+            m.BallBody.position = keeper.transform.position + new Vector3(-0.5f * towardGoal, -0.4f, 0f);
+            m.BallBody.velocity = new Vector3(12f * towardGoal, 0f, 0f);
+            keeper.BallCollide(m.BallTransform.gameObject.GetComponent<Touchline.Platform.Physics.SphereCollider>()!);
+            game.Step();
+        }
+        switch (moment)
+        {
+            case "the user's side on the ball":
+                m.LastPlayerTouch = m.HomeTeamPlayers[9];
+                m.IsHomeBall = true;
+                game.Step();
+                break;
+            case "the computer's side on the ball":
+                m.LastPlayerTouch = m.AwayTeamPlayers[9];
+                m.IsHomeBall = false;
+                game.Step();
+                break;
+            // The user plays at home, towards positive x.
+            case "the user's corner":
+                Launch(m.AwayTeamPlayers[3], new Vector3(54f, 0.5f, 20f), new Vector3(20f, 0f, 0f));
+                Assert.True(m.IsCorner);
+                break;
+            case "the computer's corner":
+                Launch(m.HomeTeamPlayers[3], new Vector3(-54f, 0.5f, 20f), new Vector3(-20f, 0f, 0f));
+                Assert.True(m.IsCorner);
+                break;
+            case "the user's throw-in":
+                Launch(m.AwayTeamPlayers[7], new Vector3(10f, 0.5f, 39f), new Vector3(0f, 0f, 15f));
+                Assert.True(m.HomeTeamPlayers[4].IsSideExitPlayer);
+                break;
+            case "the user's goal kick":
+                Launch(m.AwayTeamPlayers[9], new Vector3(-54f, 0.5f, 20f), new Vector3(-20f, 0f, 0f));
+                Assert.True(m.HomeTeamPlayers[0].PassOnFirstTouch);
+                break;
+            case "the user's keeper holds":
+                Catch(m.HomeTeamPlayers[0]);
+                Assert.True(m.IsGoalkeeperBall);
+                break;
+            case "the computer's keeper holds":
+                Catch(m.AwayTeamPlayers[0]);
+                Assert.True(m.IsGoalkeeperBall);
+                break;
+        }
+        Assert.Equal(expected, Captions());
+
+        // The shoot and pass buttons do what their captions say.
+        bool attacking = expected.StartsWith("SHOOT", StringComparison.Ordinal);
+        m.ButtonShootClick();
+        Assert.Equal((attacking, !attacking), (m.IsShootPending, m.JustTackle));
+        m.ButtonPassClick();
+        Assert.Equal(attacking, m.IsPassPending);
     }
 
     [Fact]

@@ -19,13 +19,15 @@ public sealed class NotificationTests
         var g = game.GameController;
         var heard = new List<string>();
         PlayerController? scorer = null;
+        bool ownGoal = false;
         var tell = m.Notifications;
         tell.MatchBegun += (home, away) => heard.Add($"begun {home} {away}");
         tell.KickOff += home => heard.Add("kick-off " + Side(home));
-        tell.Goal += (home, last) =>
+        tell.Goal += (home, credited, own) =>
         {
             heard.Add("goal " + Side(home));
-            scorer = last;
+            scorer = credited;
+            ownGoal = own;
         };
         tell.ThrowIn += home => heard.Add("throw-in " + Side(home));
         tell.Corner += home => heard.Add("corner " + Side(home));
@@ -40,6 +42,7 @@ public sealed class NotificationTests
         m.PlayingMatch = false;
         var own = m.HomeTeamPlayers[2];
         m.LastPlayerTouch = own;
+        m.GoalCredit.Touch(own, controls: true);
         var ball = m.BallBody;
         ball.position = new Vector3(-54f, 0.8f, 0.5f);
         ball.velocity = new Vector3(-25f, 0f, 0f);
@@ -47,9 +50,10 @@ public sealed class NotificationTests
         Assert.True(game.RunUntil(() => m.IsGoalScored, 2f));
         Assert.True(game.RunUntil(() => !m.IsGoalScored, 7f));
 
-        // The side that conceded kicks off; the toucher is told as he was, whichever side he plays for.
+        // The side that conceded kicks off; an own goal names the defender who scored it.
         Assert.Equal(["goal away", "kick-off home"], heard[2..]);
         Assert.Same(own, scorer);
+        Assert.True(ownGoal);
         // The report heard the same notifications.
         var types = game.Play.Report.Current!.Events.Select(e => e.Type);
         Assert.Equal([MatchEventType.KickOff, MatchEventType.Goal, MatchEventType.KickOff], types);
@@ -80,7 +84,7 @@ public sealed class NotificationTests
         Assert.False(roar.isPlaying);
         if (kind == "open play")
         {
-            tell.RaiseGoal(home: false, lastTouch: null);
+            tell.RaiseGoal(home: false, scorer: null, ownGoal: false);
         }
         else
         {

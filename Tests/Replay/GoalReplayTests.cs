@@ -7,7 +7,7 @@ namespace Touchline.Tests.Replay;
 [Collection("World")]
 public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    // A friendly of this seed has goals in both halves.
+    // A friendly of this seed has goals.
     private const int Seed = 2;
 
     private static HeadlessGame Friendly(bool replays)
@@ -45,7 +45,10 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         using var on = Friendly(replays: true);
         string withReplays = Played(on);
         var director = on.GameController.replayDirector!;
-        Assert.True(director.ReplaysShown >= 2, $"{director.ReplaysShown} replays");
+        // Every goal of the match was shown again, and kept for the highlights.
+        int goals = on.Report.Matches.Sum(m => m.HomeScore + m.AwayScore);
+        Assert.True(goals > 0);
+        Assert.Equal((goals, goals), (director.ReplaysShown, director.HighlightCount));
         Assert.Contains("\"goal\"", without);
         Assert.Equal(without, withReplays);
         // The goals were kept for the highlights either way.

@@ -138,6 +138,7 @@ public class RestartTests
         int home = g.HomeScore, away = g.AwayScore;
         var scorer = m.HomeTeamPlayers[2];
         m.LastPlayerTouch = scorer;
+        m.GoalCredit.Touch(scorer, controls: true);
         Launch(m, new Vector3(-54f, 0.8f, 0.5f), new Vector3(-25f, 0f, 0f));
         Assert.True(game.RunUntil(() => m.IsGoalScored, 2f));
         double start = game.World.Clock.time;
@@ -147,14 +148,16 @@ public class RestartTests
         var labels = GUIManager.instance!.labelTexts;
         Assert.Equal((home.ToString(), (away + 1).ToString()), (labels[11]!.text, labels[12]!.text));
 
-        // The close-up looks at the home footballer who put it in.
+        // Reported as the home defender's own goal, but the close-up is on the side it counts for.
+        Assert.Equal((scorer, true), (m.GoalScorer, m.IsOwnGoal));
+        Assert.False(m.GoalCloseUp!.HomePlayer);
         game.RunFor(0.6f);
         // The scorers celebrate, each in one of the three motions; the side that conceded despairs.
         Assert.All(m.AwayTeamPlayers, p => Assert.Contains(p.CurrentClip, new[] { "celebrate-3", "celebrate-4", "celebrate-5" }));
         Assert.All(m.HomeTeamPlayers, p => Assert.Equal("suffering", p.CurrentClip));
         var follow = g.cameraSmoothFollow!;
         Assert.Equal(99, follow.positionID);
-        var at = scorer.transform.position;
+        var at = m.GoalCloseUp.transform.position;
         Assert.Equal(3.5f, Vector3.Distance(new Vector3(follow.tempPosition.X, at.Y, follow.tempPosition.Z), at), 2);
 
         Assert.True(game.RunUntil(() => !m.IsGoalScored, 7f));
@@ -165,6 +168,70 @@ public class RestartTests
         Assert.Equal(new Vector3(0f, 1f, 1.7f), m.HomeTeamPlayers[10].transform.position);
         Assert.True(m.HomeTeamPlayers[10].PassOnFirstTouch);
         Assert.Equal((home, away + 1), (g.HomeScore, g.AwayScore));
+    }
+
+    [Fact]
+    public void The_second_half_kick_off_taker_stands_on_the_ball_whatever_pushed_him_before()
+    {
+        using var game = OpenPlay.Start(seed: 11, autopilot: false);
+        var m = game.MatchController;
+        var g = game.GameController;
+        g.MatchTimer = 0;
+        Assert.True(game.RunUntil(() => m.GoToBanch, 3f));
+        game.RunFor(2f);
+        // Jostled on the way to the bench, just before the button is pressed.
+        var taker = m.AwayTeamPlayers[10];
+        taker.CollidingDirection = new Vector3(0f, 0f, 1f);
+        taker.CollidingCoroutine();
+        g.StartSecondHalf();
+        Assert.True(game.RunUntil(() => m.PlayingMatch, 3f));
+        Assert.Equal(2, g.MatchHalf);
+        Assert.Equal(new Vector3(0f, 1f, -1.7f), taker.transform.position);
+        Assert.Equal(Vector3.Zero, taker.CollidingDirection);
+    }
+
+    public static TheoryData<float, float, float, string> GoalLineBalls => new()
+    {
+        // ball centre x, y, z at rest → what the zones make of it (the line's outer edge is at 56.09)
+        { 56.4f, 0.35f, 0f, "nothing" }, // its near side still on the painted line
+        { 56.5f, 0.35f, 0f, "goal" },
+        { 56.5f, 2.05f, -3.5f, "goal" }, // top corner, wholly over
+        { 56.5f, 0.35f, 4.8f, "out" }, // beside the post
+        { 59.1f, 0.35f, 0f, "nothing" }, // behind the back of the net
+    };
+
+    [Theory]
+    [MemberData(nameof(GoalLineBalls))]
+    public void A_goal_is_given_only_for_a_ball_wholly_over_the_line_inside_the_goal(float x, float y, float z, string expected)
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        m.LastPlayerTouch = m.HomeTeamPlayers[9];
+        Launch(m, new Vector3(x, y, z), Vector3.Zero);
+        m.BallBody.useGravity = false;
+        game.RunFor(0.2f);
+        Assert.Equal(expected, m.IsGoalScored ? "goal" : m.IsBallExit ? "out" : "nothing");
+    }
+
+    [Fact]
+    public void A_shot_past_a_diving_keeper_stays_in_the_net()
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        var keeper = m.AwayTeamPlayers[0];
+        keeper.transform.position = new Vector3(54.3f, 1f, 0.5f);
+        // A dive of the goal's dive zone: he lies flat and the ball goes past his head.
+        keeper.IsGoalkeeperJumping = true;
+        m.LastPlayerTouch = m.HomeTeamPlayers[9];
+        m.IsHomeBall = true;
+        Launch(m, new Vector3(50f, 2f, 0f), new Vector3(50f, 0.5f, 0f));
+        Assert.True(game.RunUntil(() => m.IsGoalScored, 1f), $"no goal: the ball is at {m.BallTransform.position}");
+        // The net takes its pace: it does not spring back out into the box.
+        for (int i = 0; i < 120; i++)
+        {
+            game.Step();
+            Assert.True(m.BallTransform.position.X > 56.44f, $"the ball came back out to {m.BallTransform.position}");
+        }
     }
 
     [Fact]

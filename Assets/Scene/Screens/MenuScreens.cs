@@ -77,32 +77,59 @@ internal static class MenuScreens
         c.Numbers.Label(Labels.MainMenuTitle, kit.Text(t, "Title", 112f, 120f, 1000f, 180f, "", Display, bold: true));
         kit.Text(t, "Tagline", 122f, 300f, 900f, 48f, "ARCADE  FOOTBALL", 34f, bold: true, color: Lime);
 
-        const float x = 120f, w = 640f, h = 100f, gap = 24f;
-        float y = 410f;
-        var friendly = kit.Button(t, "FriendlyButton", x, y, w, h, "FRIENDLY MATCH", ButtonStyle.Primary, size: 36f);
+        const float x = 120f, w = 640f;
+        var resume = kit.Button(t, "ContinueSavedButton", x, 0f, w, 100f, "CONTINUE TOURNAMENT", ButtonStyle.Primary, size: 36f);
+        resume.OnClick(() => gc.ContinueSavedTournament());
+        var resumeDetail = kit.Text(resume.transform, "Detail", 0f, 0f, w, 30f, "", Minimum, bold: true, color: Night,
+            align: HorizontalAlignment.Center);
+        resumeDetail.shrinkToFit = true;
+        var friendly = kit.Button(t, "FriendlyButton", x, 0f, w, 100f, "FRIENDLY MATCH", ButtonStyle.Primary, size: 36f);
         UiKit.Navigate(friendly, [Panels.MainMenu], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
-        y += h + gap;
-        var tournament = kit.Button(t, "TournamentButton", x, y, w, h, "TOURNAMENT", ButtonStyle.Secondary, size: 36f);
+        var tournament = kit.Button(t, "TournamentButton", x, 0f, w, 100f, "TOURNAMENT", ButtonStyle.Secondary, size: 36f);
         UiKit.Navigate(tournament, [Panels.MainMenu], [Panels.TournamentMenu]);
-        var reason = kit.Text(t, "TournamentReason", x + w + 32f, y, 560f, h, "", Small, color: Amber);
-        reason.wrap = true;
-        int teams = -1;
-        UiKit.Bind(tournament.gameObject, () =>
-        {
-            // The roster is gathered by the controller's start hook, after the scene is built.
-            if (gc.TeamDataObjects.Length != teams)
-            {
-                teams = gc.TeamDataObjects.Length;
-                tournament.interactable = gc.TournamentAvailable;
-                reason.text = gc.TournamentUnavailableReason;
-            }
-        });
-        y += h + gap;
-        var settings = kit.Button(t, "SettingsButton", x, y, w, h, "SETTINGS", ButtonStyle.Secondary, size: 36f);
+        var settings = kit.Button(t, "SettingsButton", x, 0f, w, 100f, "SETTINGS", ButtonStyle.Secondary, size: 36f);
         UiKit.Navigate(settings, [], [Panels.Settings]);
-        y += h + gap;
-        var quit = kit.Button(t, "QuitButton", x, y, w, h, "QUIT", ButtonStyle.Secondary, size: 36f);
+        var quit = kit.Button(t, "QuitButton", x, 0f, w, 100f, "QUIT", ButtonStyle.Secondary, size: 36f);
         UiKit.Navigate(quit, [], [Panels.Quit]);
+        // Under the buttons, clear of the clubs card: why this roster plays no tournament.
+        var reason = kit.Text(t, "TournamentReason", x, 0f, w, 90f, "", Small, color: Amber, vertical: VerticalAlignment.Top);
+        reason.wrap = true;
+        Button[] column = [resume, friendly, tournament, settings, quit];
+        (int Teams, TournamentSave? Save) shown = (-1, null);
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            // The roster is gathered, and a save looked for, by the controller's start hook, after the scene is built.
+            var now = (gc.TeamDataObjects.Length, gc.OfferedSave);
+            if (now == shown)
+            {
+                return;
+            }
+            shown = now;
+            tournament.interactable = gc.TournamentAvailable;
+            reason.text = gc.TournamentUnavailableReason;
+            var save = gc.OfferedSave;
+            resume.gameObject.SetActive(save is not null);
+            if (save is not null)
+            {
+                resumeDetail.text = (save.IsCup ? "CUP" : "LEAGUE") + "  ·  " + (c.Team(save.UserTeam)?.TeamName ?? "") + "  ·  " + save.Stage;
+            }
+            // A saved tournament is the menu's main action; otherwise the friendly is.
+            Restyle(friendly, save is null ? ButtonStyle.Primary : ButtonStyle.Secondary);
+            float h = save is null ? 100f : 90f, gap = save is null ? 24f : 18f, y = save is null ? 410f : 380f;
+            foreach (var button in column)
+            {
+                if (!button.gameObject.activeSelf)
+                {
+                    continue;
+                }
+                button.GetComponent<UIRect>()!.Place(Anchor.TopLeft, x, y, w, h);
+                // The continue button's caption makes room for the line that says which tournament it is.
+                button.caption!.GetComponent<UIRect>()!.Fill(left: 12f, right: 12f, bottom: button == resume ? 26f : 0f);
+                y += h + gap;
+            }
+            resumeDetail.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 0f, h - 38f, w, 30f);
+            reason.GetComponent<UIRect>()!.Place(Anchor.TopLeft, x, y, w, 90f);
+        });
         // Back on the main menu asks whether to leave the game.
         c.WithBack(Panels.MainMenu, quit);
 
@@ -268,7 +295,7 @@ internal static class MenuScreens
         var kit = c.Kit;
         c.Register(Panels.Quit, kit.Modal(c.Canvas, "Quit", 900f, 440f, out var card));
         kit.Text(card, "Title", 60f, 50f, 780f, 70f, "LEAVE THE GAME?", Title, bold: true);
-        var body = kit.Text(card, "Body", 60f, 140f, 780f, 90f, "A tournament in progress is not kept for the next launch.", Body,
+        var body = kit.Text(card, "Body", 60f, 140f, 780f, 90f, "A tournament in progress is saved after every match: continue it from the main menu next time.", Body,
             color: TextDim, vertical: VerticalAlignment.Top);
         body.wrap = true;
         var yes = kit.Button(card, "QuitYesButton", 60f, 300f, 370f, ButtonHeight, "QUIT", ButtonStyle.Primary, kit.World.RequestQuit);
@@ -276,6 +303,12 @@ internal static class MenuScreens
         yes.caption!.color = Color.white;
         var no = kit.Button(card, "QuitNoButton", 470f, 300f, 370f, ButtonHeight, "STAY");
         c.WithBack(Panels.Quit, UiKit.Navigate(no, [Panels.Quit], []));
+    }
+
+    private static void Restyle(Button button, ButtonStyle style)
+    {
+        button.style = style;
+        button.caption!.color = style == ButtonStyle.Primary ? Night : ScreenStyle.Text;
     }
 
     public static string Score(int home, int away) => Num(home) + "  –  " + Num(away);
