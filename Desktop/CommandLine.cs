@@ -100,6 +100,9 @@ internal sealed record DesktopOptions
     /// <summary>--width or --height was given: the size overrides the saved settings for this run.</summary>
     public bool SizeGiven { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>The development log also goes to standard error, not only to its file.</summary>
+    public bool Verbose { get; init; }
     public bool CheckDatabase { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
@@ -188,6 +191,11 @@ internal static class CommandLine
 
     private static readonly Option<bool> MuteOption = new("--mute") { Description = "No sound" };
 
+    private static readonly Option<bool> VerboseOption = new("--verbose")
+    {
+        Description = "Also print the development log on standard error (touchline.log always keeps it)",
+    };
+
     private static readonly Option<bool> CheckDatabaseOption = new("--check-database")
     {
         Description = "Print the team database check and exit: 0 without faults, 1 with",
@@ -254,7 +262,7 @@ internal static class CommandLine
 
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
-        RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption,
+        RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
         CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
         AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
@@ -293,6 +301,7 @@ internal static class CommandLine
             Height = result.GetValue(HeightOption) ?? DesktopOptions.DefaultHeight,
             SizeGiven = result.GetValue(WidthOption) is not null || result.GetValue(HeightOption) is not null,
             Mute = result.GetValue(MuteOption),
+            Verbose = result.GetValue(VerboseOption),
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),

@@ -34,7 +34,13 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
+    private readonly KeyMap keys;
+    private readonly FocusNavigator? focus;
+    private System.Numerics.Vector2? lastMouse;
+    private int settleFrames = 30;
+    private bool wasTyping;
     private GameSettings seenSettings;
+    private int seenWindowAsk;
     private int seenSettingsVersion;
     private WindowMode mode;
     private readonly ShotMoment? moment;
@@ -65,7 +71,10 @@ internal sealed unsafe class GameWindow : IDisposable
             Autopilot = options.Autopilot,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
-            LogSink = Terminal.Error,
+            // The log file keeps every line; the terminal sees them only when asked.
+            LogSink = options.Verbose ? Terminal.Error : null,
+            // What the player loses (a data folder that cannot be written) is said even without --verbose.
+            WarningSink = options.Verbose ? null : Terminal.Error,
         });
         world = session.World;
         extend?.Invoke(world);
@@ -76,8 +85,11 @@ internal sealed unsafe class GameWindow : IDisposable
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
+        keys = FindKeys(world);
+        focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
 
         if (options.Mute)
         {
@@ -110,6 +122,18 @@ internal sealed unsafe class GameWindow : IDisposable
             }
         }
         return SettingsController.Open(world);
+    }
+
+    private static KeyMap FindKeys(World world)
+    {
+        foreach (var component in world.Scene.Components)
+        {
+            if (component is SettingsController controller)
+            {
+                return controller.Keys;
+            }
+        }
+        return new KeyMap(MatchActions.Bindings);
     }
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>
@@ -218,7 +242,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 scene.Skip();
             }
-            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds);
+            interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
@@ -245,6 +269,14 @@ internal sealed unsafe class GameWindow : IDisposable
                 return 0;
             }
         }
+        // The game ended (a --play match over, the window closed) before the screenshot was due.
+        if (options.Screenshot is not null && StopSignal.Requested is null)
+        {
+            string awaited = moment?.Description ?? $"the screenshot at {options.At} seconds";
+            Terminal.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"touchline: the game ended after {clock.Elapsed.TotalSeconds:0.#} seconds, before {awaited}; no screenshot."));
+            return 1;
+        }
         return 0;
     }
 
@@ -265,7 +297,21 @@ internal sealed unsafe class GameWindow : IDisposable
             pointer.Reset();
         }
         hadFocus = focused;
-        pointer.Update(mouse, focused && Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        bool click = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A mouse that moves or clicks hands the interface back to the pointer: the focus hides, the on-screen controls show.
+        // The first frames only find where the pointer rests; a window that opens under it has not seen it move.
+        if (settleFrames > 0)
+        {
+            settleFrames--;
+            lastMouse = null;
+        }
+        if (focused && ((lastMouse is { } before && System.Numerics.Vector2.DistanceSquared(before, mouse) > 1f) || click || wheel != 0f))
+        {
+            world.Input.NoteDevice(InputDevice.Pointer);
+        }
+        lastMouse = mouse;
+        pointer.Update(mouse, click, wheel);
 
         // Whatever goes down ends a replay, mapped to a game key or not.
         if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
@@ -280,7 +326,8 @@ internal sealed unsafe class GameWindow : IDisposable
                 pointer.Type((char)c);
             }
         }
-        if (pointer.WantsKeyboard)
+        bool typing = pointer.WantsKeyboard;
+        if (typing)
         {
             // Keys belong to the input field while it has the focus.
             PassEditKeys();
@@ -288,8 +335,15 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         else
         {
+            input.Follow(keys);
             input.MapKeys(world.Input);
+            // The Enter that ended the typing is still down: it must not press the field open again.
+            if (wasTyping)
+            {
+                world.Input.ClearPresses();
+            }
         }
+        wasTyping = typing;
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
         if (input.ReadFullscreen())
         {
@@ -319,6 +373,11 @@ internal sealed unsafe class GameWindow : IDisposable
     // What the settings screen changed since the last frame moves the window; the rest stays as it stands.
     private void FollowSettings()
     {
+        if (settings.WindowAskVersion != seenWindowAsk && settings.WindowAsked is { } asked)
+        {
+            seenWindowAsk = settings.WindowAskVersion;
+            Apply(new WindowMode(asked.Fullscreen, asked.Width, asked.Height));
+        }
         if (settings.Version == seenSettingsVersion)
         {
             return;
@@ -342,6 +401,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Raylib.SetWindowSize(wanted.Width, wanted.Height);
         }
         mode = wanted;
+        settings.InForce = new WindowInForce(mode.Fullscreen, mode.Width, mode.Height);
     }
 
     private static readonly (KeyboardKey Key, UIEditKey Edit)[] EditKeys =

@@ -39,6 +39,8 @@ internal static class HeadlessRun
             Difficulty = options.Difficulty,
             // Nothing is drawn, so the footballers' poses need not be sampled.
             ShowsPoses = false,
+            LogSink = options.Verbose ? Terminal.Error : null,
+            WarningSink = options.Verbose ? null : Terminal.Error,
         });
         Begin(game.Play, play);
         float limit = play.Kind == PlayKind.Quick ? FriendlyLimitSeconds : TournamentLimitSeconds;

@@ -1,30 +1,98 @@
 using Raylib_cs;
-using Touchline.Game;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
 /// <summary>
-/// The keyboard and gamepad onto the game's abstract keys and the on-screen stick. Which key does
-/// what is the game's <see cref="DefaultBindings"/>; this class only reads the devices.
+/// The keyboard and gamepad onto the game's abstract keys and the "General" stick: the player's
+/// bindings for the match's actions, fixed keys for the menus and the window (the README lists them).
 /// </summary>
 internal sealed class InputMapper
 {
     public const float StickDeadZone = 0.2f;
 
-    /// <summary>Keyboard keys per game key, from the game's bindings; any of them holds it.</summary>
-    public static readonly (GameKey Key, KeyboardKey[] Keys)[] KeyboardMap =
-        DefaultBindings.Keyboard.Select(b => (b.Key, b.Keys.Select(k => Enum.Parse<KeyboardKey>(k.ToString())).ToArray())).ToArray();
+    /// <summary>Past this far the left stick also works as the direction keys (the menus' focus, the shoot-out's aim).</summary>
+    public const float StickAsKeys = 0.5f;
 
-    /// <summary>Gamepad buttons per game key, from the game's bindings.</summary>
-    public static readonly (GameKey Key, GamepadButton Button)[] GamepadMap =
-        DefaultBindings.Gamepad.Select(b => (b.Key, Enum.Parse<GamepadButton>(b.Button.ToString()))).ToArray();
+    /// <summary>Pads looked at; the first of them to press something drives the user's side.</summary>
+    public const int PadSlots = 4;
 
+    /// <summary>Keys the bindings never move: the menus' and the window's, from the game's table.</summary>
+    public static readonly (GameKey Key, KeyboardKey[] Keys)[] FixedKeys =
+        Touchline.Game.FixedKeys.Keyboard.Select(b => (b.Key, b.Keys.Select(ToRaylib).ToArray())).ToArray();
+
+    /// <summary>Pad buttons of the menus: A presses the focused button, B goes back.</summary>
+    public static readonly (GameKey Key, PadButton Button)[] FixedPad = Touchline.Game.FixedKeys.Pad;
+
+    /// <summary>The face labels onto raylib's buttons (A, B, X and Y as on a common pad: bottom, right, left, top).</summary>
+    public static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LB => GamepadButton.LeftTrigger1,
+        PadButton.RB => GamepadButton.RightTrigger1,
+        PadButton.LT => GamepadButton.LeftTrigger2,
+        PadButton.RT => GamepadButton.RightTrigger2,
+        PadButton.Select => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        _ => GamepadButton.LeftFaceRight,
+    };
+
+    public static KeyboardKey ToRaylib(string keyName) => Enum.TryParse<KeyboardKey>(keyName, out var k) ? k : KeyboardKey.Null;
+
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
     private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] padDown = new bool[KeyCount];
+    private readonly List<(GameKey Key, KeyboardKey Keyboard)> keyboard = new();
+    private readonly List<(GameKey Key, PadButton Button)> pad = new();
+    private KeyMap? mapped;
+    private int mappedVersion = -1;
     private bool stickWasOurs;
     private bool fullscreenWasDown;
+
+    /// <summary>The pad that drives the user's side, or -1 until one presses something (and again once it is unplugged).</summary>
+    public int ActivePad { get; private set; } = -1;
+
+    /// <summary>The tables of keys and buttons from the bindings, read again whenever they change.</summary>
+    public void Follow(KeyMap map)
+    {
+        if (ReferenceEquals(map, mapped) && map.Version == mappedVersion)
+        {
+            return;
+        }
+        mapped = map;
+        mappedVersion = map.Version;
+        keyboard.Clear();
+        pad.Clear();
+        foreach (var (key, keys) in FixedKeys)
+        {
+            foreach (var k in keys)
+            {
+                keyboard.Add((key, k));
+            }
+        }
+        foreach (var action in map.Actions)
+        {
+            foreach (var name in map.KeysFor(action.Key))
+            {
+                if (ToRaylib(name) is var k and not KeyboardKey.Null)
+                {
+                    keyboard.Add((action.Key, k));
+                }
+            }
+            pad.Add((action.Key, map.PadOf(action.Key)));
+        }
+        pad.AddRange(FixedPad);
+    }
 
     /// <summary>
     /// Whether F11 went down this frame. Read apart from the game keys, every frame, so it works
@@ -43,35 +111,130 @@ internal sealed class InputMapper
     /// <summary>Reads the devices and reports every game key to the world's input.</summary>
     public void MapKeys(InputState input)
     {
-        Array.Clear(down);
-        foreach (var (key, keys) in KeyboardMap)
+        if (mapped is null)
         {
-            foreach (var k in keys)
+            throw new InvalidOperationException("The mapper has no bindings yet: call Follow first.");
+        }
+        Array.Clear(down);
+        Array.Clear(padDown);
+        ChoosePad();
+        bool capturing = input.IsCapturing;
+        if (capturing)
+        {
+            Capture(input);
+        }
+        foreach (var (key, k) in keyboard)
+        {
+            if (Raylib.IsKeyDown(k))
             {
-                if (Raylib.IsKeyDown(k))
-                {
-                    down[(int)key] = true;
-                }
+                down[(int)key] = true;
             }
         }
-        if (Raylib.IsGamepadAvailable(0))
+        if (ActivePad >= 0)
         {
-            foreach (var (key, button) in GamepadMap)
+            int p = ActivePad;
+            foreach (var (key, button) in pad)
             {
-                if (Raylib.IsGamepadButtonDown(0, button))
+                if (IsPadDown(p, button))
                 {
-                    down[(int)key] = true;
+                    padDown[(int)key] = true;
                 }
             }
-            // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
-            if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f)
-            {
-                down[(int)MatchActions.Sprint] = true;
-            }
+            // Past half way the stick also works as the direction keys.
+            float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
+            float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
+            padDown[(int)GameKey.Right] |= x > StickAsKeys;
+            padDown[(int)GameKey.Left] |= x < -StickAsKeys;
+            padDown[(int)GameKey.Down] |= y > StickAsKeys;
+            padDown[(int)GameKey.Up] |= y < -StickAsKeys;
         }
         for (int i = 0; i < KeyCount; i++)
         {
-            input.SetKey((GameKey)i, down[i]);
+            bool kb = down[i];
+            down[i] |= padDown[i];
+            input.SetKey((GameKey)i, down[i], padDown[i] && !kb ? InputDevice.Gamepad : InputDevice.Keyboard);
+        }
+        // A press that goes to a binding is no game key: the keys stay held, so releasing them starts nothing either.
+        if (capturing)
+        {
+            input.ClearPresses();
+        }
+    }
+
+    // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
+    private static bool IsPadDown(int p, PadButton button) => button switch
+    {
+        PadButton.RT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.RightTrigger) > 0f => true,
+        PadButton.LT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftTrigger) > 0f => true,
+        _ => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
+    };
+
+    private readonly bool[] padAvailable = new bool[PadSlots];
+    private readonly bool[] padActive = new bool[PadSlots];
+
+    private void ChoosePad()
+    {
+        for (int p = 0; p < PadSlots; p++)
+        {
+            padAvailable[p] = Raylib.IsGamepadAvailable(p);
+            padActive[p] = padAvailable[p] && (ActivePad < 0 || ActivePad == p) && IsPadInUse(p);
+        }
+        ActivePad = PickPad(ActivePad, padAvailable, padActive);
+    }
+
+    /// <summary>
+    /// Which pad drives: the one that does stays until it is unplugged; before that, or after, the
+    /// first (lowest slot) that presses a button or pushes its stick takes over; -1 while none has.
+    /// </summary>
+    public static int PickPad(int active, bool[] available, bool[] inUse)
+    {
+        if (active >= 0 && active < available.Length && available[active])
+        {
+            return active;
+        }
+        for (int p = 0; p < available.Length; p++)
+        {
+            if (available[p] && inUse[p])
+            {
+                return p;
+            }
+        }
+        return -1;
+    }
+
+    private static bool IsPadInUse(int p)
+    {
+        var (x, y) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY));
+        if (x != 0f || y != 0f)
+        {
+            return true;
+        }
+        foreach (var b in AllPadButtons)
+        {
+            if (IsPadDown(p, b))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The key or pad button a binding waits for, by name.
+    private void Capture(InputState input)
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            input.ReportCapture(((KeyboardKey)k).ToString(), InputDevice.Keyboard);
+        }
+        if (ActivePad >= 0)
+        {
+            foreach (var b in AllPadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(ActivePad, ToRaylib(b)))
+                {
+                    input.ReportCapture(b.ToString(), InputDevice.Gamepad);
+                }
+            }
         }
     }
 
@@ -99,10 +262,10 @@ internal sealed class InputMapper
         {
             y -= 1f;
         }
-        if (Raylib.IsGamepadAvailable(0))
+        if (ActivePad >= 0)
         {
-            float px = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            float py = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            float px = Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftX);
+            float py = -Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftY);
             (px, py) = ApplyDeadZone(px, py);
             if (px != 0f || py != 0f)
             {

@@ -69,6 +69,10 @@ public static class CharacterArt
         Color.FromHex("#2C6BD8"), Color.FromHex("#B6F23A"), Color.FromHex("#FF7A1A"),
     ];
 
+    /// <summary>The referee's shirt and shorts: the kits of the two sides are chosen to stand apart from them.</summary>
+    public static readonly Color RefereeShirt = Color.FromHex("#17191E");
+    public static readonly Color RefereeShorts = Color.FromHex("#17191E");
+
     /// <summary>Where the shorts read their colour on a shirt picture: the middle of the hem band, in the trim colour.</summary>
     public static readonly Vector2 ShortsUv = new(0.25f, 0.965f);
 
@@ -92,7 +96,7 @@ public static class CharacterArt
     [
         KitTexture("home goalkeeper", Color.FromHex("#F2C230"), Color.FromHex("#1B1B1B"), Color.FromHex("#1B1B1B"), stripes: true),
         KitTexture("away goalkeeper", Color.FromHex("#1FB6C8"), Color.FromHex("#0E2A47"), Color.FromHex("#0E2A47"), stripes: true),
-        KitTexture("referee", Color.FromHex("#17191E"), Color.FromHex("#2C3038"), Color.FromHex("#17191E"), stripes: false, collar: Color.FromHex("#E8E8E8")),
+        KitTexture("referee", RefereeShirt, Color.FromHex("#2C3038"), RefereeShorts, stripes: false, collar: Color.FromHex("#E8E8E8")),
         KitTexture("home default", Color.FromHex("#E9ECEF"), Color.FromHex("#1F4FA3"), Color.FromHex("#1F4FA3"), stripes: false),
         KitTexture("home default second", Color.FromHex("#1F4FA3"), Color.FromHex("#E9ECEF"), Color.FromHex("#E9ECEF"), stripes: false),
         KitTexture("away default", Color.FromHex("#C8322F"), Color.FromHex("#F4F4F4"), Color.FromHex("#F4F4F4"), stripes: false),

@@ -22,6 +22,9 @@ public sealed class GameOptions
     /// <summary>Where the development log is also written as it grows, besides its file (the executable passes standard error).</summary>
     public Action<string>? LogSink { get; init; }
 
+    /// <summary>Where the log's warnings (files that cannot be kept or read) also go; the executable passes standard error.</summary>
+    public Action<string>? WarningSink { get; init; }
+
     /// <summary>False for runs that never draw (headless): footballers' poses are not sampled.</summary>
     public bool ShowsPoses { get; init; } = true;
 

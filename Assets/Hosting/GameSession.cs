@@ -29,6 +29,10 @@ public sealed class GameSession : IDisposable
         {
             log.LineWritten += options.LogSink;
         }
+        if (options.WarningSink is not null)
+        {
+            log.WarningWritten += options.WarningSink;
+        }
         string? preferenceFile = null;
         if (options.DataDir is not null)
         {

@@ -34,6 +34,8 @@ public sealed partial class GameController
         SetImage(Images.FriendlyAwayLogo, TeamDataObjects[selectedTeamID].TeamLogo);
         SetLabel(Labels.FriendlyAwayName, TeamDataObjects[selectedTeamID].TeamName);
         UpdateUniformSelection(false, selectedTeamID);
+        // The user plays the home side of a friendly; the away side starts in the kit that stands apart.
+        ContrastComputerKit(false, selectedTeamID, QuickMatchHomeTeamID);
     }
 
     /// <summary>Re-applies the current friendly-match choice when its screen opens.</summary>
@@ -115,7 +117,7 @@ public sealed partial class GameController
         StartSequence(nameof(MatchIntro), MatchIntro());
     }
 
-    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, first kits.</summary>
+    /// <summary>The pre-match screen of a tournament match: both teams, their rosters, the user's first kit and the computer's contrasting one.</summary>
     public void PreMatch()
     {
         var home = TeamDataObjects[CurrentHomeTeamID];
@@ -128,6 +130,8 @@ public sealed partial class GameController
         SetLabel(Labels.PreMatchAwayRoster, RosterText(away, AwaySideLength));
         UpdateUniformSelection(true, CurrentHomeTeamID);
         UpdateUniformSelection(false, CurrentAwayTeamID);
+        bool userHome = matchController!.IsPlayerHome;
+        ContrastComputerKit(!userHome, userHome ? CurrentAwayTeamID : CurrentHomeTeamID, userHome ? CurrentHomeTeamID : CurrentAwayTeamID);
         HidePanel(TournamentScreen);
         ShowPanel(Panels.PreMatch);
     }

@@ -20,6 +20,8 @@ public sealed class MatchInput : Component
     public const string PressButtonName = "PressButton";
     public const string PauseButtonName = "PauseButton";
     public const string ResumeButtonName = "ResumeButton";
+    public const string RestartButtonName = "RestartMatchButton";
+    public const string QuitButtonName = "QuitMatchButton";
 
     public Button? ShootButton;
     public Button? SprintButton;
@@ -52,6 +54,8 @@ public sealed class MatchInput : Component
         PassButton?.OnClick(match.ButtonPassClick);
         PauseButton?.OnClick(match.ButtonPauseClick);
         ResumeButton?.OnClick(match.ButtonUnpauseClick);
+        FindButton(RestartButtonName)?.OnClick(() => GameController.instance?.RestartMatch());
+        FindButton(QuitButtonName)?.OnClick(() => GameController.instance?.QuitMatch());
         FindButton("SecondHalfButton")?.OnClick(() => GameController.instance?.StartSecondHalf());
         for (int id = 0; id < PenaltyButtonNames.Length; id++)
         {

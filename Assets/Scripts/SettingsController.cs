@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Services;
 
@@ -24,9 +25,45 @@ public sealed class SettingsController : Component
             ? new SettingsStore(world.Log, Path.Combine(folder, SettingsStore.FileName))
             : new SettingsStore(world.Log);
 
+    [RuntimeState] private KeyMap? keys;
+
+    /// <summary>The live key and pad bindings, read from the settings on first use; the window maps its devices by them.</summary>
+    public KeyMap Keys
+    {
+        get
+        {
+            if (keys is null)
+            {
+                keys = new KeyMap(MatchActions.Bindings);
+                keys.Load(Current.Keys, Current.Pads, world.Log.Write);
+            }
+            return keys;
+        }
+    }
+
+    public BindResult BindKey(GameKey key, string name) => KeepBindings(Keys.BindKey(key, name));
+
+    public BindResult BindPad(GameKey key, PadButton button) => KeepBindings(Keys.BindPad(key, button));
+
+    public void ResetBindings()
+    {
+        Keys.Reset();
+        KeepBindings(default);
+    }
+
+    private BindResult KeepBindings(BindResult result)
+    {
+        if (result.Outcome is not (BindOutcome.Refused or BindOutcome.Unchanged))
+        {
+            Store.Set(Current with { Keys = Keys.SavedKeys(), Pads = Keys.SavedPads() });
+        }
+        return result;
+    }
+
     protected override void Awake()
     {
         ApplyVolumes();
+        _ = Keys;
         ApplyMatchLength();
     }
 
@@ -43,7 +80,17 @@ public sealed class SettingsController : Component
 
     public void SetEffectsVolume(float v) => Store.Set(Current with { EffectsVolume = v });
 
-    public void SetFullscreen(bool on) => Store.Set(Current with { Fullscreen = on });
+    public void SetTouchControls(TouchControlsMode mode) => Store.Set(Current with { TouchControls = mode });
+
+    public void SetFullscreen(bool on)
+    {
+        int before = Store.Version;
+        Store.Set(Current with { Fullscreen = on });
+        if (Store.Version == before && Store.InForce is { } now && now.Fullscreen != on)
+        {
+            Store.AskWindow(now with { Fullscreen = on });
+        }
+    }
 
     public void ToggleFullscreen() => SetFullscreen(!Current.Fullscreen);
 
@@ -62,7 +109,13 @@ public sealed class SettingsController : Component
             return;
         }
         var (w, h) = SettingsStore.WindowSizes[index];
+        int before = Store.Version;
         Store.Set(Current with { WindowWidth = w, WindowHeight = h });
+        // Already the saved size, yet the window was started at another: it still goes to this one.
+        if (Store.Version == before && Store.InForce is { } now && (now.Width, now.Height) != (w, h))
+        {
+            Store.AskWindow(now with { Width = w, Height = h });
+        }
     }
 
     public void SetMatchLength(MatchLength length) => Store.Set(Current with { MatchLength = MatchLengths.Name(length) });

@@ -86,7 +86,7 @@ internal sealed class UiRenderer : IDisposable
     /// the window. An opaque cover at <paramref name="first"/> is drawn without blending, which is
     /// much cheaper for a software renderer.
     /// </summary>
-    public void Draw(ReadOnlySpan<UIDrawItem> items, int first, CanvasLayout layout, UIPointer? pointer, double seconds)
+    public void Draw(ReadOnlySpan<UIDrawItem> items, int first, CanvasLayout layout, UIPointer? pointer, double seconds, UIWidget? focus = null)
     {
         time = seconds;
         for (int i = Math.Max(0, first); i < items.Length; i++)
@@ -135,6 +135,10 @@ internal sealed class UiRenderer : IDisposable
                 Rlgl.EnableColorBlend();
             }
         }
+        if (focus is not null)
+        {
+            DrawFocus(items, focus, layout);
+        }
         if (wraps.Count > 2048)
         {
             wraps.Clear();
@@ -178,6 +182,32 @@ internal sealed class UiRenderer : IDisposable
             float width = i * 4f * k;
             byte alpha = (byte)(opacity * (0.085f - i * 0.016f) * 255f);
             Raylib.DrawRectangleRoundedLinesEx(ToRect(s), roundness, 0, width, new RlColor((byte)0, (byte)0, (byte)0, alpha));
+        }
+    }
+
+    // The keyboard's and pad's focus: a bold accent ring standing off the widget, over everything, pulsing gently.
+    private void DrawFocus(ReadOnlySpan<UIDrawItem> items, UIWidget focus, CanvasLayout layout)
+    {
+        foreach (ref readonly var item in items)
+        {
+            if (!ReferenceEquals(item.Widget, focus) || item.Opacity <= 0.05f)
+            {
+                continue;
+            }
+            var r = layout.ToWindow(item.Rect);
+            float k = layout.Scale * item.TextScale;
+            float ring = MathF.Max(3f, 6f * k);
+            float gap = MathF.Max(3f, 7f * k);
+            var outer = new RectF(r.X - gap - ring, r.Y - gap - ring, r.Width + (gap + ring) * 2f, r.Height + (gap + ring) * 2f);
+            float radius = MathF.Min(16f * k + gap + ring, MathF.Min(outer.Width, outer.Height) * 0.5f);
+            float pulse = 0.8f + 0.2f * MathF.Sin((float)time * 6f);
+            FillRounded(outer, radius, Fade(Accent.WithAlpha(0.12f), item.Opacity));
+            StrokeRounded(outer, radius, ring, Fade(Accent.WithAlpha(pulse), item.Opacity));
+            // A white edge inside the accent tells the focus from a chosen tile's plain accent ring.
+            float edge = MathF.Max(1.5f, 2f * k);
+            var inner = new RectF(outer.X + ring, outer.Y + ring, outer.Width - ring * 2f, outer.Height - ring * 2f);
+            StrokeRounded(inner, MathF.Max(0f, radius - ring), edge, Fade(GameColor.white.WithAlpha(0.9f), item.Opacity));
+            return;
         }
     }
 
@@ -236,6 +266,12 @@ internal sealed class UiRenderer : IDisposable
             float fitted = MathF.Max(smallest, size * r.Width / width);
             width *= fitted / size;
             size = fitted;
+            if (width > r.Width + 0.5f)
+            {
+                // Too long even at the smallest size: cut it short with an ellipsis rather than run past the edge.
+                text = Ellipsized(label, text, r.Width, size, bold);
+                width = fonts.Measure(text, size, bold);
+            }
         }
         float x = label.alignment switch
         {
@@ -245,6 +281,34 @@ internal sealed class UiRenderer : IDisposable
         };
         float y = VerticalStart(label.verticalAlignment, r, size);
         fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
+    }
+
+    private readonly Dictionary<Label, (string Source, float Width, float Size, string Cut)> ellipsized = new();
+
+    // The longest start of the text that fits with "…" after it; kept per label, so a scoreboard
+    // drawn every frame measures its names once.
+    private string Ellipsized(Label label, string text, float width, float size, bool bold)
+    {
+        if (ellipsized.TryGetValue(label, out var known) && known.Source == text && known.Width == width && known.Size == size)
+        {
+            return known.Cut;
+        }
+        int low = 0, high = text.Length;
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            if (fonts.Measure(string.Concat(text.AsSpan(0, mid).TrimEnd(), "…"), size, bold) <= width)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+        string cut = string.Concat(text.AsSpan(0, low).TrimEnd(), "…");
+        ellipsized[label] = (text, width, size, cut);
+        return cut;
     }
 
     private static float VerticalStart(VerticalAlignment alignment, RectF r, float blockHeight) => alignment switch

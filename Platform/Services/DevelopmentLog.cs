@@ -15,6 +15,16 @@ public sealed class DevelopmentLog
     /// <summary>Extra receivers of every line, for example standard error.</summary>
     public event Action<string>? LineWritten;
 
+    /// <summary>Receivers of the lines of <see cref="Warn"/> only: what the player should hear of even without the whole log.</summary>
+    public event Action<string>? WarningWritten;
+
+    /// <summary>A line about something the player loses (a file that cannot be kept or read): logged, and handed to the warning receivers.</summary>
+    public void Warn(string line)
+    {
+        Write(line);
+        WarningWritten?.Invoke(line);
+    }
+
     /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be written is reported once and left alone.</summary>
     public void AttachFile(string path)
     {
@@ -32,7 +42,7 @@ public sealed class DevelopmentLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fileFailed = true;
-            Write($"The log file {path} cannot be written ({e.Message}); the log stays in memory.");
+            Warn($"The log file {path} cannot be written ({e.Message}); the log stays in memory.");
         }
     }
 
@@ -51,7 +61,7 @@ public sealed class DevelopmentLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fileFailed = true;
-            Write($"The log file {filePath} cannot be written ({e.Message}); the log stays in memory.");
+            Warn($"The log file {filePath} cannot be written ({e.Message}); the log stays in memory.");
         }
     }
 }

@@ -3,7 +3,16 @@ using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
-/// <summary>What the player chose on the settings screen: sound, window, the computer's level and the way matches are played.</summary>
+/// <summary>When the on-screen stick and buttons are drawn: while the mouse was used last, or always, or never.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<TouchControlsMode>))]
+public enum TouchControlsMode
+{
+    Automatic,
+    Always,
+    Never,
+}
+
+/// <summary>What the player chose on the settings screen: sound, window, the computer's level, the way matches are played, controls.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -12,6 +21,13 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
     public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+    public TouchControlsMode TouchControls { get; init; }
+
+    /// <summary>Keyboard keys by action name; actions not listed keep their defaults.</summary>
+    public Dictionary<string, string>? Keys { get; init; }
+
+    /// <summary>Pad buttons by action name.</summary>
+    public Dictionary<string, string>? Pads { get; init; }
 
     /// <summary>The game's name for how long a match lasts; a name it does not know plays the normal length.</summary>
     public string MatchLength { get; init; } = "normal";
@@ -41,6 +57,10 @@ public sealed record GameSettings
         {
             return $"the difficulty {(int)Difficulty} is not {DifficultyNames.Usage}";
         }
+        if (!Enum.IsDefined(TouchControls))
+        {
+            return $"TouchControls is {(int)TouchControls}, not one the game offers";
+        }
         return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
     }
 }
@@ -51,6 +71,9 @@ public sealed record GameSettings
 /// log line; a file that cannot be written leaves the settings in memory and says so once.
 /// Writes go to a temporary file first, then replace the old one.
 /// </summary>
+/// <summary>A window: full screen or not, and its size as a window.</summary>
+public readonly record struct WindowInForce(bool Fullscreen, int Width, int Height);
+
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
@@ -86,6 +109,26 @@ public sealed class SettingsStore
     public int Version { get; private set; }
 
     public bool HasUnsavedChanges => dirty;
+
+    /// <summary>
+    /// How the window stands, as its host last said; null without a window. The command line can
+    /// start it apart from the saved choice, and the settings screen shows what is in force.
+    /// </summary>
+    public WindowInForce? InForce { get; set; }
+
+    /// <summary>
+    /// A window the player picked that the saved settings already hold but the window does not
+    /// (it was started at another size): the host applies it when <see cref="WindowAskVersion"/> moves.
+    /// </summary>
+    public WindowInForce? WindowAsked { get; private set; }
+
+    public int WindowAskVersion { get; private set; }
+
+    public void AskWindow(WindowInForce wanted)
+    {
+        WindowAsked = wanted;
+        WindowAskVersion++;
+    }
 
     /// <summary>Replaces the settings; values out of range are brought into it first. Saved by <see cref="Save"/>.</summary>
     public void Set(GameSettings settings)

@@ -33,14 +33,14 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
             var bytes = CappedRead.File(path, MaxBytes);
             if (bytes is null)
             {
-                log.Write($"The {kind} file {path} holds more than {MaxBytes / (1024 * 1024)} MB, far more than it ever needs; {readFallback}.");
+                log.Warn($"The {kind} file {path} holds more than {MaxBytes / (1024 * 1024)} MB, far more than it ever needs; {readFallback}.");
                 return null;
             }
             return parse(Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Utf8Mark) ? bytes.AsSpan(Utf8Mark.Length) : bytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Write($"The {kind} file {path} cannot be read ({e.Message}); {readFallback}.");
+            log.Warn($"The {kind} file {path} cannot be read ({e.Message}); {readFallback}.");
             return null;
         }
     }
@@ -62,7 +62,7 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
             if (!reportedWriteFailure)
             {
                 reportedWriteFailure = true;
-                log.Write($"The {kind} file {path} cannot be written ({e.Message}); {writeFallback}.");
+                log.Warn($"The {kind} file {path} cannot be written ({e.Message}); {writeFallback}.");
             }
         }
     }

@@ -37,7 +37,10 @@ public sealed class Label : UIWidget
     /// <summary>Breaks lines at spaces to fit the width; otherwise one line, running past the edges.</summary>
     public bool wrap;
 
-    /// <summary>The window draws the text smaller (down to <see cref="MinimumFontSize"/>) rather than past the rectangle.</summary>
+    /// <summary>
+    /// The window draws the text smaller (down to <see cref="MinimumFontSize"/>) rather than past
+    /// the rectangle; what still does not fit is cut short with an ellipsis.
+    /// </summary>
     public bool shrinkToFit;
 
     public bool bold

@@ -61,6 +61,10 @@ public sealed class UIPointer
         {
             Unfocus();
         }
+        if (Focused is null)
+        {
+            AdoptFocusedField();
+        }
 
         if (HeldJoystick is { } stick)
         {
@@ -147,8 +151,12 @@ public sealed class UIPointer
             ReleaseHeld();
         }
 
+        // While keys or a pad lead, the resting pointer lights nothing: the focus alone shows where they act.
+        bool keysLead = !buttonDown && ui.World.Input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad;
+
         // A drag or a held button keeps the others from lighting up under the pointer.
-        SetHover(dragSlider is not null ? dragSlider
+        SetHover(keysLead ? null
+            : dragSlider is not null ? dragSlider
             : heldButton is not null ? (ReferenceEquals(hit, heldButton) ? hit : null)
             : hit);
 
@@ -190,6 +198,19 @@ public sealed class UIPointer
         Pressed = null;
         wasDown = false;
         IsDown = false;
+    }
+
+    // A field the keyboard's focus opened for typing takes the keys as one the mouse opened would.
+    private void AdoptFocusedField()
+    {
+        foreach (var item in ui.Items)
+        {
+            if (item.Widget is InputField { isFocused: true } f && f.isReachable)
+            {
+                Focused = f;
+                return;
+            }
+        }
     }
 
     public void Unfocus()

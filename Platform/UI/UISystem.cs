@@ -109,6 +109,8 @@ public sealed class UISystem
         {
             switch (components[i])
             {
+                case Conceal { hidden: true }:
+                    return;
                 case Panel panel:
                     if (panel.opacity <= 0f)
                     {

@@ -1,34 +1,24 @@
 using Raylib_cs;
+using Touchline.Platform.Hosting;
 using Touchline.Desktop;
 using Touchline.Game;
-using Touchline.Game.Scene.Screens;
 
 namespace Touchline.Tests.Desktop;
 
 public class BindingTests
 {
-    // The game names its keys and the host finds its own by the same name: a renamed key must not
-    // slip through as a missing binding.
+    // The game names the menus' and the window's keys and the host finds its own by the same name:
+    // a misspelt key must not slip through as a key that never presses.
     [Fact]
-    public void EveryBindingReachesTheDeviceKeyOfItsName()
+    public void EveryFixedKeyReachesTheDeviceKeyOfItsName()
     {
-        Assert.Equal(DefaultBindings.Keyboard.Length, InputMapper.KeyboardMap.Length);
-        for (int i = 0; i < DefaultBindings.Keyboard.Length; i++)
+        Assert.Equal(FixedKeys.Keyboard.Length, InputMapper.FixedKeys.Length);
+        for (int i = 0; i < FixedKeys.Keyboard.Length; i++)
         {
-            Assert.Equal(DefaultBindings.Keyboard[i].Key, InputMapper.KeyboardMap[i].Key);
-            Assert.Equal(DefaultBindings.Keyboard[i].Keys.Select(k => k.ToString()), InputMapper.KeyboardMap[i].Keys.Select(k => k.ToString()));
+            Assert.Equal(FixedKeys.Keyboard[i].Key, InputMapper.FixedKeys[i].Key);
+            Assert.Equal(FixedKeys.Keyboard[i].Keys, InputMapper.FixedKeys[i].Keys.Select(k => k.ToString()));
+            Assert.DoesNotContain(KeyboardKey.Null, InputMapper.FixedKeys[i].Keys);
         }
-        Assert.Equal(DefaultBindings.Gamepad.Select(b => (b.Key, b.Button.ToString())),
-            InputMapper.GamepadMap.Select(b => (b.Key, b.Button.ToString())));
-        Assert.Contains(InputMapper.KeyboardMap, b => b.Keys.Contains(KeyboardKey.LeftShift));
-    }
-
-    // The controls screen is written from the bindings; every control it lists has at least one way in.
-    [Fact]
-    public void TheControlsScreenListsAKeyForEveryControl()
-    {
-        Assert.All(MenuScreens.ControlsList, row => Assert.False(row.Keyboard.Length == 0, row.Action));
-        Assert.Equal("Arrows  ·  W A S D", MenuScreens.ControlsList[0].Keyboard);
-        Assert.Equal("Left stick  ·  d-pad", MenuScreens.ControlsList[0].Gamepad);
+        Assert.Equal(["Esc", "F11", "F12"], new[] { GameKey.Back, GameKey.Fullscreen, GameKey.Developer }.Select(FixedKeys.KeyText));
     }
 }

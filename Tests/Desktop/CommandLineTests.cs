@@ -16,7 +16,7 @@ public class CommandLineTests
         Assert.Equal("cup", o.Roster);
         Assert.Null(o.Seed);
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.False(o.Fullscreen || o.Mute || o.Headless || o.Autopilot || o.CheckDatabase);
+        Assert.False(o.Fullscreen || o.Mute || o.Headless || o.Autopilot || o.CheckDatabase || o.Verbose);
         Assert.Null(o.Play);
         Assert.Null(o.Screenshot);
         Assert.Null(o.Report);
@@ -26,13 +26,13 @@ public class CommandLineTests
     public void EveryWindowOptionIsRead()
     {
         var dir = Path.Combine(Path.GetTempPath(), "touchline-cli-" + Guid.NewGuid().ToString("N"));
-        var o = CommandLine.Parse(Split($"--roster league --seed -7 --data-dir {dir} --fullscreen --width 1920 --height 1080 --mute " +
+        var o = CommandLine.Parse(Split($"--roster league --seed -7 --data-dir {dir} --fullscreen --width 1920 --height 1080 --mute --verbose " +
             $"--screenshot {dir}/shot.png --at 2.5 --bench-frames 300")).Options!;
         Assert.Equal("league", o.Roster);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(dir, o.DataDir);
         Assert.Equal(dir, o.ResolveDataDir());
-        Assert.True(o.Fullscreen && o.Mute);
+        Assert.True(o.Fullscreen && o.Mute && o.Verbose);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.Equal($"{dir}/shot.png", o.Screenshot);
         Assert.Equal(2.5f, o.At);

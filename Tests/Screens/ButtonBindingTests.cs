@@ -127,9 +127,14 @@ public sealed class ButtonBindingTests
 
         g.Click("AboutButton");
         Assert.True(g.IsOpen(Panels.About));
+        Assert.False(g.IsOpen(Panels.Settings), "the about card takes the settings' place");
         g.Click("RAYLIBLink");
         Assert.Single(g.World.Links.Opened);
         Assert.StartsWith("https://", g.World.Links.Opened[0], StringComparison.Ordinal);
+        g.Game.Step();
+        g.Click("DoneButton");
+        Assert.False(g.IsOpen(Panels.About));
+        Assert.True(g.IsOpen(Panels.Settings), "done goes back to the settings");
     }
 
     [Fact]

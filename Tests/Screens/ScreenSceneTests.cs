@@ -29,6 +29,25 @@ public sealed class ScreenSceneTests
         ("object", 1, 17), ("object", 3, 14), ("object", 4, 14),
     };
 
+    [Theory]
+    [InlineData("cup", 32)]
+    [InlineData("league", 20)]
+    public void The_main_menu_shows_a_crest_for_every_club_it_counts(string roster, int clubs)
+    {
+        using var g = new ScreensGame(roster);
+        g.Game.Step();
+        var wall = g.World.Scene.FindAll<Label>().Single(l => l.gameObject.name == "Count" && l.transform.parent?.gameObject.name == "Clubs");
+        Assert.Equal($"{clubs} CLUBS", wall.text);
+        var crests = wall.transform.parent!.gameObject.SelfAndDescendants()
+            .Where(o => o.name == "Crest" && o.activeInHierarchy && o.GetComponent<Image>()?.texture is not null).ToList();
+        Assert.Equal(clubs, crests.Count);
+        // All of them inside the card, none over another.
+        var rects = crests.Select(o => o.GetComponent<UIRect>()!.canvasRect).ToList();
+        var card = wall.transform.parent!.gameObject.GetComponent<UIRect>()!.canvasRect;
+        Assert.All(rects, r => Assert.True(r.X >= card.X && r.XMax <= card.XMax && r.Y >= card.Y && r.YMax <= card.YMax, $"{r} outside {card}"));
+        Assert.All(rects, a => Assert.Single(rects, b => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax));
+    }
+
     [Fact]
     public void Each_numbered_widget_sits_on_its_screen()
     {

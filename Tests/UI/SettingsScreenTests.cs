@@ -72,4 +72,27 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(0.4f, again.World.Audio.effectsVolume, 3);
         }
     }
+
+    [Fact]
+    public void A_window_started_at_another_size_shows_that_size_and_the_saved_one_can_still_be_picked()
+    {
+        using var game = Start();
+        var store = game.World.Scene.Components.OfType<SettingsController>().Single().Store;
+        // Saved: a 1280 × 720 window; the command line started the window at 1920 × 1080.
+        store.InForce = new WindowInForce(false, 1920, 1080);
+        Click(game, "SettingsButton");
+        game.Step();
+        Assert.True(Reachable<Button>(game, "Size1920x1080Button").selected);
+        Assert.False(Reachable<Button>(game, "Size1280x720Button").selected);
+
+        Click(game, "Size1280x720Button");
+        Assert.Equal(1, store.WindowAskVersion);
+        Assert.Equal(new WindowInForce(false, 1280, 720), store.WindowAsked);
+        // Once the window has gone there, the highlight follows it.
+        store.InForce = store.WindowAsked;
+        game.Step();
+        Assert.True(Reachable<Button>(game, "Size1280x720Button").selected);
+        Click(game, "WindowedButton");
+        Assert.Equal(1, store.WindowAskVersion);
+    }
 }

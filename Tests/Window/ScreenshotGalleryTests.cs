@@ -47,6 +47,12 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("league-table", 20f, NewTournament + ",simulate:10,wait:2", Extra: ["--roster", "league"]),
         // The developer panel's title-scene test plays the ceremony for the id in its field (0 when empty).
         new("trophy-ceremony", 12f, "developer,wait:1,TestTitleSceneButton,wait:0.5,developer"),
+        // The pause button comes with the match controls, after the intro.
+        new("pause", 90f, "wait:19,PauseButton", QuickMatch: true, When: "panel:29"),
+        // The friendly's result card after the whole match, played eight times as fast.
+        new("result-card", 300f, QuickMatch: true, When: "panel:6", FastForward: 8),
+        new("group-table", 22f, NewTournament + ",simulate:2,wait:2"),
+        new("pre-match", 20f, NewTournament + ",PlayNextMatchButton,wait:1.5"),
     ];
 
     [Fact]

@@ -1,9 +1,43 @@
 using Touchline.Desktop;
+using Xunit.Abstractions;
 
 namespace Touchline.Tests.Window;
 
-public class ShotMomentTests
+[Collection("Window")]
+public class ShotMomentTests(ITestOutputHelper output)
 {
+    [Fact]
+    public void A_screenshot_whose_moment_never_comes_because_the_match_ended_says_so_and_exits_1()
+    {
+        var wrapper = WindowTests.DisplayWrapper();
+        if (wrapper is null)
+        {
+            output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the window test did not run.");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("touchline-moment-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shot.png");
+            // The friendly between the computer's two sides is over long before the hour is up.
+            var run = TouchlineProcess.Run(
+                ["--play", "quick:0-1", "--autopilot", "--mute", "--seed", "3", "--screenshot", shot, "--at", "3600",
+                    "--data-dir", Path.Combine(folder.FullName, "data")],
+                TimeSpan.FromMinutes(4), wrapper,
+                new Dictionary<string, string?> { [FastForward.Variable] = "16" });
+            Assert.False(run.TimedOut, run.StandardError);
+            Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.StandardError}");
+            Assert.False(File.Exists(shot));
+            var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("the game ended", line);
+            Assert.Contains("no screenshot", line);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("goal", true)]
     [InlineData("panel:14", true)]

@@ -63,7 +63,7 @@ internal sealed class DeveloperPanel : Component
         panel.borderColor = Amber.WithAlpha(0.6f);
         var t = panel.transform;
         kit.Tag(t, "Heading", 30f, 20f, 500f, "DEVELOPER", Amber);
-        kit.Text(t, "Key", w - 230f, 20f, 200f, 36f, DefaultBindings.KeyText(GameKey.Developer) + " closes", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
+        kit.Text(t, "Key", w - 230f, 20f, 200f, 36f, FixedKeys.KeyText(GameKey.Developer) + " closes", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
 
         kit.Text(t, "TeamCaption", 30f, 70f, 300f, 60f, "Team id", Body);
         var field = kit.Node(t, "HomeTeamIDField", 230f, 70f, 200f, 60f).AddComponent<InputField>();

@@ -119,8 +119,8 @@ internal static class MatchScreens
         var kit = c.Kit;
         var panel = c.Register(Panels.Hint, kit.Screen(c.Canvas, "HintStrip"));
         panel.transparent = true;
-        var strip = kit.Card(panel.transform, "Strip", (1920f - 1100f) * 0.5f, 130f, 1100f, 56f, Night.WithAlpha(0.8f)).transform;
-        kit.Text(strip, "Keys", 0f, 0f, 1100f, 56f, "J  shoot     K  pass     L  sprint     SPACE  press     ESC  pause", Small,
+        var strip = kit.Card(panel.transform, "Strip", (1920f - 1300f) * 0.5f, 130f, 1300f, 56f, Night.WithAlpha(0.8f)).transform;
+        kit.Text(strip, "Keys", 0f, 0f, 1300f, 56f, "J  shoot / tackle     K  pass / change     L  run / press     SPACE  mark     ESC  pause", Small,
             color: TextDim, align: HorizontalAlignment.Center);
     }
 
@@ -129,11 +129,11 @@ internal static class MatchScreens
         var kit = c.Kit;
         var panel = c.Register(Panels.EndOfHalf, kit.Screen(c.Canvas, "EndOfHalf"));
         panel.transparent = true;
-        const float w = 1100f, h = 620f, statsWidth = 560f, gap = 40f;
+        const float w = 1100f, h = 620f + ScorersBlock.Height, statsWidth = 560f, gap = 40f;
         // The score, and beside it what the match counted so far.
-        float left = (1920f - w - gap - statsWidth) * 0.5f;
-        var card = kit.Card(panel.transform, "Card", left, 200f, w, h, Night.WithAlpha(0.94f)).transform;
-        StatsCard.Build(kit, panel.transform, left + w + gap, 200f, statsWidth, h, () => c.Game.matchController?.Stats);
+        float left = (1920f - w - gap - statsWidth) * 0.5f, top = (1080f - h) * 0.5f;
+        var card = kit.Card(panel.transform, "Card", left, top, w, h, Night.WithAlpha(0.94f)).transform;
+        StatsCard.Build(kit, panel.transform, left + w + gap, top, statsWidth, h, () => c.Game.matchController?.Stats);
         c.Numbers.Label(Labels.EndOfHalfCaption, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfHomeLogo, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
         c.Numbers.Label(Labels.EndOfHalfHomeScore, kit.Text(card, "HomeScore", 300f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
@@ -141,14 +141,15 @@ internal static class MatchScreens
         c.Numbers.Label(Labels.EndOfHalfAwayScore, kit.Text(card, "AwayScore", 600f, 140f, 200f, 180f, "0", 130f, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfAwayLogo, kit.Logo(card, "AwayLogo", w - 270f, 130f, 200f, 200f));
 
-        var shootOut = kit.Node(card, "ShootOut", 300f, 340f, 500f, 60f);
+        ScorersBlock.Build(c, card, w, 340f);
+        var shootOut = kit.Node(card, "ShootOut", 300f, 340f + ScorersBlock.Height, 500f, 60f);
         kit.Text(shootOut.transform, "Caption", 0f, 0f, 220f, 60f, "PENALTIES", Small, bold: true, color: Lime, align: HorizontalAlignment.Right);
         c.Numbers.Label(Labels.HomeShootOutScore, kit.Text(shootOut.transform, "Home", 240f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
         kit.Text(shootOut.transform, "Dash", 320f, 0f, 40f, 60f, "–", Heading, color: TextDim, align: HorizontalAlignment.Center);
         c.Numbers.Label(Labels.AwayShootOutScore, kit.Text(shootOut.transform, "Away", 360f, 0f, 80f, 60f, "0", Heading, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Object(Objects.ShootOutBlock, shootOut);
 
-        var halfTime = kit.Node(card, "HalfTime", 0f, 430f, w, 160f);
+        var halfTime = kit.Node(card, "HalfTime", 0f, 430f + ScorersBlock.Height, w, 160f);
         kit.Text(halfTime.transform, "Hint", 0f, 0f, w, 40f, "The teams are in the dressing rooms.", Small, color: TextDim,
             align: HorizontalAlignment.Center);
         var second = kit.Button(halfTime.transform, "SecondHalfButton", (w - 480f) * 0.5f, 56f, 480f, ButtonHeight, "SECOND HALF",
@@ -232,13 +233,42 @@ internal static class MatchScreens
     public static void Pause(ScreenContext c)
     {
         var kit = c.Kit;
-        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", 700f, 560f, out var card));
-        kit.Text(card, "Title", 0f, 40f, 700f, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
-        var resume = kit.Button(card, "ResumeButton", 80f, 150f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
+        const float w = 700f;
+        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, 720f, out var card));
+        kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
+        var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;
-        var settings = kit.Button(card, "PauseSettingsButton", 80f, 270f, 540f, SmallButtonHeight + 8f, "SETTINGS");
+        var settings = kit.Button(card, "PauseSettingsButton", 80f, 240f, 540f, SmallButtonHeight + 8f, "SETTINGS");
         UiKit.Navigate(settings, [], [Panels.Settings]);
-        var controls = kit.Button(card, "PauseControlsButton", 80f, 370f, 540f, SmallButtonHeight + 8f, "CONTROLS");
+        var controls = kit.Button(card, "PauseControlsButton", 80f, 335f, 540f, SmallButtonHeight + 8f, "CONTROLS");
         UiKit.Navigate(controls, [], [Panels.Controls]);
+        PauseWaysOut(c, card, w);
     }
+
+    // Restart and quit, captioned for the kind of match: leaving a tournament match stores nothing.
+    private static void PauseWaysOut(ScreenContext c, Platform.Scene.Transform card, float w)
+    {
+        var kit = c.Kit;
+        var restart = kit.Button(card, MatchInput.RestartButtonName, 80f, 450f, 540f, SmallButtonHeight + 8f, "RESTART MATCH");
+        c.Unbound[MatchInput.RestartButtonName] = restart;
+        var quit = kit.Button(card, MatchInput.QuitButtonName, 80f, 545f, 540f, SmallButtonHeight + 8f, QuitFriendlyCaption);
+        c.Unbound[MatchInput.QuitButtonName] = quit;
+        var note = kit.Text(card, "QuitNote", 0f, 640f, w, 40f, "", Small, color: Amber, align: HorizontalAlignment.Center);
+        int shown = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            int type = c.Game.CurrentMatchType;
+            if (type == shown)
+            {
+                return;
+            }
+            shown = type;
+            quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
+            note.text = type == 0 ? "" : QuitTournamentNote;
+        });
+    }
+
+    public const string QuitFriendlyCaption = "QUIT TO MAIN MENU";
+    public const string QuitTournamentCaption = "QUIT TO TOURNAMENT";
+    public const string QuitTournamentNote = "Not saved: the match stays to be played.";
 }

@@ -17,22 +17,6 @@ internal static class MenuScreens
         ("DEJAVU FONTS", "https://dejavu-fonts.github.io/"),
     };
 
-    /// <summary>What each control does, as the controls screen lists it: keyboard, mouse, gamepad.</summary>
-    public static readonly (string Action, string Keyboard, string Mouse, string Gamepad)[] ControlsList =
-    {
-        ("Move", DefaultBindings.MoveKeyText(), "Drag the on-screen stick", DefaultBindings.MoveButtonText()),
-        Row("Shoot  /  Tackle", MatchActions.Shoot, "SHOOT / TACKLE button"),
-        Row("Pass  /  Change player", MatchActions.Pass, "PASS / CHANGE button"),
-        Row("Sprint  /  Strong press", MatchActions.Sprint, "RUN / PRESS button"),
-        Row("Press", MatchActions.Press, "PRESS button"),
-        Row("Pause", GameKey.Pause, "II button"),
-        Row("Back (menus)", GameKey.Back, "BACK button"),
-        Row("Full screen", GameKey.Fullscreen, "Settings screen"),
-    };
-
-    private static (string, string, string, string) Row(string action, GameKey key, string mouse) =>
-        (action, DefaultBindings.KeyText(key), mouse, DefaultBindings.ButtonText(key));
-
     public static void Cover(ScreenContext c)
     {
         var kit = c.Kit;
@@ -65,7 +49,7 @@ internal static class MenuScreens
         picture.preserveAspect = false;
         c.Numbers.Label(Labels.BackdropTitle, kit.Text(panel.transform, "Wordmark", Margin, 1018f, 600f, 40f, "", Minimum, bold: true, color: TextFaint));
         kit.Text(panel.transform, "Keys", Canvas.ReferenceWidth - Margin - 900f, 1018f, 900f, 40f,
-            DefaultBindings.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + DefaultBindings.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
+            FixedKeys.KeyText(GameKey.Back).ToUpperInvariant() + "  back      " + FixedKeys.KeyText(GameKey.Fullscreen) + "  full screen", Minimum, color: TextFaint, align: HorizontalAlignment.Right);
     }
 
     public static void MainMenu(ScreenContext c)
@@ -140,16 +124,19 @@ internal static class MenuScreens
     private static void CrestWall(ScreenContext c, Transform screen)
     {
         var kit = c.Kit;
-        const int columns = 5, rows = 4;
+        const int columns = 5;
         const float tile = 132f, gap = 22f;
         float w = columns * tile + (columns - 1) * gap + 80f;
         var card = kit.Card(screen, "Clubs", Canvas.ReferenceWidth - Margin - 80f - w, 130f, w, 820f);
         kit.Tag(card.transform, "Heading", 40f, 28f, w - 80f, "THE CLUBS");
         var count = kit.Text(card.transform, "Count", 40f, 62f, w - 80f, 50f, "", Heading, bold: true);
-        var crests = new Image[columns * rows];
+        // Slots for the largest roster; the binding lays out as many as the roster has clubs.
+        const float areaTop = 132f, areaHeight = 600f;
+        float areaWidth = w - 80f;
+        var crests = new Image[CrestWallLayout.MostClubs];
         for (int i = 0; i < crests.Length; i++)
         {
-            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), 132f + i / columns * (tile + gap),
+            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), areaTop + i / columns * (tile + gap),
                 tile, tile, CardRaised, radius: 14f);
             crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
         }
@@ -163,12 +150,21 @@ internal static class MenuScreens
                 return;
             }
             shown = teams.Length;
+            var (cols, size, space) = CrestWallLayout.For(teams.Length, areaWidth, areaHeight);
+            int rowsUsed = (Math.Max(teams.Length, 1) + cols - 1) / cols;
+            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
             for (int i = 0; i < crests.Length; i++)
             {
-                // Spread the shown crests over the whole roster rather than only its first clubs.
-                int team = teams.Length <= crests.Length ? i : i * teams.Length / crests.Length;
-                crests[i].texture = team < teams.Length ? teams[team].TeamLogo : null;
-                crests[i].transform.parent!.gameObject.SetActive(team < teams.Length);
+                var slot = crests[i].transform.parent!.gameObject;
+                slot.SetActive(i < teams.Length);
+                if (i >= teams.Length)
+                {
+                    continue;
+                }
+                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
+                float inset = size * 0.09f;
+                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
+                crests[i].texture = teams[i].TeamLogo;
             }
             count.text = Num(teams.Length) + " CLUBS";
             hint.text = teams.Length switch
@@ -243,22 +239,7 @@ internal static class MenuScreens
         const float w = 1600f, h = 900f;
         c.Register(Panels.Controls, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
-        float[] columns = [60f, 480f, 830f, 1230f];
-        string[] headings = ["", "KEYBOARD", "MOUSE", "GAMEPAD"];
-        for (int i = 1; i < columns.Length; i++)
-        {
-            kit.Tag(card, "Heading", columns[i], 130f, 360f, headings[i]);
-        }
-        float y = 176f;
-        foreach (var (action, keyboard, mouse, pad) in ControlsList)
-        {
-            kit.Text(card, "Action", columns[0], y, 400f, 56f, action, Body, bold: true);
-            kit.Text(card, "Keyboard", columns[1], y, 340f, 56f, keyboard, Small, color: TextDim);
-            kit.Text(card, "Mouse", columns[2], y, 380f, 56f, mouse, Small, color: TextDim);
-            kit.Text(card, "Gamepad", columns[3], y, 320f, 56f, pad, Small, color: TextDim);
-            kit.Divider(card, 60f, y + 60f, w - 120f);
-            y += 66f;
-        }
+        ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
         c.WithBack(Panels.Controls, UiKit.Navigate(done, [Panels.Controls], []));
@@ -287,7 +268,7 @@ internal static class MenuScreens
         }
         var done = kit.Button(card, "DoneButton", 1100f - 60f - 280f, 720f - 60f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary);
-        c.WithBack(Panels.About, UiKit.Navigate(done, [Panels.About], []));
+        c.WithBack(Panels.About, UiKit.Navigate(done, [Panels.About], [Panels.Settings]));
     }
 
     public static void QuitConfirm(ScreenContext c)

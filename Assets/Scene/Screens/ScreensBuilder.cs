@@ -60,6 +60,7 @@ public static class ScreensBuilder
 
         var back = new GameObject(world, "BackKey").AddComponent<BackKey>();
         back.gui = gui;
+        MenuFocus.Add(world, gui);
         var c = new ScreenContext(kit, canvasObject.transform, gc, gui, studio, back);
 
         // Children draw in order, so the panels are made bottom to top: the cover and backdrop
@@ -81,6 +82,7 @@ public static class ScreensBuilder
         MatchScreens.Scoreboard(c);
         MatchScreens.Controls(c);
         MatchScreens.Hints(c);
+        GoalCaption.Build(c);
         MatchScreens.EndOfHalf(c);
         MatchScreens.PenaltyTargetButtons(c);
         MatchScreens.PenaltyBoard(c);
@@ -91,6 +93,7 @@ public static class ScreensBuilder
         MatchScreens.Pause(c);
         SettingsScreens.Build(c);
         MenuScreens.ControlsHelp(c);
+        TouchControls.Build(c);
         MenuScreens.About(c);
         MenuScreens.QuitConfirm(c);
         Placeholders(c);

@@ -16,9 +16,9 @@ internal static class SettingsScreens
 
     // Made once: the hint is rewritten every frame.
     private static readonly string FullscreenHint =
-        "The size applies when the game goes back to a window.  " + DefaultBindings.KeyText(GameKey.Fullscreen) + " switches anywhere.";
+        "The size applies when the game goes back to a window.  " + FixedKeys.KeyText(GameKey.Fullscreen) + " switches anywhere.";
     private static readonly string WindowHint =
-        DefaultBindings.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
+        FixedKeys.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
 
     public static void Build(ScreenContext c)
     {
@@ -76,28 +76,31 @@ internal static class SettingsScreens
 
         int shown = -1;
         var shownLevel = Difficulty.Normal;
+        WindowInForce? shownWindow = null;
         UiKit.Bind(card.gameObject, () =>
         {
             // The level shown may also come from the command line, outside the settings.
-            if (settings.Store.Version == shown && c.Game.Difficulty == shownLevel)
+            if (settings.Store.Version == shown && c.Game.Difficulty == shownLevel && settings.Store.InForce == shownWindow)
             {
                 return;
             }
             shown = settings.Store.Version;
             shownLevel = c.Game.Difficulty;
-            var now = settings.Current;
+            shownWindow = settings.Store.InForce;
+            // The window as it stands, which the command line may have set apart from the saved choice.
+            var now = shownWindow ?? new WindowInForce(settings.Current.Fullscreen, settings.Current.WindowWidth, settings.Current.WindowHeight);
             windowed.selected = !now.Fullscreen;
             fullscreen.selected = now.Fullscreen;
             for (int i = 0; i < sizes.Length; i++)
             {
-                sizes[i].selected = i == now.WindowSizeIndex;
+                sizes[i].selected = SettingsStore.WindowSizes[i] == (now.Width, now.Height);
             }
             for (int i = 0; i < lengths.Length; i++)
             {
                 lengths[i].selected = (MatchLength)i == settings.MatchLength;
             }
-            replaysOn.selected = now.Replays;
-            replaysOff.selected = !now.Replays;
+            replaysOn.selected = settings.Current.Replays;
+            replaysOff.selected = !settings.Current.Replays;
             for (int i = 0; i < levels.Length; i++)
             {
                 levels[i].selected = Levels[i].Level == shownLevel;
@@ -111,7 +114,8 @@ internal static class SettingsScreens
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
         UiKit.Navigate(controls, [], [Panels.Controls]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
-        UiKit.Navigate(about, [], [Panels.About]);
+        // The about card takes the settings' place rather than sitting on top of them; its DONE brings them back.
+        UiKit.Navigate(about, [Panels.Settings], [Panels.About]);
         var done = kit.Button(card, "DoneButton", Width - 60f - 300f, y, 300f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
         c.WithBack(Panels.Settings, UiKit.Navigate(done, [Panels.Settings], []));
     }

@@ -1,0 +1,222 @@
+using Touchline.Platform.Hosting;
+using Touchline.Platform.Scene;
+using Touchline.Platform.Services;
+using Touchline.Platform.UI;
+using static Touchline.Game.Scene.Screens.ScreenStyle;
+
+namespace Touchline.Game.Scene.Screens;
+
+/// <summary>
+/// The controls page's live part: every bindable action with its keyboard key and pad button as
+/// the key map holds them now. Pressing a key cell waits for the next key (a pad cell for the
+/// next pad button); a key another action holds is swapped with it, and the page says so.
+/// Escape, or the other device, gives up waiting.
+/// </summary>
+internal sealed class ControlsPage : Component
+{
+    public static readonly (TouchControlsMode Mode, string Caption)[] TouchModes =
+    [
+        (TouchControlsMode.Automatic, "AUTOMATIC"),
+        (TouchControlsMode.Always, "ALWAYS"),
+        (TouchControlsMode.Never, "NEVER"),
+    ];
+
+    public const string Waiting = "PRESS…";
+
+    public (GameKey Key, Button KeyCell, Button PadCell)[] rows = [];
+    public Label? message;
+
+    [RuntimeState] private SettingsController? settings;
+    [RuntimeState] private int shownVersion = -1;
+    [RuntimeState] private (GameKey Key, InputDevice Device, Button Cell)? waiting;
+
+    private SettingsController Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+
+    /// <summary>The cell waiting for a key or pad button, if any.</summary>
+    public Button? WaitingCell => waiting?.Cell;
+
+    /// <summary>Starts waiting for the key (or pad button) of this action.</summary>
+    public void Listen(GameKey key, InputDevice device)
+    {
+        var row = Array.Find(rows, r => r.Key == key);
+        waiting = (key, device, device == InputDevice.Gamepad ? row.PadCell : row.KeyCell);
+        world.Input.BeginCapture();
+        waiting.Value.Cell.caption!.text = Waiting;
+        if (message is not null)
+        {
+            message.text = device == InputDevice.Gamepad
+                ? "Press the pad button for " + Name(key) + ".  Esc gives up."
+                : "Press the key for " + Name(key) + ".  Esc gives up.";
+        }
+    }
+
+    private string Name(GameKey key) => Array.Find(Settings.Keys.Actions.ToArray(), a => a.Key == key)?.Name ?? key.ToString();
+
+    public void ResetAll()
+    {
+        StopWaiting();
+        Settings.ResetBindings();
+        if (message is not null)
+        {
+            message.text = "Every action is back on its first key and button.";
+        }
+    }
+
+    // A page closed while it waits must not leave the keys captured.
+    protected override void OnDisable() => StopWaiting();
+
+    protected override void Update()
+    {
+        var input = world.Input;
+        if (waiting is { } w)
+        {
+            // Leaving the page gives up.
+            if (!w.Cell.isReachable)
+            {
+                StopWaiting();
+            }
+            else if (input.Captured is { } caught)
+            {
+                input.EndCapture();
+                waiting = null;
+                shownVersion = -1;
+                if (message is not null)
+                {
+                    message.text = Apply(w.Key, w.Device, caught.Name, caught.Device);
+                }
+            }
+        }
+        var map = Settings.Keys;
+        if (map.Version == shownVersion)
+        {
+            return;
+        }
+        shownVersion = map.Version;
+        foreach (var (key, keyCell, padCell) in rows)
+        {
+            if (!ReferenceEquals(keyCell, waiting?.Cell))
+            {
+                keyCell.caption!.text = KeyNames.Label(map.KeyOf(key));
+            }
+            if (!ReferenceEquals(padCell, waiting?.Cell))
+            {
+                padCell.caption!.text = PadNames.Label(map.PadOf(key));
+            }
+        }
+    }
+
+    private string Apply(GameKey key, InputDevice wanted, string name, InputDevice device)
+    {
+        if (device == InputDevice.Keyboard && name == "Escape")
+        {
+            return "Nothing changed.";
+        }
+        if (device != wanted)
+        {
+            return wanted == InputDevice.Gamepad ? "That was a key, not a pad button: nothing changed." : "That was a pad button, not a key: nothing changed.";
+        }
+        if (device == InputDevice.Gamepad)
+        {
+            return Enum.TryParse<PadButton>(name, out var button) ? Settings.BindPad(key, button).Message : "That button cannot be bound.";
+        }
+        return Settings.BindKey(key, name).Message;
+    }
+
+    private void StopWaiting()
+    {
+        if (waiting is null)
+        {
+            return;
+        }
+        waiting = null;
+        shownVersion = -1;
+        world.Input.EndCapture();
+    }
+
+    /// <summary>Fills the controls card: the action rows in two columns, the menus' fixed keys, the message, the touch setting and the reset.</summary>
+    public static void Build(UiKit kit, Transform card, float width, float bottomY)
+    {
+        var page = card.gameObject.AddComponent<ControlsPage>();
+        var actions = MatchActions.Bindings;
+        int perColumn = (actions.Length + 1) / 2;
+        const float rowH = 84f, top = 176f, cellW = 210f;
+        float columnW = (width - 120f - 40f) / 2f;
+        string[] headings = ["KEYBOARD", "GAMEPAD"];
+        var rows = new List<(GameKey, Button, Button)>();
+        for (int col = 0; col < 2; col++)
+        {
+            float x = 60f + col * (columnW + 40f);
+            kit.Tag(card, "KeyHeading", x + columnW - 2f * cellW - 16f, 130f, cellW, headings[0], align: HorizontalAlignment.Center);
+            kit.Tag(card, "PadHeading", x + columnW - cellW, 130f, cellW, headings[1], align: HorizontalAlignment.Center);
+        }
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var action = actions[i];
+            int col = i / perColumn, row = i % perColumn;
+            float x = 60f + col * (columnW + 40f), y = top + row * rowH;
+            kit.Text(card, "Action", x, y, columnW - 2f * cellW - 30f, SmallButtonHeight, action.Name, Body, bold: true);
+            var key = action.Key;
+            var keyCell = kit.Button(card, action.Id + "KeyButton", x + columnW - 2f * cellW - 16f, y, cellW,
+                SmallButtonHeight, "", size: Body);
+            var padCell = kit.Button(card, action.Id + "PadButton", x + columnW - cellW, y, cellW,
+                SmallButtonHeight, "", size: Body);
+            foreach (var cell in new[] { keyCell, padCell })
+            {
+                var caption = kit.Text(cell.transform, "Caption", 0f, 0f, cellW, SmallButtonHeight, "", Body, bold: true,
+                    align: HorizontalAlignment.Center);
+                caption.shrinkToFit = true;
+                cell.caption = caption;
+            }
+            keyCell.OnClick(() => page.Listen(key, InputDevice.Keyboard));
+            padCell.OnClick(() => page.Listen(key, InputDevice.Gamepad));
+            rows.Add((key, keyCell, padCell));
+        }
+        page.rows = rows.ToArray();
+
+        float fixedY = top + perColumn * rowH + 4f;
+        var menus = kit.Text(card, "MenuKeys", 60f, fixedY, width - 120f, 40f,
+            "Menus:  arrows · d-pad · left stick move  ·  Enter · Space · A press  ·  Esc · B back  ·  Esc also pauses  ·  F11 full screen",
+            Small, color: TextDim);
+        menus.shrinkToFit = true;
+        kit.Text(card, "MouseKeys", 60f, fixedY + 40f, width - 120f, 40f,
+            "Mouse:  drag the on-screen stick; its buttons do what their keys do.  W A S D and Shift also work until a binding takes them.",
+            Small, color: TextDim).shrinkToFit = true;
+        page.message = kit.Text(card, "BindMessage", 60f, fixedY + 86f, width - 120f, 44f, "Press a key or button cell to change it.",
+            Body, bold: true, color: Amber);
+        page.message.shrinkToFit = true;
+
+        TouchRow(kit, card, 60f, bottomY);
+        kit.Button(card, "ResetKeysButton", 1050f, bottomY, 190f, SmallButtonHeight, "RESET", size: Small, onClick: page.ResetAll);
+    }
+
+    /// <summary>The row that picks when the on-screen stick and buttons are drawn.</summary>
+    public static void TouchRow(UiKit kit, Transform card, float x, float y)
+    {
+        var world = kit.World;
+        SettingsController? found = null;
+        // The settings' object joins the scene after the screens are built: found on first use.
+        SettingsController Settings() => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+        kit.Text(card, "TouchLabel", x, y, 330f, SmallButtonHeight, "On-screen controls", Body, bold: true);
+        var buttons = new Button[TouchModes.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var mode = TouchModes[i].Mode;
+            buttons[i] = kit.Button(card, $"Touch{mode}Button", x + 330f + i * 206f, y, 190f, SmallButtonHeight, TouchModes[i].Caption,
+                size: Small, onClick: () => Settings().SetTouchControls(mode));
+        }
+        int shown = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            var settings = Settings();
+            if (settings.Store.Version == shown)
+            {
+                return;
+            }
+            shown = settings.Store.Version;
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                buttons[i].selected = TouchModes[i].Mode == settings.Current.TouchControls;
+            }
+        });
+    }
+}

@@ -1,0 +1,119 @@
+using Touchline.Desktop;
+using Touchline.Game;
+using Touchline.Game.Hosting;
+using Touchline.Platform.Hosting;
+
+namespace Touchline.Tests.Services;
+
+[Collection("World")]
+public sealed class KeyMapTests
+{
+    [Theory]
+    [InlineData(MatchActions.Shoot, "H", BindOutcome.Bound, "H", "K")]
+    [InlineData(MatchActions.Shoot, "K", BindOutcome.Swapped, "K", "J")]
+    [InlineData(MatchActions.Pass, "J", BindOutcome.Swapped, "K", "J")]
+    [InlineData(MatchActions.Shoot, "J", BindOutcome.Unchanged, "J", "K")]
+    [InlineData(MatchActions.Shoot, "Enter", BindOutcome.Refused, "J", "K")]
+    [InlineData(MatchActions.Shoot, "F11", BindOutcome.Refused, "J", "K")]
+    [InlineData(MatchActions.Shoot, "NoSuchKey", BindOutcome.Refused, "J", "K")]
+    public void A_key_binds_swaps_with_the_action_that_held_it_or_is_refused(GameKey action, string key, BindOutcome outcome,
+        string shootAfter, string passAfter)
+    {
+        var map = new KeyMap(MatchActions.Bindings);
+        var result = map.BindKey(action, key);
+        Assert.Equal(outcome, result.Outcome);
+        Assert.Equal((shootAfter, passAfter), (map.KeyOf(MatchActions.Shoot), map.KeyOf(MatchActions.Pass)));
+        Assert.NotEmpty(result.Message);
+        if (outcome == BindOutcome.Swapped)
+        {
+            Assert.Contains("swapped", result.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Pad_buttons_swap_extras_give_way_to_bindings_and_reset_restores_everything()
+    {
+        var map = new KeyMap(MatchActions.Bindings);
+        Assert.Equal(BindOutcome.Swapped, map.BindPad(MatchActions.Shoot, PadButton.A).Outcome);
+        Assert.Equal((PadButton.A, PadButton.B), (map.PadOf(MatchActions.Shoot), map.PadOf(MatchActions.Pass)));
+
+        Assert.Equal(["Up", "W"], map.KeysFor(GameKey.Up));
+        map.BindKey(MatchActions.Shoot, "W");
+        Assert.Equal(["Up"], map.KeysFor(GameKey.Up));
+        Assert.Equal(["W"], map.KeysFor(MatchActions.Shoot));
+
+        map.Reset();
+        Assert.Equal(MatchActions.Bindings.Select(a => a.DefaultKey), MatchActions.Bindings.Select(a => map.KeyOf(a.Key)));
+        Assert.Equal(MatchActions.Bindings.Select(a => a.DefaultPad), MatchActions.Bindings.Select(a => map.PadOf(a.Key)));
+    }
+
+    [Fact]
+    public void A_damaged_binding_falls_back_to_that_actions_default_with_one_log_line()
+    {
+        var log = new List<string>();
+        var map = new KeyMap(MatchActions.Bindings);
+        map.Load(
+            new Dictionary<string, string> { ["Shoot"] = "Nonsense", ["Pass"] = "H", ["Sprint"] = "H", ["Press"] = "Escape" },
+            new Dictionary<string, string> { ["Pass"] = "Q", ["Shoot"] = "Y" },
+            log.Add);
+        Assert.Equal(("J", "H", "L", "Space"), (map.KeyOf(MatchActions.Shoot), map.KeyOf(MatchActions.Pass),
+            map.KeyOf(MatchActions.Sprint), map.KeyOf(MatchActions.Press)));
+        Assert.Equal((PadButton.Y, PadButton.A), (map.PadOf(MatchActions.Shoot), map.PadOf(MatchActions.Pass)));
+        Assert.Equal(4, log.Count);
+        Assert.Single(log, l => l.Contains("\"Nonsense\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_bindable_key_name_is_a_key_of_the_window()
+    {
+        foreach (var name in Touchline.Platform.Hosting.KeyNames.All)
+        {
+            Assert.True(InputMapper.ToRaylib(name) != Raylib_cs.KeyboardKey.Null, name);
+        }
+    }
+
+    [Fact]
+    public void Bindings_made_on_the_controls_page_are_kept_for_the_next_launch()
+    {
+        string dir = Directory.CreateTempSubdirectory("touchline-keys-").FullName;
+        try
+        {
+            using (var game = HeadlessGame.Start(new GameOptions { Seed = 2, DataDir = dir }))
+            {
+                GUIManager.instance!.EnablePanel(10);
+                game.RunFor(0.5f);
+                var page = game.World.Scene.FindAll<Touchline.Game.Scene.Screens.ControlsPage>(includeInactive: true).First();
+                page.Listen(MatchActions.Pass, InputDevice.Keyboard);
+                Assert.True(game.World.Input.IsCapturing);
+                game.World.Input.ReportCapture("J", InputDevice.Keyboard);
+                game.Step();
+                Assert.False(game.World.Input.IsCapturing);
+                Assert.Contains("swapped", page.message!.text, StringComparison.Ordinal);
+                Assert.Equal("J", page.rows.First(r => r.Key == MatchActions.Pass).KeyCell.caption!.text);
+                game.Step();
+                page.Listen(MatchActions.Shoot, InputDevice.Keyboard);
+                GUIManager.instance!.DisablePanel(10);
+                game.RunFor(0.5f);
+                Assert.False(game.World.Input.IsCapturing, "A closed page still holds the keys.");
+            }
+            var saved = File.ReadAllText(Path.Combine(dir, "settings.json"));
+            Assert.Contains("\"Pass\": \"J\"", saved, StringComparison.Ordinal);
+            using (var again = HeadlessGame.Start(new GameOptions { Seed = 2, DataDir = dir }))
+            {
+                var keys = again.World.Scene.FindAll<SettingsController>(includeInactive: true).First().Keys;
+                Assert.Equal(("K", "J"), (keys.KeyOf(MatchActions.Shoot), keys.KeyOf(MatchActions.Pass)));
+            }
+            File.WriteAllText(Path.Combine(dir, "settings.json"), saved.Replace("\"Pass\": \"J\"", "\"Pass\": \"Bogus\"", StringComparison.Ordinal));
+            using (var damaged = HeadlessGame.Start(new GameOptions { Seed = 2, DataDir = dir }))
+            {
+                var keys = damaged.World.Scene.FindAll<SettingsController>(includeInactive: true).First().Keys;
+                Assert.Equal("K", keys.KeyOf(MatchActions.Pass));
+                Assert.Single(damaged.Log.Lines, l => l.Contains("Bogus", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
