@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Touchline.Game;
 using Touchline.Game.Scene;
 using Touchline.Platform.Services;
 
@@ -106,6 +107,9 @@ internal sealed record DesktopOptions
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>Null: the saved setting.</summary>
+    public MatchLength? MatchLength { get; init; }
+
     /// <summary>The computer's level for this run (the settings are left as they are); null follows the settings.</summary>
     public Difficulty? Difficulty { get; init; }
 
@@ -206,6 +210,13 @@ internal static class CommandLine
 
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The computer plays your side too" };
 
+    private static readonly Option<MatchLength?> MatchLengthOption = new("--match-length")
+    {
+        Description = "How long a match lasts in real time, for this run (default: the saved setting)",
+        HelpName = string.Join('|', MatchLengths.Names),
+        CustomParser = ParseMatchLength,
+    };
+
     private static readonly Option<Difficulty?> DifficultyOption = new("--difficulty")
     {
         Description = "The computer's level for this run (default: as in the settings)",
@@ -252,7 +263,8 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, HeadlessOption, ReportOption, ScreenshotOption, AtOption,
+        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
+        AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
 
@@ -293,6 +305,7 @@ internal static class CommandLine
             CheckDatabase = result.GetValue(CheckDatabaseOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
+            MatchLength = result.GetValue(MatchLengthOption),
             Difficulty = result.GetValue(DifficultyOption),
             Headless = result.GetValue(HeadlessOption),
             Report = result.GetValue(ReportOption),
@@ -475,6 +488,17 @@ internal static class CommandLine
             r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
         }
         return play;
+    }
+
+    private static MatchLength? ParseMatchLength(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var length = MatchLengths.Parse(text);
+        if (length is null)
+        {
+            r.AddError($"--match-length needs {string.Join(", ", MatchLengths.Names[..^1])} or {MatchLengths.Names[^1]}, not {Echo.Quoted(text)}.");
+        }
+        return length;
     }
 
     private static string OptionName(ArgumentResult r) =>

@@ -69,6 +69,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
             Autopilot = options.Autopilot,
+            MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
             // The log file keeps every line; the terminal sees them only when asked.
             LogSink = options.Verbose ? Terminal.Error : null,
@@ -312,6 +313,12 @@ internal sealed unsafe class GameWindow : IDisposable
         lastMouse = mouse;
         pointer.Update(mouse, click, wheel);
 
+        // Whatever goes down ends a replay, mapped to a game key or not.
+        if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || AnyPadButtonPressed())
+        {
+            world.Input.ReportAnyPress();
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)
@@ -345,6 +352,22 @@ internal sealed unsafe class GameWindow : IDisposable
             seenSettings = settings.Current;
             seenSettingsVersion = settings.Version;
         }
+    }
+
+    private static bool AnyPadButtonPressed()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return false;
+        }
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, b))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // What the settings screen changed since the last frame moves the window; the rest stays as it stands.

@@ -7,7 +7,7 @@ namespace Touchline.Desktop;
 /// A developer aid for screenshots of moments that come at no fixed time: with
 /// TOUCHLINE_SCREENSHOT_WHEN set to "panel:N" the screenshot waits until panel N has been open a
 /// second ("panel:N+S": S seconds, for what a panel shows later); set to "goal", until a goal has
-/// been celebrated for a moment; set to "clicks", until the scripted clicks have all run (on a
+/// been celebrated for a moment; "replay" ("replay+S"), until a goal's replay has run 2 (S) seconds; set to "clicks", until the scripted clicks have all run (on a
 /// loaded machine game time falls behind real time, so a fixed --at may come too early). --at is then the latest
 /// time: if the moment has not come by then, the window exits without a screenshot.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class ShotMoment
     /// <summary>Real seconds the moment must have lasted: a panel's show animation is over, the goal's camera has turned.</summary>
     public const float PanelSettle = 1f;
     public const float GoalSettle = 1.5f;
+    public const float ReplaySettle = 2f;
 
     private readonly Func<bool> holds;
     private readonly float settle;
@@ -40,6 +41,14 @@ internal sealed class ShotMoment
         {
             return new ShotMoment("a goal", () => MatchController.instance is { IsGoalScored: true }, GoalSettle);
         }
+        if (text == "replay" || text.StartsWith("replay+", StringComparison.Ordinal))
+        {
+            float wait = ReplaySettle;
+            if (text.Length == 6 || (float.TryParse(text.AsSpan(7), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out wait) && wait > 0f))
+            {
+                return new ShotMoment("a replay", () => GameController.instance?.replayDirector?.IsShowing == true, wait);
+            }
+        }
         if (text == "clicks")
         {
             return new ShotMoment("the scripted clicks done", () => Touchline.Game.Scene.Screens.ScriptedClicks.Finished, PanelSettle);
@@ -55,7 +64,7 @@ internal sealed class ShotMoment
                 return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, settle);
             }
         }
-        error = $"{Variable} must be \"goal\", \"clicks\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
+        error = $"{Variable} must be \"goal\", \"replay\", \"replay+S\", \"clicks\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
         return null;
     }
 

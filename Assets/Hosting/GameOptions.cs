@@ -28,6 +28,9 @@ public sealed class GameOptions
     /// <summary>False for runs that never draw (headless): footballers' poses are not sampled.</summary>
     public bool ShowsPoses { get; init; } = true;
 
+    /// <summary>The match length for this run; null plays the saved setting.</summary>
+    public MatchLength? MatchLength { get; init; }
+
     public const string PreferenceFileName = "preferences.json";
     public const string LogFileName = "touchline.log";
 }

@@ -35,6 +35,11 @@ public static class GameScene
         world.Joystick(JoystickName);
         // Controllers first: their creation hooks register the single instances the rest finds.
         var controllers = BuildControllers(world);
+        if (options.MatchLength is { } length)
+        {
+            controllers.Game.MatchLengthChoice = length;
+            controllers.Game.MatchLengthGiven = true;
+        }
         controllers.Game.DifficultyOverride = options.Difficulty;
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);
@@ -62,6 +67,10 @@ public static class GameScene
         // Over the match screen: a mini-map marker per footballer and the ball, and the shape gauges.
         MiniMapBuilder.Build(world, controllers.Gui, controllers.Match);
         GaugeBuilder.Build(world, controllers.Gui);
+        // Last, so its mark is drawn over every screen; a world that never draws has none.
+        SettingsController? settings = null;
+        controllers.Game.replayDirector = ReplayDirector.Attach(world, controllers.Game, controllers.Match, screens.Canvas.transform,
+            () => (settings ??= world.Scene.Components.OfType<SettingsController>().FirstOrDefault())?.Current.Replays ?? true);
         WideLayout.Apply(controllers.Gui);
     }
 

@@ -30,7 +30,21 @@ public sealed partial class GameController
     /// <summary>Elapsed clock seconds of the half, as the clock label shows them.</summary>
     [RuntimeState] public int MatchTimerCorrected;
 
-    private static readonly Wait WaitTick = Wait.For(TickSeconds);
+    // One wait per length, made once, so the clock allocates nothing.
+    private static readonly Wait[] WaitTicks =
+        [.. Enum.GetValues<MatchLength>().Select(l => Wait.For(MatchLengths.TickSeconds(l)))];
+
+    /// <summary>The length new friendlies and tournaments are played at: the setting, or the command line's choice.</summary>
+    public MatchLength MatchLengthChoice = MatchLength.Normal;
+
+    /// <summary>Shows goals again; null in a world that never draws.</summary>
+    public ReplayDirector? replayDirector;
+
+    /// <summary>The choice came from the command line: the saved setting does not replace it at start.</summary>
+    public bool MatchLengthGiven;
+
+    /// <summary>The length of the match being played, fixed when it is set up.</summary>
+    public MatchLength CurrentMatchLength = MatchLength.Normal;
 
     // Menu worlds carry a match controller without footballers: the intro then only runs the screens.
     private bool HasPitch => matchController is { } m
@@ -166,6 +180,7 @@ public sealed partial class GameController
     public IEnumerator TimerRun()
     {
         var match = matchController!;
+        var tick = WaitTicks[(int)CurrentMatchLength];
         while (true)
         {
             if (!match.IsBallExit && !match.IsGoalScored)
@@ -173,7 +188,7 @@ public sealed partial class GameController
                 MatchTimer -= 10;
             }
             MatchTimerCorrected = HalfLength - MatchTimer;
-            yield return WaitTick;
+            yield return tick;
             if (MatchTimer >= -7)
             {
                 SetLabel(Labels.Clock, ClockText(MatchTimerCorrected));

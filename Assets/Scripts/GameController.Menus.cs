@@ -71,6 +71,8 @@ public sealed partial class GameController
         }
         ResetTournament();
         TournamentFinished = false;
+        // The whole tournament is played at the length it was started with.
+        TournamentMatchLength = MatchLengthChoice;
         // The new tournament's first save replaces the old one.
         OfferedSave = null;
         HidePanel(Panels.MainMenu);
@@ -105,6 +107,7 @@ public sealed partial class GameController
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
         CurrentMatchType = 0;
+        CurrentMatchLength = MatchLengthChoice;
         MatchTimer = 2700;
         MatchHalf = 1;
         HomeScore = 0;

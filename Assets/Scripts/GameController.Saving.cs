@@ -33,6 +33,8 @@ public sealed partial class GameController
         }
         store.InProgress = true;
         TournamentFinished = false;
+        // A save from before lengths were kept plays on at the normal length.
+        TournamentMatchLength = save.MatchLength is int length && Enum.IsDefined((MatchLength)length) ? (MatchLength)length : MatchLength.Normal;
         world.Log.Write($"Continuing the saved tournament: {TeamName(save.UserTeam)}, round {Num(GetCurrentRound())}.");
         HidePanel(Panels.MainMenu);
         SelectTournamentTeam(save.UserTeam);
@@ -59,6 +61,7 @@ public sealed partial class GameController
             UserTeam = TournamentTeamID,
             Roster = Keeper.Roster.Name,
             RosterFingerprint = Keeper.Roster.Fingerprint,
+            MatchLength = (int)TournamentMatchLength,
             Keys = keys,
         });
     }

@@ -73,9 +73,13 @@ public sealed partial class GameController
         matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
     }
 
+    /// <summary>The match length the tournament was started with; a plain value, so a saved tournament can keep it.</summary>
+    public MatchLength TournamentMatchLength = MatchLength.Normal;
+
     private void ResetMatchState()
     {
         CurrentMatchType = 1;
+        CurrentMatchLength = TournamentMatchLength;
         MatchTimer = 2700;
         MatchHalf = 1;
         HomeScore = 0;

@@ -13,6 +13,7 @@ public sealed class SettingsController : Component
 {
     [RuntimeState] private SettingsStore? store;
     [RuntimeState] private int appliedVersion = -1;
+    [RuntimeState] private string? appliedLength;
 
     /// <summary>The store beside the preference file, or one in memory when the game keeps no files.</summary>
     public SettingsStore Store => store ??= Open(world);
@@ -63,11 +64,13 @@ public sealed class SettingsController : Component
     {
         ApplyVolumes();
         _ = Keys;
+        ApplyMatchLength();
     }
 
     protected override void Update()
     {
         ApplyVolumes();
+        ApplyMatchLength();
         Store.Save();
     }
 
@@ -112,6 +115,29 @@ public sealed class SettingsController : Component
         if (Store.Version == before && Store.InForce is { } now && (now.Width, now.Height) != (w, h))
         {
             Store.AskWindow(now with { Width = w, Height = h });
+        }
+    }
+
+    public void SetMatchLength(MatchLength length) => Store.Set(Current with { MatchLength = MatchLengths.Name(length) });
+
+    public void SetReplays(bool on) => Store.Set(Current with { Replays = on });
+
+    /// <summary>The saved length, as the game reads it.</summary>
+    public MatchLength MatchLength => MatchLengths.Parse(Current.MatchLength) ?? MatchLength.Normal;
+
+    // Only a change of the length itself is passed on: a length given for this run on the command
+    // line holds until the player picks one on the settings screen.
+    private void ApplyMatchLength()
+    {
+        if (appliedLength == Current.MatchLength)
+        {
+            return;
+        }
+        bool first = appliedLength is null;
+        appliedLength = Current.MatchLength;
+        if (GameController.instance is { } game && !(first && game.MatchLengthGiven))
+        {
+            game.MatchLengthChoice = MatchLength;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed record TournamentSave
     /// <summary>Not kept yet: null until the game has levels.</summary>
     public int? Difficulty { get; init; }
 
-    /// <summary>Not kept yet: null until matches can be shortened.</summary>
+    /// <summary>The length the tournament is played at (0 short, 1 normal, 2 long); null in a save from before lengths were kept, which plays normal.</summary>
     public int? MatchLength { get; init; }
 
     /// <summary>Every store key of the tournament, under the store's own names.</summary>

@@ -28,6 +28,11 @@ public sealed class InputState
 
     public bool WasReleased(GameKey key) => released[(int)key];
 
+    /// <summary>Any key, mouse button or pad button went down since the previous frame, mapped to a game key or not.</summary>
+    public bool AnyPressed { get; private set; }
+
+    /// <summary>The host saw a key, click or pad button go down this frame.</summary>
+    public void ReportAnyPress() => AnyPressed = true;
     /// <summary>The device the player used last: the interface shows the focus or the on-screen controls by it.</summary>
     public InputDevice LastDevice { get; private set; }
 
@@ -106,8 +111,11 @@ public sealed class InputState
         }
     }
 
+    internal void DropClicks() => clicks.Clear();
+
     internal void EndFrame()
     {
+        AnyPressed = false;
         Array.Clear(pressed);
         Array.Clear(released);
     }

@@ -45,6 +45,16 @@ public sealed class World : IDisposable
     public LinkOpener Links { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>
+    /// While set, the world stands still: each frame only advances the interlude on real time
+    /// (a replay), then the sounds; no input reaches the game, no clock, physics, hook or sequence
+    /// runs. It ends when its advance says so.
+    /// </summary>
+    public IInterlude? Interlude { get; set; }
+
+    /// <summary>After every frame the world played (not during an interlude): what the frame left is what is drawn.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Set once the game asked to end; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -84,10 +94,24 @@ public sealed class World : IDisposable
     /// 4. start hooks that are due, then every update hook, in creation order;
     /// 5. timed sequences whose wait is over resume;
     /// 6. objects made or destroyed during the frame join or leave, and the preference store is saved;
-    /// 7. sounds move on by the real frame time (they ignore the time scale).
+    /// 7. sounds move on by the real frame time (they ignore the time scale);
+    /// 8. whoever listens to the end of the frame looks at what it left (a replay's recorder).
+    /// While an <see cref="Interlude"/> is set, a frame is only its advance and step 7: clicks
+    /// and key edges of the frame are dropped, so nothing pressed to end it reaches the game.
     /// </summary>
     public void Tick(float realSeconds)
     {
+        if (Interlude is { } interlude)
+        {
+            if (!interlude.Advance(realSeconds, Input))
+            {
+                Interlude = null;
+            }
+            Input.DropClicks();
+            Input.EndFrame();
+            Audio.Update(realSeconds);
+            return;
+        }
         Input.ApplyClicks();
         Clock.Advance(realSeconds);
 
@@ -111,6 +135,7 @@ public sealed class World : IDisposable
         Input.EndFrame();
         Prefs.Save();
         Audio.Update(realSeconds);
+        FrameEnded?.Invoke();
     }
 
     public void Dispose()

@@ -62,6 +62,12 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Shows or hides the object for drawing only: no hooks run and nothing joins or leaves. Only
+    /// while the world stands still (a replay), and set back before it runs again.
+    /// </summary>
+    public void ShowQuietly(bool value) => myActiveSelf = value;
+
     public void SetActive(bool value)
     {
         if (value == myActiveSelf || destroyed)

@@ -41,6 +41,17 @@ public sealed class Transform
         set { myLocalScale = value; Version++; }
     }
 
+    /// <summary>
+    /// Puts a placement on show without counting it as a change (no normalising, no version):
+    /// only while the world stands still, as a replay does, and the live placement is put back
+    /// the same way before the world runs again, so physics and the game never see it.
+    /// </summary>
+    public void PlaceQuietly(Vector3 position, Quaternion rotation)
+    {
+        myLocalPosition = position;
+        myLocalRotation = rotation;
+    }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>World matrix (row-vector convention of System.Numerics: v' = v * M).</summary>

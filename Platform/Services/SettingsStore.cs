@@ -12,7 +12,7 @@ public enum TouchControlsMode
     Never,
 }
 
-/// <summary>What the player chose on the settings screen: sound, window, the computer's level, controls.</summary>
+/// <summary>What the player chose on the settings screen: sound, window, the computer's level, the way matches are played, controls.</summary>
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
@@ -29,6 +29,11 @@ public sealed record GameSettings
     /// <summary>Pad buttons by action name.</summary>
     public Dictionary<string, string>? Pads { get; init; }
 
+    /// <summary>The game's name for how long a match lasts; a name it does not know plays the normal length.</summary>
+    public string MatchLength { get; init; } = "normal";
+
+    /// <summary>A goal is shown again once its celebration is over.</summary>
+    public bool Replays { get; init; } = true;
     /// <summary>A file from before the levels existed plays at normal.</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 

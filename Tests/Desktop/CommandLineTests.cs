@@ -52,6 +52,17 @@ public class CommandLineTests
         Assert.Equal(line.Contains("--report", StringComparison.Ordinal) ? "r.json" : null, o.Report);
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--match-length short", "Short")]
+    [InlineData("--match-length normal", "Normal")]
+    [InlineData("--match-length=long --headless --play quick:1-2 --autopilot", "Long")]
+    public void TheMatchLengthIsRead(string line, string? length)
+    {
+        var o = CommandLine.Parse(Split(line)).Options!;
+        Assert.Equal(length is null ? null : Enum.Parse<Touchline.Game.MatchLength>(length), o.MatchLength);
+    }
+
     [Fact]
     public void RosterFileThatExistsIsAccepted()
     {
@@ -143,6 +154,9 @@ public class CommandLineTests
     [InlineData("--roster no-such-roster-file.json", "--roster")]
     [InlineData("--bench-frames 0", "--bench-frames")]
     [InlineData("--mute maybe", "maybe")]
+    [InlineData("--match-length medium", "--match-length")]
+    [InlineData("--match-length LONG", "--match-length")]
+    [InlineData("--match-length", "--match-length")]
     [InlineData("--difficulty extreme", "--difficulty")]
     [InlineData("--difficulty", "--difficulty")]
     [InlineData("--difficulty 2", "--difficulty")]

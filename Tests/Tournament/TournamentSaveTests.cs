@@ -72,6 +72,25 @@ public sealed class TournamentSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_continued_tournament_keeps_the_match_length_it_was_started_with()
+    {
+        using (var first = Start("league"))
+        {
+            first.GameController.MatchLengthChoice = MatchLength.Long;
+            first.Autopilot = true;
+            first.Play.StartTournament(4);
+            Assert.True(first.RunUntil(() => first.GameController.GetCurrentRound() >= 1, 2 * 1800f));
+            Assert.Equal((int)MatchLength.Long, new TournamentSaveFile(SavePath, new DevelopmentLog()).Read()!.MatchLength);
+        }
+
+        using var second = Start("league");
+        var gc = second.GameController;
+        Assert.Equal(MatchLength.Normal, gc.MatchLengthChoice);
+        second.Play.ContinueTournament();
+        Assert.Equal(MatchLength.Long, gc.TournamentMatchLength);
+    }
+
+    [Fact]
     public void A_new_tournament_asks_before_it_replaces_a_save_and_then_replaces_it_with_its_own()
     {
         WriteSave(Save(round: 2, team: 9));

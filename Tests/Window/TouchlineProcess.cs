@@ -68,6 +68,17 @@ internal static class TouchlineProcess
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
+        // The display wrapper's own auth file goes with the run.
+        if (wrapper is not null && wrapper.Count > 0 && wrapper[0] == "xvfb-run")
+        {
+            for (int i = 0; i + 1 < wrapper.Count; i++)
+            {
+                if (wrapper[i] == "-f")
+                {
+                    File.Delete(wrapper[i + 1]);
+                }
+            }
+        }
         return new Outcome(finished ? process.ExitCode : -1, stdout.Result, stderr.Result, !finished);
     }
 

@@ -89,6 +89,9 @@ public class WindowTests(ITestOutputHelper output)
         {
             return [];
         }
-        return TouchlineProcess.OnPath("xvfb-run") ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
+        // An auth file of our own: without one xvfb-run makes a temporary folder and, now and then,
+        // fails to remove it, exiting 5 in place of the game's own exit code.
+        string auth = Path.Combine(Path.GetTempPath(), "touchline-xauth-" + Guid.NewGuid().ToString("N"));
+        return TouchlineProcess.OnPath("xvfb-run") ? ["xvfb-run", "-a", "-f", auth, "-s", "-screen 0 1280x720x24"] : null;
     }
 }

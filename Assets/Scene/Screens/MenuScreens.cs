@@ -217,10 +217,21 @@ internal static class MenuScreens
             penalties.text = shootOut ? "PENALTIES  " + Score(gc.HomePenaltyScore, gc.AwayPenaltyScore) : "";
         });
 
-        var again = kit.Button(t, "PlayAgainButton", 960f - 440f - 16f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
+        var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
         UiKit.Navigate(again, [Panels.FriendlyResult], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
-        var menu = kit.Button(t, "MainMenuButton", 960f + 16f, 800f, 440f, ButtonHeight, "MAIN MENU");
+        HighlightsButton(kit, t, gc, 960f - 220f, 800f);
+        var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, 800f, 440f, ButtonHeight, "MAIN MENU");
         c.WithBack(Panels.FriendlyResult, UiKit.Navigate(menu, [Panels.FriendlyResult], [Panels.MainMenu]));
+    }
+
+    /// <summary>The goals of the match just played, one after another; usable once a goal was kept.</summary>
+    public static Button HighlightsButton(UiKit kit, Transform parent, GameController gc, float x, float y,
+        float w = 440f, float h = ButtonHeight, float size = Body)
+    {
+        var button = kit.Button(parent, "HighlightsButton", x, y, w, h, "WATCH THE GOALS",
+            onClick: () => gc.replayDirector?.PlayHighlights(), size: size);
+        UiKit.Bind(button.gameObject, () => button.interactable = gc.replayDirector is { HighlightCount: > 0, IsShowing: false });
+        return button;
     }
 
     public static void ControlsHelp(ScreenContext c)

@@ -6,12 +6,13 @@ using static Touchline.Game.Scene.Screens.ScreenStyle;
 
 namespace Touchline.Game.Scene.Screens;
 
-/// <summary>The settings dialog: volumes, full screen or a window, the window's size, the computer's level, and the way to the controls.</summary>
+/// <summary>The settings dialog: volumes, full screen or a window, the window's size, the computer's level, the match's length, replays, and the way to the controls.</summary>
 internal static class SettingsScreens
 {
-    private const float Width = 1160f, Height = 1010f;
+    private const float Width = 1160f, Height = 1070f;
 
     private static readonly (Difficulty Level, string Caption)[] Levels = [(Difficulty.Easy, "EASY"), (Difficulty.Normal, "NORMAL"), (Difficulty.Hard, "HARD")];
+
 
     // Made once: the hint is rewritten every frame.
     private static readonly string FullscreenHint =
@@ -28,38 +29,50 @@ internal static class SettingsScreens
         c.Register(Panels.Settings, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
 
-        kit.Tag(card, "Sound", 60f, 130f, 900f, "SOUND");
-        Volume(kit, card, "Master", "Master volume", 170f, () => settings.Current.MasterVolume, settings.SetMasterVolume);
-        Volume(kit, card, "Music", "Music", 250f, () => settings.Current.MusicVolume, settings.SetMusicVolume);
-        Volume(kit, card, "Effects", "Effects", 330f, () => settings.Current.EffectsVolume, settings.SetEffectsVolume);
+        kit.Tag(card, "Sound", 60f, 120f, 900f, "SOUND");
+        Volume(kit, card, "Master", "Master volume", 156f, () => settings.Current.MasterVolume, settings.SetMasterVolume);
+        Volume(kit, card, "Music", "Music", 226f, () => settings.Current.MusicVolume, settings.SetMusicVolume);
+        Volume(kit, card, "Effects", "Effects", 296f, () => settings.Current.EffectsVolume, settings.SetEffectsVolume);
 
-        kit.Divider(card, 60f, 424f, Width - 120f);
-        kit.Tag(card, "Window", 60f, 446f, 900f, "WINDOW");
-        kit.Text(card, "DisplayLabel", 60f, 490f, 320f, SmallButtonHeight, "Display", Body);
-        var windowed = kit.Button(card, "WindowedButton", 400f, 490f, 330f, SmallButtonHeight, "WINDOW", onClick: () => settings.SetFullscreen(false));
-        var fullscreen = kit.Button(card, "FullscreenButton", 760f, 490f, 340f, SmallButtonHeight, "FULL SCREEN",
+        kit.Divider(card, 60f, 376f, Width - 120f);
+        kit.Tag(card, "Window", 60f, 390f, 900f, "WINDOW");
+        kit.Text(card, "DisplayLabel", 60f, 428f, 320f, SmallButtonHeight, "Display", Body);
+        var windowed = kit.Button(card, "WindowedButton", 400f, 428f, 330f, SmallButtonHeight, "WINDOW", onClick: () => settings.SetFullscreen(false));
+        var fullscreen = kit.Button(card, "FullscreenButton", 760f, 428f, 340f, SmallButtonHeight, "FULL SCREEN",
             onClick: () => settings.SetFullscreen(true));
 
-        kit.Text(card, "SizeLabel", 60f, 586f, 320f, SmallButtonHeight, "Window size", Body);
+        kit.Text(card, "SizeLabel", 60f, 512f, 320f, SmallButtonHeight, "Window size", Body);
         var sizes = new Button[SettingsStore.WindowSizes.Length];
         for (int i = 0; i < sizes.Length; i++)
         {
             int index = i;
             var (w, h) = SettingsStore.WindowSizes[i];
-            sizes[i] = kit.Button(card, $"Size{w}x{h}Button", 400f + i * 236f, 586f, 220f, SmallButtonHeight,
+            sizes[i] = kit.Button(card, $"Size{w}x{h}Button", 400f + i * 236f, 512f, 220f, SmallButtonHeight,
                 Num(w) + " × " + Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
         }
-        var hint = kit.Text(card, "WindowHint", 60f, 676f, Width - 120f, 44f, "", Small, color: TextDim);
+        var hint = kit.Text(card, "WindowHint", 60f, 592f, Width - 120f, 44f, "", Small, color: TextDim);
 
-        kit.Divider(card, 60f, 740f, Width - 120f);
-        kit.Text(card, "DifficultyLabel", 60f, 770f, 320f, SmallButtonHeight, "Computer level", Body);
+        kit.Divider(card, 60f, 652f, Width - 120f);
+        kit.Tag(card, "Match", 60f, 666f, 900f, "MATCH");
+        kit.Text(card, "DifficultyLabel", 60f, 704f, 320f, SmallButtonHeight, "Computer level", Body);
         var levels = new Button[Levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             var level = Levels[i].Level;
-            levels[i] = kit.Button(card, level + "Button", 400f + i * 236f, 770f, 220f,
+            levels[i] = kit.Button(card, level + "Button", 400f + i * 236f, 704f, 220f,
                 SmallButtonHeight, Levels[i].Caption, size: Small, onClick: () => settings.SetDifficulty(level));
         }
+        kit.Text(card, "LengthLabel", 60f, 788f, 320f, SmallButtonHeight, "Match length", Body);
+        var lengths = new Button[MatchLengths.Names.Length];
+        for (int i = 0; i < lengths.Length; i++)
+        {
+            var length = (MatchLength)i;
+            lengths[i] = kit.Button(card, $"Length{length}Button", 400f + i * 236f, 788f, 220f, SmallButtonHeight,
+                MatchLengths.Names[i].ToUpperInvariant(), size: Small, onClick: () => settings.SetMatchLength(length));
+        }
+        kit.Text(card, "ReplaysLabel", 60f, 872f, 320f, SmallButtonHeight, "Goal replays", Body);
+        var replaysOn = kit.Button(card, "ReplaysOnButton", 400f, 872f, 330f, SmallButtonHeight, "ON", onClick: () => settings.SetReplays(true));
+        var replaysOff = kit.Button(card, "ReplaysOffButton", 760f, 872f, 340f, SmallButtonHeight, "OFF", onClick: () => settings.SetReplays(false));
 
         int shown = -1;
         var shownLevel = Difficulty.Normal;
@@ -82,6 +95,12 @@ internal static class SettingsScreens
             {
                 sizes[i].selected = SettingsStore.WindowSizes[i] == (now.Width, now.Height);
             }
+            for (int i = 0; i < lengths.Length; i++)
+            {
+                lengths[i].selected = (MatchLength)i == settings.MatchLength;
+            }
+            replaysOn.selected = settings.Current.Replays;
+            replaysOff.selected = !settings.Current.Replays;
             for (int i = 0; i < levels.Length; i++)
             {
                 levels[i].selected = Levels[i].Level == shownLevel;
@@ -91,7 +110,7 @@ internal static class SettingsScreens
                 : WindowHint;
         });
 
-        float y = Height - 60f - SmallButtonHeight;
+        float y = Height - 30f - SmallButtonHeight;
         var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
         UiKit.Navigate(controls, [], [Panels.Controls]);
         var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");

@@ -24,6 +24,9 @@ internal static partial class TournamentScreens
         var stage = kit.Text(t, "Stage", 1920f - Margin - 900f, HeaderY, 900f, SmallButtonHeight, "", Body, color: Lime,
             align: HorizontalAlignment.Right);
 
+        // The goals of the user's last match, once it has some.
+        MenuScreens.HighlightsButton(kit, t, gc, 700f, HeaderY, 360f, SmallButtonHeight, Small);
+
         float rowY = 1080f - Margin - 100f;
         var cupRow = PageButtons(c, t, "PageButtons", rowY, CupPages);
         var leagueRow = PageButtons(c, t, "LeaguePageButtons", rowY, LeaguePages);

@@ -1,0 +1,35 @@
+namespace Touchline.Game;
+
+/// <summary>
+/// How long a match lasts in real time. The clock still counts the same ticks from 00:00 to 45:00
+/// each half; only the game time between two ticks changes, so every rule that counts ticks holds.
+/// </summary>
+public enum MatchLength
+{
+    Short,
+    Normal,
+    Long,
+}
+
+public static class MatchLengths
+{
+    /// <summary>The names the settings file and the command line use, in the order of the values.</summary>
+    public static readonly string[] Names = ["short", "normal", "long"];
+
+    /// <summary>Game seconds between two clock ticks: normal is the clock as it always ran.</summary>
+    public static float TickSeconds(MatchLength length) => length switch
+    {
+        MatchLength.Short => GameController.TickSeconds / 2f,
+        MatchLength.Long => GameController.TickSeconds * 2f,
+        _ => GameController.TickSeconds,
+    };
+
+    public static string Name(MatchLength length) => Names[(int)length];
+
+    /// <summary>The length of this name; null for any other text.</summary>
+    public static MatchLength? Parse(string? name)
+    {
+        int i = Array.IndexOf(Names, name);
+        return i < 0 ? null : (MatchLength)i;
+    }
+}
