@@ -48,8 +48,8 @@ public sealed class ReplayDirector : IInterlude
     private readonly GameController game;
     private readonly Func<bool> replaysOn;
     private readonly GameObject mark;
-    private readonly List<Highlight> highlights = new();
-    private readonly List<MotionBuffer> highlightPool = new();
+    private readonly List<Highlight> highlights = new(HighlightBudget);
+    private readonly List<MotionBuffer> highlightPool = new(HighlightBudget);
 
     private MotionLayout? layout;
     private MotionBuffer? ring;
@@ -194,10 +194,6 @@ public sealed class ReplayDirector : IInterlude
         if (ring is null || highlights.Count >= HighlightBudget)
         {
             return;
-        }
-        if (highlightPool.Count <= highlights.Count)
-        {
-            highlightPool.Add(new MotionBuffer(layout!, HighlightFrames));
         }
         var clip = highlightPool[highlights.Count];
         double from = goalTime - SecondsBefore * scale;
@@ -363,6 +359,11 @@ public sealed class ReplayDirector : IInterlude
         figures = [.. figureList];
         layout = builder.Build();
         ring = new MotionBuffer(layout, RingFrames);
+        // The goals' clips are made with the ring, before play, so keeping a goal allocates nothing.
+        for (int i = 0; i < HighlightBudget; i++)
+        {
+            highlightPool.Add(new MotionBuffer(layout, HighlightFrames));
+        }
         return true;
     }
 
