@@ -120,8 +120,13 @@ public class HitTestTests
         }
         var stick = new Touchline.Platform.Scene.GameObject(ui.World, "stick", ui.Canvas.transform).AddComponent<JoystickWidget>();
         ui.Begin();
-        ui.Ui.Refresh();
         ui.Move(300f, 300f);
+        // Warm: the runtime's tiering of these methods may otherwise land inside the measured loop.
+        for (int i = 0; i < 300; i++)
+        {
+            ui.Ui.Refresh();
+            _ = ui.Ui.HitTest(new Vector2(300f, 300f));
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
