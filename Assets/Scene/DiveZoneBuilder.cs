@@ -7,12 +7,12 @@ using static Touchline.Game.Scene.PitchLayout;
 namespace Touchline.Game.Scene;
 
 /// <summary>
-/// The keepers' dive zones: one on each side of both goal mouths, from a couple of units off
-/// the centre to just inside the post, reaching a little out from the line. A rising shot toward a
-/// corner meets its zone before it meets the keeper: he stretches for it and cannot hold it, so only
-/// his body may still keep it out. Larger zones, reaching out past the keeper, made nearly every
-/// goal a dive; these leave about a third of goals to shots that simply beat his reach. Low balls
-/// pass under the zones: a shot along the grass or a penalty kick is his to save.
+/// The keepers' dive zones: one on each side of both goal mouths, the last unit inside each post,
+/// reaching a little out from the line. A rising shot toward a corner meets its zone before it
+/// meets the keeper: he stretches for it and cannot hold it, so only his body may still keep it
+/// out. Larger zones, reaching out past the keeper, made nearly every goal a dive; zones from
+/// 2.5 off the centre left a third of goals to shots that simply beat his reach, these about half.
+/// Low balls pass under the zones: a shot along the grass or a penalty kick is his to save.
 /// </summary>
 public static class DiveZoneBuilder
 {
@@ -21,7 +21,7 @@ public static class DiveZoneBuilder
     public const float Depth = 2f;
 
     /// <summary>A zone spans from this far off the centre of the goal to just inside the post.</summary>
-    public const float InnerZ = 2.5f;
+    public const float InnerZ = 3f;
     public const float OuterZ = GoalHalfWidth - 0.15f;
 
     /// <summary>Zones span from above a low shot up to the bar.</summary>

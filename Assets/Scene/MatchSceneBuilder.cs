@@ -16,8 +16,13 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public static class MatchSceneBuilder
 {
-    /// <summary>Shots, throws and clearances leave with a fixed lift; at about three times real gravity (35 against 10.9 units/s²) even a 50 units/s shot stays under the bar.</summary>
-    public static readonly Vector3 MatchGravity = new(0f, -35f, 0f);
+    /// <summary>
+    /// Shots, throws and clearances leave with a fixed lift, so gravity decides how high they fly. At
+    /// 35 units/s² even a 50 units/s shot stayed under the bar and nothing ever went over; at 27 (about
+    /// two and a half times real gravity) a shot struck from the edge of the area can clear the bar,
+    /// a close one still dips under it, and below 25 most shots sailed over.
+    /// </summary>
+    public static readonly Vector3 MatchGravity = new(0f, -27f, 0f);
 
     // Running speeds (units per second of game time). A touch sends the ball on at 9 (12 sprinting);
     // with the ball's rolling resistance it gains only a couple of units on a runner at 7 before he
@@ -56,9 +61,12 @@ public static class MatchSceneBuilder
     /// <summary>
     /// A 4-4-2 for the home side: 0 keeper; 1 right back (negative z when facing +x), 2 and 3 centre
     /// backs, 4 left back; 5 right, 6 and 7 central, 8 left midfield; 9 and 10 forwards (10 kicks off).
-    /// Defence is compact and deep; attack pushes up and out wide. Everyone also leans a fifth of the
-    /// way toward the ball, so the keeper's marks sit on his line: the lean alone takes him to the
-    /// edge of his area when play is at the other end.
+    /// Everyone also leans a fifth of the way toward the ball, so the keeper's marks sit on his line:
+    /// the lean alone takes him to the edge of his area when play is at the other end.
+    /// Defending, the back four sit deep and the midfield a line higher and wide, so there is room
+    /// between the lines: with the two lines packed together at the edge of the area the computer's
+    /// attacks died 40 units out and it took 7 shots to the user's 100. Attacking, the wide men hug
+    /// the touch lines and the forwards wait just outside the area, where a pass can still find them.
     /// </summary>
     public static readonly Formation[] HomeFormation =
     [
@@ -67,12 +75,12 @@ public static class MatchSceneBuilder
         new(new(-33f, 1f, -8f), new(-45f, 1f, -6f), new(-20f, 1f, -9f), 0.9f, 1.1f),
         new(new(-33f, 1f, 8f), new(-45f, 1f, 6f), new(-20f, 1f, 9f), 0.9f, 1.1f),
         new(new(-30f, 1f, 22f), new(-42f, 1f, 17f), new(-6f, 1f, 30f), 0.9f, 1.1f),
-        new(new(-14f, 1f, -20f), new(-31f, 1f, -18f), new(22f, 1f, -28f), 1f, 1f),
-        new(new(-16f, 1f, -6f), new(-33f, 1f, -6f), new(14f, 1f, -9f), 1f, 1f),
-        new(new(-16f, 1f, 6f), new(-33f, 1f, 6f), new(14f, 1f, 9f), 1f, 1f),
-        new(new(-14f, 1f, 20f), new(-31f, 1f, 18f), new(22f, 1f, 28f), 1f, 1f),
-        new(new(-2f, 1f, -11f), new(-19f, 1f, -7f), new(40f, 1f, -7f), 1.1f, 0.9f),
-        new(new(-2f, 1f, 11f), new(-19f, 1f, 7f), new(40f, 1f, 7f), 1.1f, 0.9f),
+        new(new(-14f, 1f, -20f), new(-21f, 1f, -25.2f), new(22f, 1f, -36.4f), 1f, 1f),
+        new(new(-16f, 1f, -6f), new(-23f, 1f, -8.4f), new(14f, 1f, -11.7f), 1f, 1f),
+        new(new(-16f, 1f, 6f), new(-23f, 1f, 8.4f), new(14f, 1f, 11.7f), 1f, 1f),
+        new(new(-14f, 1f, 20f), new(-21f, 1f, 25.2f), new(22f, 1f, 36.4f), 1f, 1f),
+        new(new(-2f, 1f, -11f), new(-19f, 1f, -7f), new(32f, 1f, -7f), 1.1f, 0.9f),
+        new(new(-2f, 1f, 11f), new(-19f, 1f, 7f), new(32f, 1f, 7f), 1.1f, 0.9f),
     ];
 
     /// <summary>What the builder made, for tests and tools.</summary>
@@ -274,7 +282,7 @@ public static class MatchSceneBuilder
         float line = side * GoalLineX;
         float behind = side * (GoalLineX + 0.6f);
         float right = side < 0 ? 1f : -1f;
-        float inside = GoalHalfWidth - 0.9f;
+        float inside = GoalHalfWidth - 0.6f;
         Vector3[] points =
         [
             new(line, 0f, 0f),
