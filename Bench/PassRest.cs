@@ -7,7 +7,7 @@ namespace Touchline.Bench;
 /// <summary>Where a pass of each length comes to rest on open grass, for tuning the ball's damping.</summary>
 internal static class PassRest
 {
-    public static void Print(float[] lengths, float? drag, float? rolling, float? grip, float? angularDrag)
+    public static void Print(float[] lengths, float? drag, float? rolling, float? grip, float? angularDrag, float? gripSpeed = null, float? gripWidth = null)
     {
         using var game = OpenPlay.Start(seed: 11, autopilot: false, showsPoses: false);
         var m = game.MatchController;
@@ -24,6 +24,8 @@ internal static class PassRest
         if (rolling is { } r) { body.rollingResistance = r; }
         if (angularDrag is { } ad) { body.angularDrag = ad; }
         if (grip is { } g) { body.gripResistance = g; }
+        if (gripSpeed is { } gs) { body.gripSpeed = gs; }
+        if (gripWidth is { } gw) { body.gripWidth = gw; }
         var parts = new List<string>();
         foreach (float length in lengths)
         {

@@ -204,8 +204,9 @@ internal static class Program
         }
         if (args.Length > 0 && args[0] == "pass-rest")
         {
-            // pass-rest [drag] [rolling] [grip] [angularDrag]: where passes of 10 to 70 come to rest.
-            PassRest.Print([10f, 20f, 30f, 40f, 55f, 70f], PassRest.Arg(args, 1), PassRest.Arg(args, 2), PassRest.Arg(args, 3), PassRest.Arg(args, 4));
+            // pass-rest [drag] [rolling] [grip] [angularDrag] [gripSpeed] [gripWidth]: where passes of 10 to 70 come to rest.
+            PassRest.Print([10f, 20f, 30f, 40f, 55f, 70f], PassRest.Arg(args, 1), PassRest.Arg(args, 2), PassRest.Arg(args, 3), PassRest.Arg(args, 4),
+                PassRest.Arg(args, 5), PassRest.Arg(args, 6));
             return 0;
         }
         if (args.Length > 0 && args[0] == "match-summary")

@@ -92,13 +92,15 @@ public static class GameScene
         var collider = ball.AddComponent<SphereCollider>();
         collider.radius = PitchLayout.BallRadius;
         collider.bounciness = 0.6f;
-        collider.friction = 0.5f;
+        collider.friction = 1f;
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.45f;
         // A pass leaves at 30 units/s plus half its length and must come to rest where it was aimed
         // (a 20 runs out as it should, and so does a 70). Light drag and rolling resistance let the
         // hard ones run on; the grass's grip takes hold of a ball slowing through about 14 units/s, so
-        // the softer ones stop in time. A dribble touch (9) runs out within about 2 units.
+        // the softer ones stop in time. A dribble touch (9) runs out within about 2 units. A pass
+        // first skids before it rolls, and under the match's light gravity the grass takes longer
+        // to turn the skid into a roll: the ball's grippy cover keeps a 20 from skidding 3 units long.
         body.drag = 0.28f;
         body.rollingResistance = 3f;
         body.gripResistance = 100f;

@@ -67,20 +67,22 @@ public static class MatchSceneBuilder
     /// between the lines: with the two lines packed together at the edge of the area the computer's
     /// attacks died 40 units out and it took 7 shots to the user's 100. Attacking, the wide men hug
     /// the touch lines and the forwards wait just outside the area, where a pass can still find them.
+    /// Midfielders and forwards get forward quickly and everyone but the forwards gets back quickly,
+    /// so a side that wins the ball has support and a side that loses it has a shape to fall into.
     /// </summary>
     public static readonly Formation[] HomeFormation =
     [
         new(new(-52f, 1f, 0f), new(-56.5f, 1f, 0f), new(-55f, 1f, 0f), 1f, 1.1f),
-        new(new(-30f, 1f, -22f), new(-42f, 1f, -17f), new(-6f, 1f, -30f), 0.9f, 1.1f),
-        new(new(-33f, 1f, -8f), new(-45f, 1f, -6f), new(-20f, 1f, -9f), 0.9f, 1.1f),
-        new(new(-33f, 1f, 8f), new(-45f, 1f, 6f), new(-20f, 1f, 9f), 0.9f, 1.1f),
-        new(new(-30f, 1f, 22f), new(-42f, 1f, 17f), new(-6f, 1f, 30f), 0.9f, 1.1f),
-        new(new(-14f, 1f, -20f), new(-21f, 1f, -25.2f), new(22f, 1f, -36.4f), 1f, 1f),
-        new(new(-16f, 1f, -6f), new(-23f, 1f, -8.4f), new(14f, 1f, -11.7f), 1f, 1f),
-        new(new(-16f, 1f, 6f), new(-23f, 1f, 8.4f), new(14f, 1f, 11.7f), 1f, 1f),
-        new(new(-14f, 1f, 20f), new(-21f, 1f, 25.2f), new(22f, 1f, 36.4f), 1f, 1f),
-        new(new(-2f, 1f, -11f), new(-19f, 1f, -7f), new(32f, 1f, -7f), 1.1f, 0.9f),
-        new(new(-2f, 1f, 11f), new(-19f, 1f, 7f), new(32f, 1f, 7f), 1.1f, 0.9f),
+        new(new(-30f, 1f, -22f), new(-42f, 1f, -17f), new(-6f, 1f, -30f), 0.9f, 1.32f),
+        new(new(-33f, 1f, -8f), new(-45f, 1f, -6f), new(-20f, 1f, -9f), 0.9f, 1.32f),
+        new(new(-33f, 1f, 8f), new(-45f, 1f, 6f), new(-20f, 1f, 9f), 0.9f, 1.32f),
+        new(new(-30f, 1f, 22f), new(-42f, 1f, 17f), new(-6f, 1f, 30f), 0.9f, 1.32f),
+        new(new(-14f, 1f, -20f), new(-17f, 1f, -25.2f), new(22f, 1f, -36.4f), 1.2f, 1.2f),
+        new(new(-16f, 1f, -6f), new(-19f, 1f, -8.4f), new(14f, 1f, -11.7f), 1.2f, 1.2f),
+        new(new(-16f, 1f, 6f), new(-19f, 1f, 8.4f), new(14f, 1f, 11.7f), 1.2f, 1.2f),
+        new(new(-14f, 1f, 20f), new(-17f, 1f, 25.2f), new(22f, 1f, 36.4f), 1.2f, 1.2f),
+        new(new(-2f, 1f, -11f), new(-9f, 1f, -7f), new(32f, 1f, -7f), 1.43f, 0.9f),
+        new(new(-2f, 1f, 11f), new(-9f, 1f, 7f), new(32f, 1f, 7f), 1.43f, 0.9f),
     ];
 
     /// <summary>What the builder made, for tests and tools.</summary>

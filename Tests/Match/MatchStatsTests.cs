@@ -10,10 +10,14 @@ namespace Touchline.Tests.Match;
 public sealed class MatchStatsTests
 {
     [Theory]
-    // Straight at the middle of the goal from the edge of the box, as a requested shot leaves.
-    [InlineData(40f, 0f, 48f, 11.5f, 0f, true)]
-    // The same, turned 8 degrees: still inside the post from 16 units.
-    [InlineData(40f, 0f, 47.5f, 11.5f, 6.7f, true)]
+    // Straight at the middle of the goal from 10 units, as a requested shot leaves.
+    [InlineData(46f, 0f, 48f, 11.5f, 0f, true)]
+    // The same, turned 8 degrees: still inside the post.
+    [InlineData(46f, 0f, 47.5f, 11.5f, 6.7f, true)]
+    // Struck from the edge of the box, it is still rising at the line and clears the bar.
+    [InlineData(38f, 0f, 48f, 11.5f, 0f, false)]
+    // From 30 units it has dipped again by the line.
+    [InlineData(26f, 0f, 48f, 11.5f, 0f, true)]
     // Wide of the post.
     [InlineData(40f, 0f, 40f, 11.5f, 20f, false)]
     // Over the bar: a lofted kick close in.
@@ -25,7 +29,7 @@ public sealed class MatchStatsTests
     // From its own half it runs out before the line.
     [InlineData(-40f, 0f, 48f, 11.5f, 0f, false)]
     // At the other goal, from the other side.
-    [InlineData(-40f, 2f, -48f, 11.5f, -2f, true)]
+    [InlineData(-46f, 2f, -48f, 11.5f, -2f, true)]
     public void A_shot_is_on_target_when_its_path_crosses_the_line_between_the_posts_under_the_bar(
         float x, float z, float vx, float vy, float vz, bool onTarget)
     {
