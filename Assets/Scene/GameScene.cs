@@ -92,7 +92,7 @@ public static class GameScene
         var collider = ball.AddComponent<SphereCollider>();
         collider.radius = PitchLayout.BallRadius;
         collider.bounciness = 0.6f;
-        collider.friction = 1f;
+        collider.friction = 0.75f;
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.45f;
         // A pass leaves at 30 units/s plus half its length and must come to rest where it was aimed

@@ -18,11 +18,12 @@ public static class MatchSceneBuilder
 {
     /// <summary>
     /// Shots, throws and clearances leave with a fixed lift, so gravity decides how high they fly. At
-    /// 35 units/s² even a 50 units/s shot stayed under the bar and nothing ever went over; at 27 (about
-    /// two and a half times real gravity) a shot struck from the edge of the area can clear the bar,
-    /// a close one still dips under it, and below 25 most shots sailed over.
+    /// 35 units/s² even a 50 units/s shot stayed under the bar and nothing ever went over. At 29 a
+    /// struck shot peaks just under the bar about 16 units out and may clip it there, and the
+    /// computer's more lofted shots can sail over; at 27 every shot from 14 to 24 units out hit the
+    /// bar or went over, and below 25 most shots did.
     /// </summary>
-    public static readonly Vector3 MatchGravity = new(0f, -27f, 0f);
+    public static readonly Vector3 MatchGravity = new(0f, -29f, 0f);
 
     // Running speeds (units per second of game time). A touch sends the ball on at 9 (12 sprinting);
     // with the ball's rolling resistance it gains only a couple of units on a runner at 7 before he
@@ -81,8 +82,8 @@ public static class MatchSceneBuilder
         new(new(-16f, 1f, -6f), new(-19f, 1f, -8.4f), new(14f, 1f, -11.7f), 1.2f, 1.2f),
         new(new(-16f, 1f, 6f), new(-19f, 1f, 8.4f), new(14f, 1f, 11.7f), 1.2f, 1.2f),
         new(new(-14f, 1f, 20f), new(-17f, 1f, 25.2f), new(22f, 1f, 36.4f), 1.2f, 1.2f),
-        new(new(-2f, 1f, -11f), new(-9f, 1f, -7f), new(32f, 1f, -7f), 1.43f, 0.9f),
-        new(new(-2f, 1f, 11f), new(-9f, 1f, 7f), new(32f, 1f, 7f), 1.43f, 0.9f),
+        new(new(-2f, 1f, -11f), new(-9f, 1f, -7f), new(30f, 1f, -7f), 1.43f, 0.9f),
+        new(new(-2f, 1f, 11f), new(-9f, 1f, 7f), new(30f, 1f, 7f), 1.43f, 0.9f),
     ];
 
     /// <summary>What the builder made, for tests and tools.</summary>
@@ -284,7 +285,7 @@ public static class MatchSceneBuilder
         float line = side * GoalLineX;
         float behind = side * (GoalLineX + 0.6f);
         float right = side < 0 ? 1f : -1f;
-        float inside = GoalHalfWidth - 0.6f;
+        float inside = GoalHalfWidth - 0.8f;
         Vector3[] points =
         [
             new(line, 0f, 0f),

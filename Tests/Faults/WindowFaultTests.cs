@@ -117,8 +117,9 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
             output.WriteLine("No Xvfb: the display without GLX was not started.");
             return;
         }
-        // A free display number: no lock file, no socket.
-        int number = Enumerable.Range(150, 50).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        // A free display number: no lock file, no socket. Killed servers leave their locks behind,
+        // so a busy machine may hold a hundred of them.
+        int number = Enumerable.Range(150, 2000).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb")
         {
             ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-extension", "GLX", "-nolisten", "tcp" },

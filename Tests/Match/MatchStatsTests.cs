@@ -14,8 +14,8 @@ public sealed class MatchStatsTests
     [InlineData(46f, 0f, 48f, 11.5f, 0f, true)]
     // The same, turned 8 degrees: still inside the post.
     [InlineData(46f, 0f, 47.5f, 11.5f, 6.7f, true)]
-    // Struck from the edge of the box, it is still rising at the line and clears the bar.
-    [InlineData(38f, 0f, 48f, 11.5f, 0f, false)]
+    // Struck from 16 units it is at its highest at the line, and that is just over the bar.
+    [InlineData(40f, 0f, 48f, 11.5f, 0f, false)]
     // From 30 units it has dipped again by the line.
     [InlineData(26f, 0f, 48f, 11.5f, 0f, true)]
     // Wide of the post.

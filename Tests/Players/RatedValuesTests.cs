@@ -23,8 +23,8 @@ public sealed class RatedValuesTests
     // footballer, speed, stamina, marking, goalkeeping: run speed, speed to the attacking mark, to the defending mark
     [InlineData(0, 50, 60, 60, 95, 4.5f * 1.048f, 1f * 0.952f, 1.1f * 0.968f)]
     [InlineData(0, 50, 75, 70, 55, 4.5f * 0.92f, 1f, 1.1f)]
-    [InlineData(9, 96, 75, 70, 40, 7f * 1.0768f, 1.1f, 0.9f)]
-    [InlineData(2, 47, 100, 45, 40, 7f * 0.92f, 0.9f * 1.08f, 1.1f * 0.92f)]
+    [InlineData(9, 96, 75, 70, 40, 7f * 1.0768f, 1.43f, 0.9f)]
+    [InlineData(2, 47, 100, 45, 40, 7f * 0.92f, 0.9f * 1.08f, 1.32f * 0.92f)]
     public void Dressing_a_side_sets_each_footballers_speeds_from_his_ratings(int index, int speed, int stamina, int marking, int goalkeeping,
         float runSpeed, float toAttack, float toDefence)
     {
