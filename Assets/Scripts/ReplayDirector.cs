@@ -68,6 +68,9 @@ public sealed class ReplayDirector : IInterlude
     private Action? afterHighlights;
     private readonly List<GameObject> hidden = new();
     private readonly List<GameObject> shown = new();
+    // The selection rings and the names over the footballers belong to the live match, not to
+    // the moments replayed: they are put away while a replay runs.
+    private readonly List<GameObject> overlays = new(128);
     private bool highlightsAsked;
     private int shownFrames;
     private double shownSeconds;
@@ -252,6 +255,7 @@ public sealed class ReplayDirector : IInterlude
     private void Show(Showing s)
     {
         showing = s;
+        PutAwayOverlays();
         s.Plan(this);
         mark.ShowQuietly(true);
         world.Interlude = this;
@@ -272,6 +276,7 @@ public sealed class ReplayDirector : IInterlude
             return true;
         }
         s.Restore(this);
+        BringBackOverlays();
         // How smoothly it played, for whoever reads the log.
         world.Log.Write(FormattableString.Invariant($"replay: {shownFrames} frames in {shownSeconds:F1} s{(skipped ? ", skipped" : "")}"));
         shownFrames = 0;
@@ -304,6 +309,40 @@ public sealed class ReplayDirector : IInterlude
         }
         mark.ShowQuietly(false);
         return false;
+    }
+
+    private void PutAwayOverlays()
+    {
+        foreach (var figure in figures)
+        {
+            if (figure is null)
+            {
+                continue;
+            }
+            foreach (var marker in figure.ParticleHighlightObjects)
+            {
+                PutAway(marker);
+            }
+            PutAway(figure.PlayerName?.gameObject);
+        }
+    }
+
+    private void PutAway(GameObject? o)
+    {
+        if (o is { activeSelf: true })
+        {
+            o.ShowQuietly(false);
+            overlays.Add(o);
+        }
+    }
+
+    private void BringBackOverlays()
+    {
+        foreach (var o in overlays)
+        {
+            o.ShowQuietly(true);
+        }
+        overlays.Clear();
     }
 
     private bool BuildLayout()

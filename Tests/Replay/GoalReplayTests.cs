@@ -103,7 +103,11 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         ring.Layout.RestoreLive();
         Assert.Equal(live, bones.Select(b => b.localRotation).ToArray());
 
-        // The first goal's replay: the match stands still under it, and a press ends it.
+        // The first goal's replay: the match stands still under it, and a press ends it. The
+        // selection rings and the names belong to the live match: they are away meanwhile.
+        var footballers = match.HomeTeamPlayers.Concat(match.AwayTeamPlayers).ToArray();
+        var names = footballers.Select(p => p.PlayerName!.gameObject).ToArray();
+        var rings = footballers.SelectMany(p => p.ParticleHighlightObjects).ToArray();
         Assert.True(game.RunUntil(() => director.IsShowing, 400f));
         double time = game.World.Clock.time;
         int timer = game.GameController.MatchTimer;
@@ -113,10 +117,13 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         Assert.True(director.IsShowing);
         Assert.Equal((time, timer), (game.World.Clock.time, game.GameController.MatchTimer));
+        Assert.DoesNotContain(names, o => o.activeSelf);
+        Assert.DoesNotContain(rings, o => o.activeSelf);
         game.World.Input.ReportAnyPress();
         game.Step();
         Assert.False(director.IsShowing);
         Assert.Null(game.World.Interlude);
+        Assert.All(names, o => Assert.True(o.activeSelf));
     }
 
     [Fact]
