@@ -20,12 +20,13 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
     /// One picture: when to take it (real seconds; with <see cref="When"/> the latest time), the
     /// clicks that lead there, whether a friendly starts at launch, extra options, the moment to
     /// wait for (the window's TOUCHLINE_SCREENSHOT_WHEN), whether that moment may fail to come in
-    /// a match left to chance, why the picture cannot be taken yet (null when it can), and how
-    /// many game frames the window plays per frame it draws (the window's TOUCHLINE_DEV_FAST_FORWARD).
+    /// a match left to chance, why the picture cannot be taken yet (null when it can), how many game
+    /// frames the window plays per frame it draws (the window's TOUCHLINE_DEV_FAST_FORWARD), and the
+    /// seed of the run.
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit hands theory data only to public members.")]
     public sealed record Shot(string Name, float At, string? Clicks = null, bool QuickMatch = false, string[]? Extra = null,
-        string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1);
+        string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1, int Seed = 7);
 
     /// <summary>The window's exit code when the awaited moment did not come in time.</summary>
     private const int MomentMissed = 3;
@@ -41,8 +42,8 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("goal", 300f, QuickMatch: true, When: "goal", MayNotCome: true),
         // A whole half in real time held every run for minutes; played eight times as fast, the screen is the same.
         new("half-time", 300f, QuickMatch: true, When: "panel:14+4", FastForward: 8),
-        // Only a friendly level at full time goes to penalties.
-        new("shoot-out", 420f, QuickMatch: true, When: "panel:28", MayNotCome: true),
+        // Only a friendly level at full time goes to penalties: this seed's is, played eight times as fast.
+        new("shoot-out", 360f, QuickMatch: true, When: "panel:28", MayNotCome: true, FastForward: 8, Seed: 10),
         new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),
         new("league-table", 20f, NewTournament + ",simulate:10,wait:2", Extra: ["--roster", "league"]),
         // The developer panel's title-scene test plays the ceremony for the id in its field (0 when empty).
@@ -120,7 +121,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         var arguments = new List<string>
         {
             "--screenshot", path, "--at", shot.At.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--data-dir", dataDir, "--seed", "7", "--mute",
+            "--data-dir", dataDir, "--seed", shot.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute",
         };
         arguments.AddRange(shot.Extra ?? []);
         var environment = new Dictionary<string, string?>
