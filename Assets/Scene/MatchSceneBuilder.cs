@@ -67,7 +67,7 @@ public static class MatchSceneBuilder
     /// Defending, the back four sit deep and the midfield a line higher and wide, so there is room
     /// between the lines: with the two lines packed together at the edge of the area the computer's
     /// attacks died 40 units out and it took 7 shots to the user's 100. Attacking, the wide men hug
-    /// the touch lines and the forwards wait just outside the area, where a pass can still find them.
+    /// the touch lines and the forwards wait some way outside the area, where a pass can still find them.
     /// Midfielders and forwards get forward quickly and everyone but the forwards gets back quickly,
     /// so a side that wins the ball has support and a side that loses it has a shape to fall into.
     /// </summary>
