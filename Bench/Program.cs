@@ -16,7 +16,7 @@ namespace Touchline.Bench;
 /// `startup` a cold start; `match-allocations` names what open play allocates; `playtest [N] [LEVEL]` plays
 /// N seeded autopilot friendlies at a level (and 20 forced shoot-outs) and prints the match-feel table;
 /// `playtest-doc [N] [FILE]` does so at all three levels and writes the table to docs/playtest.md;
-/// `pass-rest [drag] [rolling] [grip] [angularDrag]` prints where passes of 10 to 70 units come to rest;
+/// `pass-rest [drag] [rolling] [grip] [angularDrag] [gripSpeed] [gripWidth]` prints where passes of 10 to 70 units come to rest;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 internal static class Program

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -193,6 +192,4 @@ public sealed record TournamentSave
     }
 
     private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";
-
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Touchline.Game;
-using Touchline.Game.Scene;
+using Touchline.Tests.Tournament;
 using Touchline.Tests.Window;
 using Xunit.Abstractions;
 
@@ -110,23 +110,6 @@ public sealed class TournamentSaveProcessTests(ITestOutputHelper output) : IDisp
 
     // The group stage over, every match won 1-0 at home except that the user's club (local 0 of
     // its group) also wins its one away match, on matchday 1: it goes through first.
-    private static TournamentSave GroupStageWonBy(int team)
-    {
-        int awayWin = 16 + 2 * (team / 4);
-        var keys = new SortedDictionary<string, int>(StringComparer.Ordinal) { ["tournament"] = 1, ["tournamentTeamID"] = team };
-        for (int id = 0; id < CupTable.FirstRoundOf16; id++)
-        {
-            keys[$"home-{id}"] = id == awayWin ? 0 : 1;
-            keys[$"away-{id}"] = id == awayWin ? 1 : 0;
-            keys[$"played-{id}"] = 1;
-        }
-        return new TournamentSave
-        {
-            Format = TournamentSave.Cup,
-            UserTeam = team,
-            Roster = "cup",
-            RosterFingerprint = RosterFingerprint.Of("cup").Fingerprint,
-            Keys = keys,
-        };
-    }
+    private static TournamentSave GroupStageWonBy(int team) =>
+        CupSaves.Played(team, CupTable.FirstRoundOf16, awayWin: 16 + 2 * (team / 4));
 }

@@ -218,26 +218,5 @@ public sealed class TournamentSaveTests : IDisposable
     private static string Json(Func<TournamentSave, TournamentSave> change) => change(Save(1, 2)).ToJson();
 
     // A cup with its first rounds played 1-0 to the home side, as the store keeps them.
-    private static TournamentSave Save(int round, int team)
-    {
-        var keys = new SortedDictionary<string, int>(StringComparer.Ordinal)
-        {
-            [TournamentStore.TournamentKey] = 1,
-            [TournamentStore.TournamentTeamKey] = team,
-        };
-        for (int id = 0; id < CupTable.FirstMatch(round); id++)
-        {
-            keys["home-" + id] = 1;
-            keys["away-" + id] = 0;
-            keys["played-" + id] = 1;
-        }
-        return new TournamentSave
-        {
-            Format = TournamentSave.Cup,
-            UserTeam = team,
-            Roster = "cup",
-            RosterFingerprint = RosterFingerprint.Of("cup").Fingerprint,
-            Keys = keys,
-        };
-    }
+    private static TournamentSave Save(int round, int team) => CupSaves.Played(team, CupTable.FirstMatch(round));
 }

@@ -57,6 +57,14 @@ public sealed class FocusNavigatorTests
         Assert.Equal(expected, next is null ? null : names[next]);
     }
 
+    private static void Frames(World world, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            world.Tick(1f / 60f);
+        }
+    }
+
     private static void Press(World world, GameKey key)
     {
         world.Input.SetKey(key, true);
@@ -141,23 +149,14 @@ public sealed class FocusNavigatorTests
         ui.World.Tick(1f / 60f);
         Assert.Same(row[0], navigator.Focused);
         ui.World.Input.SetKey(GameKey.Right, true);
-        for (int i = 0; i < 18; i++)
-        {
-            ui.World.Tick(1f / 60f);
-        }
+        Frames(ui.World, 18);
         // 0.3 s held: one step, no repeat yet.
         Assert.Same(row[1], navigator.Focused);
-        for (int i = 0; i < 24; i++)
-        {
-            ui.World.Tick(1f / 60f);
-        }
+        Frames(ui.World, 24);
         // 0.7 s: the pause is over and the steps follow every 0.12 s.
         Assert.Same(row[4], navigator.Focused);
         ui.World.Input.SetKey(GameKey.Right, false);
-        for (int i = 0; i < 60; i++)
-        {
-            ui.World.Tick(1f / 60f);
-        }
+        Frames(ui.World, 60);
         Assert.Same(row[4], navigator.Focused);
     }
 
