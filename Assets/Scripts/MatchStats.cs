@@ -15,7 +15,7 @@ public struct SideStats
     public int Corners;
     public int ThrowIns;
     public int GoalKicks;
-    /// <summary>Game seconds in play with the ball this side's.</summary>
+    /// <summary>Game seconds in play with the ball under this side's control.</summary>
     public double PossessionSeconds;
 }
 
@@ -56,14 +56,14 @@ public sealed class MatchStats
 
     public SideStats For(bool homeSide) => homeSide ? home : away;
 
-    /// <summary>The side's share of the time in play so far, 0 to 1; an even share before any.</summary>
+    /// <summary>The side's share of the time either side controlled the ball, 0 to 1; an even share before any.</summary>
     public double Possession(bool homeSide)
     {
         double total = home.PossessionSeconds + away.PossessionSeconds;
         return total > 0 ? (homeSide ? home.PossessionSeconds : away.PossessionSeconds) / total : 0.5;
     }
 
-    /// <summary>Game seconds in play with the ball belonging to one side.</summary>
+    /// <summary>Game seconds in play with the ball under one side's control.</summary>
     public void CountPossession(bool homeSide, double seconds) => Side(homeSide).PossessionSeconds += seconds;
 
     public void Reset()
