@@ -130,9 +130,10 @@ internal static class MatchScreens
         var panel = c.Register(Panels.EndOfHalf, kit.Screen(c.Canvas, "EndOfHalf"));
         panel.transparent = true;
         const float w = 1100f, h = 620f + ScorersBlock.Height, statsWidth = 560f, gap = 40f;
-        // The score, and beside it what the match counted so far.
+        // The score, and beside it what the match counted so far: opaque, so the pitch does not
+        // show through the figures.
         float left = (1920f - w - gap - statsWidth) * 0.5f, top = (1080f - h) * 0.5f;
-        var card = kit.Card(panel.transform, "Card", left, top, w, h, Night.WithAlpha(0.94f)).transform;
+        var card = kit.Card(panel.transform, "Card", left, top, w, h, Night).transform;
         StatsCard.Build(kit, panel.transform, left + w + gap, top, statsWidth, h, () => c.Game.matchController?.Stats);
         c.Numbers.Label(Labels.EndOfHalfCaption, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfHomeLogo, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));

@@ -183,19 +183,26 @@ internal static class MenuScreens
         var gc = c.Game;
         var panel = c.Register(Panels.FriendlyResult, kit.Screen(c.Canvas, "FriendlyResult"));
         var t = panel.transform;
-        c.Numbers.Label(Labels.FriendlyResultTitle, kit.Text(t, "Wordmark", 0f, 100f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
+        c.Numbers.Label(Labels.FriendlyResultTitle, kit.Text(t, "Wordmark", 0f, 60f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
             align: HorizontalAlignment.Center));
-        kit.Text(t, "Title", 0f, 150f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
+        kit.Text(t, "Title", 0f, 100f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
 
-        var card = kit.Card(t, "Result", 310f, 280f, 1300f, 460f);
+        // The score with the scorers under it, and beside it what the match counted, as on the
+        // full-time card over the pitch.
+        const float w = 1100f, statsWidth = 560f, gap = 40f, top = 220f;
+        const float h = 470f + ScorersBlock.Height;
+        const float left = (Canvas.ReferenceWidth - w - gap - statsWidth) * 0.5f;
+        var card = kit.Card(t, "Result", left, top, w, h);
+        StatsCard.Build(kit, t, left + w + gap, top, statsWidth, h, () => ScorersBlock.MatchOf(c)?.Stats, ScreenStyle.Card);
         var ct = card.transform;
-        var homeLogo = kit.Logo(ct, "HomeLogo", 120f, 50f, 220f, 220f);
-        var homeName = kit.Line(ct, "HomeName", 30f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-        var awayLogo = kit.Logo(ct, "AwayLogo", 1300f - 340f, 50f, 220f, 220f);
-        var awayName = kit.Line(ct, "AwayName", 1300f - 430f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-        var score = kit.Text(ct, "Score", 430f, 80f, 440f, 180f, "", 140f, bold: true, align: HorizontalAlignment.Center);
-        var penalties = kit.Text(ct, "Penalties", 430f, 270f, 440f, 50f, "", Body, color: Lime, align: HorizontalAlignment.Center);
-        kit.Text(ct, "Kind", 430f, 380f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
+        var homeLogo = kit.Logo(ct, "HomeLogo", 70f, 40f, 180f, 180f);
+        var homeName = kit.Line(ct, "HomeName", 10f, 230f, 300f, 56f, "", Body, bold: true, align: HorizontalAlignment.Center);
+        var awayLogo = kit.Logo(ct, "AwayLogo", w - 250f, 40f, 180f, 180f);
+        var awayName = kit.Line(ct, "AwayName", w - 310f, 230f, 300f, 56f, "", Body, bold: true, align: HorizontalAlignment.Center);
+        var score = kit.Text(ct, "Score", 330f, 50f, 440f, 170f, "", 130f, bold: true, align: HorizontalAlignment.Center);
+        var penalties = kit.Text(ct, "Penalties", 330f, 230f, 440f, 56f, "", Body, color: Lime, align: HorizontalAlignment.Center);
+        ScorersBlock.Build(c, ct, w, 310f);
+        kit.Text(ct, "Kind", 330f, h - 70f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
         (int, int, int, int, int, int, bool) shown = default;
         UiKit.Bind(card.gameObject, () =>
         {
@@ -217,10 +224,11 @@ internal static class MenuScreens
             penalties.text = shootOut ? "PENALTIES  " + Score(gc.HomePenaltyScore, gc.AwayPenaltyScore) : "";
         });
 
-        var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
+        const float buttons = top + h + 40f;
+        var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, buttons, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
         UiKit.Navigate(again, [Panels.FriendlyResult], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
-        HighlightsButton(kit, t, gc, 960f - 220f, 800f);
-        var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, 800f, 440f, ButtonHeight, "MAIN MENU");
+        HighlightsButton(kit, t, gc, 960f - 220f, buttons);
+        var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, buttons, 440f, ButtonHeight, "MAIN MENU");
         c.WithBack(Panels.FriendlyResult, UiKit.Navigate(menu, [Panels.FriendlyResult], [Panels.MainMenu]));
     }
 
