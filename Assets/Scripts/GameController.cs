@@ -124,6 +124,9 @@ public sealed partial class GameController : Component
         public int TeamL;
         public int TeamD;
         public int TeamGb;
+        /// <summary>Goals scored and let in, for the tables on screen; no ranking reads them.</summary>
+        public int GoalsFor;
+        public int GoalsAgainst;
     }
 
     /// <summary>A match start is under way; a second start request is ignored until the intro hands over.</summary>
@@ -143,7 +146,7 @@ public sealed partial class GameController : Component
     public const int GroupMatches = 48;
 
     /// <summary>What a bracket slot's score label reads until its match has a result.</summary>
-    public const string EmptyScore = ". - .";
+    public const string EmptyScore = "v";
 
     /// <summary>Bracket slots: 0..7 the round of 16, 8..11 the quarter-finals, 12 and 13 the semi-finals, 14 third place, 15 the final.</summary>
     public const int BracketSlots = 16;
