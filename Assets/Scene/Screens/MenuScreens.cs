@@ -227,18 +227,23 @@ internal static class MenuScreens
         const float buttons = top + h + 40f;
         var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, buttons, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
         UiKit.Navigate(again, [Panels.FriendlyResult], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
-        HighlightsButton(kit, t, gc, 960f - 220f, buttons);
+        HighlightsButton(kit, t, gc, from => !from.Tournament, 960f - 220f, buttons);
         var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, buttons, 440f, ButtonHeight, "MAIN MENU");
         c.WithBack(Panels.FriendlyResult, UiKit.Navigate(menu, [Panels.FriendlyResult], [Panels.MainMenu]));
     }
 
-    /// <summary>The goals of the match just played, one after another; usable once a goal was kept.</summary>
-    public static Button HighlightsButton(UiKit kit, Transform parent, GameController gc, float x, float y,
-        float w = 440f, float h = ButtonHeight, float size = Body)
+    /// <summary>
+    /// The goals of the match just played, one after another; usable once a goal was kept and
+    /// only where that match <paramref name="belongs"/>: a friendly's goals on its result, a
+    /// tournament match's on the tournament screen.
+    /// </summary>
+    public static Button HighlightsButton(UiKit kit, Transform parent, GameController gc, Func<ReplayDirector.MatchKey, bool> belongs,
+        float x, float y, float w = 440f, float h = ButtonHeight, float size = Body)
     {
         var button = kit.Button(parent, "HighlightsButton", x, y, w, h, "WATCH THE GOALS",
             onClick: () => gc.replayDirector?.PlayHighlights(), size: size);
-        UiKit.Bind(button.gameObject, () => button.interactable = gc.replayDirector is { HighlightCount: > 0, IsShowing: false });
+        UiKit.Bind(button.gameObject, () =>
+            button.interactable = gc.replayDirector is { HighlightCount: > 0, IsShowing: false } director && belongs(director.HighlightsFrom));
         return button;
     }
 

@@ -25,7 +25,8 @@ internal static partial class TournamentScreens
             align: HorizontalAlignment.Right);
 
         // The goals of the user's last match, once it has some.
-        MenuScreens.HighlightsButton(kit, t, gc, 700f, HeaderY, 360f, SmallButtonHeight, Small);
+        MenuScreens.HighlightsButton(kit, t, gc, from => from.Tournament && (from.Home == gc.TournamentTeamID || from.Away == gc.TournamentTeamID),
+            700f, HeaderY, 360f, SmallButtonHeight, Small);
 
         float rowY = 1080f - Margin - 100f;
         var cupRow = PageButtons(c, t, "PageButtons", rowY, CupPages);
