@@ -79,27 +79,11 @@ internal static class MenuScreens
         var reason = kit.Text(t, "TournamentReason", x, 0f, w, 90f, "", Small, color: Amber, vertical: VerticalAlignment.Top);
         reason.wrap = true;
         Button[] column = [resume, friendly, tournament, settings, quit];
-        (int Teams, TournamentSave? Save) shown = (-1, null);
-        UiKit.Bind(panel.gameObject, () =>
+        // One placement for the column, with a save offered or without: made now without one, again when one is found.
+        void Lay(bool saved)
         {
-            // The roster is gathered, and a save looked for, by the controller's start hook, after the scene is built.
-            var now = (gc.TeamDataObjects.Length, gc.OfferedSave);
-            if (now == shown)
-            {
-                return;
-            }
-            shown = now;
-            tournament.interactable = gc.TournamentAvailable;
-            reason.text = gc.TournamentUnavailableReason;
-            var save = gc.OfferedSave;
-            resume.gameObject.SetActive(save is not null);
-            if (save is not null)
-            {
-                resumeDetail.text = (save.IsCup ? "CUP" : "LEAGUE") + "  ·  " + (c.Team(save.UserTeam)?.TeamName ?? "") + "  ·  " + save.Stage;
-            }
-            // A saved tournament is the menu's main action; otherwise the friendly is.
-            Restyle(friendly, save is null ? ButtonStyle.Primary : ButtonStyle.Secondary);
-            float h = save is null ? 100f : 90f, gap = save is null ? 24f : 18f, y = save is null ? 410f : 380f;
+            resume.gameObject.SetActive(saved);
+            float h = saved ? 90f : 100f, gap = saved ? 18f : 24f, y = saved ? 380f : 410f;
             foreach (var button in column)
             {
                 if (!button.gameObject.activeSelf)
@@ -114,6 +98,28 @@ internal static class MenuScreens
             // Inset like the caption, so a long club name ends in "…" inside the button, not on its edge.
             resumeDetail.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 24f, h - 38f, w - 48f, 30f);
             reason.GetComponent<UIRect>()!.Place(Anchor.TopLeft, x, y, w, 90f);
+        }
+        Lay(saved: false);
+        (int Teams, TournamentSave? Save) shown = (-1, null);
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            // The roster is gathered, and a save looked for, by the controller's start hook, after the scene is built.
+            var now = (gc.TeamDataObjects.Length, gc.OfferedSave);
+            if (now == shown)
+            {
+                return;
+            }
+            shown = now;
+            tournament.interactable = gc.TournamentAvailable;
+            reason.text = gc.TournamentUnavailableReason;
+            var save = gc.OfferedSave;
+            if (save is not null)
+            {
+                resumeDetail.text = (save.IsCup ? "CUP" : "LEAGUE") + "  ·  " + (c.Team(save.UserTeam)?.TeamName ?? "") + "  ·  " + save.Stage;
+            }
+            // A saved tournament is the menu's main action; otherwise the friendly is.
+            Restyle(friendly, save is null ? ButtonStyle.Primary : ButtonStyle.Secondary);
+            Lay(save is not null);
         });
         // Back on the main menu asks whether to leave the game.
         c.WithBack(Panels.MainMenu, quit);
@@ -137,10 +143,29 @@ internal static class MenuScreens
         var crests = new Image[CrestWallLayout.MostClubs];
         for (int i = 0; i < crests.Length; i++)
         {
-            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), areaTop + i / columns * (tile + gap),
-                tile, tile, CardRaised, radius: 14f);
+            var slot = kit.Shape(card.transform, $"Slot{i}", 0f, 0f, tile, tile, CardRaised, radius: 14f);
             crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
         }
+        // One placement for the wall, made now for the largest roster and again for the roster the game gathers.
+        void Lay(int clubs)
+        {
+            var (cols, size, space) = CrestWallLayout.For(clubs, areaWidth, areaHeight);
+            int rowsUsed = (Math.Max(clubs, 1) + cols - 1) / cols;
+            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
+            for (int i = 0; i < crests.Length; i++)
+            {
+                var slot = crests[i].transform.parent!.gameObject;
+                slot.SetActive(i < clubs);
+                if (i >= clubs)
+                {
+                    continue;
+                }
+                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
+                float inset = size * 0.09f;
+                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
+            }
+        }
+        Lay(CrestWallLayout.MostClubs);
         var hint = kit.Text(card.transform, "Hint", 40f, 746f, w - 80f, 44f, "", Small, color: TextDim);
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>
@@ -151,20 +176,9 @@ internal static class MenuScreens
                 return;
             }
             shown = teams.Length;
-            var (cols, size, space) = CrestWallLayout.For(teams.Length, areaWidth, areaHeight);
-            int rowsUsed = (Math.Max(teams.Length, 1) + cols - 1) / cols;
-            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
-            for (int i = 0; i < crests.Length; i++)
+            Lay(teams.Length);
+            for (int i = 0; i < crests.Length && i < teams.Length; i++)
             {
-                var slot = crests[i].transform.parent!.gameObject;
-                slot.SetActive(i < teams.Length);
-                if (i >= teams.Length)
-                {
-                    continue;
-                }
-                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
-                float inset = size * 0.09f;
-                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
                 crests[i].texture = teams[i].TeamLogo;
             }
             count.text = Num(teams.Length) + " CLUBS";

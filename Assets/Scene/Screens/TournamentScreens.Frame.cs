@@ -31,6 +31,8 @@ internal static partial class TournamentScreens
         float rowY = 1080f - Margin - 100f;
         var cupRow = PageButtons(c, t, "PageButtons", rowY, CupPages);
         var leagueRow = PageButtons(c, t, "LeaguePageButtons", rowY, LeaguePages);
+        // One row shows at a time: the cup's until the game says the format.
+        leagueRow.SetActive(false);
         var play = kit.Button(t, "PlayNextMatchButton", 1920f - Margin - 520f, rowY, 520f, 100f, "PLAY NEXT MATCH", ButtonStyle.Primary,
             gc.StartTournamentMatch, 36f);
         View(title.gameObject, () => watch.Key(c), () =>
