@@ -12,12 +12,15 @@ namespace Touchline.Game.Scene.Screens;
 internal static class MatchScreens
 {
     /// <summary>Shoot-out targets left to right on the screen, with the number each passes to the shoot-out.</summary>
-    public static readonly (string Caption, int PositionID)[] PenaltyTargets =
+    public static readonly (string Side, int PositionID)[] PenaltyTargets =
     {
-        ("AIM LEFT", 2),
-        ("AIM CENTRE", 1),
-        ("AIM RIGHT", 0),
+        ("LEFT", 2),
+        ("CENTRE", 1),
+        ("RIGHT", 0),
     };
+
+    /// <summary>A target's caption: the user aims his own kicks and chooses his keeper's dive against the others.</summary>
+    public static string PenaltyTargetCaption(string side, bool userKicks) => (userKicks ? "AIM " : "DIVE ") + side;
 
     public static void Intro(ScreenContext c)
     {
@@ -167,13 +170,23 @@ internal static class MatchScreens
         panel.transparent = true;
         const float w = 380f, gap = 40f;
         float x = (1920f - (w * 3f + gap * 2f)) * 0.5f;
-        foreach (var (caption, id) in PenaltyTargets)
+        var buttons = new List<(Button Button, string Side)>();
+        foreach (var (side, id) in PenaltyTargets)
         {
-            var button = kit.Button(panel.transform, $"Penalty{id}Button", x, 1080f - 60f - 120f, w, 120f, caption, ButtonStyle.Primary,
-                size: Heading);
+            var button = kit.Button(panel.transform, $"Penalty{id}Button", x, 1080f - 60f - 120f, w, 120f, PenaltyTargetCaption(side, true),
+                ButtonStyle.Primary, size: Heading);
             c.Unbound[$"Penalty{id}Button"] = button;
+            buttons.Add((button, side));
             x += w + gap;
         }
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            bool userKicks = MatchController.instance?.UserKicksNext ?? true;
+            foreach (var (button, side) in buttons)
+            {
+                button.caption!.text = PenaltyTargetCaption(side, userKicks);
+            }
+        });
     }
 
     public static void PenaltyBoard(ScreenContext c)
