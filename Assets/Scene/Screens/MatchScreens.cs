@@ -247,14 +247,14 @@ internal static class MatchScreens
     {
         var kit = c.Kit;
         const float w = 700f;
-        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, 720f, out var card));
+        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, PauseHeight(false), out var card));
         kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
         var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;
         var settings = kit.Button(card, "PauseSettingsButton", 80f, 240f, 540f, SmallButtonHeight + 8f, "SETTINGS");
         UiKit.Navigate(settings, [], [Panels.Settings]);
         var controls = kit.Button(card, "PauseControlsButton", 80f, 335f, 540f, SmallButtonHeight + 8f, "CONTROLS");
-        UiKit.Navigate(controls, [], [Panels.Controls]);
+        ControlsPage.OpenFrom(controls);
         PauseWaysOut(c, card, w);
     }
 
@@ -278,8 +278,14 @@ internal static class MatchScreens
             shown = type;
             quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
             note.text = type == 0 ? "" : QuitTournamentNote;
+            // The card ends under its last line: the tournament's note, or the quit button.
+            float h = PauseHeight(type != 0);
+            card.gameObject.GetComponent<UIRect>()!.Place(Anchor.TopLeft, (Canvas.ReferenceWidth - w) * 0.5f, (Canvas.ReferenceHeight - h) * 0.5f, w, h);
         });
     }
+
+    // Below the quit button (545 + 80) about the margin as above the title; the tournament's note adds its line.
+    private static float PauseHeight(bool note) => note ? 705f : 655f;
 
     public const string QuitFriendlyCaption = "QUIT TO MAIN MENU";
     public const string QuitTournamentCaption = "QUIT TO TOURNAMENT";
