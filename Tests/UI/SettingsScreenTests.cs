@@ -162,4 +162,24 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.All(buttons, i => Assert.True(i.Rect.X >= card.X && i.Rect.Y >= card.Y && i.Rect.X + i.Rect.Width <= card.X + card.Width
             && i.Rect.Y + i.Rect.Height <= card.Y + card.Height, $"{i.Widget.gameObject.name} at {i.Rect} outside the card {card}"));
     }
+
+    // The pause card ends under its last line, the tournament's note when there is one, with no empty band below.
+    [Theory]
+    [InlineData(0, MatchInput.QuitButtonName)]
+    [InlineData(1, "QuitNote")]
+    public void The_pause_card_ends_under_its_last_line(int matchType, string last)
+    {
+        using var game = Start();
+        game.GameController.CurrentMatchType = matchType;
+        GUIManager.instance!.EnablePanel(Panels.Pause);
+        game.RunFor(1f);
+        var ui = UISystem.For(game.World);
+        ui.Refresh();
+        var items = ui.Items.ToArray();
+        var quit = items.Single(i => i.Widget.gameObject.name == MatchInput.QuitButtonName).Widget;
+        var card = items.Single(i => ReferenceEquals(i.Widget.transform, quit.transform.parent)).Rect;
+        var line = items.Single(i => i.Widget.gameObject.name == last).Rect;
+        float below = card.Y + card.Height - (line.Y + line.Height);
+        Assert.InRange(below, 10f, 40f);
+    }
 }
