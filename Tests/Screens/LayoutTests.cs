@@ -48,7 +48,9 @@ public sealed class LayoutTests
         {
             var rect = layout.ToWindow(UILayout.CanvasRect(o, withAnimation: false));
             bool hasRect = o.GetComponent<UIRect>() is not null;
-            if (hasRect && rect.Width > 0f && rect.Height > 0f)
+            // An empty line draws nothing: a card may end above a note that only some matches write.
+            bool drawsNothing = o.GetComponent<Label>() is { text.Length: 0 };
+            if (hasRect && !drawsNothing && rect.Width > 0f && rect.Height > 0f)
             {
                 if (!Inside(rect, window))
                 {
