@@ -1,8 +1,10 @@
 using System.Numerics;
 using Touchline.Game;
+using Touchline.Game.Hosting;
 
 namespace Touchline.Tests.Players;
 
+[Collection("World")]
 public sealed class TeamInstructionsTests
 {
     [Theory]
@@ -30,5 +32,22 @@ public sealed class TeamInstructionsTests
         var shaped = t.Shape(new Vector3(x, 1f, z), home);
         Assert.Equal((shapedX, 1f, shapedZ), (shaped.X, shaped.Y, shaped.Z));
         Assert.Equal(reach, t.PressReach);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_friendly_with_the_sliders_at_their_ends_still_plays_to_full_time(float width, float line, float pressing)
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 2, Autopilot = true, ShowsPoses = false });
+        var instructions = game.MatchController.Instructions;
+        instructions.SetWidth(width);
+        instructions.SetLine(line);
+        instructions.SetPressing(pressing);
+        game.Play.StartFriendly(3, 7);
+        Assert.True(game.RunUntil(() => game.Play.Finished, 1200f), "the friendly never ended");
+        var stats = game.MatchController.Stats;
+        Assert.True(stats.Home.Passes > 0 && stats.Away.Passes > 0);
+        Assert.True(stats.Home.Shots + stats.Away.Shots > 0);
     }
 }
