@@ -69,7 +69,7 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         elsewhere.GetComponent<Touchline.Game.Scene.Screens.LiveBinding>()!.refresh!();
         Assert.False(elsewhere.interactable);
         var caption = on.World.Scene.FindAll<Touchline.Platform.UI.Label>(includeInactive: true)
-            .Single(l => l.transform.parent?.gameObject.name == "Goal" && l.transform.parent.parent?.gameObject.name == "ReplayMark");
+            .Single(l => l.gameObject.name == "Caption" && l.transform.parent?.gameObject.name == "Goal" && l.transform.parent.parent?.gameObject.name == "ReplayMark");
         int logged = on.Log.Lines.Count(l => l.StartsWith("replay:", StringComparison.Ordinal));
         Assert.True(director.PlayHighlights());
         on.Step();
