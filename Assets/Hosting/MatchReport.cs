@@ -224,7 +224,7 @@ public sealed class MatchReport
     {
         SaveKind.Catch => "catch",
         SaveKind.Parry => "parry",
-        _ => "smother",
+        SaveKind.Smother => "smother",
     };
 
     private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, string? kind = null, bool ownGoal = false)
@@ -242,20 +242,26 @@ public sealed class MatchReport
         }
     }
 
-    public static string TypeName(MatchEventType type) => type switch
+    /// <summary>
+    /// How the report writes an event of this type: its name, the key of its footballer's name and
+    /// the key of its yes-or-no (null where the type has none).
+    /// </summary>
+    internal static (string Name, string? PlayerKey, string? ScoredKey) Keys(MatchEventType type) => type switch
     {
-        MatchEventType.KickOff => "kick-off",
-        MatchEventType.Goal => "goal",
-        MatchEventType.ThrowIn => "throw-in",
-        MatchEventType.Corner => "corner",
-        MatchEventType.GoalKick => "goal-kick",
-        MatchEventType.HalfTime => "half-time",
-        MatchEventType.FullTime => "full-time",
-        MatchEventType.Shot => "shot",
-        MatchEventType.Save => "save",
-        MatchEventType.DiveZone => "dive-zone",
-        _ => "penalty-kick",
+        MatchEventType.KickOff => ("kick-off", null, null),
+        MatchEventType.Goal => ("goal", "scorer", null),
+        MatchEventType.ThrowIn => ("throw-in", null, null),
+        MatchEventType.Corner => ("corner", null, null),
+        MatchEventType.GoalKick => ("goal-kick", null, null),
+        MatchEventType.HalfTime => ("half-time", null, null),
+        MatchEventType.FullTime => ("full-time", null, null),
+        MatchEventType.PenaltyKick => ("penalty-kick", "taker", "scored"),
+        MatchEventType.Shot => ("shot", "taker", "onTarget"),
+        MatchEventType.Save => ("save", "keeper", null),
+        MatchEventType.DiveZone => ("dive-zone", null, null),
     };
+
+    public static string TypeName(MatchEventType type) => Keys(type).Name;
 
     /// <summary>The report as JSON: the matches, the tournament (or null) and the real seconds the run took.</summary>
     public void WriteJson(Stream stream, TournamentResult? tournament, double realSeconds)
@@ -312,28 +318,24 @@ public sealed class MatchReport
         {
             json.WriteStartObject();
             json.WriteNumber("t", Math.Round(e.T, 3));
-            json.WriteString("type", TypeName(e.Type));
+            var keys = Keys(e.Type);
+            json.WriteString("type", keys.Name);
             json.WriteNumber("half", e.Half);
             if (e.TeamId >= 0)
             {
                 json.WriteNumber("team", e.TeamId);
             }
-            if (e.Player is not null)
+            if (e.Player is not null && keys.PlayerKey is { } playerKey)
             {
-                json.WriteString(e.Type switch
-                {
-                    MatchEventType.Goal => "scorer",
-                    MatchEventType.Save => "keeper",
-                    _ => "taker",
-                }, e.Player);
+                json.WriteString(playerKey, e.Player);
             }
             if (e.Type == MatchEventType.Goal)
             {
                 json.WriteBoolean("ownGoal", e.OwnGoal);
             }
-            if (e.Scored is { } scored)
+            if (e.Scored is { } scored && keys.ScoredKey is { } scoredKey)
             {
-                json.WriteBoolean(e.Type == MatchEventType.Shot ? "onTarget" : "scored", scored);
+                json.WriteBoolean(scoredKey, scored);
             }
             if (e.Kind is not null)
             {

@@ -80,7 +80,7 @@ public sealed class PlayRun
     {
         Kind.Friendly => Report.Current is { Finished: true } && !GameController.IsSequenceRunning(nameof(Game.GameController.EndHalf)),
         Kind.Tournament => GameController.TournamentFinished,
-        _ => false,
+        Kind.None => false,
     };
 
     /// <summary>The tournament started here, with its champion once it has ended; null for a friendly.</summary>

@@ -10,7 +10,7 @@ public static class PlaytestDocument
 
     public static string Make(int matches)
     {
-        var levels = new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard }.Select(l => Playtest.Run(matches, l)).ToArray();
+        var levels = Enum.GetValues<Difficulty>().Select(l => Playtest.Run(matches, l)).ToArray();
         string n = matches.ToString(CultureInfo.InvariantCulture);
         return $"""
             # Playtest figures

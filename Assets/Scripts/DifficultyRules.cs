@@ -34,8 +34,8 @@ public sealed class DifficultyRules
     public static DifficultyRules For(Difficulty level) => level switch
     {
         Difficulty.Easy => Easy,
+        Difficulty.Normal => Normal,
         Difficulty.Hard => Hard,
-        _ => Normal,
     };
 
     private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses) => new()

@@ -222,7 +222,7 @@ public sealed partial class GameController
         {
             ResultSimulation.Goals.Many => higScores,
             ResultSimulation.Goals.Some => medScores,
-            _ => lowScores,
+            ResultSimulation.Goals.Few => lowScores,
         };
         return list[world.Random.Range(0, list.Count)];
     }

@@ -202,7 +202,7 @@ public static class PadNames
         PadButton.DpadRight => "D-pad →",
         PadButton.LeftStick => "L-stick",
         PadButton.RightStick => "R-stick",
-        _ => button.ToString(),
+        PadButton.A or PadButton.B or PadButton.X or PadButton.Y or PadButton.LB or PadButton.RB or PadButton.LT or PadButton.RT or PadButton.Select or PadButton.Start => button.ToString(),
     };
 }
 

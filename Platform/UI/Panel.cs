@@ -154,7 +154,7 @@ public sealed class Panel : UIWidget
             Easing.EaseOut => 1f - (1f - t) * (1f - t) * (1f - t),
             Easing.EaseIn => t * t * t,
             Easing.EaseInOut => t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t),
-            _ => t,
+            Easing.Linear => t,
         };
     }
 }

@@ -15,11 +15,12 @@ namespace Touchline.Game.Scene.Screens;
 internal sealed class ControlsPage : Component
 {
     public static readonly (TouchControlsMode Mode, string Caption)[] TouchModes =
-    [
-        (TouchControlsMode.Automatic, "AUTOMATIC"),
-        (TouchControlsMode.Always, "ALWAYS"),
-        (TouchControlsMode.Never, "NEVER"),
-    ];
+        [.. Enum.GetValues<TouchControlsMode>().Select(m => (m, m switch
+        {
+            TouchControlsMode.Automatic => "AUTOMATIC",
+            TouchControlsMode.Always => "ALWAYS",
+            TouchControlsMode.Never => "NEVER",
+        }))];
 
     public const string Waiting = "PRESS…";
 

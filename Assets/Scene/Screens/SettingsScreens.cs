@@ -11,7 +11,7 @@ internal static class SettingsScreens
 {
     private const float Width = 1160f, Height = 1070f;
 
-    private static readonly (Difficulty Level, string Caption)[] Levels = [(Difficulty.Easy, "EASY"), (Difficulty.Normal, "NORMAL"), (Difficulty.Hard, "HARD")];
+    private static readonly (Difficulty Level, string Caption)[] Levels = [.. Enum.GetValues<Difficulty>().Select(l => (l, DifficultyNames.Name(l).ToUpperInvariant()))];
 
 
     // Made once: the hint is rewritten every frame.
@@ -63,12 +63,12 @@ internal static class SettingsScreens
                 SmallButtonHeight, Levels[i].Caption, size: Small, onClick: () => settings.SetDifficulty(level));
         }
         kit.Text(card, "LengthLabel", 60f, 788f, 320f, SmallButtonHeight, "Match length", Body);
-        var lengths = new Button[MatchLengths.Names.Length];
+        var lengths = new Button[MatchLengths.Names.All.Count];
         for (int i = 0; i < lengths.Length; i++)
         {
             var length = (MatchLength)i;
             lengths[i] = kit.Button(card, $"Length{length}Button", 400f + i * 236f, 788f, 220f, SmallButtonHeight,
-                MatchLengths.Names[i].ToUpperInvariant(), size: Small, onClick: () => settings.SetMatchLength(length));
+                MatchLengths.Names.All[i].ToUpperInvariant(), size: Small, onClick: () => settings.SetMatchLength(length));
         }
         kit.Text(card, "ReplaysLabel", 60f, 872f, 320f, SmallButtonHeight, "Goal replays", Body);
         var replaysOn = kit.Button(card, "ReplaysOnButton", 400f, 872f, 330f, SmallButtonHeight, "ON", onClick: () => settings.SetReplays(true));
