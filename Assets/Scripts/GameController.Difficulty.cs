@@ -21,7 +21,7 @@ public sealed partial class GameController
     public Difficulty Difficulty => DifficultyOverride ?? Settings?.Current.Difficulty ?? Difficulty.Normal;
 
     /// <summary>The level of the match on the pre-match screen: the tournament's, or the chosen one for a friendly.</summary>
-    public Difficulty ComingDifficulty => CurrentMatchType == 0 ? Difficulty : TournamentDifficulty;
+    public Difficulty ComingDifficulty => IsFriendly ? Difficulty : TournamentDifficulty;
 
     private SettingsController? Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
 }

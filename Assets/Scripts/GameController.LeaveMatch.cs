@@ -28,10 +28,7 @@ public sealed partial class GameController
         {
             return;
         }
-        MatchTimer = HalfLength;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
+        ResetMatchState(CurrentMatchType, CurrentMatchLength);
         HomePenaltyScore = 0;
         AwayPenaltyScore = 0;
         matchInit = true;
@@ -48,7 +45,7 @@ public sealed partial class GameController
         }
         ShowPanel(Panels.Cover);
         ShowPanel(Panels.Backdrop);
-        if (CurrentMatchType != 0)
+        if (!IsFriendly)
         {
             StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
         }
@@ -76,7 +73,7 @@ public sealed partial class GameController
         {
             match.StopSequence(name);
         }
-        world.Clock.timeScale = MatchController.PlayTimeScale;
+        world.Clock.timeScale = TimeScale;
         match.PlayingMatch = false;
         match.IsGoalScored = false;
         match.IsBallExit = false;

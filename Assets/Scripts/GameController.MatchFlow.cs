@@ -55,7 +55,7 @@ public sealed partial class GameController
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
         // A tournament's matches keep the level it was started with.
-        MatchDifficulty = CurrentMatchType == 0 ? Difficulty : TournamentDifficulty;
+        MatchDifficulty = IsFriendly ? Difficulty : TournamentDifficulty;
         matchController!.ApplyDifficulty(MatchDifficulty);
         matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
@@ -85,7 +85,7 @@ public sealed partial class GameController
         {
             gui.objects[Objects.AttackArrow]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
         }
-        SetLabel(Labels.IntroCaption, CurrentMatchType == 0 ? "Friendly   Match" : "Tournament   Match");
+        SetLabel(Labels.IntroCaption, IsFriendly ? "Friendly   Match" : "Tournament   Match");
         SetVolume(Sounds.Stadium, 0.2f);
         PlaySound(Sounds.Stadium);
         if (pitch)
@@ -201,7 +201,7 @@ public sealed partial class GameController
                 continue;
             }
             bool knockout = IsCup && TournamentMatchID >= FirstKnockoutMatch;
-            if (HomeScore == AwayScore && MatchHalf != 1 && (knockout || CurrentMatchType == 0))
+            if (HomeScore == AwayScore && MatchHalf != 1 && (knockout || IsFriendly))
             {
                 StartSequence(nameof(MatchController.PenaltyInit), match.PenaltyInit());
             }
@@ -239,6 +239,17 @@ public sealed partial class GameController
             return;
         }
         StartSequence(nameof(StartSecondHalfCoroutine), StartSecondHalfCoroutine());
+    }
+
+    /// <summary>A match of this type and length about to begin: the first half, the clock full, no goals.</summary>
+    private void ResetMatchState(int matchType, MatchLength length)
+    {
+        CurrentMatchType = matchType;
+        CurrentMatchLength = length;
+        MatchTimer = HalfLength;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
     }
 
     public IEnumerator StartSecondHalfCoroutine()
@@ -335,7 +346,7 @@ public sealed partial class GameController
         ShowPanel(Panels.Cover);
         yield return Wait.For(1f);
 
-        if (CurrentMatchType != 0)
+        if (!IsFriendly)
         {
             yield return TournamentFullTime();
         }

@@ -106,12 +106,7 @@ public sealed partial class GameController
         matchInit = true;
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
-        CurrentMatchType = 0;
-        CurrentMatchLength = MatchLengthChoice;
-        MatchTimer = 2700;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
+        ResetMatchState(FriendlyMatch, MatchLengthChoice);
         // In a friendly the user always plays the home side.
         matchController!.IsPlayerHome = true;
         StartSequence(nameof(MatchIntro), MatchIntro());

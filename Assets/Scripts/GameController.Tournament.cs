@@ -23,7 +23,7 @@ public sealed partial class GameController
             {
                 TakeFixture(matches[p], p - round * LeagueSlots);
             }
-            ResetMatchState();
+            ResetMatchState(TournamentMatch, TournamentMatchLength);
             PreMatch();
             return;
         }
@@ -42,7 +42,7 @@ public sealed partial class GameController
         {
             TakeFixture(CupFixture(id, matches, finals, finals2), id);
         }
-        ResetMatchState();
+        ResetMatchState(TournamentMatch, TournamentMatchLength);
         if (CurrentHomeTeamID != NoTeam)
         {
             PreMatch();
@@ -75,16 +75,6 @@ public sealed partial class GameController
 
     /// <summary>The match length the tournament was started with; a plain value, so a saved tournament can keep it.</summary>
     public MatchLength TournamentMatchLength = MatchLength.Normal;
-
-    private void ResetMatchState()
-    {
-        CurrentMatchType = 1;
-        CurrentMatchLength = TournamentMatchLength;
-        MatchTimer = 2700;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
-    }
 
     /// <summary>
     /// The end of a tournament: the champion's crest on the champion panel, or the trophy

@@ -36,6 +36,11 @@ public sealed partial class GameController : Component
     public int CurrentHomeTeamID;
     public int CurrentAwayTeamID;
     public int CurrentMatchType;
+
+    /// <summary>The values of <see cref="CurrentMatchType"/>.</summary>
+    public const int FriendlyMatch = 0, TournamentMatch = 1;
+
+    public bool IsFriendly => CurrentMatchType == FriendlyMatch;
     public int MatchTimer;
     public int MatchHalf;
     public int HomeScore;
@@ -132,8 +137,8 @@ public sealed partial class GameController : Component
     /// <summary>No team: an undecided knockout slot, or no match for the user in this cup round.</summary>
     public const int NoTeam = 99;
 
-    /// <summary>Menus and play run slowed to this time scale; every wait counts scaled time.</summary>
-    public const float MenuTimeScale = 0.65f;
+    /// <summary>Menus and play run slowed to this time scale (resuming from the pause returns to it, not to 1); every wait counts scaled time.</summary>
+    public const float TimeScale = 0.65f;
 
     public const int LeagueTeams = 20;
     public const int CupTeams = 32;
@@ -173,7 +178,7 @@ public sealed partial class GameController : Component
         // Nothing persists from one launch to the next: every launch begins with no tournament.
         world.Prefs.DeleteAll();
         TeamDataObjects = TeamDataParent!.GetComponentsInChildren<TeamDataObject>().ToArray();
-        world.Clock.timeScale = MenuTimeScale;
+        world.Clock.timeScale = TimeScale;
         guiManager = GUIManager.instance;
         matchController = MatchController.instance;
         ShowPanel(Panels.Cover);

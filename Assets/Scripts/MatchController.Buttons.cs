@@ -98,7 +98,7 @@ public sealed partial class MatchController
     public void ButtonUnpauseClick()
     {
         guiManager?.DisablePanel(Panels.Pause);
-        world.Clock.timeScale = PlayTimeScale;
+        world.Clock.timeScale = GameController.TimeScale;
         if (StadiumAmbience is { } ambience)
         {
             // Carry on where the pause held it; a sound that was not running starts.

@@ -61,9 +61,6 @@ public sealed partial class MatchController : Component
     /// <summary>What the match tells its listeners: the report, the crowd, the tests.</summary>
     public readonly MatchNotifications Notifications = new();
 
-    /// <summary>The normal game speed; resuming from the pause returns to it, not to 1.</summary>
-    public const float PlayTimeScale = 0.65f;
-
     private Rigidbody? ballBody;
 
     protected override void Awake() => instance = this;

@@ -181,7 +181,7 @@ public sealed class ReplayDirector : IInterlude
     }
 
     // The game's pace in play: a replay at normal speed shows game time at this rate.
-    private float PlayScale => world.Clock.timeScale > 0f ? world.Clock.timeScale : MatchController.PlayTimeScale;
+    private float PlayScale => world.Clock.timeScale > 0f ? world.Clock.timeScale : GameController.TimeScale;
 
     private void Record(double now)
     {

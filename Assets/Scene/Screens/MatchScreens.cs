@@ -263,8 +263,8 @@ internal static class MatchScreens
                 return;
             }
             shown = type;
-            quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
-            note.text = type == 0 ? "" : QuitTournamentNote;
+            quit.caption?.text = type == GameController.FriendlyMatch ? QuitFriendlyCaption : QuitTournamentCaption;
+            note.text = type == GameController.FriendlyMatch ? "" : QuitTournamentNote;
         });
     }
 
