@@ -16,9 +16,6 @@ public static class TrophyArt
     /// <summary>Radius of the podium's lowest step; the celebration marks ring it outside this.</summary>
     public const float PodiumRadius = 2.4f;
 
-    /// <summary>Height of the whole trophy, plinth included.</summary>
-    public const float TrophyHeight = 1.1f;
-
     public static readonly Color Gold = Color.FromHex("#F2C14E");
     public static readonly Color Plinth = Color.FromHex("#1B2A44");
     public static readonly Color Step = Color.FromHex("#E9EEF5");

@@ -41,8 +41,6 @@ public static class RosterLoader
     public const int MinPlayers = 11;
     public const int MaxNameLength = 30;
     public const int MaxRating = 100;
-    public const int MaxSkin = DebugController.MaxSkinColor;
-    public const int MaxEyes = DebugController.MaxEyesColor;
     public const int MaxHairType = DebugController.MaxHairType;
     public const int MaxHairColor = DebugController.MaxHairColor;
 

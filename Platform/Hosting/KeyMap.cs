@@ -66,8 +66,6 @@ public sealed class KeyMap
 
     public PadButton PadOf(GameKey key) => pads[IndexOf(key)];
 
-    public bool Binds(GameKey key) => Array.FindIndex(actions, a => a.Key == key) >= 0;
-
     /// <summary>Every keyboard key that holds the game key now: its binding, then its extras no binding has taken.</summary>
     public IEnumerable<string> KeysFor(GameKey key)
     {

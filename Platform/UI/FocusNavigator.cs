@@ -1,4 +1,3 @@
-using System.Numerics;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 
@@ -362,7 +361,4 @@ public sealed class FocusNavigator : Component
     }
 
     private static float IntervalGap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(a0 - b1, b0 - a1));
-
-    /// <summary>The focused widget's centre, for hosts that point at it.</summary>
-    public Vector2? FocusCentre => focused is not null && RectOf(focused) is { } r ? r.Center : null;
 }

@@ -88,9 +88,6 @@ public sealed class Panel : UIWidget
     /// <summary>Triggers act at once, so there is nothing pending to clear; kept for animator-like callers.</summary>
     public void ResetTrigger(string name) => _ = name;
 
-    /// <summary>Jumps to the end of the running animation.</summary>
-    public void Finish() => Advance(float.PositiveInfinity);
-
     private void Animate(float o0, float s0, float o1, float s1, float seconds, Easing curve)
     {
         fromOpacity = o0;

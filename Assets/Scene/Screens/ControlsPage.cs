@@ -33,9 +33,6 @@ internal sealed class ControlsPage : Component
 
     private SettingsController Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
 
-    /// <summary>The cell waiting for a key or pad button, if any.</summary>
-    public Button? WaitingCell => waiting?.Cell;
-
     /// <summary>Starts waiting for the key (or pad button) of this action.</summary>
     public void Listen(GameKey key, InputDevice device)
     {
