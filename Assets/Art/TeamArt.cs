@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// on every later request: kit changes compare textures by identity. The pixels are drawn when
 /// first asked for (the window does that on first upload).
 /// </summary>
-public static class TeamArt
+internal static class TeamArt
 {
     public const int CrestSize = 256;
     public const int KitSize = 256;

@@ -8,7 +8,7 @@ namespace Touchline.Game.Art;
 /// round three-step podium whose top carries the captain. Sizes are in pitch units; every mesh
 /// stands on its origin (y = 0 is the ground it rests on).
 /// </summary>
-public static class TrophyArt
+internal static class TrophyArt
 {
     /// <summary>Height of the podium's top step: the captain's mark stands this high.</summary>
     public const float PodiumHeight = 1.2f;

@@ -4,7 +4,7 @@ using Touchline.Platform.Services;
 namespace Touchline.Game.Hosting;
 
 /// <summary>docs/playtest.md: the match-feel table at the three levels, and how it was made.</summary>
-public static class PlaytestDocument
+internal static class PlaytestDocument
 {
     public const string DefaultPath = "docs/playtest.md";
 
