@@ -22,7 +22,7 @@ public sealed partial class GameController
     ];
 
     /// <summary>The same match from its intro, score and clock back to nothing.</summary>
-    public void RestartMatch()
+    internal void RestartMatch()
     {
         if (!LeaveMatch())
         {
@@ -37,7 +37,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Out of the match: a friendly to the main menu, a tournament match back to the tournament screen unplayed.</summary>
-    public void QuitMatch()
+    internal void QuitMatch()
     {
         if (!LeaveMatch())
         {
