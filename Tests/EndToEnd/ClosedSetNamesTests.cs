@@ -39,16 +39,16 @@ public sealed partial class ClosedSetNamesTests
     {
         AllNamedApart<MatchEventType>(MatchReport.TypeName);
         var types = Listed("type");
-        var players = new[] { "scorer", "taker", "keeper" };
-        var answers = new[] { "scored", "onTarget" };
+        // The keys that hold a footballer's name, as the README lists them: `scorer`, `taker` or `keeper` (a name).
+        var named = Regex.Match(Readme, @"((?:`\w+`(?:, | or ))+`\w+`) \(a name\)");
+        Assert.True(named.Success, "the README lists no keys for a footballer's name");
+        var players = Ticked().Matches(named.Groups[1].Value).Select(m => m.Groups[1].Value).ToHashSet();
         foreach (var type in Enum.GetValues<MatchEventType>())
         {
             var (name, playerKey, scoredKey) = MatchReport.Keys(type);
             Assert.Contains(name, types);
-            Assert.True(playerKey is null || players.Contains(playerKey), $"{type} names its footballer {playerKey}");
-            Assert.True(scoredKey is null || answers.Contains(scoredKey), $"{type} answers as {scoredKey}");
-            Assert.Contains("`" + (playerKey ?? name) + "`", Readme);
-            Assert.Contains("`" + (scoredKey ?? name) + "`", Readme);
+            Assert.True(playerKey is null || players.Contains(playerKey), $"{type} names its footballer {playerKey}, which the README does not list");
+            Assert.True(scoredKey is null || Readme.Contains($"`{scoredKey}` (for a", StringComparison.Ordinal), $"{type} answers as {scoredKey}, which the README does not explain");
         }
         Assert.Equal(types.Count, Enum.GetValues<MatchEventType>().Length);
     }
