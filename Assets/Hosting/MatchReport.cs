@@ -29,7 +29,7 @@ public enum MatchEventType
 public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, string? Kind = null, bool OwnGoal = false);
 
 /// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
-public sealed class MatchRecord
+internal sealed class MatchRecord
 {
     // Events are rare but must not grow the list during play.
     public const int EventCapacity = 512;
@@ -97,9 +97,9 @@ public sealed class MatchReport
     private MatchReport(World world) => this.world = world;
 
     /// <summary>The report of this world's game, made on first use.</summary>
-    public static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
+    internal static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
 
-    public IReadOnlyList<MatchRecord> Matches => matches;
+    internal IReadOnlyList<MatchRecord> Matches => matches;
 
     private MatchNotifications? heard;
     private MatchStats? stats;
@@ -108,7 +108,7 @@ public sealed class MatchReport
     /// Records what these notifications tell from now on, and the figures <paramref name="counted"/>
     /// keeps for the same match; listening to the same ones twice changes nothing.
     /// </summary>
-    public void Listen(MatchNotifications notifications, MatchStats? counted = null)
+    internal void Listen(MatchNotifications notifications, MatchStats? counted = null)
     {
         stats = counted ?? stats;
         if (heard == notifications)
@@ -130,20 +130,20 @@ public sealed class MatchReport
     }
 
     /// <summary>The match being played or the last one; null before the first.</summary>
-    public MatchRecord? Current { get; private set; }
+    internal MatchRecord? Current { get; private set; }
 
     /// <summary>The intro of a match begins.</summary>
-    public void BeginMatch(int homeTeamId, int awayTeamId)
+    internal void BeginMatch(int homeTeamId, int awayTeamId)
     {
         Current = new MatchRecord(homeTeamId, awayTeamId, world.Clock.time, world.Clock.frameCount);
         matches.Add(Current);
     }
 
     /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
-    public void Record(MatchEventType type, bool home) => Add(type, home, null, null);
+    internal void Record(MatchEventType type, bool home) => Add(type, home, null, null);
 
     /// <summary>A goal for the home side or the away side, credited to that side; an own goal's scorer plays for the other.</summary>
-    public void Goal(bool home, PlayerController? scorer, bool ownGoal)
+    internal void Goal(bool home, PlayerController? scorer, bool ownGoal)
     {
         if (Current is not { Finished: false } match)
         {
@@ -165,7 +165,7 @@ public sealed class MatchReport
     /// One kick of a shoot-out, once it has been judged: it went in when the kicking side's
     /// shoot-out score has grown since its last kick.
     /// </summary>
-    public void PenaltyKick(bool home, PlayerController? taker, GameController? game)
+    internal void PenaltyKick(bool home, PlayerController? taker, GameController? game)
     {
         if (Current is not { } match || game is null)
         {
@@ -181,7 +181,7 @@ public sealed class MatchReport
     private static string? Name(PlayerController p) => p.PlayerName is { text.Length: > 0 } label ? label.text : null;
 
     /// <summary>The whistle at the end of a half; after the second (and any shoot-out) the match's result is kept.</summary>
-    public void EndOfHalf(GameController game)
+    internal void EndOfHalf(GameController game)
     {
         var match = Current;
         if (match is null || match.Finished)
@@ -220,7 +220,7 @@ public sealed class MatchReport
         match.HomePossession = stats.Possession(true);
     }
 
-    public static string SaveKindName(SaveKind kind) => kind switch
+    internal static string SaveKindName(SaveKind kind) => kind switch
     {
         SaveKind.Catch => "catch",
         SaveKind.Parry => "parry",
@@ -261,7 +261,7 @@ public sealed class MatchReport
         MatchEventType.DiveZone => ("dive-zone", null, null),
     };
 
-    public static string TypeName(MatchEventType type) => Keys(type).Name;
+    internal static string TypeName(MatchEventType type) => Keys(type).Name;
 
     /// <summary>The report as JSON: the matches, the tournament (or null) and the real seconds the run took.</summary>
     public void WriteJson(Stream stream, TournamentResult? tournament, double realSeconds)

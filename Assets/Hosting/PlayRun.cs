@@ -14,7 +14,7 @@ public sealed class PlayRun
 
     public PlayRun(World world) => this.world = world;
 
-    public GameController GameController => game ??= world.Scene.FindAll<GameController>(includeInactive: true).First();
+    internal GameController GameController => game ??= world.Scene.FindAll<GameController>(includeInactive: true).First();
 
     public MatchReport Report => MatchReport.For(world);
 

@@ -24,14 +24,14 @@ public static class MatchLengths
     });
 
     /// <summary>Game seconds between two clock ticks: normal is the clock as it always ran.</summary>
-    public static float TickSeconds(MatchLength length) => length switch
+    internal static float TickSeconds(MatchLength length) => length switch
     {
         MatchLength.Short => GameController.TickSeconds / 2f,
         MatchLength.Normal => GameController.TickSeconds,
         MatchLength.Long => GameController.TickSeconds * 2f,
     };
 
-    public static string Name(MatchLength length) => Names.Name(length);
+    internal static string Name(MatchLength length) => Names.Name(length);
 
     /// <summary>The length of this name; null for any other text.</summary>
     public static MatchLength? Parse(string? name) => Names.Parse(name);
