@@ -17,9 +17,7 @@ public class ClosedSetTests
     public void No_switch_over_a_closed_set_falls_back_in_silence()
     {
         var root = Repository.Root();
-        var trees = Projects
-            .SelectMany(p => Directory.EnumerateFiles(Path.Combine(root, p), "*.cs", SearchOption.AllDirectories))
-            .Where(f => !Path.GetRelativePath(root, f).Split(Path.DirectorySeparatorChar).Any(d => d.StartsWith("obj", StringComparison.Ordinal) || d.StartsWith("bin", StringComparison.Ordinal)))
+        var trees = Repository.SourceFiles(Projects)
             .Select(f => (Path: Path.GetRelativePath(root, f), Tree: CSharpSyntaxTree.ParseText(File.ReadAllText(f))))
             .ToList();
         // Flag sets are combined, not listed: they are not closed sets.

@@ -8,9 +8,7 @@ public class DocumentationTests
     {
         var root = Repository.Root();
         var page = File.ReadAllText(Path.Combine(root, "docs", "architecture.md"));
-        var missing = new[] { "Assets", "Platform", "Desktop" }
-            .SelectMany(p => Directory.EnumerateFiles(Path.Combine(root, p), "*.*.cs", SearchOption.AllDirectories))
-            .Where(f => !Path.GetRelativePath(root, f).Split(Path.DirectorySeparatorChar).Any(d => d.StartsWith("obj", StringComparison.Ordinal) || d.StartsWith("bin", StringComparison.Ordinal)))
+        var missing = Repository.SourceFiles(["Assets", "Platform", "Desktop"], "*.*.cs")
             .Where(f => File.ReadAllText(f).Contains("partial class", StringComparison.Ordinal))
             .Select(f => Path.GetFileName(f))
             .Where(name => !page.Contains($"`{name}`", StringComparison.Ordinal) && !page.Contains($"`.{name!.Split('.')[1]}`", StringComparison.Ordinal))
