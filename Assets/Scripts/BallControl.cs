@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// clearance nobody controls) gives nobody the ball, so the time it runs loose counts for
 /// neither side.
 /// </summary>
-public sealed class BallControl
+internal sealed class BallControl
 {
     /// <summary>Within this many units of the ball (along the grass) it is at a footballer's feet.</summary>
     public const float AtFeet = 2.5f;

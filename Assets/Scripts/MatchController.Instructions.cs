@@ -4,5 +4,5 @@ namespace Touchline.Game;
 public sealed partial class MatchController
 {
     /// <summary>The user's side's width, line and pressing; the computer's side plays as written.</summary>
-    public readonly TeamInstructions Instructions = new();
+    internal readonly TeamInstructions Instructions = new();
 }

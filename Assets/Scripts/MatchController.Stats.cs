@@ -14,17 +14,31 @@ public sealed partial class MatchController
 
     private readonly BallControl control = new();
 
+    /// <summary>The last footballer to play the ball while it is still at his feet, or null: the window names him first.</summary>
+    public PlayerController? BallCarrier
+    {
+        get
+        {
+            if (LastPlayerTouch is not { } last)
+            {
+                return null;
+            }
+            var offset = BallTransform.position - last.transform.position;
+            return offset.X * offset.X + offset.Z * offset.Z <= BallControl.AtFeet * BallControl.AtFeet ? last : null;
+        }
+    }
+
     /// <summary>What this match has counted so far (both sides); emptied when a match begins.</summary>
-    public MatchStats Stats => stats ??= new MatchStats(Notifications);
+    internal MatchStats Stats => stats ??= new MatchStats(Notifications);
 
     /// <summary>The level of the match being played; normal keeps every rule as written.</summary>
-    public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
+    internal Difficulty Difficulty { get; private set; } = Difficulty.Normal;
 
     /// <summary>The values the level changes for the computer's side.</summary>
-    public DifficultyRules Level { get; private set; } = DifficultyRules.Normal;
+    internal DifficultyRules Level { get; private set; } = DifficultyRules.Normal;
 
     /// <summary>Sets the level for the match about to begin.</summary>
-    public void ApplyDifficulty(Difficulty level)
+    internal void ApplyDifficulty(Difficulty level)
     {
         Difficulty = level;
         Level = DifficultyRules.For(level);

@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>The match camera: follows the ball, pans, or holds a fixed or close-up placement.</summary>
-public sealed class SmoothFollow : Component
+internal sealed class SmoothFollow : Component
 {
     public GameObject? objectToFollow;
     public bool isActive = true;
@@ -18,7 +18,7 @@ public sealed class SmoothFollow : Component
     public Quaternion tempRotation = Quaternion.Identity;
 
     /// <summary>The camera holds a goal's close-up: the window draws no names over it.</summary>
-    public bool InCloseUp => positionID == CameraModes.CloseUp;
+    internal bool InCloseUp => positionID == CameraModes.CloseUp;
     [RuntimeState] private float speed = 2f;
     [RuntimeState] private float initialZ;
 

@@ -8,7 +8,7 @@ namespace Touchline.Game;
 /// at the moment a footballer heads for one, never on the places themselves; at 0.5 each leaves
 /// every rule exactly as written.
 /// </summary>
-public sealed class TeamInstructions
+internal sealed class TeamInstructions
 {
     public const float Neutral = 0.5f;
 

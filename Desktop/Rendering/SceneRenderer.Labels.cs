@@ -15,14 +15,6 @@ internal sealed unsafe partial class SceneRenderer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    // Within this many units of the ball, the last footballer to play it is its carrier.
-    private const float CarrierReach = 3f;
-
-    // The carrier: the last to play the ball while it is still at his feet.
-    private static Touchline.Game.PlayerController? Carrier(Touchline.Game.MatchController? match) =>
-        match?.LastPlayerTouch is { } last && match.BallTransform is { } ball
-            && Vector3.DistanceSquared(last.transform.position, ball.position) < CarrierReach * CarrierReach ? last : null;
-
     private void DrawLabels(SceneIndex index, GameCamera camera)
     {
         if (index.Labels.Count == 0)
@@ -30,7 +22,7 @@ internal sealed unsafe partial class SceneRenderer
             return;
         }
         // The goal's close-up is the scorer's moment: no names over it.
-        if (Touchline.Game.GameController.instance?.cameraSmoothFollow is { InCloseUp: true })
+        if (Touchline.Game.GameController.instance is { InGoalCloseUp: true })
         {
             return;
         }
@@ -39,7 +31,7 @@ internal sealed unsafe partial class SceneRenderer
         var forward = camera.transform.forward;
         var match = Touchline.Game.MatchController.instance;
         var controlled = match?.SelectedPlayer;
-        var carrier = Carrier(match);
+        var carrier = match?.BallCarrier;
 
         // Where each shown name lands on screen, then sized and spaced there.
         shownLabels.Clear();
