@@ -20,7 +20,7 @@ public sealed record PlaytestFigures
     public int ThrowIns { get; init; }
     public int Corners { get; init; }
     public int GoalKicks { get; init; }
-    /// <summary>Goals whose close-up framed a footballer of the side the goal was given to.</summary>
+    /// <summary>Goals whose close-up framed the scorer (for an own goal, the footballer who put it in).</summary>
     public int CloseUpsOnScorers { get; init; }
     public int CloseUps { get; init; }
     public int ShootOuts { get; init; }
@@ -139,8 +139,12 @@ public static class Playtest
             if (now && !inCloseUp && game.Report.Current is { } m && LastGoal(m) is { } goal)
             {
                 closeUps++;
-                bool framedHome = game.MatchController.GoalCloseUp?.HomePlayer ?? false;
-                onScorers += (framedHome ? m.HomeTeamId : m.AwayTeamId) == goal.TeamId ? 1 : 0;
+                var match = game.MatchController;
+                bool framedHome = match.GoalCloseUp?.HomePlayer ?? false;
+                bool right = match.GoalScorer is { } scorer
+                    ? match.GoalCloseUp == scorer
+                    : (framedHome ? m.HomeTeamId : m.AwayTeamId) == goal.TeamId;
+                onScorers += right ? 1 : 0;
             }
             inCloseUp = now;
             return game.Play.Finished;
@@ -218,7 +222,7 @@ public static class Playtest
         Row(b, levels, "keeper saves a match (both sides)", f => F(Per(f.Saves, f.Matches), 2), "≥ 3");
         Row(b, levels, "throw-ins / corners / goal kicks a match",
             f => $"{F(Per(f.ThrowIns, f.Matches), 2)} / {F(Per(f.Corners, f.Matches), 2)} / {F(Per(f.GoalKicks, f.Matches), 2)}", "≥ 4 / ≥ 2 / ≥ 3");
-        Row(b, levels, "close-up on the scoring side", f => $"{f.CloseUpsOnScorers} of {f.CloseUps}", "every goal");
+        Row(b, levels, "close-up on the scorer (for an own goal, the one who put it in)", f => $"{f.CloseUpsOnScorers} of {f.CloseUps}", "every goal");
         Row(b, levels, "shoot-outs the computer wins", f => $"{f.ShootOutsComputerWon} of {f.ShootOuts}", "— / as the script gives / ≥ 25 %");
         return b.ToString();
     }

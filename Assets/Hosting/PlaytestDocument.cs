@@ -28,9 +28,8 @@ public static class PlaytestDocument
             - "computer wins or draws" is the score after 90 minutes (a level friendly then goes to penalties);
             - a goal is "within 2 s of a dive-zone dive" when a `dive-zone` event of the conceding side falls in
               the 2 s before it;
-            - the close-up is read when the camera turns to it: the side of the footballer it frames (the
-              scorer, or for an own goal the scoring side's footballer nearest the ball) against the side the
-              goal was given to;
+            - the close-up is read when the camera turns to it: the footballer it frames against the goal's
+              scorer (for an own goal, the footballer who put the ball in his own net);
             - a forced shoot-out is won by the computer when its (away) score is the higher.
 
             """;

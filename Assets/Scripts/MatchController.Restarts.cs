@@ -20,11 +20,15 @@ public sealed partial class MatchController
     private const float ThrowerOutside = 0.7f;
     private const float ReceiverInside = 8f;
 
+    /// <summary>The footballer standing over a corner: his first touch crosses it into the area.</summary>
+    public PlayerController? CornerTaker { get; internal set; }
+
     /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>.</summary>
     public void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
         PassLost();
+        CornerTaker = null;
         DropHeldBall();
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
@@ -34,6 +38,7 @@ public sealed partial class MatchController
     {
         IsBallExit = true;
         PassLost();
+        CornerTaker = null;
         DropHeldBall();
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
     }
@@ -144,6 +149,7 @@ public sealed partial class MatchController
             var taker = team[1];
             taker.transform.position = spot + new Vector3(0f, 1f, exitPosition.Z >= 0f ? 1f : -1f);
             taker.PassOnFirstTouch = true;
+            CornerTaker = taker;
         }
         else
         {

@@ -102,6 +102,7 @@ public sealed partial class MatchController : Component
     public void ResetPlayers(bool isHomeBall)
     {
         PassLost();
+        CornerTaker = null;
         foreach (var player in HomeTeamPlayers)
         {
             player.ResetPlayer();

@@ -110,6 +110,26 @@ public sealed partial class PlayerController
         Tackling = false;
     }
 
+    /// <summary>A corner crossed in the air to the team-mate best placed in the area.</summary>
+    private void DeliverCorner()
+    {
+        var match = matchController!;
+        float goalX = AttackedGoal[0].position.X;
+        var position = transform.position;
+        var receiver = CornerDelivery.Receiver(OwnTeam, this, goalX);
+        var target = CornerDelivery.Target(receiver?.transform.position ?? position, goalX);
+        var velocity = CornerDelivery.Velocity(match.BallTransform.position, target);
+        playerAnimator?.SetTrigger(Clips.Pass);
+        ballRigidBody!.velocity = velocity;
+        LookAlong(new Vector3(velocity.X, 0f, velocity.Z));
+        PlayKick();
+        match.NotePass(this);
+        match.LastPlayerPosse = this;
+        match.CornerTaker = null;
+        PassOnFirstTouch = false;
+        BallTouches = 0;
+    }
+
     private void TakePenalty()
     {
         var match = matchController!;
@@ -132,6 +152,18 @@ public sealed partial class PlayerController
         }
         match.GoalCredit.Touch(this, controls: true);
 
+        if (PassOnFirstTouch && match.CornerTaker == this)
+        {
+            DeliverCorner();
+            match.LastPlayerTouch = this;
+            match.IsHomeBall = HomePlayer;
+            if (IsUserTeam)
+            {
+                match.UpdateSelectedPlayer(false);
+            }
+            match.UpdateTextCommandButtons();
+            return;
+        }
         if (!IsUserTeam)
         {
             ComputerTouch(freest, secondFreest);
