@@ -107,6 +107,10 @@ public sealed partial class PlayerController
                 Control(freest, secondFreest);
             }
         }
+        if (ballRigidBody.velocity != velocity)
+        {
+            StandLegsAside();
+        }
         Tackling = false;
     }
 
