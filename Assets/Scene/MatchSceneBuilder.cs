@@ -54,7 +54,7 @@ public static class MatchSceneBuilder
     // footballer's shins, instead of passing under the chest-high body. They stop the ball only:
     // another footballer, a zone or a pass-line ray never meets them, so dribbling and the
     // push-apart of two bodies are as before. Narrower than the touch, which comes first.
-    public const float LegsRadius = 0.3f;
+    public const float LegsRadius = 0.2f;
     public const float LegsHeight = 1.1f;
 
     /// <summary>

@@ -50,12 +50,18 @@ public static class CornerDelivery
         return best;
     }
 
-    /// <summary>Where the cross drops: at the receiver, brought into the area when he stands outside it.</summary>
-    public static Vector3 Target(Vector3 receiver, float goalX)
+    /// <summary>How far a cross may drop from the receiver, each way: not every corner finds its man.</summary>
+    public const float Scatter = 3f;
+
+    /// <summary>
+    /// Where the cross drops: at the receiver, off by up to <see cref="Scatter"/> each way
+    /// (<paramref name="offX"/> and <paramref name="offZ"/> from −1 to 1), always inside the area.
+    /// </summary>
+    public static Vector3 Target(Vector3 receiver, float goalX, float offX = 0f, float offZ = 0f)
     {
         float side = MathF.Sign(goalX);
-        float fromLine = Math.Clamp(GoalLineX - receiver.X * side, NearestToLine, FarthestFromLine);
-        return new Vector3(side * (GoalLineX - fromLine), 0f, Math.Clamp(receiver.Z, -WidestZ, WidestZ));
+        float fromLine = Math.Clamp(GoalLineX - receiver.X * side + Scatter * offX, NearestToLine, FarthestFromLine);
+        return new Vector3(side * (GoalLineX - fromLine), 0f, Math.Clamp(receiver.Z + Scatter * offZ, -WidestZ, WidestZ));
     }
 
     /// <summary>

@@ -121,7 +121,7 @@ public sealed partial class PlayerController
         float goalX = AttackedGoal[0].position.X;
         var position = transform.position;
         var receiver = CornerDelivery.Receiver(OwnTeam, this, goalX);
-        var target = CornerDelivery.Target(receiver?.transform.position ?? position, goalX);
+        var target = CornerDelivery.Target(receiver?.transform.position ?? position, goalX, world.Random.Range(-1f, 1f), world.Random.Range(-1f, 1f));
         var velocity = CornerDelivery.Velocity(match.BallTransform.position, target);
         playerAnimator?.SetTrigger(Clips.Pass);
         ballRigidBody!.velocity = velocity;
