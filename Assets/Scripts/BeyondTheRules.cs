@@ -6,7 +6,7 @@ namespace Touchline.Game;
 /// <summary>
 /// Where play goes beyond the written rules, at every level: on those alone the ball almost never
 /// left the pitch, and a match of football without throw-ins and corners is plainly wrong.
-/// docs/playtest.md lists each one with its measured effect.
+/// docs/set-pieces.md lists each one with why and its measured effect.
 /// </summary>
 public static class BeyondTheRules
 {
@@ -32,13 +32,10 @@ public static class BeyondTheRules
 
     /// <summary>
     /// Whether a computer carrier clears toward touch rather than play on: in his own half
-    /// (<paramref name="fromOwnGoal"/>), out wide, pressed, and not taking a restart.
+    /// (<paramref name="fromOwnGoal"/>), pressed, and not taking a restart.
     /// </summary>
-    public static bool ClearsToTouch(Vector3 at, float fromOwnGoal, float closestOpponent, bool passOnFirstTouch) =>
-        !passOnFirstTouch && fromOwnGoal < ClearToTouchWithin && MathF.Abs(at.Z) >= WideFromZ && closestOpponent < PressedWithin;
-
-    /// <summary>Only out wide: in the middle he plays on.</summary>
-    public const float WideFromZ = 0f;
+    public static bool ClearsToTouch(float fromOwnGoal, float closestOpponent, bool passOnFirstTouch) =>
+        !passOnFirstTouch && fromOwnGoal < ClearToTouchWithin && closestOpponent < PressedWithin;
 
     /// <summary>An opponent this near presses him, whatever the level.</summary>
     public const float PressedWithin = 5f;

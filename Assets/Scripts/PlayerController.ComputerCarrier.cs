@@ -44,7 +44,7 @@ public sealed partial class PlayerController
             power = 40f;
         }
 
-        if (BeyondTheRules.ClearsToTouch(transform.position, DistanceFromDefenseGoal, ClosestOpponent, PassOnFirstTouch))
+        if (BeyondTheRules.ClearsToTouch(DistanceFromDefenseGoal, ClosestOpponent, PassOnFirstTouch))
         {
             // Pressed deep in his own half: out over the nearer touch line, up the pitch.
             StartShotClip();

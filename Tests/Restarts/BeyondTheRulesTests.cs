@@ -12,8 +12,8 @@ public sealed class BeyondTheRulesTests
     {
         // who, distance from his own goal, nearest opponent, taking a restart → clears to touch
         { "pressed deep in his half", 20f, 2f, false, true },
-        { "pressed just inside the distance", 39f, 4.9f, false, true },
-        { "pressed, but up the pitch", 45f, 2f, false, false },
+        { "pressed just inside the distance", 43.9f, 4.9f, false, true },
+        { "pressed, but up the pitch", 46f, 2f, false, false },
         { "deep, with room", 20f, 5f, false, false },
         { "deep and pressed, taking a restart", 20f, 2f, true, false },
     };
