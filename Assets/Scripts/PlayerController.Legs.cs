@@ -1,9 +1,12 @@
+using System.Numerics;
 using Touchline.Platform.Scene;
 
 namespace Touchline.Game;
 
 // The legs a rolling ball bounces off. A footballer's own kick leaves from beside him and may go
-// back across him: his legs stand aside for a moment so it does not hit his own shins.
+// back across him: his legs stand aside for a moment so it does not hit his own shins. They are
+// solid only while the ball is near: twenty bodies more for the physics to carry on every step
+// cost a sixth of the open-play frame, and a ball far away cannot meet them.
 public sealed partial class PlayerController
 {
     /// <summary>How long a footballer's legs let his own kick through, game seconds.</summary>
@@ -11,6 +14,9 @@ public sealed partial class PlayerController
 
     /// <summary>The solid legs the scene gives outfield footballers; null for a keeper.</summary>
     public GameObject? Legs;
+
+    /// <summary>The legs are in the physics while the ball is this near (a hard shot covers it in about ten steps).</summary>
+    public const float LegsNearBall = 6f;
 
     private double legsBackAt;
 
@@ -27,11 +33,16 @@ public sealed partial class PlayerController
         }
     }
 
-    private void StandLegsBack()
+    private void UpdateLegs(Vector3 ball)
     {
-        if (Legs is { activeSelf: false } legs && world.Clock.time >= legsBackAt)
+        if (Legs is not { } legs)
         {
-            legs.SetActive(true);
+            return;
+        }
+        bool wanted = world.Clock.time >= legsBackAt && Vector3.DistanceSquared(transform.position, ball) < LegsNearBall * LegsNearBall;
+        if (legs.activeSelf != wanted)
+        {
+            legs.SetActive(wanted);
         }
     }
 }

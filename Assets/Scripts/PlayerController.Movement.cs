@@ -46,7 +46,7 @@ public sealed partial class PlayerController
         {
             return;
         }
-        StandLegsBack();
+        UpdateLegs(match.BallTransform.position);
         float dt = world.Clock.deltaTime;
         var position = transform.position;
 
