@@ -48,7 +48,7 @@ public sealed partial class PlayerController
         {
             // Pressed deep in his own half: out over the nearer touch line, up the pitch.
             StartShotClip();
-            KickAt(BeyondTheRules.TouchClearanceTarget(transform.position, HomePlayer ? -Scene.PitchLayout.GoalLineX : Scene.PitchLayout.GoalLineX), power, loft);
+            KickAt(BeyondTheRules.TouchClearanceTarget(transform.position, OwnGoalLineX), power, loft);
             BallTouches = 0;
             ReportComputerTouch();
             return;

@@ -216,8 +216,6 @@ public sealed partial class PlayerController
         match.UpdateTextCommandButtons();
     }
 
-    private float OwnGoalLineX => HomePlayer ? -Scene.PitchLayout.GoalLineX : Scene.PitchLayout.GoalLineX;
-
     private void TurnGoalkeeper(MatchController match, float speed, float dt)
     {
         if (IsGoalkeeperJumping || IsGoalkeeperSideJumping || IsGoalkeeperUpJumping || IsCelebrating || match.IsGoalScored)

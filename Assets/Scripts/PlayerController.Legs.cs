@@ -33,13 +33,17 @@ public sealed partial class PlayerController
         }
     }
 
-    private void UpdateLegs(Vector3 ball)
+    // Only in play: a footballer walking off at half time, or placed for a restart, must not
+    // nudge the ball waiting on its spot.
+    private void UpdateLegs(MatchController match)
     {
         if (Legs is not { } legs)
         {
             return;
         }
-        bool wanted = world.Clock.time >= legsBackAt && Vector3.DistanceSquared(transform.position, ball) < LegsNearBall * LegsNearBall;
+        bool inPlay = match.PlayingMatch && !match.IsBallExit && !match.IsGoalScored && !match.GoToBanch && !match.GoToExit;
+        bool wanted = inPlay && world.Clock.time >= legsBackAt &&
+            Vector3.DistanceSquared(transform.position, match.BallTransform.position) < LegsNearBall * LegsNearBall;
         if (legs.activeSelf != wanted)
         {
             legs.SetActive(wanted);

@@ -46,7 +46,7 @@ public sealed partial class PlayerController
         {
             return;
         }
-        UpdateLegs(match.BallTransform.position);
+        UpdateLegs(match);
         float dt = world.Clock.deltaTime;
         var position = transform.position;
 
