@@ -9,12 +9,11 @@ namespace Touchline.Tests.Players;
 [Collection("World")]
 public sealed class LegsTests
 {
-    // The match with nobody deciding anything, everyone far from the centre but the one footballer.
+    // Open play with everyone far from the centre but the one footballer (the legs are solid in play only).
     private static HeadlessGame Standing(out PlayerController footballer)
     {
         var game = OpenPlay.Start(seed: 11, autopilot: false);
         var m = game.MatchController;
-        m.PlayingMatch = false;
         for (int i = 0; i < 11; i++)
         {
             m.HomeTeamPlayers[i].transform.position = new Vector3(-30f, 1f, -35f + 3f * i);
@@ -41,8 +40,10 @@ public sealed class LegsTests
     {
         using var game = Standing(out var footballer);
         var m = game.MatchController;
+        // Down, he holds still and his touch ignores the ball: only his legs can meet it.
+        footballer.Tackled = true;
         var ball = m.BallBody;
-        ball.position = new Vector3(-6f, height, 10f);
+        ball.position = new Vector3(-5f, height, footballer.transform.position.Z);
         ball.velocity = new Vector3(speed, 0f, 0f);
         ball.angularVelocity = Vector3.Zero;
         // Gravity is left out of the lofted case: it is the height that is tried.
@@ -73,7 +74,11 @@ public sealed class LegsTests
         game.RunFor(0.02f);
         Assert.True(m.BallTransform.position.X > -0.3f, $"the pass is at {m.BallTransform.position}");
 
+        // Back once the moment has passed and the ball is near him again.
         game.RunFor(PlayerController.LegsAsideAfterKick + 0.05f);
+        ball.position = footballer.transform.position + new Vector3(3f, -0.78f, 0f);
+        ball.velocity = Vector3.Zero;
+        game.Step();
         Assert.True(footballer.Legs.activeSelf);
     }
 }
