@@ -17,6 +17,7 @@ namespace Touchline.Bench;
 /// N seeded autopilot friendlies at a level (seeds FIRST on, 1 by default) (and 20 forced shoot-outs) and prints the match-feel table;
 /// `playtest-doc [N] [FILE]` does so at all three levels and writes the table to docs/playtest.md;
 /// `pass-rest [drag] [rolling] [grip] [angularDrag] [gripSpeed] [gripWidth]` prints where passes of 10 to 70 units come to rest;
+/// `sound-levels [seed]` prints a whole friendly's sound levels as the device would mix it, before and after stereo and the master bus;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 internal static class Program
@@ -53,6 +54,10 @@ internal static class Program
             Console.WriteLine($"headless start to the main menu: {elapsed.TotalMilliseconds:F0} ms");
             return 0;
         }
+        if (args.Length > 0 && args[0] == "sound-levels")
+        {
+            return SoundLevels.Run(args.Length > 1 && int.TryParse(args[1], out int soundSeed) ? soundSeed : 7);
+        }
         if (args.Length > 0 && args[0] == "friendly")
         {
             // A whole friendly with the autopilot, from the start button to the result screen;
@@ -71,7 +76,7 @@ internal static class Program
                 return gui.activePanels.Contains(Panels.FriendlyResult);
             }, 900f);
             double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            double played = game.World.Clock.time / 0.65;
+            double played = game.World.Clock.time / Touchline.Game.GameController.TimeScale;
             Console.WriteLine(FormattableString.Invariant(
                 $"friendly {(ended ? "reached full time" : "did not end")}: {game.GameController.HomeScore}-{game.GameController.AwayScore}, {played:F0} s of real match time in {real:F2} s ({played / real:F0} times faster)"));
             return 0;

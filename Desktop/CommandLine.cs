@@ -104,6 +104,9 @@ internal sealed record DesktopOptions
     /// <summary>The development log also goes to standard error, not only to its file.</summary>
     public bool Verbose { get; init; }
     public bool CheckDatabase { get; init; }
+
+    /// <summary>Print the roster's clubs with their team ids and exit.</summary>
+    public bool ListTeams { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
 
@@ -201,6 +204,11 @@ internal static class CommandLine
         Description = "Print the team database check and exit: 0 without faults, 1 with",
     };
 
+    private static readonly Option<bool> ListTeamsOption = new("--list-teams")
+    {
+        Description = "Print the roster's clubs with the team ids --play takes, and exit",
+    };
+
     private static readonly Option<PlayRequest?> PlayOption = new("--play")
     {
         Description = "Go straight into a friendly match, a whole tournament (team ids) or the saved tournament",
@@ -213,14 +221,14 @@ internal static class CommandLine
     private static readonly Option<MatchLength?> MatchLengthOption = new("--match-length")
     {
         Description = "How long a match lasts in real time, for this run (default: the saved setting)",
-        HelpName = string.Join('|', MatchLengths.Names),
+        HelpName = MatchLengths.Names.HelpName,
         CustomParser = ParseMatchLength,
     };
 
     private static readonly Option<Difficulty?> DifficultyOption = new("--difficulty")
     {
         Description = "The computer's level for this run (default: as in the settings)",
-        HelpName = "easy|normal|hard",
+        HelpName = DifficultyNames.Names.HelpName,
         CustomParser = ParseDifficulty,
     };
 
@@ -263,7 +271,7 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
+        CheckDatabaseOption, ListTeamsOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
         AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
@@ -303,6 +311,7 @@ internal static class CommandLine
             Mute = result.GetValue(MuteOption),
             Verbose = result.GetValue(VerboseOption),
             CheckDatabase = result.GetValue(CheckDatabaseOption),
+            ListTeams = result.GetValue(ListTeamsOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
             MatchLength = result.GetValue(MatchLengthOption),
@@ -322,6 +331,26 @@ internal static class CommandLine
     /// The teams of <c>--play</c> against the roster that will be played; null when they fit,
     /// otherwise the one line that says why not.
     /// </summary>
+    /// <summary>One line per club that plays: its team id, name and country; then what the roster can be played as.</summary>
+    public static string TeamList(Roster roster)
+    {
+        var teams = roster.ActiveTeams;
+        var text = new System.Text.StringBuilder();
+        int width = teams.Max(t => t.Name.Length);
+        for (int id = 0; id < teams.Count; id++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{id,3}  {teams[id].Name.PadRight(width)}  {teams[id].Country}").AppendLine();
+        }
+        string format = teams.Count switch
+        {
+            RosterLoader.CupTeams => "a cup",
+            RosterLoader.LeagueTeams => "a league",
+            _ => "friendlies only",
+        };
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{teams.Count} clubs in {roster.Source}: {format}.").AppendLine();
+        return text.ToString();
+    }
+
     public static string? CheckPlay(PlayRequest? play, Roster roster)
     {
         if (play is null or { Kind: PlayKind.Continue })
@@ -445,60 +474,30 @@ internal static class CommandLine
         return string.Equals(Real(a), Real(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
     }
 
-    private static int? ParseInt(ArgumentResult r, string what)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-        {
-            return value;
-        }
-        r.AddError($"{OptionName(r)} needs {what}, not {Echo.Quoted(text)}.");
-        return null;
-    }
+    private static int? ParseInt(ArgumentResult r, string what) =>
+        ParseText(r, text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : (int?)null, what);
 
-    private static float? ParseSeconds(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) &&
-            float.IsFinite(value) && value >= 0f && value <= 86400f)
-        {
-            return value;
-        }
-        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
-        return null;
-    }
+    private static float? ParseSeconds(ArgumentResult r) =>
+        ParseText(r, text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) &&
+            float.IsFinite(value) && value >= 0f && value <= 86400f ? value : (float?)null, "a number of seconds from 0 up");
 
-    private static Difficulty? ParseDifficulty(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (DifficultyNames.TryParse(text, out var level))
-        {
-            return level;
-        }
-        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not '{text}'.");
-        return null;
-    }
+    private static Difficulty? ParseDifficulty(ArgumentResult r) =>
+        ParseText(r, text => DifficultyNames.TryParse(text, out var level) ? level : (Difficulty?)null, DifficultyNames.Usage);
 
-    private static PlayRequest? ParsePlay(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var play = PlayRequest.TryParse(text);
-        if (play is null)
-        {
-            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
-        }
-        return play;
-    }
+    private static PlayRequest? ParsePlay(ArgumentResult r) => ParseText(r, PlayRequest.TryParse, PlayRequest.Usage + " with team ids");
 
-    private static MatchLength? ParseMatchLength(ArgumentResult r)
+    private static MatchLength? ParseMatchLength(ArgumentResult r) => ParseText(r, MatchLengths.Parse, MatchLengths.Names.Usage);
+
+    // The option's one value read by parse; null, with the line saying what it needs, when it does not read.
+    private static TValue ParseText<TValue>(ArgumentResult r, Func<string, TValue> parse, string needs)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var length = MatchLengths.Parse(text);
-        if (length is null)
+        var value = parse(text);
+        if (value is null)
         {
-            r.AddError($"--match-length needs {string.Join(", ", MatchLengths.Names[..^1])} or {MatchLengths.Names[^1]}, not {Echo.Quoted(text)}.");
+            r.AddError($"{OptionName(r)} needs {needs}, not {Echo.Quoted(text)}.");
         }
-        return length;
+        return value;
     }
 
     private static string OptionName(ArgumentResult r) =>

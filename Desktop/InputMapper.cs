@@ -43,7 +43,7 @@ internal sealed class InputMapper
         PadButton.DpadUp => GamepadButton.LeftFaceUp,
         PadButton.DpadDown => GamepadButton.LeftFaceDown,
         PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
-        _ => GamepadButton.LeftFaceRight,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
     };
 
     public static KeyboardKey ToRaylib(string keyName) => Enum.TryParse<KeyboardKey>(keyName, out var k) ? k : KeyboardKey.Null;
@@ -57,6 +57,9 @@ internal sealed class InputMapper
     private KeyMap? mapped;
     private int mappedVersion = -1;
     private bool stickWasOurs;
+    // The key or pad button just caught for a binding: still held, it must not press the action it now belongs to.
+    private KeyboardKey caughtKey = KeyboardKey.Null;
+    private PadButton? caughtButton;
     private bool fullscreenWasDown;
 
     /// <summary>The pad that drives the user's side, or -1 until one presses something (and again once it is unplugged).</summary>
@@ -108,8 +111,11 @@ internal sealed class InputMapper
         return pressed;
     }
 
-    /// <summary>Reads the devices and reports every game key to the world's input.</summary>
-    public void MapKeys(InputState input)
+    /// <summary>
+    /// Reads the devices and reports every game key to the world's input; <paramref name="pressedKeys"/>
+    /// are the keys that went down this frame, read once from the window's key queue.
+    /// </summary>
+    public void MapKeys(InputState input, IReadOnlyList<KeyboardKey> pressedKeys)
     {
         if (mapped is null)
         {
@@ -121,11 +127,19 @@ internal sealed class InputMapper
         bool capturing = input.IsCapturing;
         if (capturing)
         {
-            Capture(input);
+            Capture(input, pressedKeys);
+        }
+        if (caughtKey != KeyboardKey.Null && !Raylib.IsKeyDown(caughtKey))
+        {
+            caughtKey = KeyboardKey.Null;
+        }
+        if (caughtButton is { } was && (ActivePad < 0 || !IsPadDown(ActivePad, was)))
+        {
+            caughtButton = null;
         }
         foreach (var (key, k) in keyboard)
         {
-            if (Raylib.IsKeyDown(k))
+            if (k != caughtKey && Raylib.IsKeyDown(k))
             {
                 down[(int)key] = true;
             }
@@ -135,7 +149,7 @@ internal sealed class InputMapper
             int p = ActivePad;
             foreach (var (key, button) in pad)
             {
-                if (IsPadDown(p, button))
+                if (button != caughtButton && IsPadDown(p, button))
                 {
                     padDown[(int)key] = true;
                 }
@@ -166,7 +180,7 @@ internal sealed class InputMapper
     {
         PadButton.RT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.RightTrigger) > 0f => true,
         PadButton.LT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftTrigger) > 0f => true,
-        _ => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
+        PadButton.A or PadButton.B or PadButton.X or PadButton.Y or PadButton.LB or PadButton.RB or PadButton.Select or PadButton.Start or PadButton.LeftStick or PadButton.RightStick or PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
     };
 
     private readonly bool[] padAvailable = new bool[PadSlots];
@@ -219,12 +233,14 @@ internal sealed class InputMapper
         return false;
     }
 
-    // The key or pad button a binding waits for, by name.
-    private void Capture(InputState input)
+    // The key or pad button a binding waits for, by name: the first to go down this frame.
+    private void Capture(InputState input, IReadOnlyList<KeyboardKey> pressedKeys)
     {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        if (pressedKeys.Count > 0)
         {
-            input.ReportCapture(((KeyboardKey)k).ToString(), InputDevice.Keyboard);
+            caughtKey = pressedKeys[0];
+            input.ReportCapture(caughtKey.ToString(), InputDevice.Keyboard);
+            return;
         }
         if (ActivePad >= 0)
         {
@@ -232,7 +248,9 @@ internal sealed class InputMapper
             {
                 if (Raylib.IsGamepadButtonPressed(ActivePad, ToRaylib(b)))
                 {
+                    caughtButton = b;
                     input.ReportCapture(b.ToString(), InputDevice.Gamepad);
+                    return;
                 }
             }
         }

@@ -74,7 +74,7 @@ internal sealed class ShotMoment
         return null;
     }
 
-    // "KIND-SIDE+S": from the moment the match gives that restart to that side, S seconds on.
+    // "KIND-SIDE+S": S seconds after the match gives that restart to that side (while no other follows).
     private static ShotMoment? RestartMoment(string text)
     {
         int plus = text.IndexOf('+');
@@ -88,34 +88,19 @@ internal sealed class ShotMoment
         {
             return null;
         }
-        string kind = name[..^5];
-        if (kind is not ("corner" or "throw-in" or "goal-kick"))
+        MatchController.RestartKind? kind = name[..^5] switch
+        {
+            "corner" => MatchController.RestartKind.Corner,
+            "throw-in" => MatchController.RestartKind.ThrowIn,
+            "goal-kick" => MatchController.RestartKind.GoalKick,
+            _ => null,
+        };
+        if (kind is not { } wanted)
         {
             return null;
         }
-        bool given = false;
-        MatchController? heard = null;
-        void Given(bool side) => given |= side == home;
-        return new ShotMoment($"a {kind} for the {(home ? "home" : "away")} side", () =>
-        {
-            if (heard is null && MatchController.instance is { } match)
-            {
-                heard = match;
-                switch (kind)
-                {
-                    case "corner":
-                        match.Notifications.Corner += Given;
-                        break;
-                    case "throw-in":
-                        match.Notifications.ThrowIn += Given;
-                        break;
-                    default:
-                        match.Notifications.GoalKick += Given;
-                        break;
-                }
-            }
-            return given;
-        }, wait);
+        return new ShotMoment($"a {name[..^5]} for the {(home ? "home" : "away")} side",
+            () => MatchController.instance?.LastRestart is { } last && last.Kind == wanted && last.HomeTakes == home, wait);
     }
 
     /// <summary>One frame: whether the screenshot is due now.</summary>

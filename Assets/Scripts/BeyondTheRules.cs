@@ -8,7 +8,7 @@ namespace Touchline.Game;
 /// left the pitch, and a match of football without throw-ins and corners is plainly wrong.
 /// docs/set-pieces.md lists each one with why and its measured effect.
 /// </summary>
-public static class BeyondTheRules
+internal static class BeyondTheRules
 {
     /// <summary>A computer footballer this near his own goal line, pressed, clears toward the nearer touch line.</summary>
     public const float ClearToTouchWithin = 44f;

@@ -9,7 +9,7 @@ namespace Touchline.Game;
 /// first-touch pass would otherwise go to a fixed index, which for the user's side is the taker
 /// himself (the ball went straight up) and for the computer a midfielder far outside the area.
 /// </summary>
-public static class CornerDelivery
+internal static class CornerDelivery
 {
     // The cross drops inside the area: no nearer the line than the goal area's edge, no wider than this.
     private const float NearestToLine = GoalAreaDepth;

@@ -10,13 +10,13 @@ namespace Touchline.Game;
 public sealed partial class PlayerController
 {
     /// <summary>How long a footballer's legs let his own kick through, game seconds.</summary>
-    public const float LegsAsideAfterKick = 0.3f;
+    internal const float LegsAsideAfterKick = 0.3f;
 
     /// <summary>The solid legs the scene gives outfield footballers; null for a keeper.</summary>
-    public GameObject? Legs;
+    internal GameObject? Legs;
 
     /// <summary>The legs are in the physics while the ball is this near (a hard shot covers it in about ten steps).</summary>
-    public const float LegsNearBall = 6f;
+    internal const float LegsNearBall = 6f;
 
     private double legsBackAt;
 
