@@ -9,7 +9,6 @@ namespace Touchline.Tests.Soak;
 /// The release script builds a single executable per platform; the one for this machine must
 /// start and draw, the others must at least be executables of their platform.
 /// </summary>
-[Collection("Window")]
 public sealed class ReleaseTests(ITestOutputHelper output)
 {
     [Fact]
@@ -33,7 +32,7 @@ public sealed class ReleaseTests(ITestOutputHelper output)
         Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(mach));
         Assert.Equal(0x0100000Cu, BinaryPrimitives.ReadUInt32LittleEndian(mach.AsSpan(4)));
 
-        if (WindowTests.DisplayWrapper() is not { } wrapper)
+        if (VirtualDisplay.Wrapper() is not { } wrapper)
         {
             output.WriteLine("No display: the Linux build was not started.");
             return;

@@ -9,14 +9,12 @@ namespace Touchline.Tests.Window;
 /// pitch. The screenshot is taken two seconds after the match controls open. Runs where a display
 /// and xdotool can be had.
 /// </summary>
-[Collection("Window")]
 public class KeyboardWalkTests(ITestOutputHelper output)
 {
     [Fact]
     public async Task Enter_alone_goes_from_the_title_to_kick_off_with_the_pitch_clear_of_touch_controls()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!TouchlineProcess.OnPath("xdotool") || (!hasDisplay && !TouchlineProcess.OnPath("xvfb-run")))
+        if (!TouchlineProcess.OnPath("xdotool") || VirtualDisplay.Wrapper() is not { } wrapper)
         {
             output.WriteLine("No display or no xdotool: the keyboard walk did not run.");
             return;
@@ -33,17 +31,11 @@ public class KeyboardWalkTests(ITestOutputHelper output)
                 $"--data-dir '{Path.Combine(folder.FullName, "data")}' & game=$!; " +
                 $"sleep 10; {press}; sleep 3; {press}; sleep 3; {press}; wait $game";
             var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            if (hasDisplay)
+            string[] command = [.. wrapper, "bash"];
+            start.FileName = command[0];
+            foreach (var a in command.Skip(1))
             {
-                start.FileName = "bash";
-            }
-            else
-            {
-                start.FileName = "xvfb-run";
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash" })
-                {
-                    start.ArgumentList.Add(a);
-                }
+                start.ArgumentList.Add(a);
             }
             start.ArgumentList.Add("-c");
             start.ArgumentList.Add(script);
@@ -97,6 +89,7 @@ public class KeyboardWalkTests(ITestOutputHelper output)
         }
         finally
         {
+            VirtualDisplay.Release(wrapper);
             folder.Delete(recursive: true);
         }
     }

@@ -7,7 +7,6 @@ namespace Touchline.Tests.Window;
 /// virtual one from xvfb-run. Without either the test returns early and says so in its output;
 /// xUnit 2 cannot mark a test skipped at run time, so it then counts as passed.
 /// </summary>
-[Collection("Window")]
 public class WindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -15,7 +14,7 @@ public class WindowTests(ITestOutputHelper output)
     [Fact]
     public void WindowSavesAScreenshotOfTheScene()
     {
-        var wrapper = DisplayWrapper();
+        var wrapper = VirtualDisplay.Wrapper();
         if (wrapper is null)
         {
             output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the window test did not run.");
@@ -81,17 +80,5 @@ public class WindowTests(ITestOutputHelper output)
         double spread = Math.Sqrt(Math.Max(0, sumSquares / samples - mean * mean));
         Assert.True(colours.Count >= 64, $"The screenshot has only {colours.Count} colours: it looks blank.");
         Assert.True(spread >= 8, $"The screenshot's brightness hardly varies (standard deviation {spread:0.0}): it looks blank.");
-    }
-
-    internal static string[]? DisplayWrapper()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return [];
-        }
-        // An auth file of our own: without one xvfb-run makes a temporary folder and, now and then,
-        // fails to remove it, exiting 5 in place of the game's own exit code.
-        string auth = Path.Combine(Path.GetTempPath(), "touchline-xauth-" + Guid.NewGuid().ToString("N"));
-        return TouchlineProcess.OnPath("xvfb-run") ? ["xvfb-run", "-a", "-f", auth, "-s", "-screen 0 1280x720x24"] : null;
     }
 }
