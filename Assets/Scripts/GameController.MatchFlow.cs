@@ -99,11 +99,11 @@ public sealed partial class GameController
         }
         var home = TeamDataObjects[CurrentHomeTeamID];
         var away = TeamDataObjects[CurrentAwayTeamID];
-        foreach (int image in new[] { 5, 7, 9, 17 })
+        foreach (int image in HomeLogoImages)
         {
             SetImage(image, home.TeamLogo);
         }
-        foreach (int image in new[] { 6, 8, 10, 18 })
+        foreach (int image in AwayLogoImages)
         {
             SetImage(image, away.TeamLogo);
         }
@@ -212,6 +212,10 @@ public sealed partial class GameController
             yield break;
         }
     }
+
+    // The images that show each side's crest, set at every intro.
+    private static readonly int[] HomeLogoImages = [5, 7, 9, 17];
+    private static readonly int[] AwayLogoImages = [6, 8, 10, 18];
 
     /// <summary>"mm:ss" of elapsed clock seconds: at least two digits of minutes, two of seconds.</summary>
     public static string ClockText(int elapsedSeconds)

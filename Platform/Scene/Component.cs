@@ -1,7 +1,6 @@
 using System.Collections;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
-using Touchline.Platform.Timing;
 
 namespace Touchline.Platform.Scene;
 
@@ -69,22 +68,14 @@ public abstract class Component
         OnDisable();
     }
 
-    /// <summary>Starts an unnamed timed sequence. Its first step runs before this call returns.</summary>
-    public Sequence? StartSequence(IEnumerator routine) => world.Sequences.Start(this, null, routine);
+    /// <summary>Starts an unnamed timed sequence. Its first step runs before this call returns; false when this object is switched off.</summary>
+    public bool StartSequence(IEnumerator routine) => world.Sequences.Start(this, null, routine);
 
     /// <summary>Starts a timed sequence that <see cref="StopSequence(string)"/> can stop by name.</summary>
-    public Sequence? StartSequence(string name, IEnumerator routine) => world.Sequences.Start(this, name, routine);
+    public bool StartSequence(string name, IEnumerator routine) => world.Sequences.Start(this, name, routine);
 
     /// <summary>Stops every sequence of this component started under the name.</summary>
     public void StopSequence(string name) => world.Sequences.Stop(this, name);
-
-    public void StopSequence(Sequence? sequence)
-    {
-        if (sequence is not null)
-        {
-            world.Sequences.Stop(sequence);
-        }
-    }
 
     public void StopAllSequences() => world.Sequences.StopAll(this);
 
