@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
 
@@ -9,9 +10,16 @@ namespace Touchline.Platform.Scene;
 /// component joins the world, <see cref="OnEnable"/> on every activation, <see cref="Start"/> once
 /// before its first update, <see cref="Update"/> every frame while active, the trigger and
 /// collision hooks after each physics step, and <see cref="OnDisable"/> on deactivation.
+/// Every kind of component keeps, in a trimmed or native build, what the scene reads of it by
+/// reflection: the constructor a copy is made with, its fields, and whether it has an update.
 /// </summary>
+[DynamicallyAccessedMembers(Kept)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? owner;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");

@@ -13,7 +13,7 @@ public sealed class ReleaseTests(ITestOutputHelper output)
 {
     [Fact]
     [Trait("Category", "Soak")]
-    public void The_release_script_builds_a_single_file_game_for_each_platform()
+    public void The_release_script_builds_the_game_for_each_platform_natively_where_it_runs()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -25,7 +25,10 @@ public sealed class ReleaseTests(ITestOutputHelper output)
         Assert.True(publish.ExitCode == 0, publish.Output);
 
         string Built(string rid, string name) => Path.Combine(root, "out", "publish", rid, name);
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(Built("linux-x64", "touchline"))!));
+        // Here the Linux build is the native one: machine code, with the drawing library and the fonts beside it.
+        Assert.Equal("\u007fELF", System.Text.Encoding.ASCII.GetString(Head(Built("linux-x64", "touchline"), 4)));
+        Assert.True(File.Exists(Built("linux-x64", "libraylib.so")));
+        Assert.True(File.Exists(Built("linux-x64", Path.Combine("Fonts", "DejaVuSans.ttf"))));
         Assert.Equal("MZ", System.Text.Encoding.ASCII.GetString(Head(Built("win-x64", "touchline.exe"), 2)));
         // A 64-bit Mach-O for the Arm processor.
         var mach = Head(Built("osx-arm64", "touchline"), 8);
