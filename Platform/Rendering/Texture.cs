@@ -26,6 +26,8 @@ public sealed class Texture
     private static int lastId;
     private TextureRecipe? recipe;
     private byte[]? pixels;
+    // The window paints textures on worker threads while it starts; the recipe runs once.
+    private readonly Lock gate = new();
 
     public Texture(string name, int width, int height, TextureRecipe? recipe = null)
     {
@@ -69,20 +71,29 @@ public sealed class Texture
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         CheckLength(rgba.Length);
-        var target = pixels ?? new byte[width * height * 4];
-        rgba.CopyTo(target);
-        pixels = target;
-        recipe = null;
-        Version++;
+        lock (gate)
+        {
+            var target = pixels ?? new byte[width * height * 4];
+            rgba.CopyTo(target);
+            pixels = target;
+            recipe = null;
+            Version++;
+        }
     }
 
     /// <summary>Swaps the recipe; the pixels are made again when next asked for.</summary>
     public void SetRecipe(TextureRecipe newRecipe)
     {
-        recipe = newRecipe;
-        pixels = null;
-        Version++;
+        lock (gate)
+        {
+            recipe = newRecipe;
+            pixels = null;
+            Version++;
+        }
     }
+
+    /// <summary>Runs the recipe now if it has not run, so a later first use finds the pixels made.</summary>
+    public void Paint() => EnsurePixels();
 
     /// <summary>The colour of one pixel (x right, y down from the top row).</summary>
     public Color GetPixel(int x, int y)
@@ -94,13 +105,20 @@ public sealed class Texture
 
     private byte[] EnsurePixels()
     {
-        if (pixels is null)
+        if (pixels is { } made)
         {
-            var made = new byte[width * height * 4];
-            recipe?.Invoke(made, width, height);
-            pixels = made;
+            return made;
         }
-        return pixels;
+        lock (gate)
+        {
+            if (pixels is null)
+            {
+                var fresh = new byte[width * height * 4];
+                recipe?.Invoke(fresh, width, height);
+                pixels = fresh;
+            }
+            return pixels;
+        }
     }
 
     private void CheckLength(int length)
