@@ -77,7 +77,6 @@ internal sealed unsafe class GameWindow : IDisposable
             WarningSink = options.Verbose ? null : Terminal.Error,
         });
         world = session.World;
-        _ = TexturePainter.Begin(world);
         extend?.Invoke(world);
         world.Links.Backend = SystemLinks.Open;
         pointer = new UIPointer(world);

@@ -26,8 +26,6 @@ public sealed class Texture
     private static int lastId;
     private TextureRecipe? recipe;
     private byte[]? pixels;
-    // The window paints textures on worker threads while it starts; the recipe runs once.
-    private readonly Lock gate = new();
 
     public Texture(string name, int width, int height, TextureRecipe? recipe = null)
     {
@@ -71,29 +69,20 @@ public sealed class Texture
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         CheckLength(rgba.Length);
-        lock (gate)
-        {
-            var target = pixels ?? new byte[width * height * 4];
-            rgba.CopyTo(target);
-            pixels = target;
-            recipe = null;
-            Version++;
-        }
+        var target = pixels ?? new byte[width * height * 4];
+        rgba.CopyTo(target);
+        pixels = target;
+        recipe = null;
+        Version++;
     }
 
     /// <summary>Swaps the recipe; the pixels are made again when next asked for.</summary>
     public void SetRecipe(TextureRecipe newRecipe)
     {
-        lock (gate)
-        {
-            recipe = newRecipe;
-            pixels = null;
-            Version++;
-        }
+        recipe = newRecipe;
+        pixels = null;
+        Version++;
     }
-
-    /// <summary>Runs the recipe now if it has not run, so a later first use finds the pixels made.</summary>
-    public void Paint() => EnsurePixels();
 
     /// <summary>The colour of one pixel (x right, y down from the top row).</summary>
     public Color GetPixel(int x, int y)
@@ -105,20 +94,13 @@ public sealed class Texture
 
     private byte[] EnsurePixels()
     {
-        if (pixels is { } made)
+        if (pixels is null)
         {
-            return made;
+            var made = new byte[width * height * 4];
+            recipe?.Invoke(made, width, height);
+            pixels = made;
         }
-        lock (gate)
-        {
-            if (pixels is null)
-            {
-                var fresh = new byte[width * height * 4];
-                recipe?.Invoke(fresh, width, height);
-                pixels = fresh;
-            }
-            return pixels;
-        }
+        return pixels;
     }
 
     private void CheckLength(int length)
