@@ -147,9 +147,7 @@ public sealed partial class GameController
         CameraMode(CameraModes.Stadium);
         yield return Wait.For(0.5f);
 
-        // The menu music fades out under the rising stadium sound.
-        (float stadium, float music)[] fade = { (0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f) };
-        foreach (var (stadium, music) in fade)
+        foreach (var (stadium, music) in IntroFade)
         {
             if (stadium >= 0f)
             {
@@ -212,6 +210,9 @@ public sealed partial class GameController
             yield break;
         }
     }
+
+    // The menu music fades out under the rising stadium sound (a stadium volume below 0 leaves it).
+    private static readonly (float Stadium, float Music)[] IntroFade = [(0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f)];
 
     // The images that show each side's crest, set at every intro.
     private static readonly int[] HomeLogoImages = [5, 7, 9, 17];
