@@ -25,6 +25,10 @@ internal static class Program
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
+            if (options.ListTeams)
+            {
+                return Printed(CommandLine.TeamList(RosterLoader.Load(options.Roster)), 0);
+            }
             if (options.Play is { Kind: PlayKind.Continue })
             {
                 var (continued, problem) = ContinueRequest.Resolve(options);

@@ -6,11 +6,11 @@ namespace Touchline.Tests.Faults;
 /// <summary>
 /// The real window under rough handling: dragged about mid-match, without a sound card, with a
 /// data folder it cannot write. Each runs the executable on a virtual display; without one the
-/// test says so and does nothing.
+/// test is reported as skipped.
 /// </summary>
 public sealed class WindowFaultTests(ITestOutputHelper output) : WindowRun(output)
 {
-    [Fact]
+    [WindowFact]
     public void Resizing_minimising_and_restoring_mid_match_keeps_the_game_drawing()
     {
         if (Display() is not { } wrapper)
@@ -31,7 +31,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : WindowRun(outpu
         Assert.Equal((1024, 576), (image.Width, image.Height));
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         if (Display() is not { } wrapper)
@@ -57,7 +57,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : WindowRun(outpu
         Assert.True(run.StandardError.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.StandardError);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_data_folder_that_cannot_be_written_leaves_the_game_running_in_memory()
     {
         if (Display() is not { } wrapper)
@@ -74,7 +74,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : WindowRun(outpu
         Assert.Contains("cannot be written", run.StandardError);
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_data_folder_the_game_makes_one_in_the_users_data_location_not_the_current_directory()
     {
         if (Display() is not { } wrapper)

@@ -12,7 +12,7 @@ namespace Touchline.Tests.Faults;
 /// </summary>
 public sealed class WindowRestartTests(ITestOutputHelper output) : WindowRun(output)
 {
-    [Fact]
+    [WindowFact]
     public void Killed_mid_match_the_game_starts_again_clean()
     {
         if (Display() is not { } wrapper)
@@ -38,7 +38,7 @@ public sealed class WindowRestartTests(ITestOutputHelper output) : WindowRun(out
         Assert.Empty(Stored(prefs));
     }
 
-    [Fact]
+    [WindowFact]
     public void Closed_in_the_middle_of_a_cup_the_game_continues_it_at_the_next_launch()
     {
         if (Display() is not { } wrapper)

@@ -14,7 +14,7 @@ internal static class VirtualDisplay
     /// The command to run a window under: nothing when DISPLAY is set, xvfb-run on a fresh
     /// display otherwise, or null when neither can be had.
     /// </summary>
-    public static string[]? Wrapper()
+    public static string[]? Wrapper(string screen = "1280x720x24")
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -28,7 +28,7 @@ internal static class VirtualDisplay
         // fails to remove it, exiting 5 in place of the game's own exit code.
         string auth = Path.Combine(Path.GetTempPath(), "touchline-xauth-" + Guid.NewGuid().ToString("N"));
         string number = FreeNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return ["xvfb-run", "-n", number, "-f", auth, "-s", "-screen 0 1280x720x24"];
+        return ["xvfb-run", "-n", number, "-f", auth, "-s", "-screen 0 " + screen];
     }
 
     /// <summary>
