@@ -31,6 +31,6 @@ public sealed class GameOptions
     /// <summary>The match length for this run; null plays the saved setting.</summary>
     public MatchLength? MatchLength { get; init; }
 
-    public const string PreferenceFileName = "preferences.json";
-    public const string LogFileName = "touchline.log";
+    internal const string PreferenceFileName = "preferences.json";
+    internal const string LogFileName = "touchline.log";
 }

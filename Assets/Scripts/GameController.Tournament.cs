@@ -7,7 +7,7 @@ namespace Touchline.Game;
 public sealed partial class GameController
 {
     /// <summary>Plays the user's next tournament match, or simulates the rest of a cup the user is out of, or ends the tournament.</summary>
-    public void StartTournamentMatch()
+    internal void StartTournamentMatch()
     {
         world.Ads.ShowAdvertisement();
         var matches = Matches();
@@ -23,7 +23,7 @@ public sealed partial class GameController
             {
                 TakeFixture(matches[p], p - round * LeagueSlots);
             }
-            ResetMatchState();
+            ResetMatchState(TournamentMatch, TournamentMatchLength);
             PreMatch();
             return;
         }
@@ -42,7 +42,7 @@ public sealed partial class GameController
         {
             TakeFixture(CupFixture(id, matches, finals, finals2), id);
         }
-        ResetMatchState();
+        ResetMatchState(TournamentMatch, TournamentMatchLength);
         if (CurrentHomeTeamID != NoTeam)
         {
             PreMatch();
@@ -74,23 +74,13 @@ public sealed partial class GameController
     }
 
     /// <summary>The match length the tournament was started with; a plain value, so a saved tournament can keep it.</summary>
-    public MatchLength TournamentMatchLength = MatchLength.Normal;
-
-    private void ResetMatchState()
-    {
-        CurrentMatchType = 1;
-        CurrentMatchLength = TournamentMatchLength;
-        MatchTimer = 2700;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
-    }
+    internal MatchLength TournamentMatchLength = MatchLength.Normal;
 
     /// <summary>
     /// The end of a tournament: the champion's crest on the champion panel, or the trophy
     /// ceremony on the pitch when the champion is the user's team.
     /// </summary>
-    public IEnumerator EndTournament()
+    private IEnumerator EndTournament()
     {
         ForgetFinishedTournament();
         if (IsCup)
@@ -124,7 +114,7 @@ public sealed partial class GameController
     }
 
     /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
-    public bool TournamentFinished { get; private set; }
+    internal bool TournamentFinished { get; private set; }
 
     /// <summary>The club the champion panel shows: another club that won the tournament; no team until one has.</summary>
     internal int ShownChampionTeamID { get; private set; } = NoTeam;
@@ -158,7 +148,7 @@ public sealed partial class GameController
     /// write, the rest of the round played, the screens refreshed; after the user's winning final
     /// the trophy ceremony, then back to the tournament screens.
     /// </summary>
-    public IEnumerator TournamentFullTime()
+    internal IEnumerator TournamentFullTime()
     {
         int round = GetCurrentRound();
         StoreResult(round);

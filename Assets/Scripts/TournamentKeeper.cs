@@ -10,7 +10,7 @@ public sealed record RosterIdentity(string Name, string Fingerprint);
 /// launch may continue: a save is offered only when the roster in play has the content it was
 /// played with.
 /// </summary>
-public sealed class TournamentKeeper(TournamentSaveFile file, RosterIdentity roster, DevelopmentLog log)
+internal sealed class TournamentKeeper(TournamentSaveFile file, RosterIdentity roster, DevelopmentLog log)
 {
     public TournamentSaveFile File => file;
 

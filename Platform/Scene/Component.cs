@@ -85,8 +85,6 @@ public abstract class Component
     /// <summary>Stops every sequence of this component started under the name.</summary>
     public void StopSequence(string name) => world.Sequences.Stop(this, name);
 
-    public void StopAllSequences() => world.Sequences.StopAll(this);
-
     public bool IsSequenceRunning(string name) => world.Sequences.IsRunning(this, name);
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
