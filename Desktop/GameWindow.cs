@@ -221,7 +221,7 @@ internal sealed unsafe class GameWindow : IDisposable
             bench?.Mark(FrameBench.Phase.Start);
             drill?.Tick(clock.Elapsed.TotalSeconds);
             ReadInput(layout);
-            float frameTime = Raylib.GetFrameTime();
+            float frameTime = bench is null ? Raylib.GetFrameTime() : FrameBench.Step;
             for (int i = 0; i < framesPerDraw; i++)
             {
                 world.Tick(frameTime);
