@@ -11,17 +11,11 @@ public sealed partial class GameController
     /// <summary>The command line's level for this run; null follows the settings. A choice on the settings screen replaces it.</summary>
     public Difficulty? DifficultyOverride;
 
-    /// <summary>The level the running tournament was started with; its matches keep it.</summary>
-    public Difficulty TournamentDifficulty = Difficulty.Normal;
-
-    /// <summary>The level of the match being played, or of the last one.</summary>
-    public Difficulty MatchDifficulty = Difficulty.Normal;
-
     /// <summary>The level a friendly or a new tournament starts at.</summary>
     public Difficulty Difficulty => DifficultyOverride ?? Settings?.Current.Difficulty ?? Difficulty.Normal;
 
     /// <summary>The level of the match on the pre-match screen: the tournament's, or the chosen one for a friendly.</summary>
-    public Difficulty ComingDifficulty => CurrentMatchType == 0 ? Difficulty : TournamentDifficulty;
+    public Difficulty ComingDifficulty => CurrentMatchType == 0 ? Difficulty : Tournament.Level;
 
     private SettingsController? Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
 }

@@ -33,8 +33,11 @@ public sealed partial class GameController
         }
         store.InProgress = true;
         TournamentFinished = false;
-        // A save from before lengths were kept plays on at the normal length.
-        TournamentMatchLength = save.MatchLength is int length && Enum.IsDefined((MatchLength)length) ? (MatchLength)length : MatchLength.Normal;
+        Tournament = save.Settings;
+        if (!save.LevelKept)
+        {
+            world.Log.Write("The saved tournament is from before the level was kept; it plays on at normal.");
+        }
         world.Log.Write($"Continuing the saved tournament: {TeamName(save.UserTeam)}, round {Num(GetCurrentRound())}.");
         HidePanel(Panels.MainMenu);
         SelectTournamentTeam(save.UserTeam);
@@ -55,15 +58,7 @@ public sealed partial class GameController
         {
             keys[key] = value;
         }
-        Keeper.Keep(new TournamentSave
-        {
-            Format = IsCup ? TournamentSave.Cup : TournamentSave.League,
-            UserTeam = TournamentTeamID,
-            Roster = Keeper.Roster.Name,
-            RosterFingerprint = Keeper.Roster.Fingerprint,
-            MatchLength = (int)TournamentMatchLength,
-            Keys = keys,
-        });
+        Keeper.Keep(new TournamentSave { Settings = Tournament, Keys = keys });
     }
 
     // A finished tournament leaves nothing to continue.

@@ -73,13 +73,13 @@ public sealed partial class GameController
         matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
     }
 
-    /// <summary>The match length the tournament was started with; a plain value, so a saved tournament can keep it.</summary>
-    public MatchLength TournamentMatchLength = MatchLength.Normal;
+    /// <summary>What the running tournament is played with: its level and match length hold for all its matches.</summary>
+    public TournamentSettings Tournament = TournamentSettings.None;
 
     private void ResetMatchState()
     {
         CurrentMatchType = 1;
-        CurrentMatchLength = TournamentMatchLength;
+        CurrentMatchLength = Tournament.Length;
         MatchTimer = 2700;
         MatchHalf = 1;
         HomeScore = 0;
@@ -92,7 +92,6 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator EndTournament()
     {
-        ForgetFinishedTournament();
         if (IsCup)
         {
             // The bracket lives in memory only; the final's teams come from the stored results.
@@ -105,6 +104,8 @@ public sealed partial class GameController
             SetImage(Images.ChampionLogo, TeamDataObjects[champion].TeamLogo);
             HidePanel(TournamentScreen);
             ShowPanel(Panels.Champion);
+            // Only once the end has been shown: an end that fails keeps the tournament to continue.
+            ForgetFinishedTournament();
             TournamentFinished = true;
             yield break;
         }
@@ -120,6 +121,7 @@ public sealed partial class GameController
         yield return Wait.For(1f);
 
         CameraFollowFromStart();
+        ForgetFinishedTournament();
         TournamentFinished = true;
     }
 

@@ -19,15 +19,10 @@ public sealed partial class MatchController
     public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
 
     /// <summary>The values the level changes for the computer's side.</summary>
-    public DifficultyRules Level { get; private set; } = DifficultyRules.Normal;
+    public DifficultyRules Level => DifficultyRules.For(Difficulty);
 
     /// <summary>Sets the level for the match about to begin.</summary>
-    public void ApplyDifficulty(Difficulty level)
-    {
-        Difficulty = level;
-        Level = DifficultyRules.For(level);
-        Stats.Difficulty = level;
-    }
+    public void ApplyDifficulty(Difficulty level) => Difficulty = level;
 
     /// <summary>A footballer has passed; the pass is on its way until someone plays the ball.</summary>
     internal void NotePass(PlayerController passer)

@@ -1,4 +1,3 @@
-using Touchline.Platform.Services;
 
 namespace Touchline.Game;
 
@@ -47,9 +46,6 @@ public sealed class MatchStats
         notifications.ThrowIn += h => Side(h).ThrowIns++;
         notifications.GoalKick += h => Side(h).GoalKicks++;
     }
-
-    /// <summary>The level the match is played at; set by the game before it begins.</summary>
-    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
 
     public SideStats Home => home;
     public SideStats Away => away;

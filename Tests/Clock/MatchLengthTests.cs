@@ -52,7 +52,7 @@ public sealed class MatchLengthTests
         g.TournamentTeamID = 3;
         g.MatchLengthChoice = MatchLength.Long;
         g.StartNewTournament();
-        Assert.Equal(MatchLength.Long, g.TournamentMatchLength);
+        Assert.Equal(MatchLength.Long, g.Tournament.Length);
 
         g.MatchLengthChoice = MatchLength.Short;
         g.StartTournamentMatch();
