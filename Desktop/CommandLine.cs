@@ -93,6 +93,9 @@ internal sealed record DesktopOptions
     /// <summary>Null: the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Another game owns the data folder: the one line that says so; this window then keeps nothing there.</summary>
+    public string? FolderInUse { get; init; }
+
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -428,7 +431,7 @@ internal static class CommandLine
     }
 
     // The same file under two names: the same full path, or links that lead to one file.
-    private static bool SameFile(string a, string b)
+    internal static bool SameFile(string a, string b)
     {
         static string Real(string path)
         {

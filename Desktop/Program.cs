@@ -25,15 +25,42 @@ internal static class Program
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
+            // The folder this run keeps its files in: one game owns it at a time.
+            string? folder = options.Headless && options.Play is not { Kind: PlayKind.Continue } ? options.DataDir : options.ResolveDataDir();
+            if (folder is not null && OutputPaths.OwnFile(options, folder) is { } own)
+            {
+                Terminal.Error("touchline: " + own);
+                return CommandLineResult.UsageExitCode;
+            }
+            string? folderInUse = null;
+            if (folder is not null)
+            {
+                (FolderLock, folderInUse) = DataFolderLock.Take(folder);
+                // Playing straight from the command line needs the folder; the window can still play friendlies.
+                if (folderInUse is not null && (options.Headless || options.Play is { Kind: PlayKind.Continue or PlayKind.Tournament }))
+                {
+                    Terminal.Error("touchline: " + folderInUse);
+                    return CommandLineResult.UsageExitCode;
+                }
+                if (folderInUse is not null)
+                {
+                    Terminal.Error("touchline: " + folderInUse + " This window keeps nothing there and plays no tournament.");
+                    options = options with { FolderInUse = folderInUse };
+                }
+            }
             if (options.Play is { Kind: PlayKind.Continue })
             {
                 var (continued, problem) = ContinueRequest.Resolve(options);
                 if (continued is null)
                 {
-                    Console.Error.WriteLine("touchline: " + problem);
+                    Terminal.Error("touchline: " + problem);
                     return CommandLineResult.UsageExitCode;
                 }
                 options = continued;
+                if (options.Difficulty is not null || options.MatchLength is not null)
+                {
+                    Terminal.Error("touchline: --difficulty and --match-length are ignored with --play continue: the tournament keeps the level and the length it was started with.");
+                }
             }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
@@ -71,6 +98,9 @@ internal static class Program
             return 1;
         }
     }
+
+    // Held for the whole run; the operating system lets it go when the process ends.
+    private static DataFolderLock? FolderLock { get; set; }
 
     private static int UsageError(string line)
     {

@@ -41,6 +41,7 @@ public static class GameScene
             controllers.Game.MatchLengthGiven = true;
         }
         controllers.Game.DifficultyOverride = options.Difficulty;
+        controllers.Game.FolderInUse = options.FolderInUse;
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);
         controllers.Game.TeamDataParent = RosterLoader.BuildTeamDataParent(world, roster);

@@ -21,11 +21,18 @@ public sealed partial class GameController
     /// </summary>
     public bool ContinueSavedTournament()
     {
-        if (OfferedSave is not { } save || !TournamentAvailable)
+        if (OfferedSave is null || !TournamentAvailable)
         {
             return false;
         }
+        // Read again at the press: the file is the truth, not what the menu remembers from its start.
+        var save = Keeper?.Offer(IsCup, TournamentAvailable);
         OfferedSave = null;
+        if (save is null)
+        {
+            world.Log.Warn("The saved tournament is no longer there to continue (it was finished, replaced or damaged since the menu opened).");
+            return false;
+        }
         var store = Store;
         foreach (var (key, value) in save.Keys)
         {

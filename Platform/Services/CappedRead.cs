@@ -31,9 +31,32 @@ public static class CappedRead
         }
     }
 
+    /// <summary>
+    /// Why the game will not open <paramref name="path"/>: a link (never followed at a name the game
+    /// makes), or a file that reports no bytes, which is what a pipe or a device reports: opening a
+    /// pipe would wait for ever, and an empty file holds nothing anyway. Null for a file to read.
+    /// </summary>
+    public static string? NotRegular(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            return "it is a link, and the game opens only files of its own";
+        }
+        if (!info.Exists)
+        {
+            return null;
+        }
+        return info.Length == 0 ? "it is empty, or not a plain file" : null;
+    }
+
     /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; throws as opening and reading do.</summary>
     public static byte[]? File(string path, int maxBytes)
     {
+        if (NotRegular(path) is { } why)
+        {
+            throw new IOException(why);
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
         return Bytes(stream, maxBytes);
     }
