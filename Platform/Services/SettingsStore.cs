@@ -1,10 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Touchline.Platform.Services;
 
 /// <summary>When the on-screen stick and buttons are drawn: while the mouse was used last, or always, or never.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<TouchControlsMode>))]
 public enum TouchControlsMode
 {
     Automatic,
@@ -40,7 +36,6 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
-    [JsonIgnore]
     public int WindowSizeIndex => Array.IndexOf(SettingsStore.WindowSizes, (WindowWidth, WindowHeight));
 
     /// <summary>The first thing wrong with these values, or null when they are all usable.</summary>
@@ -81,13 +76,6 @@ public sealed class SettingsStore
     /// <summary>The window sizes the settings screen offers, smallest first.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        // The level reads "easy", "normal" or "hard" in the file, never a number.
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
-
     private readonly StoreFile? file;
     private bool dirty;
 
@@ -97,8 +85,14 @@ public sealed class SettingsStore
     /// <summary>Settings kept in <paramref name="filePath"/>, read at once.</summary>
     public SettingsStore(DevelopmentLog log, string filePath)
     {
-        file = new StoreFile(log, filePath, "settings", "using the default settings", "the settings stay in memory");
-        Current = file.Read(Parse) ?? GameSettings.Defaults;
+        file = new StoreFile(log, filePath, "settings", "using the default settings", "the settings stay in memory", keepDamaged: true);
+        var read = file.Read(SettingsFile.Parse);
+        Current = read?.Settings ?? GameSettings.Defaults;
+        if (read is { Dropped.Count: > 0 } partly)
+        {
+            // Every other value is kept; the next save writes them without the dropped ones.
+            log.Warn($"The settings file {filePath}: kept every value but {string.Join("; ", partly.Dropped)}, which take their defaults.");
+        }
     }
 
     public string? FilePath => file?.Path;
@@ -155,13 +149,6 @@ public sealed class SettingsStore
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    private static GameSettings Parse(string text)
-    {
-        var read = JsonSerializer.Deserialize<GameSettings>(text, Json)
-            ?? throw new JsonException("the file holds no settings");
-        return read.Fault() is { } fault ? throw new JsonException(fault) : read;
-    }
-
     /// <summary>Writes the settings if they changed since the last save.</summary>
     public void Save()
     {
@@ -171,6 +158,6 @@ public sealed class SettingsStore
             return;
         }
         dirty = false;
-        file.Write(JsonSerializer.Serialize(Current, Json));
+        file.Write(SettingsFile.Write(Current));
     }
 }
