@@ -375,6 +375,10 @@ internal static class CommandLine
         {
             return $"--height must be between {DesktopOptions.MinimumHeight} and {DesktopOptions.MaximumSize} pixels, not {o.Height}.";
         }
+        if (o.Play is { Kind: PlayKind.Quick } quick && quick.HomeTeamId == quick.AwayTeamId)
+        {
+            return $"--play quick needs two different teams; team {quick.HomeTeamId} cannot play itself.";
+        }
         if (o.Headless && o.Play is null)
         {
             return "--headless needs --play: without a window there is nothing to do but play.";
@@ -478,7 +482,7 @@ internal static class CommandLine
         {
             return level;
         }
-        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not '{text}'.");
+        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not {Echo.Quoted(text)}.");
         return null;
     }
 

@@ -26,10 +26,10 @@ public static class MatchLengths
 
     public static string Name(MatchLength length) => Names[(int)length];
 
-    /// <summary>The length of this name; null for any other text.</summary>
+    /// <summary>The length of this name, in any case as the levels are; null for any other text.</summary>
     public static MatchLength? Parse(string? name)
     {
-        int i = Array.IndexOf(Names, name);
+        int i = Array.IndexOf(Names, name?.Trim().ToLowerInvariant());
         return i < 0 ? null : (MatchLength)i;
     }
 }

@@ -32,14 +32,15 @@ public static class CappedRead
     }
 
     /// <summary>
-    /// Why the game will not open <paramref name="path"/>: a link (never followed at a name the game
-    /// makes), or a file that reports no bytes, which is what a pipe or a device reports: opening a
-    /// pipe would wait for ever, and an empty file holds nothing anyway. Null for a file to read.
+    /// Why the game will not open <paramref name="path"/>: a link at one of the game's own names
+    /// (<paramref name="ownName"/>; never followed there), or a file that reports no bytes, which is
+    /// what a pipe or a device reports: opening a pipe would wait for ever, and an empty file holds
+    /// nothing anyway. Null for a file to read.
     /// </summary>
-    public static string? NotRegular(string path)
+    public static string? NotRegular(string path, bool ownName = false)
     {
         var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
+        if (ownName && info.LinkTarget is not null)
         {
             return "it is a link, and the game opens only files of its own";
         }
@@ -51,9 +52,9 @@ public static class CappedRead
     }
 
     /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; throws as opening and reading do.</summary>
-    public static byte[]? File(string path, int maxBytes)
+    public static byte[]? File(string path, int maxBytes, bool ownName = false)
     {
-        if (NotRegular(path) is { } why)
+        if (NotRegular(path, ownName) is { } why)
         {
             throw new IOException(why);
         }

@@ -30,7 +30,7 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
         try
         {
             // The bytes read are counted, not the length the file reports.
-            var bytes = CappedRead.File(path, MaxBytes);
+            var bytes = CappedRead.File(path, MaxBytes, ownName: true);
             if (bytes is null)
             {
                 log.Warn($"The {kind} file {path} holds more than {MaxBytes / (1024 * 1024)} MB, far more than it ever needs; {readFallback}.");
