@@ -71,7 +71,8 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"The tournament could not be kept: {path} cannot be written ({Echo.Reason(e)}); the latest results will be lost when the game closes.");
+            log.Warn($"The tournament could not be kept: {path} cannot be written ({Echo.Reason(e)}); the latest results will be lost when the game closes.",
+                "The result could not be kept: the tournament's save cannot be written (the log says why).");
             return false;
         }
     }
@@ -85,7 +86,8 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"The finished tournament's save {path} cannot be removed ({Echo.Reason(e)}); it will be offered again, and continuing it shows its end again.");
+            log.Warn($"The finished tournament's save {path} cannot be removed ({Echo.Reason(e)}); it will be offered again, and continuing it shows its end again.",
+                "The finished tournament's save cannot be removed: it will be offered again.");
         }
     }
 

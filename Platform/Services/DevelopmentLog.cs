@@ -19,18 +19,18 @@ public sealed class DevelopmentLog
     /// <summary>Receivers of the lines of <see cref="Warn"/> only: what the player should hear of even without the whole log.</summary>
     public event Action<string>? WarningWritten;
 
-    /// <summary>The latest line of <see cref="Warn"/>, for the screen; null before any.</summary>
+    /// <summary>The latest warning as the screen shows it (a short form where one was given); null before any.</summary>
     public string? LastWarning { get; private set; }
 
     /// <summary>Goes up with every warning, so a screen can tell a new one from the last.</summary>
     public int WarningCount { get; private set; }
 
     /// <summary>A line about something the player loses (a file that cannot be kept or read): logged, and handed to the warning receivers.</summary>
-    public void Warn(string line)
+    public void Warn(string line, string? shown = null)
     {
         line = Echo.Printable(line);
         Write(line);
-        LastWarning = line;
+        LastWarning = shown is null ? line : Echo.Printable(shown);
         WarningCount++;
         WarningWritten?.Invoke(line);
     }

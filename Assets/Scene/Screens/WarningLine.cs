@@ -19,7 +19,7 @@ internal static class WarningLine
     {
         var kit = c.Kit;
         var world = c.Game.world;
-        var host = kit.Node(c.Canvas, "WarningLine", (Canvas.ReferenceWidth - Width) * 0.5f, 24f, Width, Height);
+        var host = kit.Node(c.Canvas, "WarningLine", (Canvas.ReferenceWidth - Width) * 0.5f, 140f, Width, Height);
         var band = kit.Card(host.transform, "Band", 0f, 0f, Width, Height, Night.WithAlpha(0.94f));
         var text = kit.Line(band.transform, "Text", 28f, 10f, Width - 56f, Height - 20f, "", Small, bold: true, color: Red);
         band.gameObject.SetActive(false);
