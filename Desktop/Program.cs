@@ -133,7 +133,8 @@ internal static class CrashReport
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, "touchline-crash.txt");
-            File.WriteAllText(path, e.ToString() + Environment.NewLine);
+            // Through a new file, never through a link planted at the name.
+            AtomicFile.Write(path, s => s.Write(System.Text.Encoding.UTF8.GetBytes(e.ToString() + Environment.NewLine)), durable: false);
             return "; details in " + path;
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)

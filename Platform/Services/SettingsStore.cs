@@ -37,38 +37,18 @@ public sealed record GameSettings
 
     /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
     public int WindowSizeIndex => Array.IndexOf(SettingsStore.WindowSizes, (WindowWidth, WindowHeight));
-
-    /// <summary>The first thing wrong with these values, or null when they are all usable.</summary>
-    public string? Fault()
-    {
-        foreach (var (name, v) in new[] { ("MasterVolume", MasterVolume), ("MusicVolume", MusicVolume), ("EffectsVolume", EffectsVolume) })
-        {
-            if (!(v >= 0f && v <= 1f))
-            {
-                return $"{name} is {v}, not between 0 and 1";
-            }
-        }
-        if (!Enum.IsDefined(Difficulty))
-        {
-            return $"the difficulty {(int)Difficulty} is not {DifficultyNames.Usage}";
-        }
-        if (!Enum.IsDefined(TouchControls))
-        {
-            return $"TouchControls is {(int)TouchControls}, not one the game offers";
-        }
-        return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
-    }
 }
 
-/// <summary>
-/// The settings, kept in a file of their own beside the preference store (which the game empties
-/// at every start). A missing file gives the defaults; a damaged one gives the defaults and one
-/// log line; a file that cannot be written leaves the settings in memory and says so once.
-/// Writes go to a temporary file first, then replace the old one.
-/// </summary>
 /// <summary>A window: full screen or not, and its size as a window.</summary>
 public readonly record struct WindowInForce(bool Fullscreen, int Width, int Height);
 
+/// <summary>
+/// The settings, kept in a file of their own beside the preference store (which the game empties
+/// at every start). A missing file gives the defaults; a bad value is dropped alone with one line;
+/// a file that cannot be read at all gives the defaults and is kept aside; a file that cannot be
+/// written leaves the settings in memory and says so once. Writes go to a temporary file first,
+/// then replace the old one.
+/// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";

@@ -13,15 +13,9 @@ namespace Touchline.Tests.Faults;
 /// that would drive the terminal.
 /// </summary>
 [Collection("World")]
-public sealed class DataFolderTests : IDisposable
+public sealed class DataFolderTests : SaveFolder
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("touchline-folder-");
-
-    public void Dispose() => folder.Delete(recursive: true);
-
-    private string Dir => folder.FullName;
-
-    private string SavePath => Path.Combine(Dir, TournamentSaveFile.FileName);
+    private string Dir => Folder.FullName;
 
     [Fact]
     public void One_game_holds_the_folder_and_the_next_has_it_once_the_first_lets_go_whatever_a_leftover_left_at_its_name()

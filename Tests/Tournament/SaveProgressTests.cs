@@ -11,17 +11,8 @@ namespace Touchline.Tests.Tournament;
 /// a tournament that plays the same round for ever.
 /// </summary>
 [Collection("World")]
-public sealed class SaveProgressTests : IDisposable
+public sealed class SaveProgressTests : SaveFolder
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("touchline-progress-");
-
-    public void Dispose() => folder.Delete(recursive: true);
-
-    private string SavePath => Path.Combine(folder.FullName, TournamentSaveFile.FileName);
-
-    private HeadlessGame Start(string roster = "cup") =>
-        HeadlessGame.Start(new GameOptions { Roster = roster, Seed = 3, DataDir = folder.FullName, ShowsPoses = false });
-
     [Fact]
     public void The_settings_of_a_tournament_go_out_and_come_back_whole()
     {
@@ -73,7 +64,7 @@ public sealed class SaveProgressTests : IDisposable
     [Fact]
     public void A_hard_cup_continued_in_a_launch_set_to_easy_plays_its_next_match_hard()
     {
-        using (var first = HeadlessGame.Start(new GameOptions { Seed = 3, DataDir = folder.FullName, ShowsPoses = false, Difficulty = Difficulty.Hard }))
+        using (var first = HeadlessGame.Start(new GameOptions { Seed = 3, DataDir = Folder.FullName, ShowsPoses = false, Difficulty = Difficulty.Hard }))
         {
             first.Autopilot = true;
             first.Play.StartTournament(5);
@@ -81,7 +72,7 @@ public sealed class SaveProgressTests : IDisposable
         }
         Assert.Equal(Difficulty.Hard, TournamentSave.Parse(File.ReadAllText(SavePath)).Settings.Level);
 
-        using var second = HeadlessGame.Start(new GameOptions { Seed = 3, DataDir = folder.FullName, ShowsPoses = false, Difficulty = Difficulty.Easy });
+        using var second = HeadlessGame.Start(new GameOptions { Seed = 3, DataDir = Folder.FullName, ShowsPoses = false, Difficulty = Difficulty.Easy });
         second.Autopilot = true;
         second.Play.ContinueTournament();
         var gc = second.GameController;

@@ -12,17 +12,8 @@ namespace Touchline.Tests.Tournament;
 /// be continued (damaged, from another roster), which are kept rather than lost.
 /// </summary>
 [Collection("World")]
-public sealed class TournamentSaveTests : IDisposable
+public sealed class TournamentSaveTests : SaveFolder
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("touchline-save-");
-
-    public void Dispose() => folder.Delete(recursive: true);
-
-    private string SavePath => Path.Combine(folder.FullName, TournamentSaveFile.FileName);
-
-    private HeadlessGame Start(string roster = "cup") =>
-        HeadlessGame.Start(new GameOptions { Roster = roster, Seed = 3, DataDir = folder.FullName, ShowsPoses = false });
-
     private static Dictionary<string, int> Store(HeadlessGame g) => g.Prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
 
     // Every group's table and the round of 16 it makes: what the player sees of the standings.
@@ -112,7 +103,7 @@ public sealed class TournamentSaveTests : IDisposable
     public static TheoryData<string, string> Damage => new()
     {
         { "{\"Version\": 1, \"Format\": \"cup\", \"Keys\": {\"home-0\": ", "not a tournament save" },
-        { "", "not a tournament save" },
+        { "", "empty" },
         { "hello", "not a tournament save" },
         { "null", "holds no save" },
         { "[1, 2]", "not a tournament save" },
@@ -175,7 +166,7 @@ public sealed class TournamentSaveTests : IDisposable
         Assert.Equal(text, File.ReadAllText(SavePath));
 
         // The same content under another name is the same roster: a copy of the cup continues it.
-        var copy = Path.Combine(folder.FullName, "my-cup.json");
+        var copy = Path.Combine(Folder.FullName, "my-cup.json");
         using (var resource = typeof(RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.cup.json")!)
         using (var file = File.Create(copy))
         {
