@@ -32,22 +32,6 @@ internal static class Program
                 Terminal.Error("touchline: " + own);
                 return CommandLineResult.UsageExitCode;
             }
-            string? folderInUse = null;
-            if (folder is not null)
-            {
-                (FolderLock, folderInUse) = DataFolderLock.Take(folder);
-                // Playing straight from the command line needs the folder; the window can still play friendlies.
-                if (folderInUse is not null && (options.Headless || options.Play is { Kind: PlayKind.Continue or PlayKind.Tournament }))
-                {
-                    Terminal.Error("touchline: " + folderInUse);
-                    return CommandLineResult.UsageExitCode;
-                }
-                if (folderInUse is not null)
-                {
-                    Terminal.Error("touchline: " + folderInUse + " This window keeps nothing there and plays no tournament.");
-                    options = options with { FolderInUse = folderInUse };
-                }
-            }
             if (options.Play is { Kind: PlayKind.Continue })
             {
                 var (continued, problem) = ContinueRequest.Resolve(options);
@@ -74,6 +58,23 @@ internal static class Program
             {
                 Terminal.Error("touchline: " + unwritable);
                 return CommandLineResult.UsageExitCode;
+            }
+            // Only once the command line is known good: a mistake is told as itself, busy folder or not.
+            string? folderInUse = null;
+            if (folder is not null)
+            {
+                (FolderLock, folderInUse) = DataFolderLock.Take(folder);
+                // Playing straight from the command line needs the folder; the window can still play friendlies.
+                if (folderInUse is not null && (options.Headless || options.Play is { Kind: PlayKind.Continue or PlayKind.Tournament }))
+                {
+                    Terminal.Error("touchline: " + folderInUse);
+                    return CommandLineResult.UsageExitCode;
+                }
+                if (folderInUse is not null)
+                {
+                    Terminal.Error("touchline: " + folderInUse + " This window keeps nothing there and plays no tournament.");
+                    options = options with { FolderInUse = folderInUse };
+                }
             }
             if (options.Headless)
             {

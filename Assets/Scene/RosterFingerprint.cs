@@ -20,10 +20,6 @@ public static class RosterFingerprint
                 ?? throw new IOException($"the built-in roster \"{rosterOption}\" is missing");
             return new RosterIdentity(rosterOption, Hash(resource));
         }
-        if (Platform.Services.CappedRead.NotRegular(rosterOption) is { } why)
-        {
-            throw new IOException(why);
-        }
         using var stream = new FileStream(rosterOption, FileMode.Open, FileAccess.Read, FileShare.Read);
         return new RosterIdentity(Path.GetFullPath(rosterOption), Hash(stream));
     }

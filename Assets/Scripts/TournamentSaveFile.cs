@@ -94,7 +94,7 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
     // Counts what is actually read: a file's reported length can lie (a pipe, a device).
     private string ReadCapped()
     {
-        if (CappedRead.NotRegular(path, ownName: true) is { } why)
+        if (CappedRead.NotOwnFile(path) is { } why)
         {
             throw new FormatException(why);
         }
