@@ -17,6 +17,7 @@ namespace Touchline.Bench;
 /// N seeded autopilot friendlies at a level (and 20 forced shoot-outs) and prints the match-feel table;
 /// `playtest-doc [N] [FILE]` does so at all three levels and writes the table to docs/playtest.md;
 /// `pass-rest [drag] [rolling] [grip] [angularDrag] [gripSpeed] [gripWidth]` prints where passes of 10 to 70 units come to rest;
+/// `sound-levels [seed]` prints a whole friendly's sound levels as the device would mix it, before and after stereo and the master bus;
 /// anything else goes to BenchmarkDotNet (for example `--filter *`).
 /// </summary>
 internal static class Program
@@ -52,6 +53,10 @@ internal static class Program
             var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(t0);
             Console.WriteLine($"headless start to the main menu: {elapsed.TotalMilliseconds:F0} ms");
             return 0;
+        }
+        if (args.Length > 0 && args[0] == "sound-levels")
+        {
+            return SoundLevels.Run(args.Length > 1 && int.TryParse(args[1], out int soundSeed) ? soundSeed : 7);
         }
         if (args.Length > 0 && args[0] == "friendly")
         {

@@ -107,6 +107,9 @@ internal sealed record DesktopOptions
     /// <summary>The development log also goes to standard error, not only to its file.</summary>
     public bool Verbose { get; init; }
     public bool CheckDatabase { get; init; }
+
+    /// <summary>Print the roster's clubs with their team ids and exit.</summary>
+    public bool ListTeams { get; init; }
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
 
@@ -204,6 +207,11 @@ internal static class CommandLine
         Description = "Print the team database check and exit: 0 without faults, 1 with",
     };
 
+    private static readonly Option<bool> ListTeamsOption = new("--list-teams")
+    {
+        Description = "Print the roster's clubs with the team ids --play takes, and exit",
+    };
+
     private static readonly Option<PlayRequest?> PlayOption = new("--play")
     {
         Description = "Go straight into a friendly match, a whole tournament (team ids) or the saved tournament",
@@ -266,7 +274,7 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
-        CheckDatabaseOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
+        CheckDatabaseOption, ListTeamsOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
         AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
@@ -306,6 +314,7 @@ internal static class CommandLine
             Mute = result.GetValue(MuteOption),
             Verbose = result.GetValue(VerboseOption),
             CheckDatabase = result.GetValue(CheckDatabaseOption),
+            ListTeams = result.GetValue(ListTeamsOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
             MatchLength = result.GetValue(MatchLengthOption),
@@ -325,6 +334,26 @@ internal static class CommandLine
     /// The teams of <c>--play</c> against the roster that will be played; null when they fit,
     /// otherwise the one line that says why not.
     /// </summary>
+    /// <summary>One line per club that plays: its team id, name and country; then what the roster can be played as.</summary>
+    public static string TeamList(Roster roster)
+    {
+        var teams = roster.ActiveTeams;
+        var text = new System.Text.StringBuilder();
+        int width = teams.Max(t => t.Name.Length);
+        for (int id = 0; id < teams.Count; id++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{id,3}  {teams[id].Name.PadRight(width)}  {teams[id].Country}").AppendLine();
+        }
+        string format = teams.Count switch
+        {
+            RosterLoader.CupTeams => "a cup",
+            RosterLoader.LeagueTeams => "a league",
+            _ => "friendlies only",
+        };
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{teams.Count} clubs in {roster.Source}: {format}.").AppendLine();
+        return text.ToString();
+    }
+
     public static string? CheckPlay(PlayRequest? play, Roster roster)
     {
         if (play is null or { Kind: PlayKind.Continue })

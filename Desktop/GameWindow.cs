@@ -23,6 +23,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly GameSession session;
     private readonly World world;
     private readonly InputMapper input = new();
+    private readonly FrameKeys frameKeys = new();
     private readonly UIPointer pointer;
     private readonly UISystem ui;
     private readonly SceneIndex index;
@@ -314,8 +315,9 @@ internal sealed unsafe class GameWindow : IDisposable
         lastMouse = mouse;
         pointer.Update(mouse, click, wheel);
 
+        frameKeys.Read();
         // Whatever goes down ends a replay, mapped to a game key or not.
-        if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+        if (frameKeys.Pressed.Count > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
             || AnyPadButtonPressed())
         {
             world.Input.ReportAnyPress();
@@ -337,7 +339,7 @@ internal sealed unsafe class GameWindow : IDisposable
         else
         {
             input.Follow(keys);
-            input.MapKeys(world.Input);
+            input.MapKeys(world.Input, frameKeys.Pressed);
             // The Enter that ended the typing is still down: it must not press the field open again.
             if (wasTyping)
             {

@@ -57,6 +57,9 @@ internal sealed class InputMapper
     private KeyMap? mapped;
     private int mappedVersion = -1;
     private bool stickWasOurs;
+    // The key or pad button just caught for a binding: still held, it must not press the action it now belongs to.
+    private KeyboardKey caughtKey = KeyboardKey.Null;
+    private PadButton? caughtButton;
     private bool fullscreenWasDown;
 
     /// <summary>The pad that drives the user's side, or -1 until one presses something (and again once it is unplugged).</summary>
@@ -108,8 +111,11 @@ internal sealed class InputMapper
         return pressed;
     }
 
-    /// <summary>Reads the devices and reports every game key to the world's input.</summary>
-    public void MapKeys(InputState input)
+    /// <summary>
+    /// Reads the devices and reports every game key to the world's input; <paramref name="pressedKeys"/>
+    /// are the keys that went down this frame, read once from the window's key queue.
+    /// </summary>
+    public void MapKeys(InputState input, IReadOnlyList<KeyboardKey> pressedKeys)
     {
         if (mapped is null)
         {
@@ -121,11 +127,19 @@ internal sealed class InputMapper
         bool capturing = input.IsCapturing;
         if (capturing)
         {
-            Capture(input);
+            Capture(input, pressedKeys);
+        }
+        if (caughtKey != KeyboardKey.Null && !Raylib.IsKeyDown(caughtKey))
+        {
+            caughtKey = KeyboardKey.Null;
+        }
+        if (caughtButton is { } was && (ActivePad < 0 || !IsPadDown(ActivePad, was)))
+        {
+            caughtButton = null;
         }
         foreach (var (key, k) in keyboard)
         {
-            if (Raylib.IsKeyDown(k))
+            if (k != caughtKey && Raylib.IsKeyDown(k))
             {
                 down[(int)key] = true;
             }
@@ -135,7 +149,7 @@ internal sealed class InputMapper
             int p = ActivePad;
             foreach (var (key, button) in pad)
             {
-                if (IsPadDown(p, button))
+                if (button != caughtButton && IsPadDown(p, button))
                 {
                     padDown[(int)key] = true;
                 }
@@ -219,12 +233,14 @@ internal sealed class InputMapper
         return false;
     }
 
-    // The key or pad button a binding waits for, by name.
-    private void Capture(InputState input)
+    // The key or pad button a binding waits for, by name: the first to go down this frame.
+    private void Capture(InputState input, IReadOnlyList<KeyboardKey> pressedKeys)
     {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        if (pressedKeys.Count > 0)
         {
-            input.ReportCapture(((KeyboardKey)k).ToString(), InputDevice.Keyboard);
+            caughtKey = pressedKeys[0];
+            input.ReportCapture(caughtKey.ToString(), InputDevice.Keyboard);
+            return;
         }
         if (ActivePad >= 0)
         {
@@ -232,7 +248,9 @@ internal sealed class InputMapper
             {
                 if (Raylib.IsGamepadButtonPressed(ActivePad, ToRaylib(b)))
                 {
+                    caughtButton = b;
                     input.ReportCapture(b.ToString(), InputDevice.Gamepad);
+                    return;
                 }
             }
         }

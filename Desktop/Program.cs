@@ -25,6 +25,10 @@ internal static class Program
                 // 1 means faults found, so output that cannot be written gets a code of its own.
                 return Printed(string.Concat(check.Lines.Select(l => l + Environment.NewLine)), check.ExitCode);
             }
+            if (options.ListTeams)
+            {
+                return Printed(CommandLine.TeamList(RosterLoader.Load(options.Roster)), 0);
+            }
             // The folder this run keeps its files in: one game owns it at a time.
             string? folder = options.Headless && options.Play is not { Kind: PlayKind.Continue } ? options.DataDir : options.ResolveDataDir();
             if (folder is not null && OutputPaths.OwnFile(options, folder) is { } own)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Touchline.Platform.Audio;
 
@@ -19,6 +21,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> finished = new();
     private readonly short[] chunk = new short[StreamChunk];
     private int lastVoice;
+
+    // The device mixes at its own rate, 48 kHz on the machines seen; the limiter's release only needs it roughly.
+    private static readonly MasterBus Bus = new(48000);
+
+    public RaylibAudioBackend() => Raylib.AttachAudioMixedProcessor(&Master);
+
+    // On the device's thread, after every voice is mixed: the whole game through the master bus.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Master(void* buffer, uint frames) => Bus.Process(new Span<float>(buffer, (int)frames * 2));
 
     public bool IsReady => Raylib.IsAudioDeviceReady();
 
@@ -143,6 +154,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            if (v.IsStream)
+            {
+                Raylib.SetAudioStreamPan(v.Stream, MasterBus.DevicePan(pan));
+            }
+            else
+            {
+                Raylib.SetSoundPan(v.Sound, MasterBus.DevicePan(pan));
+            }
+        }
+    }
+
     public void Update(float realSeconds)
     {
         foreach (var (id, v) in voices)
@@ -200,6 +226,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(&Master);
         foreach (var v in voices.Values)
         {
             Release(v);

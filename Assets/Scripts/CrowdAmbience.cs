@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// crowd rather than switching it. The roar at a goal is the crowd's too: it answers the match's
 /// goal notifications, in open play and in the shoot-out.
 /// </summary>
-public sealed class CrowdAmbience : Component
+public sealed partial class CrowdAmbience : Component
 {
     public GameController? game;
     public MatchController? match;
@@ -63,6 +63,7 @@ public sealed class CrowdAmbience : Component
 
     protected override void Update()
     {
+        PlaceSounds();
         if (match is not { PlayingMatch: true } m || m.BallTransform is null
             || m.HomeGoalTransform.Length == 0 || m.AwayGoalTransform.Length == 0
             || game is null || game.AudioSources.Length <= Sounds.Stadium)

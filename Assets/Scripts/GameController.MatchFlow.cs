@@ -123,12 +123,17 @@ public sealed partial class GameController
         HidePanel(Panels.Cover);
         yield return Wait.For(2f);
 
+        // The line-up has been seen: from here any key, click or pad button goes on to the kick-off.
+        introSkipped = false;
         HidePanel(Panels.Intro);
-        yield return Wait.For(2.5f);
+        yield return IntroWait(2.5f);
 
-        cameraSmoothFollow?.SetInitialPositionByID(CameraModes.PanStartPlacement);
-        CameraMode(CameraModes.Pan);
-        yield return Wait.For(6f);
+        if (!introSkipped)
+        {
+            cameraSmoothFollow?.SetInitialPositionByID(CameraModes.PanStartPlacement);
+            CameraMode(CameraModes.Pan);
+            yield return IntroWait(6f);
+        }
 
         ShowPanel(Panels.Cover);
         yield return Wait.For(0.5f);
@@ -141,21 +146,31 @@ public sealed partial class GameController
             match.ResetPlayers(true);
         }
         CameraMode(CameraModes.KickOff);
-        yield return Wait.For(2f);
-
-        CameraMode(CameraModes.Stadium);
-        yield return Wait.For(0.5f);
+        if (!introSkipped)
+        {
+            yield return IntroWait(2f);
+        }
+        if (!introSkipped)
+        {
+            CameraMode(CameraModes.Stadium);
+            yield return IntroWait(0.5f);
+        }
 
         // The menu music fades out under the rising stadium sound.
         (float stadium, float music)[] fade = { (0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f) };
         foreach (var (stadium, music) in fade)
         {
+            if (introSkipped)
+            {
+                SetVolume(Sounds.Stadium, 0.5f);
+                break;
+            }
             if (stadium >= 0f)
             {
                 SetVolume(Sounds.Stadium, stadium);
             }
             SetVolume(Sounds.MenuMusic, music);
-            yield return Wait.For(0.25f);
+            yield return IntroWait(0.25f);
         }
         if (AudioSources.Length > 0)
         {
@@ -174,6 +189,13 @@ public sealed partial class GameController
         StartPlay(pitch);
         matchInit = false;
     }
+
+    [RuntimeState] private bool introSkipped;
+    [RuntimeState] private Func<bool>? introCut;
+
+    // A wait of the intro's after the line-up that a key, click or pad button cuts short, and every later one with it.
+    private WaitOrCut IntroWait(float seconds) =>
+        new(seconds, introCut ??= () => introSkipped |= world.Input.AnyPressed);
 
     /// <summary>One clock tick after another until the half ends near the centre spot.</summary>
     public IEnumerator TimerRun()

@@ -36,6 +36,9 @@ public sealed partial class MatchController
     /// <summary>The side that takes kick <paramref name="kick"/>: home on even kicks.</summary>
     public static bool HomeKicks(int kick) => ShootOutRules.HomeKicks(kick);
 
+    /// <summary>The next kick is the user's side's (else the user picks his keeper's dive).</summary>
+    public bool UserKicksNext => HomeKicks(PenaltyRound) == IsPlayerHome;
+
     /// <summary>The computer's part in kick <paramref name="kick"/>: its keeper's dive when the user kicks, its aim otherwise.</summary>
     public static int ComputerPenaltyTarget(bool userKicks, int kick, int userTarget, int coin) =>
         ShootOutRules.ComputerTarget(userKicks, kick, userTarget, coin);

@@ -108,7 +108,7 @@ internal sealed class UiRenderer : IDisposable
                     DrawPanel(panel, item, layout);
                     break;
                 case Button button:
-                    DrawButton(button, item, layout);
+                    DrawButton(button, item, layout, focus is not null && !ReferenceEquals(button, focus));
                     break;
                 case Label label:
                     DrawLabel(label, item, layout);
@@ -189,7 +189,8 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    // The keyboard's and pad's focus: a bold accent ring standing off the widget, over everything, pulsing gently.
+    // The keyboard's and pad's focus: a bold white ring standing off the widget, edged with the accent, over
+    // everything, pulsing gently. Nothing else on a screen is drawn as a ring.
     private void DrawFocus(ReadOnlySpan<UIDrawItem> items, UIWidget focus, CanvasLayout layout)
     {
         foreach (ref readonly var item in items)
@@ -205,23 +206,26 @@ internal sealed class UiRenderer : IDisposable
             var outer = new RectF(r.X - gap - ring, r.Y - gap - ring, r.Width + (gap + ring) * 2f, r.Height + (gap + ring) * 2f);
             float radius = MathF.Min(16f * k + gap + ring, MathF.Min(outer.Width, outer.Height) * 0.5f);
             float pulse = 0.8f + 0.2f * MathF.Sin((float)time * 6f);
-            FillRounded(outer, radius, Fade(Accent.WithAlpha(0.12f), item.Opacity));
-            StrokeRounded(outer, radius, ring, Fade(Accent.WithAlpha(pulse), item.Opacity));
-            // A white edge inside the accent tells the focus from a chosen tile's plain accent ring.
-            float edge = MathF.Max(1.5f, 2f * k);
+            FillRounded(outer, radius, Fade(GameColor.white.WithAlpha(0.14f), item.Opacity));
+            StrokeRounded(outer, radius, ring, Fade(GameColor.white.WithAlpha(pulse), item.Opacity));
+            float edge = MathF.Max(1.5f, 2.5f * k);
             var inner = new RectF(outer.X + ring, outer.Y + ring, outer.Width - ring * 2f, outer.Height - ring * 2f);
-            StrokeRounded(inner, MathF.Max(0f, radius - ring), edge, Fade(GameColor.white.WithAlpha(0.9f), item.Opacity));
+            StrokeRounded(inner, MathF.Max(0f, radius - ring), edge, Fade(Accent, item.Opacity));
             return;
         }
     }
 
-    private void DrawButton(Button button, in UIDrawItem item, CanvasLayout layout)
+    private void DrawButton(Button button, in UIDrawItem item, CanvasLayout layout, bool focusElsewhere)
     {
         var r = layout.ToWindow(item.Rect);
         float k = layout.Scale * item.TextScale;
         float radius = (button.style == ButtonStyle.Tile ? 14f : 16f) * k;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
-        var fill = ButtonLook.Fill(button);
+        var fill = ButtonLook.Fill(button, focusElsewhere);
+        if (button.selected && button.style != ButtonStyle.Primary)
+        {
+            fill = ButtonLook.SelectedFill(fill);
+        }
         if (button.style != ButtonStyle.Tile)
         {
             // A short, tight shadow: buttons sit on panels, not above the scene.
@@ -236,9 +240,11 @@ internal sealed class UiRenderer : IDisposable
         }
         if (button.selected)
         {
-            float ring = MathF.Max(2f, 5f * k);
-            var outer = new RectF(r.X - ring, r.Y - ring, r.Width + ring * 2f, r.Height + ring * 2f);
-            StrokeRounded(outer, radius + ring, ring, Fade(Accent, item.Opacity));
+            // An accent bar along the bottom edge, inside the button: a ring is the focus's alone.
+            float bar = MathF.Max(3f, 6f * k);
+            float inset = MathF.Max(radius, 10f * k);
+            var underline = new RectF(r.X + inset, r.YMax - bar - MathF.Max(2f, 5f * k), r.Width - inset * 2f, bar);
+            FillRounded(underline, bar * 0.5f, Fade(button.style == ButtonStyle.Primary ? GameColor.FromBytes(0x0E, 0x1A, 0x2B) : Accent, item.Opacity));
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class AudioSource : Component
     [RuntimeState] internal double position;
     [RuntimeState] internal float sentVolume = -1f;
     [RuntimeState] internal float sentPitch = -1f;
+    [RuntimeState] internal float sentPan;
+    private float myPan;
     [RuntimeState] internal bool listed;
 
     /// <summary>0..1; values outside are clamped. A change is heard on the next frame.</summary>
@@ -40,6 +42,13 @@ public sealed class AudioSource : Component
     {
         get => myVolume;
         set => myVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Where the sound is between the speakers: -1 left, 0 the middle, 1 right; clamped. Heard on the next frame.</summary>
+    public float pan
+    {
+        get => myPan;
+        set => myPan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Sounding now: started and neither paused, stopped nor at its end.</summary>

@@ -216,6 +216,11 @@ public sealed class AudioSystem : IDisposable
         s.sentVolume = EffectiveVolume(s);
         s.sentPitch = s.pitch;
         s.voice = backend.Play(clip, s.sentVolume, s.pitch, s.loop, from);
+        s.sentPan = s.pan;
+        if (s.pan != 0f)
+        {
+            backend.SetPan(s.voice, s.pan);
+        }
     }
 
     private void PushMix(AudioSource s)
@@ -234,6 +239,11 @@ public sealed class AudioSystem : IDisposable
         {
             s.sentPitch = s.pitch;
             backend.SetPitch(s.voice, s.pitch);
+        }
+        if (s.pan != s.sentPan)
+        {
+            s.sentPan = s.pan;
+            backend.SetPan(s.voice, s.pan);
         }
     }
 

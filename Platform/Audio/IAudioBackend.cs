@@ -23,6 +23,11 @@ public interface IAudioBackend
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
 
+    /// <summary>Places the voice between the speakers, -1 left to 1 right; a backend without stereo ignores it.</summary>
+    void SetPan(int voice, float pan)
+    {
+    }
+
     /// <summary>Once per frame, with the real seconds of the frame (streams refill here).</summary>
     void Update(float realSeconds);
 }

@@ -14,6 +14,7 @@ public sealed class SilentVoice
         this.volume = volume;
         this.pitch = pitch;
         this.loop = loop;
+        pan = 0f;
         paused = false;
         elapsed = startSeconds;
     }
@@ -24,6 +25,9 @@ public sealed class SilentVoice
     public float pitch { get; internal set; }
     public bool loop { get; private set; }
     public bool paused { get; internal set; }
+
+    /// <summary>-1 left, 0 the middle, 1 right.</summary>
+    public float pan { get; internal set; }
 
     /// <summary>Seconds into the clip.</summary>
     public float elapsed { get; internal set; }
@@ -110,6 +114,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (Find(voice) is { } v)
         {
             v.pitch = pitch;
+        }
+    }
+
+    public void SetPan(int voice, float pan)
+    {
+        if (Find(voice) is { } v)
+        {
+            v.pan = pan;
         }
     }
 

@@ -15,8 +15,8 @@ public sealed record GameSettings
     public float MusicVolume { get; init; } = 0.7f;
     public float EffectsVolume { get; init; } = 1f;
     public bool Fullscreen { get; init; }
-    public int WindowWidth { get; init; } = SettingsStore.WindowSizes[0].Width;
-    public int WindowHeight { get; init; } = SettingsStore.WindowSizes[0].Height;
+    public int WindowWidth { get; init; } = SettingsStore.DefaultWindowSize.Width;
+    public int WindowHeight { get; init; } = SettingsStore.DefaultWindowSize.Height;
     public TouchControlsMode TouchControls { get; init; }
 
     /// <summary>Keyboard keys by action name; actions not listed keep their defaults.</summary>
@@ -54,7 +54,10 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     /// <summary>The window sizes the settings screen offers, smallest first.</summary>
-    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
+    public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
+
+    /// <summary>The window a first start opens.</summary>
+    public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);
 
     private readonly StoreFile? file;
     private bool dirty;

@@ -22,5 +22,7 @@ public sealed class Sequence
     // What the sequence is waiting for: game time to reach WakeAt, a condition, or the next frame.
     internal double WakeAt;
     internal Func<bool>? Until;
+    // A timed wait that this condition may end early.
+    internal Func<bool>? Cut;
     internal long ReadyFrame;
 }

@@ -115,6 +115,10 @@ public sealed class SequenceRunner
         {
             return false;
         }
+        if (s.Cut is not null && s.Cut())
+        {
+            return true;
+        }
         // A little slack so that waits made of summed frame times do not miss their frame by a rounding error.
         return clock.time + 1e-9 >= s.WakeAt;
     }
@@ -155,15 +159,24 @@ public sealed class SequenceRunner
                     continue;
                 case Wait wait:
                     s.Until = null;
+                    s.Cut = null;
+                    s.WakeAt = clock.time + wait.Seconds;
+                    s.ReadyFrame = clock.frameCount + 1;
+                    return;
+                case WaitOrCut wait:
+                    s.Until = null;
+                    s.Cut = wait.Cut;
                     s.WakeAt = clock.time + wait.Seconds;
                     s.ReadyFrame = clock.frameCount + 1;
                     return;
                 case WaitUntil until:
                     s.Until = until.Condition;
+                    s.Cut = null;
                     return;
                 default:
                     // null or anything else: the next frame.
                     s.Until = null;
+                    s.Cut = null;
                     s.WakeAt = clock.time;
                     s.ReadyFrame = clock.frameCount + 1;
                     return;

@@ -35,3 +35,20 @@ public sealed class WaitUntil
 
     public Func<bool> Condition { get; }
 }
+
+/// <summary>
+/// A wait of some seconds of scaled game time that ends early, from the next frame on, on the
+/// first frame on which the condition holds: a sequence the player may skip.
+/// </summary>
+public sealed class WaitOrCut
+{
+    public WaitOrCut(float seconds, Func<bool> cut)
+    {
+        Seconds = seconds;
+        Cut = cut;
+    }
+
+    public float Seconds { get; }
+
+    public Func<bool> Cut { get; }
+}

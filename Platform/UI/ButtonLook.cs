@@ -32,6 +32,22 @@ public static class ButtonLook
 
     public static Color Fill(Button button) => Fill(BaseFill(button), button.state);
 
+    /// <summary>
+    /// The primary accent at rest: while the keyboard's focus is on another widget the primary
+    /// button dims to this, so the lit button is always the one Enter presses.
+    /// </summary>
+    public static readonly Color PrimaryAtRest = Color.Lerp(Accent, SecondaryFill, 0.5f);
+
+    /// <summary>The fill with the focus shown somewhere: a primary button without it rests.</summary>
+    public static Color Fill(Button button, bool focusElsewhere) =>
+        focusElsewhere && button.fill is null && button.style == ButtonStyle.Primary ? Fill(PrimaryAtRest, button.state) : Fill(button);
+
+    /// <summary>
+    /// A chosen button (a kit, a club, the current tab, a setting in force) is tinted with the accent
+    /// and underlined by it; only the focus is a ring.
+    /// </summary>
+    public static Color SelectedFill(Color fill) => Color.Lerp(fill, Accent.WithAlpha(fill.a), 0.18f);
+
     /// <summary>Opacity of the white border of secondary buttons and tiles.</summary>
     public static float BorderAlpha(ButtonState state) => state == ButtonState.Hover ? 0.30f : 0.16f;
 }

@@ -79,6 +79,39 @@ public sealed class MatchIntroTests
         }
     }
 
+    // A key, click or pad button once the line-up's caption has been seen goes on to the kick-off;
+    // one before that changes nothing.
+    [Theory]
+    [InlineData(2.0, 17.5)]
+    [InlineData(3.5, 6.0)]
+    [InlineData(8.0, 10.5)]
+    [InlineData(13.0, 15.0)]
+    public void A_press_after_the_line_up_skips_to_the_kick_off(double pressAt, double playAt)
+    {
+        using var f = new MatchFlowFixture();
+        var gc = f.Gc;
+        f.StartFriendly();
+        f.Pin = new System.Numerics.Vector3(0f, 0.5f, 0f);
+        double start = f.Time;
+        bool pressed = false;
+        while (!f.Match.PlayingMatch && f.Time - start < 25)
+        {
+            if (!pressed && f.Time - start >= pressAt)
+            {
+                pressed = true;
+                f.Game.World.Input.ReportAnyPress();
+            }
+            f.Step();
+        }
+        double at = f.Time - start;
+        Assert.True(at > playAt - 0.05 && at < playAt + 0.3, $"play at {at:0.00} s, expected about {playAt} s");
+        Assert.True(f.IsOpen(Panels.Scoreboard) && f.IsOpen(Panels.MatchControls) && !f.IsOpen(Panels.Cover) && !f.IsOpen(Panels.Intro));
+        Assert.False(gc.AudioSources[Sounds.MenuMusic].isPlaying);
+        Assert.Equal(0.5f, gc.AudioSources[Sounds.Stadium].volume);
+        Assert.False(f.Match.HomeTeamPlayers[5].IsCelebrating);
+        Assert.True(gc.IsSequenceRunning(nameof(GameController.TimerRun)));
+    }
+
     [Fact]
     public void The_intro_sets_up_the_scoreboard_the_line_up_and_the_sounds()
     {

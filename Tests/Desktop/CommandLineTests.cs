@@ -7,6 +7,23 @@ public class CommandLineTests
 {
     private static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
 
+    // The ids --play takes, one club a line, and what the roster plays as.
+    [Theory]
+    [InlineData("cup", 32, "a cup")]
+    [InlineData("league", 20, "a league")]
+    public void The_team_list_names_every_club_by_its_team_id(string roster, int teams, string format)
+    {
+        var loaded = Touchline.Game.Scene.RosterLoader.Load(roster);
+        var lines = CommandLine.TeamList(loaded).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(teams + 1, lines.Length);
+        for (int id = 0; id < teams; id++)
+        {
+            Assert.StartsWith(id.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(3) + "  " + loaded.ActiveTeams[id].Name, lines[id]);
+        }
+        Assert.EndsWith(format + ".", lines[^1]);
+        Assert.True(CommandLine.Parse(["--list-teams", "--roster", roster]).Options!.ListTeams);
+    }
+
     [Fact]
     public void NoOptionsGiveTheDefaults()
     {

@@ -9,7 +9,7 @@ namespace Touchline.Tests.Faults;
 /// <summary>
 /// The real window under rough handling: dragged about mid-match, without a sound card, with a
 /// data folder it cannot write, and killed mid-match then started again. Each runs the executable
-/// on a virtual display; without one the test says so and does nothing.
+/// on a virtual display; without one the test is reported as skipped.
 /// </summary>
 [Collection("Window")]
 public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
@@ -26,7 +26,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
 
     private string Shot => Path.Combine(folder.FullName, "shot.png");
 
-    [Fact]
+    [WindowFact]
     public void Resizing_minimising_and_restoring_mid_match_keeps_the_game_drawing()
     {
         if (Display() is not { } wrapper)
@@ -47,7 +47,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((1024, 576), (image.Width, image.Height));
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         if (Display() is not { } wrapper)
@@ -73,7 +73,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.StandardError.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.StandardError);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_data_folder_that_cannot_be_written_leaves_the_game_running_in_memory()
     {
         if (Display() is not { } wrapper)
@@ -90,7 +90,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("cannot be written", run.StandardError);
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_data_folder_the_game_makes_one_in_the_users_data_location_not_the_current_directory()
     {
         if (Display() is not { } wrapper)
@@ -147,7 +147,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Killed_mid_match_the_game_starts_again_clean()
     {
         if (Display() is not { } wrapper)
@@ -173,7 +173,7 @@ public sealed class WindowFaultTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(Stored(prefs));
     }
 
-    [Fact]
+    [WindowFact]
     public void Closed_in_the_middle_of_a_cup_the_game_continues_it_at_the_next_launch()
     {
         if (Display() is not { } wrapper)

@@ -35,6 +35,30 @@ public sealed class ShootOutSceneTests
         Assert.InRange(match.AwayTeamPlayers[0].transform.position.X, spot.X - 12.5f, spot.X - 11.5f);
     }
 
+    // The user aims his own kicks and picks his keeper's dive against the computer's.
+    [Fact]
+    public void The_target_buttons_say_aim_for_the_users_kick_and_dive_for_the_computers()
+    {
+        using var f = new ShootOutFixture(5);
+        f.ToShootOut();
+        var seen = new HashSet<string>();
+        for (int kick = 0; kick < 2; kick++)
+        {
+            Assert.True(f.RunToChoice());
+            f.Game.Step();
+            string verb = f.Match.UserKicksNext ? "AIM " : "DIVE ";
+            Assert.Equal(new[] { verb + "LEFT", verb + "CENTRE", verb + "RIGHT" },
+                new[] { 2, 1, 0 }.Select(id => Caption(f, $"Penalty{id}Button")));
+            seen.Add(verb);
+            f.Click("Penalty1Button");
+            f.Game.Step();
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
+    private static string Caption(ShootOutFixture f, string name) =>
+        f.Game.World.Scene.FindAll<Button>(includeInactive: true).Single(b => b.gameObject.name == name).caption!.text;
+
     [Fact]
     public void A_press_while_a_kick_is_under_way_is_ignored()
     {

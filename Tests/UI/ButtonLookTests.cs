@@ -43,4 +43,21 @@ public class ButtonLookTests
         Assert.Equal(Color.white, ButtonLook.BaseFill(button));
         Assert.True(ButtonLook.BorderAlpha(ButtonState.Hover) > ButtonLook.BorderAlpha(ButtonState.Normal));
     }
+
+    // The lit accent goes with the focus: a primary button without it rests, others keep their fill.
+    [Theory]
+    [InlineData(ButtonStyle.Primary, false, true)]
+    [InlineData(ButtonStyle.Primary, true, false)]
+    [InlineData(ButtonStyle.Secondary, true, true)]
+    [InlineData(ButtonStyle.Tile, true, true)]
+    public void Only_the_focus_keeps_the_primary_button_lit(ButtonStyle style, bool focusElsewhere, bool ownFill)
+    {
+        var button = new Button { style = style };
+        var fill = ButtonLook.Fill(button, focusElsewhere);
+        Assert.Equal(ownFill, fill == ButtonLook.BaseFill(button));
+        if (!ownFill)
+        {
+            Assert.True(Brightness(fill) < Brightness(ButtonLook.Accent) * 0.75f, "a resting primary is not clearly dimmer");
+        }
+    }
 }

@@ -95,4 +95,91 @@ public sealed class SettingsScreenTests : IDisposable
         Click(game, "WindowedButton");
         Assert.Equal(1, store.WindowAskVersion);
     }
+
+    [Fact]
+    public void A_960_by_540_window_is_offered_and_the_first_start_still_opens_at_1280_by_720()
+    {
+        using var game = Start();
+        var store = game.World.Scene.Components.OfType<SettingsController>().Single().Store;
+        Assert.Equal((1280, 720), (store.Current.WindowWidth, store.Current.WindowHeight));
+        Click(game, "SettingsButton");
+        Click(game, "Size960x540Button");
+        Assert.Equal((960, 540), (store.Current.WindowWidth, store.Current.WindowHeight));
+    }
+
+    // The controls page takes the settings' place, none of them showing behind it, and its DONE
+    // brings them back; opened from the pause screen it goes back there alone.
+    [Fact]
+    public void The_controls_page_replaces_the_screen_it_was_opened_from_and_gives_it_back()
+    {
+        using var game = Start();
+        Click(game, "SettingsButton");
+        Click(game, "ControlsButton");
+        Assert.True(IsOpen(Panels.Controls) && !IsOpen(Panels.Settings));
+        Click(game, "DoneButton");
+        Assert.True(IsOpen(Panels.Settings) && !IsOpen(Panels.Controls));
+        Click(game, "DoneButton");
+
+        GUIManager.instance!.EnablePanel(Panels.Pause);
+        game.Step();
+        Click(game, "PauseControlsButton");
+        Assert.True(IsOpen(Panels.Controls) && IsOpen(Panels.Pause));
+        Click(game, "DoneButton");
+        Assert.True(IsOpen(Panels.Pause) && !IsOpen(Panels.Controls) && !IsOpen(Panels.Settings));
+    }
+
+    // One caption size for every button of the settings and the controls page, each inside its card.
+    [Theory]
+    [InlineData("SettingsButton", null)]
+    [InlineData("SettingsButton", "ControlsButton")]
+    public void Every_button_of_the_card_has_one_caption_size_and_stays_inside_it(string open, string? then)
+    {
+        using var game = Start();
+        Click(game, open);
+        if (then is not null)
+        {
+            Click(game, then);
+        }
+        game.RunFor(1f);
+        var ui = UISystem.For(game.World);
+        ui.Refresh();
+        var cardItem = ui.Items.ToArray().Last(i => i.Widget is Panel && i.Widget.gameObject.name == "Card");
+        var card = cardItem.Rect;
+        bool OnCard(UIWidget w)
+        {
+            for (var t = w.transform; t is not null; t = t.parent)
+            {
+                if (ReferenceEquals(t, cardItem.Widget.transform))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        var buttons = ui.Items.ToArray().Where(i => i.Widget is Button b && b.caption is not null && OnCard(b)).ToArray();
+        Assert.True(buttons.Length >= 10, $"{buttons.Length} buttons on the card");
+        Assert.Single(buttons.Select(i => ((Button)i.Widget).caption!.fontSize).Distinct());
+        Assert.All(buttons, i => Assert.True(i.Rect.X >= card.X && i.Rect.Y >= card.Y && i.Rect.X + i.Rect.Width <= card.X + card.Width
+            && i.Rect.Y + i.Rect.Height <= card.Y + card.Height, $"{i.Widget.gameObject.name} at {i.Rect} outside the card {card}"));
+    }
+
+    // The pause card ends under its last line, the tournament's note when there is one, with no empty band below.
+    [Theory]
+    [InlineData(0, MatchInput.QuitButtonName)]
+    [InlineData(1, "QuitNote")]
+    public void The_pause_card_ends_under_its_last_line(int matchType, string last)
+    {
+        using var game = Start();
+        game.GameController.CurrentMatchType = matchType;
+        GUIManager.instance!.EnablePanel(Panels.Pause);
+        game.RunFor(1f);
+        var ui = UISystem.For(game.World);
+        ui.Refresh();
+        var items = ui.Items.ToArray();
+        var quit = items.Single(i => i.Widget.gameObject.name == MatchInput.QuitButtonName).Widget;
+        var card = items.Single(i => ReferenceEquals(i.Widget.transform, quit.transform.parent)).Rect;
+        var line = items.Single(i => i.Widget.gameObject.name == last).Rect;
+        float below = card.Y + card.Height - (line.Y + line.Height);
+        Assert.InRange(below, 10f, 40f);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Touchline.Tests.Window;
@@ -12,62 +11,19 @@ namespace Touchline.Tests.Window;
 [Collection("Window")]
 public class KeyboardWalkTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact(Keys = true)]
     public async Task Enter_alone_goes_from_the_title_to_kick_off_with_the_pitch_clear_of_touch_controls()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!TouchlineProcess.OnPath("xdotool") || (!hasDisplay && !TouchlineProcess.OnPath("xvfb-run")))
-        {
-            output.WriteLine("No display or no xdotool: the keyboard walk did not run.");
-            return;
-        }
         var folder = Directory.CreateTempSubdirectory("touchline-keys-");
         try
         {
             var shot = Path.Combine(folder.FullName, "kickoff.png");
-            string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-            // Each key is held a little, as a finger does: a press and release inside one frame could pass unseen.
-            const string press = "xdotool keydown Return; sleep 0.15; xdotool keyup Return";
-            string script =
-                $"'{host}' '{TouchlineProcess.ExecutablePath}' --screenshot '{shot}' --at 120 --mute --seed 7 " +
-                $"--data-dir '{Path.Combine(folder.FullName, "data")}' & game=$!; " +
-                $"sleep 10; {press}; sleep 3; {press}; sleep 3; {press}; wait $game";
-            var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            if (hasDisplay)
-            {
-                start.FileName = "bash";
-            }
-            else
-            {
-                start.FileName = "xvfb-run";
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash" })
-                {
-                    start.ArgumentList.Add(a);
-                }
-            }
-            start.ArgumentList.Add("-c");
-            start.ArgumentList.Add(script);
-            start.Environment["TOUCHLINE_SCREENSHOT_WHEN"] = "panel:17+2";
-            start.WorkingDirectory = AppContext.BaseDirectory;
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            bool finished = true;
-            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(4)))
-            {
-                try
-                {
-                    await process.WaitForExitAsync(limit.Token).ConfigureAwait(true);
-                }
-                catch (OperationCanceledException)
-                {
-                    finished = false;
-                    process.Kill(entireProcessTree: true);
-                }
-            }
-            string errors = await stderr.ConfigureAwait(true);
-            Assert.True(finished && process.ExitCode == 0 && File.Exists(shot),
-                $"No kick-off screenshot (exit {(finished ? process.ExitCode : -1)}).\n{errors}");
+            string press = KeyScript.Press("Return");
+            var (exit, errors) = await KeyScript.RunAsync(
+                $"--screenshot '{shot}' --at 120 --mute --seed 7 --data-dir '{Path.Combine(folder.FullName, "data")}'",
+                $"sleep 10; {press}; sleep 3; {press}; sleep 3; {press}",
+                new Dictionary<string, string> { ["TOUCHLINE_SCREENSHOT_WHEN"] = "panel:17+2" }, TimeSpan.FromMinutes(4));
+            Assert.True(exit == 0 && File.Exists(shot), $"No kick-off screenshot (exit {exit}).\n{errors}");
 
             var image = PngImage.Read(shot);
             // The pitch fills most of the picture.

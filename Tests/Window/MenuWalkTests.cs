@@ -15,7 +15,7 @@ public class MenuWalkTests(ITestOutputHelper output)
     private const string Chosen = Friendly + ",HomeGrid/Tile5,AwayGrid/Tile9,wait:1.5";
     private const string Swapped = Chosen + ",HomeSide/KitButton,wait:1.5";
 
-    [Fact]
+    [WindowFact]
     public void Each_step_of_the_road_to_a_friendly_match_shows_on_screen()
     {
         var wrapper = WindowTests.DisplayWrapper();

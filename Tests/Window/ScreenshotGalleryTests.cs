@@ -56,7 +56,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("pre-match", 20f, NewTournament + ",PlayNextMatchButton,wait:1.5"),
     ];
 
-    [Fact]
+    [WindowFact]
     public void Every_screenshot_of_the_gallery_shows_a_picture()
     {
         var wrapper = WindowTests.DisplayWrapper();

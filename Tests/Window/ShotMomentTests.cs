@@ -6,7 +6,7 @@ namespace Touchline.Tests.Window;
 [Collection("Window")]
 public class ShotMomentTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void A_screenshot_whose_moment_never_comes_because_the_match_ended_says_so_and_exits_1()
     {
         var wrapper = WindowTests.DisplayWrapper();

@@ -4,15 +4,14 @@ namespace Touchline.Tests.Window;
 
 /// <summary>
 /// Opens the real window and checks its screenshot. It needs a display: the one in DISPLAY, or a
-/// virtual one from xvfb-run. Without either the test returns early and says so in its output;
-/// xUnit 2 cannot mark a test skipped at run time, so it then counts as passed.
+/// virtual one from xvfb-run; without either it is reported as skipped (<see cref="WindowFactAttribute"/>).
 /// </summary>
 [Collection("Window")]
 public class WindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    [Fact]
+    [WindowFact]
     public void WindowSavesAScreenshotOfTheScene()
     {
         var wrapper = DisplayWrapper();

@@ -26,6 +26,9 @@ internal sealed class ControlsPage : Component
     public (GameKey Key, Button KeyCell, Button PadCell)[] rows = [];
     public Label? message;
 
+    /// <summary>What the page's DONE (and Esc) opens again: the screen that made way for the page.</summary>
+    public ButtonPanelController? back;
+
     [RuntimeState] private SettingsController? settings;
     [RuntimeState] private int shownVersion = -1;
     [RuntimeState] private (GameKey Key, InputDevice Device, Button Cell)? waiting;
@@ -34,6 +37,17 @@ internal sealed class ControlsPage : Component
 
     /// <summary>The cell waiting for a key or pad button, if any.</summary>
     public Button? WaitingCell => waiting?.Cell;
+
+    /// <summary>
+    /// Makes <paramref name="button"/> open the page in place of <paramref name="from"/>: that screen
+    /// closes while the page shows (none of it shows behind) and DONE brings it back.
+    /// </summary>
+    public static void OpenFrom(Button button, params int[] from)
+    {
+        UiKit.Navigate(button, from, [Ids.Panels.Controls]);
+        var world = button.world;
+        button.OnClick(() => world.Scene.FindAll<ControlsPage>(includeInactive: true).First().back!.EnablePanels = from);
+    }
 
     /// <summary>Starts waiting for the key (or pad button) of this action.</summary>
     public void Listen(GameKey key, InputDevice device)
@@ -134,7 +148,7 @@ internal sealed class ControlsPage : Component
     }
 
     /// <summary>Fills the controls card: the action rows in two columns, the menus' fixed keys, the message, the touch setting and the reset.</summary>
-    public static void Build(UiKit kit, Transform card, float width, float bottomY)
+    public static ControlsPage Build(UiKit kit, Transform card, float width, float bottomY)
     {
         var page = card.gameObject.AddComponent<ControlsPage>();
         var actions = MatchActions.Bindings;
@@ -157,12 +171,12 @@ internal sealed class ControlsPage : Component
             kit.Text(card, "Action", x, y, columnW - 2f * cellW - 30f, SmallButtonHeight, action.Name, Body, bold: true);
             var key = action.Key;
             var keyCell = kit.Button(card, action.Id + "KeyButton", x + columnW - 2f * cellW - 16f, y, cellW,
-                SmallButtonHeight, "", size: Body);
+                SmallButtonHeight, "", size: SettingsScreens.ButtonText);
             var padCell = kit.Button(card, action.Id + "PadButton", x + columnW - cellW, y, cellW,
-                SmallButtonHeight, "", size: Body);
+                SmallButtonHeight, "", size: SettingsScreens.ButtonText);
             foreach (var cell in new[] { keyCell, padCell })
             {
-                var caption = kit.Text(cell.transform, "Caption", 0f, 0f, cellW, SmallButtonHeight, "", Body, bold: true,
+                var caption = kit.Text(cell.transform, "Caption", 0f, 0f, cellW, SmallButtonHeight, "", SettingsScreens.ButtonText, bold: true,
                     align: HorizontalAlignment.Center);
                 caption.shrinkToFit = true;
                 cell.caption = caption;
@@ -186,7 +200,8 @@ internal sealed class ControlsPage : Component
         page.message.shrinkToFit = true;
 
         TouchRow(kit, card, 60f, bottomY);
-        kit.Button(card, "ResetKeysButton", 1050f, bottomY, 190f, SmallButtonHeight, "RESET", size: Small, onClick: page.ResetAll);
+        kit.Button(card, "ResetKeysButton", 1050f, bottomY, 190f, SmallButtonHeight, "RESET", size: SettingsScreens.ButtonText, onClick: page.ResetAll);
+        return page;
     }
 
     /// <summary>The row that picks when the on-screen stick and buttons are drawn.</summary>
@@ -202,7 +217,7 @@ internal sealed class ControlsPage : Component
         {
             var mode = TouchModes[i].Mode;
             buttons[i] = kit.Button(card, $"Touch{mode}Button", x + 330f + i * 206f, y, 190f, SmallButtonHeight, TouchModes[i].Caption,
-                size: Small, onClick: () => Settings().SetTouchControls(mode));
+                size: SettingsScreens.ButtonText, onClick: () => Settings().SetTouchControls(mode));
         }
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>

@@ -12,12 +12,15 @@ namespace Touchline.Game.Scene.Screens;
 internal static class MatchScreens
 {
     /// <summary>Shoot-out targets left to right on the screen, with the number each passes to the shoot-out.</summary>
-    public static readonly (string Caption, int PositionID)[] PenaltyTargets =
+    public static readonly (string Side, int PositionID)[] PenaltyTargets =
     {
-        ("AIM LEFT", 2),
-        ("AIM CENTRE", 1),
-        ("AIM RIGHT", 0),
+        ("LEFT", 2),
+        ("CENTRE", 1),
+        ("RIGHT", 0),
     };
+
+    /// <summary>A target's caption: the user aims his own kicks and chooses his keeper's dive against the others.</summary>
+    public static string PenaltyTargetCaption(string side, bool userKicks) => (userKicks ? "AIM " : "DIVE ") + side;
 
     public static void Intro(ScreenContext c)
     {
@@ -167,13 +170,23 @@ internal static class MatchScreens
         panel.transparent = true;
         const float w = 380f, gap = 40f;
         float x = (1920f - (w * 3f + gap * 2f)) * 0.5f;
-        foreach (var (caption, id) in PenaltyTargets)
+        var buttons = new List<(Button Button, string Side)>();
+        foreach (var (side, id) in PenaltyTargets)
         {
-            var button = kit.Button(panel.transform, $"Penalty{id}Button", x, 1080f - 60f - 120f, w, 120f, caption, ButtonStyle.Primary,
-                size: Heading);
+            var button = kit.Button(panel.transform, $"Penalty{id}Button", x, 1080f - 60f - 120f, w, 120f, PenaltyTargetCaption(side, true),
+                ButtonStyle.Primary, size: Heading);
             c.Unbound[$"Penalty{id}Button"] = button;
+            buttons.Add((button, side));
             x += w + gap;
         }
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            bool userKicks = MatchController.instance?.UserKicksNext ?? true;
+            foreach (var (button, side) in buttons)
+            {
+                button.caption!.text = PenaltyTargetCaption(side, userKicks);
+            }
+        });
     }
 
     public static void PenaltyBoard(ScreenContext c)
@@ -234,14 +247,14 @@ internal static class MatchScreens
     {
         var kit = c.Kit;
         const float w = 700f;
-        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, 720f, out var card));
+        c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, PauseHeight(false), out var card));
         kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
         var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;
         var settings = kit.Button(card, "PauseSettingsButton", 80f, 240f, 540f, SmallButtonHeight + 8f, "SETTINGS");
         UiKit.Navigate(settings, [], [Panels.Settings]);
         var controls = kit.Button(card, "PauseControlsButton", 80f, 335f, 540f, SmallButtonHeight + 8f, "CONTROLS");
-        UiKit.Navigate(controls, [], [Panels.Controls]);
+        ControlsPage.OpenFrom(controls);
         PauseWaysOut(c, card, w);
     }
 
@@ -265,8 +278,14 @@ internal static class MatchScreens
             shown = type;
             quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
             note.text = type == 0 ? "" : QuitTournamentNote;
+            // The card ends under its last line: the tournament's note, or the quit button.
+            float h = PauseHeight(type != 0);
+            card.gameObject.GetComponent<UIRect>()!.Place(Anchor.TopLeft, (Canvas.ReferenceWidth - w) * 0.5f, (Canvas.ReferenceHeight - h) * 0.5f, w, h);
         });
     }
+
+    // Below the quit button (545 + 80) about the margin as above the title; the tournament's note adds its line.
+    private static float PauseHeight(bool note) => note ? 705f : 655f;
 
     public const string QuitFriendlyCaption = "QUIT TO MAIN MENU";
     public const string QuitTournamentCaption = "QUIT TO TOURNAMENT";

@@ -240,10 +240,11 @@ internal static class MenuScreens
         const float w = 1600f, h = 900f;
         c.Register(Panels.Controls, kit.Modal(c.Canvas, "Controls", w, h, out var card));
         kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
-        ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
+        var page = ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
-            ButtonStyle.Primary);
+            ButtonStyle.Primary, size: SettingsScreens.ButtonText);
         c.WithBack(Panels.Controls, UiKit.Navigate(done, [Panels.Controls], []));
+        page.back = done.gameObject.GetComponent<ButtonPanelController>();
     }
 
     public static void About(ScreenContext c)

@@ -9,7 +9,13 @@ namespace Touchline.Game.Scene.Screens;
 /// <summary>The settings dialog: volumes, full screen or a window, the window's size, the computer's level, the match's length, replays, and the way to the controls.</summary>
 internal static class SettingsScreens
 {
-    private const float Width = 1160f, Height = 1070f;
+    private const float Width = 1240f, Height = 1070f;
+
+    // Every button of the card (and of the controls page) has this one caption size.
+    public const float ButtonText = Small;
+
+    // The rows: a label on the left, the choices spread over the rest.
+    private const float ChoiceX = 360f, ChoiceGap = 16f;
 
     private static readonly (Difficulty Level, string Caption)[] Levels = [(Difficulty.Easy, "EASY"), (Difficulty.Normal, "NORMAL"), (Difficulty.Hard, "HARD")];
 
@@ -36,43 +42,20 @@ internal static class SettingsScreens
 
         kit.Divider(card, 60f, 376f, Width - 120f);
         kit.Tag(card, "Window", 60f, 390f, 900f, "WINDOW");
-        kit.Text(card, "DisplayLabel", 60f, 428f, 320f, SmallButtonHeight, "Display", Body);
-        var windowed = kit.Button(card, "WindowedButton", 400f, 428f, 330f, SmallButtonHeight, "WINDOW", onClick: () => settings.SetFullscreen(false));
-        var fullscreen = kit.Button(card, "FullscreenButton", 760f, 428f, 340f, SmallButtonHeight, "FULL SCREEN",
-            onClick: () => settings.SetFullscreen(true));
-
-        kit.Text(card, "SizeLabel", 60f, 512f, 320f, SmallButtonHeight, "Window size", Body);
-        var sizes = new Button[SettingsStore.WindowSizes.Length];
-        for (int i = 0; i < sizes.Length; i++)
-        {
-            int index = i;
-            var (w, h) = SettingsStore.WindowSizes[i];
-            sizes[i] = kit.Button(card, $"Size{w}x{h}Button", 400f + i * 236f, 512f, 220f, SmallButtonHeight,
-                Num(w) + " × " + Num(h), size: Small, onClick: () => settings.SetWindowSize(index));
-        }
+        var (windowed, fullscreen) = Pair(Choices(kit, card, "Display", 428f,
+            [("WindowedButton", "WINDOW", () => settings.SetFullscreen(false)), ("FullscreenButton", "FULL SCREEN", () => settings.SetFullscreen(true))]));
+        var sizes = Choices(kit, card, "Window size", 512f, SettingsStore.WindowSizes.Select((size, index) =>
+            ($"Size{size.Width}x{size.Height}Button", Num(size.Width) + " × " + Num(size.Height), (Action)(() => settings.SetWindowSize(index)))).ToArray());
         var hint = kit.Text(card, "WindowHint", 60f, 592f, Width - 120f, 44f, "", Small, color: TextDim);
 
         kit.Divider(card, 60f, 652f, Width - 120f);
         kit.Tag(card, "Match", 60f, 666f, 900f, "MATCH");
-        kit.Text(card, "DifficultyLabel", 60f, 704f, 320f, SmallButtonHeight, "Computer level", Body);
-        var levels = new Button[Levels.Length];
-        for (int i = 0; i < levels.Length; i++)
-        {
-            var level = Levels[i].Level;
-            levels[i] = kit.Button(card, level + "Button", 400f + i * 236f, 704f, 220f,
-                SmallButtonHeight, Levels[i].Caption, size: Small, onClick: () => settings.SetDifficulty(level));
-        }
-        kit.Text(card, "LengthLabel", 60f, 788f, 320f, SmallButtonHeight, "Match length", Body);
-        var lengths = new Button[MatchLengths.Names.Length];
-        for (int i = 0; i < lengths.Length; i++)
-        {
-            var length = (MatchLength)i;
-            lengths[i] = kit.Button(card, $"Length{length}Button", 400f + i * 236f, 788f, 220f, SmallButtonHeight,
-                MatchLengths.Names[i].ToUpperInvariant(), size: Small, onClick: () => settings.SetMatchLength(length));
-        }
-        kit.Text(card, "ReplaysLabel", 60f, 872f, 320f, SmallButtonHeight, "Goal replays", Body);
-        var replaysOn = kit.Button(card, "ReplaysOnButton", 400f, 872f, 330f, SmallButtonHeight, "ON", onClick: () => settings.SetReplays(true));
-        var replaysOff = kit.Button(card, "ReplaysOffButton", 760f, 872f, 340f, SmallButtonHeight, "OFF", onClick: () => settings.SetReplays(false));
+        var levels = Choices(kit, card, "Computer level", 704f, Levels.Select(l =>
+            (l.Level + "Button", l.Caption, (Action)(() => settings.SetDifficulty(l.Level)))).ToArray());
+        var lengths = Choices(kit, card, "Match length", 788f, MatchLengths.Names.Select((name, i) =>
+            ($"Length{(MatchLength)i}Button", name.ToUpperInvariant(), (Action)(() => settings.SetMatchLength((MatchLength)i)))).ToArray());
+        var (replaysOn, replaysOff) = Pair(Choices(kit, card, "Goal replays", 872f,
+            [("ReplaysOnButton", "ON", () => settings.SetReplays(true)), ("ReplaysOffButton", "OFF", () => settings.SetReplays(false))]));
 
         int shown = -1;
         var shownLevel = Difficulty.Normal;
@@ -110,22 +93,39 @@ internal static class SettingsScreens
                 : WindowHint;
         });
 
-        float y = Height - 30f - SmallButtonHeight;
-        var controls = kit.Button(card, "ControlsButton", 60f, y, 300f, SmallButtonHeight, "CONTROLS");
-        UiKit.Navigate(controls, [], [Panels.Controls]);
-        var about = kit.Button(card, "AboutButton", 390f, y, 300f, SmallButtonHeight, "ABOUT");
+        // The way on and out, spread over the card's width so left and right walk along them.
+        float y = Height - 30f - SmallButtonHeight, bw = (Width - 120f - 2f * ChoiceGap * 2f) / 3f;
+        var controls = kit.Button(card, "ControlsButton", 60f, y, bw, SmallButtonHeight, "CONTROLS", size: ButtonText);
+        ControlsPage.OpenFrom(controls, Panels.Settings);
+        var about = kit.Button(card, "AboutButton", 60f + bw + ChoiceGap * 2f, y, bw, SmallButtonHeight, "ABOUT", size: ButtonText);
         // The about card takes the settings' place rather than sitting on top of them; its DONE brings them back.
         UiKit.Navigate(about, [Panels.Settings], [Panels.About]);
-        var done = kit.Button(card, "DoneButton", Width - 60f - 300f, y, 300f, SmallButtonHeight, "DONE", ButtonStyle.Primary);
+        var done = kit.Button(card, "DoneButton", Width - 60f - bw, y, bw, SmallButtonHeight, "DONE", ButtonStyle.Primary, size: ButtonText);
         c.WithBack(Panels.Settings, UiKit.Navigate(done, [Panels.Settings], []));
     }
 
+    // A labelled row of choices spread evenly from the label to the card's right margin.
+    private static Button[] Choices(UiKit kit, Transform card, string label, float y, (string Name, string Caption, Action Pick)[] choices)
+    {
+        kit.Text(card, label.Replace(" ", "", StringComparison.Ordinal) + "Label", 60f, y, ChoiceX - 80f, SmallButtonHeight, label, Body);
+        float w = (Width - 60f - ChoiceX - ChoiceGap * (choices.Length - 1)) / choices.Length;
+        var buttons = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var (name, caption, pick) = choices[i];
+            buttons[i] = kit.Button(card, name, ChoiceX + i * (w + ChoiceGap), y, w, SmallButtonHeight, caption, size: ButtonText, onClick: pick);
+        }
+        return buttons;
+    }
+
+    private static (Button, Button) Pair(Button[] two) => (two[0], two[1]);
+
     private static void Volume(UiKit kit, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)
     {
-        kit.Text(card, name + "Label", 60f, y, 320f, 64f, caption, Body);
-        var slider = kit.Slider(card, name + "Slider", 400f, y + 22f, 520f, 20f, 1f);
+        kit.Text(card, name + "Label", 60f, y, ChoiceX - 80f, 64f, caption, Body);
+        var slider = kit.Slider(card, name + "Slider", ChoiceX, y + 22f, Width - 60f - ChoiceX - 180f, 20f, 1f);
         slider.onValueChanged.Add(write);
-        var value = kit.Text(card, name + "Value", 960f, y, 140f, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
+        var value = kit.Text(card, name + "Value", Width - 60f - 140f, y, 140f, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
         int shown = -1;
         UiKit.Bind(slider.gameObject, () =>
         {
