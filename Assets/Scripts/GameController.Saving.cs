@@ -40,7 +40,8 @@ public sealed partial class GameController
         }
         store.InProgress = true;
         TournamentFinished = false;
-        Tournament = save.Settings;
+        // The same content, perhaps under another name now: later saves name the roster in play.
+        Tournament = save.Settings with { Roster = Keeper!.Roster };
         if (!save.LevelKept)
         {
             world.Log.Write("The saved tournament is from before the level was kept; it plays on at normal.");
