@@ -76,7 +76,7 @@ internal static class Program
                 return gui.activePanels.Contains(Panels.FriendlyResult);
             }, 900f);
             double real = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            double played = game.World.Clock.time / 0.65;
+            double played = game.World.Clock.time / Touchline.Game.GameController.TimeScale;
             Console.WriteLine(FormattableString.Invariant(
                 $"friendly {(ended ? "reached full time" : "did not end")}: {game.GameController.HomeScore}-{game.GameController.AwayScore}, {played:F0} s of real match time in {real:F2} s ({played / real:F0} times faster)"));
             return 0;

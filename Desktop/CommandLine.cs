@@ -224,14 +224,14 @@ internal static class CommandLine
     private static readonly Option<MatchLength?> MatchLengthOption = new("--match-length")
     {
         Description = "How long a match lasts in real time, for this run (default: the saved setting)",
-        HelpName = string.Join('|', MatchLengths.Names),
+        HelpName = MatchLengths.Names.HelpName,
         CustomParser = ParseMatchLength,
     };
 
     private static readonly Option<Difficulty?> DifficultyOption = new("--difficulty")
     {
         Description = "The computer's level for this run (default: as in the settings)",
-        HelpName = "easy|normal|hard",
+        HelpName = DifficultyNames.Names.HelpName,
         CustomParser = ParseDifficulty,
     };
 
@@ -481,60 +481,30 @@ internal static class CommandLine
         return string.Equals(Real(a), Real(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
     }
 
-    private static int? ParseInt(ArgumentResult r, string what)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-        {
-            return value;
-        }
-        r.AddError($"{OptionName(r)} needs {what}, not {Echo.Quoted(text)}.");
-        return null;
-    }
+    private static int? ParseInt(ArgumentResult r, string what) =>
+        ParseText(r, text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : (int?)null, what);
 
-    private static float? ParseSeconds(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) &&
-            float.IsFinite(value) && value >= 0f && value <= 86400f)
-        {
-            return value;
-        }
-        r.AddError($"{OptionName(r)} needs a number of seconds from 0 up, not {Echo.Quoted(text)}.");
-        return null;
-    }
+    private static float? ParseSeconds(ArgumentResult r) =>
+        ParseText(r, text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) &&
+            float.IsFinite(value) && value >= 0f && value <= 86400f ? value : (float?)null, "a number of seconds from 0 up");
 
-    private static Difficulty? ParseDifficulty(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (DifficultyNames.TryParse(text, out var level))
-        {
-            return level;
-        }
-        r.AddError($"--difficulty needs {DifficultyNames.Usage}, not {Echo.Quoted(text)}.");
-        return null;
-    }
+    private static Difficulty? ParseDifficulty(ArgumentResult r) =>
+        ParseText(r, text => DifficultyNames.TryParse(text, out var level) ? level : (Difficulty?)null, DifficultyNames.Usage);
 
-    private static PlayRequest? ParsePlay(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var play = PlayRequest.TryParse(text);
-        if (play is null)
-        {
-            r.AddError($"--play needs {PlayRequest.Usage} with team ids, not {Echo.Quoted(text)}.");
-        }
-        return play;
-    }
+    private static PlayRequest? ParsePlay(ArgumentResult r) => ParseText(r, PlayRequest.TryParse, PlayRequest.Usage + " with team ids");
 
-    private static MatchLength? ParseMatchLength(ArgumentResult r)
+    private static MatchLength? ParseMatchLength(ArgumentResult r) => ParseText(r, MatchLengths.Parse, MatchLengths.Names.Usage);
+
+    // The option's one value read by parse; null, with the line saying what it needs, when it does not read.
+    private static TValue ParseText<TValue>(ArgumentResult r, Func<string, TValue> parse, string needs)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var length = MatchLengths.Parse(text);
-        if (length is null)
+        var value = parse(text);
+        if (value is null)
         {
-            r.AddError($"--match-length needs {string.Join(", ", MatchLengths.Names[..^1])} or {MatchLengths.Names[^1]}, not {Echo.Quoted(text)}.");
+            r.AddError($"{OptionName(r)} needs {needs}, not {Echo.Quoted(text)}.");
         }
-        return length;
+        return value;
     }
 
     private static string OptionName(ArgumentResult r) =>

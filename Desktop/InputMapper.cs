@@ -43,7 +43,7 @@ internal sealed class InputMapper
         PadButton.DpadUp => GamepadButton.LeftFaceUp,
         PadButton.DpadDown => GamepadButton.LeftFaceDown,
         PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
-        _ => GamepadButton.LeftFaceRight,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
     };
 
     public static KeyboardKey ToRaylib(string keyName) => Enum.TryParse<KeyboardKey>(keyName, out var k) ? k : KeyboardKey.Null;
@@ -180,7 +180,7 @@ internal sealed class InputMapper
     {
         PadButton.RT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.RightTrigger) > 0f => true,
         PadButton.LT when Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftTrigger) > 0f => true,
-        _ => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
+        PadButton.A or PadButton.B or PadButton.X or PadButton.Y or PadButton.LB or PadButton.RB or PadButton.Select or PadButton.Start or PadButton.LeftStick or PadButton.RightStick or PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight => Raylib.IsGamepadButtonDown(p, ToRaylib(button)),
     };
 
     private readonly bool[] padAvailable = new bool[PadSlots];

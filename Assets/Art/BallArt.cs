@@ -3,7 +3,7 @@ using Touchline.Platform.Rendering;
 namespace Touchline.Game.Art;
 
 /// <summary>The match ball: white panels with dark patches, so its spin reads from the stands.</summary>
-public static class BallArt
+internal static class BallArt
 {
     public static Texture Texture() => new("ball", 128, 64, (rgba, w, h) =>
     {

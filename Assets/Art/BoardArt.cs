@@ -7,7 +7,7 @@ namespace Touchline.Game.Art;
 /// The advertising boards round the pitch: one picture holding every advertiser's panel and the
 /// boards' plain backs, and one mesh of all the boards, so the whole ring is a single draw.
 /// </summary>
-public static class BoardArt
+internal static class BoardArt
 {
     public const float Height = 1.0f;
     public const float PanelLength = 8f;

@@ -7,7 +7,7 @@ namespace Touchline.Game.Art;
 /// two: holding the ball above the head and the throw itself. Held poses loop until "idle" or
 /// "run" takes the figure out; the throw is a one-off.
 /// </summary>
-public static class CelebrationClips
+internal static class CelebrationClips
 {
     public const string SufferingTrigger = "suffering";
     public const string ThrowHoldTrigger = "lateral-idle";

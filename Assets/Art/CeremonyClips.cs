@@ -7,7 +7,7 @@ namespace Touchline.Game.Art;
 /// knee at both ends, turned in toward the middle) and the trophy: the team lifting it together,
 /// and the captain's own lift, one trigger per trophy the scene can hand out.
 /// </summary>
-public static class CeremonyClips
+internal static class CeremonyClips
 {
     public const string CrouchRightTrigger = "abaixado-direita";
     public const string CrouchCentreTrigger = "abaixado-centro";

@@ -4,7 +4,7 @@ using Touchline.Platform.Rendering;
 namespace Touchline.Game.Art;
 
 /// <summary>The materials a scene dresses its figures with; made fresh per scene because kit changes write into them.</summary>
-public sealed class CharacterMaterials
+internal sealed class CharacterMaterials
 {
     /// <summary>Skin tones from light (0) to dark (7); each carries its tone as a texture with the face drawn on.</summary>
     public required Material[] Skins { get; init; }
@@ -43,7 +43,7 @@ public sealed class CharacterMaterials
 /// the colour of the hem band (the kit's trim) and the socks a spot of the shirt's base colour
 /// that no pattern crosses, so setting one texture re-dresses shirt, shorts and socks together.
 /// </summary>
-public static class CharacterArt
+internal static class CharacterArt
 {
     public static readonly Color[] SkinTones =
     [

@@ -6,7 +6,7 @@ using Touchline.Platform.Scene;
 
 namespace Touchline.Game.Art;
 
-public enum FigureRole
+internal enum FigureRole
 {
     Outfield,
     Goalkeeper,
@@ -14,7 +14,7 @@ public enum FigureRole
 }
 
 /// <summary>What one model is dressed in when it is made; the game re-dresses the copies later.</summary>
-public sealed record FigureDress(
+internal sealed record FigureDress(
     FigureRole Role,
     Material Kit,
     Material Skin,
@@ -36,7 +36,7 @@ public sealed record FigureDress(
 /// <item>"Name": the name label above the head.</item>
 /// </list>
 /// </summary>
-public static class CharacterModels
+internal static class CharacterModels
 {
     /// <summary>Height of the name label's centre above the feet.</summary>
     public const float NameHeight = 2.38f;

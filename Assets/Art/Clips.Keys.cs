@@ -4,7 +4,7 @@ using Touchline.Platform.Animation;
 namespace Touchline.Game.Art;
 
 // Clips through key poses, and keeping every pose on the grass.
-public static partial class Clips
+internal static partial class Clips
 {
     // ---- the ground ----
 

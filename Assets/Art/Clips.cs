@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// the speed parameter. Clip names "Chute" and "Passe" are read by the match rules (a player
 /// cannot touch the ball while either plays), so they stay as they are.
 /// </summary>
-public static partial class Clips
+internal static partial class Clips
 {
     /// <summary>Float parameter: run speed as a multiple of the normal stride rate (1 = normal).</summary>
     public const string SpeedParameter = BasicClips.SpeedParameter;

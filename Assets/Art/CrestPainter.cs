@@ -59,7 +59,7 @@ internal sealed class CrestPainter
             CrestShape.Circle => (0.2f, new Vector2(1.02f, 0.56f), new Vector2(0f, 0.02f), 0f, 0.072f),
             CrestShape.Diamond => (0.08f, new Vector2(0.92f, 0.5f), new Vector2(0f, 0.02f), -0.42f, 0.07f),
             CrestShape.Hexagon => (0.08f, new Vector2(1.06f, 0.56f), new Vector2(0f, 0.02f), -0.5f, 0.08f),
-            _ => (0.08f, new Vector2(1.12f, 0.62f), new Vector2(0f, -0.02f), -0.6f, 0.085f),
+            CrestShape.Shield => (0.08f, new Vector2(1.12f, 0.62f), new Vector2(0f, -0.02f), -0.6f, 0.085f),
         };
         if (style.Stars > 0 && style.Shape != CrestShape.Circle)
         {
@@ -165,7 +165,7 @@ internal sealed class CrestPainter
             CrestSplit.Quarters => MathF.Sign(q.X * q.Y) * MathF.Min(MathF.Abs(q.X), MathF.Abs(q.Y)),
             CrestSplit.Chevron => MathF.Abs(q.Y - (-0.3f + 0.85f * MathF.Abs(q.X))) / 1.31f - 0.13f,
             CrestSplit.Band => MathF.Abs(q.X - q.Y) / MathF.Sqrt(2f) - 0.2f,
-            _ => float.PositiveInfinity,
+            CrestSplit.Plain => float.PositiveInfinity,
         };
         if (float.IsPositiveInfinity(d))
         {
@@ -181,7 +181,7 @@ internal sealed class CrestPainter
         CrestShape.Circle => q.Length() - 0.96f,
         CrestShape.Diamond => Diamond(q, 0.86f, 0.97f),
         CrestShape.Hexagon => Hexagon(new Vector2(q.Y, q.X), 0.8f) - 0.06f,
-        _ => Shield(q),
+        CrestShape.Shield => Shield(q),
     };
 
     // Straight sides and a gently dipped top above the middle; below it two arcs meet in a point.

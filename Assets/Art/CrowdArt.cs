@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// one draw per stand; their colours live in the picture, so repainting it dresses the whole
 /// crowd in the day's two teams at once.
 /// </summary>
-public static class CrowdArt
+internal static class CrowdArt
 {
     public const int FiguresPerBlock = 4;
     public const int CellWidth = 16;

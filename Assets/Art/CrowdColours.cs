@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game.Art;
 
 /// <summary>Dresses the crowd in the colours of the match's two teams whenever the teams change.</summary>
-public sealed class CrowdColours : Component
+internal sealed class CrowdColours : Component
 {
     public Texture? atlas;
 

@@ -8,7 +8,7 @@ namespace Touchline.Game.Art;
 /// lit like the stands; the lamps are a bright unlit mesh, and each lamp head gets a soft glow
 /// drawn over the sky, so the pitch reads as played under lights.
 /// </summary>
-public static class FloodlightArt
+internal static class FloodlightArt
 {
     public const float TowerHeight = 58f;
     public static readonly Color Lamp = Color.FromHex("#FFF6DE");

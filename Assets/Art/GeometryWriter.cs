@@ -7,7 +7,7 @@ namespace Touchline.Game.Art;
 /// Collects coloured quads and boxes into one mesh, for the stadium's static pieces: thousands
 /// of small parts that the window then draws in one go.
 /// </summary>
-public sealed class GeometryWriter
+internal sealed class GeometryWriter
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();

@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// catch and the hold, and the throw back into play. Right and left are the keeper's own. The
 /// match moves the keeper across the goal during a dive; the clips only lift, roll and land him.
 /// </summary>
-public static class GoalkeeperClips
+internal static class GoalkeeperClips
 {
     public const string DiveRightTrigger = "goalkeeper-jump-right";
     public const string DiveLeftTrigger = "goalkeeper-jump-left";

@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// the silhouettes differ from the broadcast camera: volume on top, hanging length, a tail, a
 /// ridge. Most are a shell over the head cut at a hairline; the rest add cones, a tube or a fin.
 /// </summary>
-public static class HairShapes
+internal static class HairShapes
 {
     public static readonly string[] Names = ["short", "buzz", "spiky", "curly", "long", "ponytail", "mohawk", "afro", "side part"];
 

@@ -3,7 +3,7 @@ using Touchline.Platform.Rendering;
 namespace Touchline.Game.Art;
 
 /// <summary>What a kit reads as from the broadcast camera: the shirt's overall colour and the shorts'.</summary>
-public readonly record struct KitColours(Color Shirt, Color Shorts)
+internal readonly record struct KitColours(Color Shirt, Color Shorts)
 {
     /// <summary>
     /// Stripes, hoops and halves read as a blend of both colours at match distance; the other
@@ -23,7 +23,7 @@ public readonly record struct KitColours(Color Shirt, Color Shorts)
 /// user's kit or the referee's, then the second; when both are too close, the one further from
 /// both. The user can still swap either side afterwards.
 /// </summary>
-public static class KitContrast
+internal static class KitContrast
 {
     /// <summary>Kits nearer than this (shirt difference plus half the shorts') are taken for each other.</summary>
     public const float Apart = 60f;

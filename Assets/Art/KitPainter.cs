@@ -96,7 +96,7 @@ internal sealed class KitPainter
             KitPattern.Sash => MathF.Abs((front ? s : 1f - s) - v * 0.9f - 0.05f) * 0.75f - 0.12f,
             KitPattern.Pinstripe => MathF.Abs(Frac(s * 10f) - 0.5f) / 10f - 0.0045f,
             KitPattern.Chevron => MathF.Abs(v - (0.45f - 0.55f * MathF.Abs(s - 0.5f))) * 0.88f - 0.07f,
-            _ => float.PositiveInfinity,
+            KitPattern.Plain => float.PositiveInfinity,
         };
         return float.IsPositiveInfinity(d) ? kit.Base : PaintMath.Over(kit.Base, kit.Accent, PaintMath.Cover(d, pixel));
     }

@@ -8,7 +8,7 @@ namespace Touchline.Game.Art;
 /// net is a single draw. Each panel knows its vertices, which way is out of the goal, and how
 /// free each vertex is to move: nothing at the frame, most in the middle.
 /// </summary>
-public static class NetArt
+internal static class NetArt
 {
     /// <summary>Grid cells per unit of net.</summary>
     public const float CellsPerUnit = 3f;

@@ -3,7 +3,7 @@ using Touchline.Platform.Rendering;
 namespace Touchline.Game.Art;
 
 /// <summary>Textures and materials of the pitch and the goals.</summary>
-public static class PitchArt
+internal static class PitchArt
 {
     public static readonly Color GrassDark = Color.FromHex("#2E7D32");
     public static readonly Color GrassLight = Color.FromHex("#388E3C");

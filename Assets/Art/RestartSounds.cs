@@ -6,7 +6,7 @@ namespace Touchline.Game.Art;
 /// The crowd's roar at a goal and the ring of the ball on the woodwork, synthesized at start-up
 /// like the rest of the sounds. Both are short, so they are made at full rate in a few milliseconds.
 /// </summary>
-public static class RestartSounds
+internal static class RestartSounds
 {
     private const int Rate = 22050;
 

@@ -3,7 +3,7 @@ using Touchline.Platform.Audio;
 namespace Touchline.Game.Art;
 
 /// <summary>The game's first sounds, in the order of the scene's sound sources 0..4.</summary>
-public sealed record SoundSet(AudioClip MenuMusic, AudioClip StadiumAmbience, AudioClip KickOffWhistle, AudioClip EndOfHalfWhistle, AudioClip Kick);
+internal sealed record SoundSet(AudioClip MenuMusic, AudioClip StadiumAmbience, AudioClip KickOffWhistle, AudioClip EndOfHalfWhistle, AudioClip Kick);
 
 /// <summary>
 /// Synthesizes the sounds at start-up. The loops are written round a ring buffer (a note that
@@ -11,7 +11,7 @@ public sealed record SoundSet(AudioClip MenuMusic, AudioClip StadiumAmbience, Au
 /// Tones come from small wave tables rather than a sine per sample, which keeps the whole set
 /// to a few tens of milliseconds. Every sound is brought to its own peak in the mix, all under −1 dBFS.
 /// </summary>
-public static class SoundArt
+internal static class SoundArt
 {
     /// <summary>Music and whistles are soft-edged enough for half the usual rate, which halves their cost.</summary>
     public const int LoopRate = 22050;

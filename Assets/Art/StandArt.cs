@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// growing away from the pitch); every stand shares one profile, so where two stands meet in a
 /// corner the one whose rows are higher there is the one that shows.
 /// </summary>
-public sealed record Stand(string Name, Vector3 Front, Vector3 Along, Vector3 Away, float UMin, float UMax)
+internal sealed record Stand(string Name, Vector3 Front, Vector3 Along, Vector3 Away, float UMin, float UMax)
 {
     /// <summary>The world point at length u, depth s, height h.</summary>
     public Vector3 At(float u, float s, float h) => Front + Along * u + Away * s + Vector3.UnitY * h;
@@ -31,7 +31,7 @@ public sealed record Stand(string Name, Vector3 Front, Vector3 Along, Vector3 Aw
 }
 
 /// <summary>The stands' shape and their static geometry.</summary>
-public static class StandArt
+internal static class StandArt
 {
     public const float FrontWall = 1.4f;
     public const float RowDepth = 0.85f;

@@ -7,7 +7,7 @@ namespace Touchline.Game.Art;
 /// in the style of shirt lettering. Drawn as distance fields, so they stay sharp at any size and
 /// any stroke weight.
 /// </summary>
-public static class StrokeFont
+internal static class StrokeFont
 {
     public const float GlyphWidth = 4f;
     public const float GlyphHeight = 6f;

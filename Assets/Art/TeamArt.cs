@@ -9,7 +9,7 @@ namespace Touchline.Game.Art;
 /// on every later request: kit changes compare textures by identity. The pixels are drawn when
 /// first asked for (the window does that on first upload).
 /// </summary>
-public static class TeamArt
+internal static class TeamArt
 {
     public const int CrestSize = 256;
     public const int KitSize = 256;
@@ -50,8 +50,4 @@ public static class TeamArt
     /// <summary>The shirt a kit texture of <see cref="Kit"/> shows, or null for any other texture.</summary>
     public static KitStyle? KitOf(Texture? texture) =>
         texture is not null && KitStyles.TryGetValue(texture, out var kit) ? kit : null;
-
-    /// <summary>A colour for the shirt number that reads on the kit: its trim, or white or black.</summary>
-    public static Color KitNumberColor(KitStyle kit) =>
-        PaintMath.MostContrasting([kit.Base], [kit.Trim, Color.white, Color.FromHex("#15171C")]);
 }

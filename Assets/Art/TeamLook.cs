@@ -43,7 +43,7 @@ public sealed record KitStyle(KitPattern Pattern, Color Base, Color Accent, Colo
 public sealed record TeamLook(IReadOnlyList<Color> Colors, CrestStyle Crest, KitStyle Home, KitStyle Away)
 {
     /// <summary>Equal for equal looks, whatever list objects hold the colours; the art cache keys on it.</summary>
-    public string Key
+    internal string Key
     {
         get
         {

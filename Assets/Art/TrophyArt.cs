@@ -8,16 +8,13 @@ namespace Touchline.Game.Art;
 /// round three-step podium whose top carries the captain. Sizes are in pitch units; every mesh
 /// stands on its origin (y = 0 is the ground it rests on).
 /// </summary>
-public static class TrophyArt
+internal static class TrophyArt
 {
     /// <summary>Height of the podium's top step: the captain's mark stands this high.</summary>
     public const float PodiumHeight = 1.2f;
 
     /// <summary>Radius of the podium's lowest step; the celebration marks ring it outside this.</summary>
     public const float PodiumRadius = 2.4f;
-
-    /// <summary>Height of the whole trophy, plinth included.</summary>
-    public const float TrophyHeight = 1.1f;
 
     public static readonly Color Gold = Color.FromHex("#F2C14E");
     public static readonly Color Plinth = Color.FromHex("#1B2A44");

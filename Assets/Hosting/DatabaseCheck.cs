@@ -16,8 +16,8 @@ public sealed record DatabaseCheckResult(IReadOnlyList<string> Lines, int ExitCo
 /// </summary>
 public static class DatabaseCheck
 {
-    public const int Clean = 0;
-    public const int Faults = 1;
+    internal const int Clean = 0;
+    internal const int Faults = 1;
 
     /// <summary>
     /// Loads the roster ("cup", "league" or a file), runs the check and returns its lines: exit code

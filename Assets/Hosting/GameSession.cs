@@ -18,7 +18,7 @@ public sealed class GameSession : IDisposable
     }
 
     public World World { get; }
-    public GameOptions Options { get; }
+    internal GameOptions Options { get; }
 
     public static GameSession Start(GameOptions options)
     {
@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>What this game's matches did, as the match's own operations recorded it.</summary>
-    public MatchReport Report => MatchReport.For(World);
+    internal MatchReport Report => MatchReport.For(World);
 
     public void Dispose() => World.Dispose();
 }

@@ -10,7 +10,7 @@ namespace Touchline.Game.Hosting;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    internal const float FrameSeconds = 1f / 60f;
 
     private readonly GameSession session;
 
@@ -19,19 +19,19 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Builds the scene and runs every start hook: the game stands where a player would find it.</summary>
     public static HeadlessGame Start(GameOptions options) => new(GameSession.Start(options));
 
-    public World World => session.World;
-    public GameOptions Options => session.Options;
-    public PreferenceStore Prefs => World.Prefs;
-    public DevelopmentLog Log => World.Log;
-    public AdvertisingService Ads => World.Ads;
+    internal World World => session.World;
+    internal GameOptions Options => session.Options;
+    internal PreferenceStore Prefs => World.Prefs;
+    internal DevelopmentLog Log => World.Log;
+    internal AdvertisingService Ads => World.Ads;
 
     /// <summary>The game's and the match's controllers, found once in this game's scene.</summary>
-    public GameController GameController => game ??= World.Scene.FindAll<GameController>(includeInactive: true).First();
+    internal GameController GameController => game ??= World.Scene.FindAll<GameController>(includeInactive: true).First();
 
-    public MatchController MatchController => match ??= World.Scene.FindAll<MatchController>(includeInactive: true).First();
+    internal MatchController MatchController => match ??= World.Scene.FindAll<MatchController>(includeInactive: true).First();
 
     /// <summary>The computer also plays the user's side, through the stick and the buttons.</summary>
-    public bool Autopilot
+    internal bool Autopilot
     {
         get => Pilot.active;
         set => Pilot.active = value;
@@ -44,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
     private Autopilot? pilot;
 
     /// <summary>What this game's matches did.</summary>
-    public MatchReport Report => session.Report;
+    internal MatchReport Report => session.Report;
 
     /// <summary>A friendly or a tournament started without the menus, and whether it is over.</summary>
     public PlayRun Play => play ??= new PlayRun(World);
@@ -52,7 +52,7 @@ public sealed class HeadlessGame : IDisposable
     private PlayRun? play;
 
     /// <summary>The on-screen joystick's axes.</summary>
-    public (float X, float Z) Stick
+    internal (float X, float Z) Stick
     {
         get
         {
@@ -63,10 +63,10 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>One frame of 1/60 s real time.</summary>
-    public void Step() => World.Tick(FrameSeconds);
+    internal void Step() => World.Tick(FrameSeconds);
 
     /// <summary>Frames until at least this much game time has passed; at time scale 0 it stops after the real-time equivalent.</summary>
-    public void RunFor(float gameSeconds)
+    internal void RunFor(float gameSeconds)
     {
         double end = World.Clock.time + gameSeconds;
         long guard = FramesFor(gameSeconds);

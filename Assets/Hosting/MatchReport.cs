@@ -29,7 +29,7 @@ public enum MatchEventType
 public readonly record struct MatchEvent(double T, MatchEventType Type, int TeamId, string? Player, bool? Scored, int Half, string? Kind = null, bool OwnGoal = false);
 
 /// <summary>One match as it was played: the teams, the result, the frames and game time it took, its events.</summary>
-public sealed class MatchRecord
+internal sealed class MatchRecord
 {
     // Events are rare but must not grow the list during play.
     public const int EventCapacity = 512;
@@ -97,9 +97,9 @@ public sealed class MatchReport
     private MatchReport(World world) => this.world = world;
 
     /// <summary>The report of this world's game, made on first use.</summary>
-    public static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
+    internal static MatchReport For(World world) => Reports.GetValue(world, static w => new MatchReport(w));
 
-    public IReadOnlyList<MatchRecord> Matches => matches;
+    internal IReadOnlyList<MatchRecord> Matches => matches;
 
     private MatchNotifications? heard;
     private MatchStats? stats;
@@ -116,7 +116,7 @@ public sealed class MatchReport
     /// Records what these notifications tell from now on, and the figures <paramref name="counted"/>
     /// keeps for the same match; listening to the same ones twice changes nothing.
     /// </summary>
-    public void Listen(MatchNotifications notifications, MatchStats? counted = null)
+    internal void Listen(MatchNotifications notifications, MatchStats? counted = null)
     {
         stats = counted ?? stats;
         if (heard == notifications)
@@ -138,10 +138,10 @@ public sealed class MatchReport
     }
 
     /// <summary>The match being played or the last one; null before the first.</summary>
-    public MatchRecord? Current { get; private set; }
+    internal MatchRecord? Current { get; private set; }
 
     /// <summary>The intro of a match begins.</summary>
-    public void BeginMatch(int homeTeamId, int awayTeamId)
+    internal void BeginMatch(int homeTeamId, int awayTeamId)
     {
         Current = new MatchRecord(homeTeamId, awayTeamId, world.Clock.time, world.Clock.frameCount)
         {
@@ -152,10 +152,10 @@ public sealed class MatchReport
     }
 
     /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
-    public void Record(MatchEventType type, bool home) => Add(type, home, null, null);
+    internal void Record(MatchEventType type, bool home) => Add(type, home, null, null);
 
     /// <summary>A goal for the home side or the away side, credited to that side; an own goal's scorer plays for the other.</summary>
-    public void Goal(bool home, PlayerController? scorer, bool ownGoal)
+    internal void Goal(bool home, PlayerController? scorer, bool ownGoal)
     {
         if (Current is not { Finished: false } match)
         {
@@ -177,7 +177,7 @@ public sealed class MatchReport
     /// One kick of a shoot-out, once it has been judged: it went in when the kicking side's
     /// shoot-out score has grown since its last kick.
     /// </summary>
-    public void PenaltyKick(bool home, PlayerController? taker, GameController? game)
+    internal void PenaltyKick(bool home, PlayerController? taker, GameController? game)
     {
         if (Current is not { } match || game is null)
         {
@@ -193,7 +193,7 @@ public sealed class MatchReport
     private static string? Name(PlayerController p) => p.PlayerName is { text.Length: > 0 } label ? label.text : null;
 
     /// <summary>The whistle at the end of a half; after the second (and any shoot-out) the match's result is kept.</summary>
-    public void EndOfHalf(GameController game)
+    internal void EndOfHalf(GameController game)
     {
         var match = Current;
         if (match is null || match.Finished)
@@ -231,11 +231,11 @@ public sealed class MatchReport
         match.HomePossession = stats.Possession(true);
     }
 
-    public static string SaveKindName(SaveKind kind) => kind switch
+    internal static string SaveKindName(SaveKind kind) => kind switch
     {
         SaveKind.Catch => "catch",
         SaveKind.Parry => "parry",
-        _ => "smother",
+        SaveKind.Smother => "smother",
     };
 
     private void Add(MatchEventType type, bool home, string? player, bool? scored, bool noTeam = false, string? kind = null, bool ownGoal = false)
@@ -253,20 +253,26 @@ public sealed class MatchReport
         }
     }
 
-    public static string TypeName(MatchEventType type) => type switch
+    /// <summary>
+    /// How the report writes an event of this type: its name, the key of its footballer's name and
+    /// the key of its yes-or-no (null where the type has none).
+    /// </summary>
+    internal static (string Name, string? PlayerKey, string? ScoredKey) Keys(MatchEventType type) => type switch
     {
-        MatchEventType.KickOff => "kick-off",
-        MatchEventType.Goal => "goal",
-        MatchEventType.ThrowIn => "throw-in",
-        MatchEventType.Corner => "corner",
-        MatchEventType.GoalKick => "goal-kick",
-        MatchEventType.HalfTime => "half-time",
-        MatchEventType.FullTime => "full-time",
-        MatchEventType.Shot => "shot",
-        MatchEventType.Save => "save",
-        MatchEventType.DiveZone => "dive-zone",
-        _ => "penalty-kick",
+        MatchEventType.KickOff => ("kick-off", null, null),
+        MatchEventType.Goal => ("goal", "scorer", null),
+        MatchEventType.ThrowIn => ("throw-in", null, null),
+        MatchEventType.Corner => ("corner", null, null),
+        MatchEventType.GoalKick => ("goal-kick", null, null),
+        MatchEventType.HalfTime => ("half-time", null, null),
+        MatchEventType.FullTime => ("full-time", null, null),
+        MatchEventType.PenaltyKick => ("penalty-kick", "taker", "scored"),
+        MatchEventType.Shot => ("shot", "taker", "onTarget"),
+        MatchEventType.Save => ("save", "keeper", null),
+        MatchEventType.DiveZone => ("dive-zone", null, null),
     };
+
+    internal static string TypeName(MatchEventType type) => Keys(type).Name;
 
     /// <summary>The report as JSON: the matches, the tournament (or null) and the real seconds the run took.</summary>
     public void WriteJson(Stream stream, TournamentResult? tournament, double realSeconds)
@@ -323,28 +329,24 @@ public sealed class MatchReport
         {
             json.WriteStartObject();
             json.WriteNumber("t", Math.Round(e.T, 3));
-            json.WriteString("type", TypeName(e.Type));
+            var keys = Keys(e.Type);
+            json.WriteString("type", keys.Name);
             json.WriteNumber("half", e.Half);
             if (e.TeamId >= 0)
             {
                 json.WriteNumber("team", e.TeamId);
             }
-            if (e.Player is not null)
+            if (e.Player is not null && keys.PlayerKey is { } playerKey)
             {
-                json.WriteString(e.Type switch
-                {
-                    MatchEventType.Goal => "scorer",
-                    MatchEventType.Save => "keeper",
-                    _ => "taker",
-                }, e.Player);
+                json.WriteString(playerKey, e.Player);
             }
             if (e.Type == MatchEventType.Goal)
             {
                 json.WriteBoolean("ownGoal", e.OwnGoal);
             }
-            if (e.Scored is { } scored)
+            if (e.Scored is { } scored && keys.ScoredKey is { } scoredKey)
             {
-                json.WriteBoolean(e.Type == MatchEventType.Shot ? "onTarget" : "scored", scored);
+                json.WriteBoolean(scoredKey, scored);
             }
             if (e.Kind is not null)
             {

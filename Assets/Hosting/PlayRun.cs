@@ -14,7 +14,7 @@ public sealed class PlayRun
 
     public PlayRun(World world) => this.world = world;
 
-    public GameController GameController => game ??= world.Scene.FindAll<GameController>(includeInactive: true).First();
+    internal GameController GameController => game ??= world.Scene.FindAll<GameController>(includeInactive: true).First();
 
     public MatchReport Report => MatchReport.For(world);
 
@@ -80,7 +80,7 @@ public sealed class PlayRun
     {
         Kind.Friendly => Report.Current is { Finished: true } && !GameController.IsSequenceRunning(nameof(Game.GameController.EndHalf)),
         Kind.Tournament => GameController.TournamentFinished,
-        _ => false,
+        Kind.None => false,
     };
 
     /// <summary>The tournament started here, with its champion once it has ended; null for a friendly.</summary>

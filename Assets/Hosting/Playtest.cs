@@ -6,7 +6,7 @@ using Touchline.Platform.Services;
 namespace Touchline.Game.Hosting;
 
 /// <summary>What a run of seeded autopilot friendlies at one level gave, measured as the tuning targets are.</summary>
-public sealed record PlaytestFigures
+internal sealed record PlaytestFigures
 {
     public Difficulty Level { get; init; }
     public int Matches { get; init; }
@@ -31,7 +31,7 @@ public sealed record PlaytestFigures
 /// Seeded friendlies with the autopilot on the user's (home) side, teams spread over the roster,
 /// and shoot-outs forced from a level score: the figures of the match-feel targets.
 /// </summary>
-public static class Playtest
+internal static class Playtest
 {
     /// <summary>Game seconds after which a friendly that has not ended is given up.</summary>
     private const float Limit = 1800f;

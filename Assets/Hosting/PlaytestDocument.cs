@@ -4,13 +4,13 @@ using Touchline.Platform.Services;
 namespace Touchline.Game.Hosting;
 
 /// <summary>docs/playtest.md: the match-feel table at the three levels, and how it was made.</summary>
-public static class PlaytestDocument
+internal static class PlaytestDocument
 {
     public const string DefaultPath = "docs/playtest.md";
 
     public static string Make(int matches)
     {
-        var levels = new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard }.Select(l => Playtest.Run(matches, l)).ToArray();
+        var levels = Enum.GetValues<Difficulty>().Select(l => Playtest.Run(matches, l)).ToArray();
         string n = matches.ToString(CultureInfo.InvariantCulture);
         return $"""
             # Playtest figures

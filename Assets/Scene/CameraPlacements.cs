@@ -5,7 +5,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game.Scene;
 
 /// <summary>The fixed camera placements; camera mode N holds placement N − 1, and mode 4 pans from placement 3.</summary>
-public static class CameraPlacements
+internal static class CameraPlacements
 {
     /// <summary>Where each placement stands and what it looks at, by index.</summary>
     public static readonly (string Name, Vector3 Position, Vector3 Target)[] Table =

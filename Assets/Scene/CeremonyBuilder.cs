@@ -12,7 +12,7 @@ namespace Touchline.Game.Scene;
 /// celebration marks, the podium under the captain's mark, the trophy and confetti. The holder
 /// stays hidden until a ceremony shows it.
 /// </summary>
-public static class CeremonyBuilder
+internal static class CeremonyBuilder
 {
     /// <summary>Radius of the carpet; the celebration marks stand on it.</summary>
     public const float StageRadius = 6.5f;

@@ -11,7 +11,7 @@ namespace Touchline.Game.Scene;
 /// The seven models wait under a hidden holder; the game places copies of them (which are active)
 /// under the podium spots, the footballers and the referee.
 /// </summary>
-public static class CharacterSetup
+internal static class CharacterSetup
 {
     public const int MenuHome = 0;
     public const int MenuAway = 1;

@@ -14,7 +14,7 @@ namespace Touchline.Game.Scene;
 /// 2.5 off the centre left a third of goals to shots that simply beat his reach, these about half.
 /// Low balls pass under the zones: a shot along the grass or a penalty kick is his to save.
 /// </summary>
-public static class DiveZoneBuilder
+internal static class DiveZoneBuilder
 {
     /// <summary>How far in front of the goal line a zone starts, and how far out it reaches.</summary>
     public const float LineGap = 0.15f;

@@ -6,7 +6,7 @@ namespace Touchline.Game.Scene;
 /// A quick club runs faster, a fit one gets forward and back sooner, a good keeper dives farther,
 /// and no two pairings play alike.
 /// </summary>
-public static class FootballerValues
+internal static class FootballerValues
 {
     public const float Band = 0.08f;
     public const float Spread = 25f;

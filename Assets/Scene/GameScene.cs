@@ -15,11 +15,11 @@ public static class GameScene
     public const string JoystickName = "General";
 
     /// <summary>Where the ball is dropped in the opening scene: above the centre spot, drifting toward the far side.</summary>
-    public static readonly Vector3 BallDropPosition = new(-3f, 7f, -4f);
-    public static readonly Vector3 BallDropVelocity = new(4f, 0f, 3f);
+    internal static readonly Vector3 BallDropPosition = new(-3f, 7f, -4f);
+    internal static readonly Vector3 BallDropVelocity = new(4f, 0f, 3f);
 
     /// <summary>The controllers of the scene, for the builders that fill their fields.</summary>
-    public sealed record Controllers(GameController Game, MatchController Match, GUIManager Gui);
+    internal sealed record Controllers(GameController Game, MatchController Match, GUIManager Gui);
 
     /// <remarks>
     /// The order of making is the order of updating: each frame, after the clicks and the physics
@@ -30,7 +30,7 @@ public static class GameScene
     /// sooner than a key. The controllers have no update: their timed sequences resume after all
     /// of these. Models dressed for a match join at the end. FrameOrderTests holds this order.
     /// </remarks>
-    public static void Build(World world, GameOptions options)
+    internal static void Build(World world, GameOptions options)
     {
         world.Joystick(JoystickName);
         // Controllers first: their creation hooks register the single instances the rest finds.
@@ -113,7 +113,7 @@ public static class GameScene
     }
 
     /// <summary>Where the broadcast camera starts: high on the near side; following keeps this height and angle.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 24f, -30f);
+    internal static readonly Vector3 CameraStart = new(0f, 24f, -30f);
 
     private static void BuildCameraAndLight(World world, GameController game, GameObject ball)
     {

@@ -10,7 +10,7 @@ namespace Touchline.Game.Scene;
 /// The shape gauges under the match screen's sliders: a small pitch with ten outfield points that
 /// spread and push forward with sliders 0 and 2, and an arrow that grows with slider 1.
 /// </summary>
-public static class GaugeBuilder
+internal static class GaugeBuilder
 {
     /// <summary>A 4-4-2 facing right, as offsets from the diagram's centre (y grows downward).</summary>
     public static readonly Vector2[] Points =

@@ -14,7 +14,7 @@ namespace Touchline.Game.Scene;
 /// bodies, the goal points, restart spots, benches, ceremony places, and the match's own helpers
 /// (input, autopilot). Home defends negative x; away mirrors home through the centre spot.
 /// </summary>
-public static class MatchSceneBuilder
+internal static class MatchSceneBuilder
 {
     /// <summary>
     /// Shots, throws and clearances leave with a fixed lift, so gravity decides how high they fly. At

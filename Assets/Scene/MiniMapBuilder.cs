@@ -12,7 +12,7 @@ namespace Touchline.Game.Scene;
 /// picture. Each marker is a ring with its dot as a child, so a dot reads on the grass whatever
 /// its colour.
 /// </summary>
-public static class MiniMapBuilder
+internal static class MiniMapBuilder
 {
     // The dots' colours until the first kits are worn; from then on the shirts decide.
     public static readonly Color HomeMarker = Color.FromHex("#FF5A4E");

@@ -10,7 +10,7 @@ namespace Touchline.Game.Scene;
 /// apart from each other, rings the user's dots in white and the controlled footballer's in the
 /// accent colour.
 /// </summary>
-public sealed class MiniMapColours : Component
+internal sealed class MiniMapColours : Component
 {
     /// <summary>Least difference from the map's grass for a dot to read on it.</summary>
     public const float OnGrass = 0.3f;

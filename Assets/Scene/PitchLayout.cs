@@ -1,7 +1,7 @@
 namespace Touchline.Game.Scene;
 
 /// <summary>Where the pitch's markings and goals stand (units; one unit is about 0.9 m).</summary>
-public static class PitchLayout
+internal static class PitchLayout
 {
     public const float GoalLineX = 56f;
     public const float TouchLineZ = 41f;

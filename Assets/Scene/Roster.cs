@@ -37,5 +37,5 @@ public sealed record Roster(string Source, IReadOnlyList<RosterTeam> Teams)
     public IReadOnlyList<RosterTeam> ActiveTeams => Teams.Where(t => t.Active).ToList();
 
     /// <summary>More than 20 teams are played as a cup.</summary>
-    public bool IsCup => ActiveTeams.Count > 20;
+    internal bool IsCup => ActiveTeams.Count > 20;
 }

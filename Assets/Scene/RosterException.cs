@@ -7,19 +7,19 @@ namespace Touchline.Game.Scene;
 /// </summary>
 public sealed class RosterException : Exception
 {
-    public RosterException(string message)
+    internal RosterException(string message)
         : base(message)
     {
         RosterSource = "";
     }
 
-    public RosterException(string message, Exception inner)
+    internal RosterException(string message, Exception inner)
         : base(message, inner)
     {
         RosterSource = "";
     }
 
-    public RosterException()
+    internal RosterException()
         : this("The roster cannot be read.")
     {
     }
@@ -34,9 +34,9 @@ public sealed class RosterException : Exception
     }
 
     /// <summary>The roster: a file path or the name of a built-in roster.</summary>
-    public string RosterSource { get; }
+    internal string RosterSource { get; }
 
-    public int? TeamId { get; }
-    public int? PlayerIndex { get; }
-    public string? Field { get; }
+    internal int? TeamId { get; }
+    internal int? PlayerIndex { get; }
+    internal string? Field { get; }
 }

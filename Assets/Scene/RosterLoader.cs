@@ -38,13 +38,11 @@ public static class RosterLoader
     public const string League = "league";
     public const int LeagueTeams = GameController.LeagueTeams;
     public const int CupTeams = GameController.CupTeams;
-    public const int MinPlayers = 11;
-    public const int MaxNameLength = 30;
-    public const int MaxRating = 100;
-    public const int MaxSkin = DebugController.MaxSkinColor;
-    public const int MaxEyes = DebugController.MaxEyesColor;
-    public const int MaxHairType = DebugController.MaxHairType;
-    public const int MaxHairColor = DebugController.MaxHairColor;
+    internal const int MinPlayers = 11;
+    internal const int MaxNameLength = 30;
+    internal const int MaxRating = 100;
+    internal const int MaxHairType = DebugController.MaxHairType;
+    internal const int MaxHairColor = DebugController.MaxHairColor;
 
     // Far above any real roster (the shipped cup is about 200 kB); a bigger file is a mistake.
     private const int MaxFileBytes = 16 * 1024 * 1024;
@@ -69,7 +67,7 @@ public static class RosterLoader
     }
 
     /// <summary>Parses roster JSON; <paramref name="label"/> names it in messages (for example "roster file 'x.json'").</summary>
-    public static Roster Parse(ReadOnlySpan<byte> utf8Json, string label)
+    internal static Roster Parse(ReadOnlySpan<byte> utf8Json, string label)
     {
         var json = RosterBytes.Check(utf8Json, label);
         JsonDocument document;
@@ -93,7 +91,7 @@ public static class RosterLoader
     /// the team ids), each with a <see cref="TeamDataObject"/> and one child object per player with a
     /// <see cref="PlayerDataObject"/>. The teams gather their players in their start hooks.
     /// </summary>
-    public static IReadOnlyList<TeamDataObject> Build(World world, Roster roster, Transform parent)
+    internal static IReadOnlyList<TeamDataObject> Build(World world, Roster roster, Transform parent)
     {
         var teams = new List<TeamDataObject>(roster.Teams.Count);
         foreach (var team in roster.Teams)
@@ -120,7 +118,7 @@ public static class RosterLoader
     }
 
     /// <summary>The "TeamDataParent" object with every team of the roster below it.</summary>
-    public static GameObject BuildTeamDataParent(World world, Roster roster, Transform? parent = null)
+    internal static GameObject BuildTeamDataParent(World world, Roster roster, Transform? parent = null)
     {
         var holder = new GameObject(world, "TeamDataParent", parent);
         Build(world, roster, holder.transform);

@@ -13,7 +13,7 @@ namespace Touchline.Game.Scene;
 /// stands full of spectators, advertising boards, floodlights. Everything beyond the pitch is
 /// looks only, with no collider, and is built as a few large meshes so it costs few draws.
 /// </summary>
-public static class StadiumBuilder
+internal static class StadiumBuilder
 {
     public static GameObject Build(World world)
     {

@@ -9,7 +9,7 @@ namespace Touchline.Game.Scene;
 /// see-through, so the play around the ball (which the camera keeps near the middle) is never
 /// under them. The mini-map sits under the scoreboard, the gauges under the pause button.
 /// </summary>
-public static class WideLayout
+internal static class WideLayout
 {
     public const float MapScale = 0.72f;
     public const float GaugeScale = 0.72f;

@@ -15,7 +15,7 @@ namespace Touchline.Game.Scene;
 /// beyond its line, so the ball is wholly over the line when it touches one, and is thicker than
 /// a fast ball moves in one physics step.
 /// </summary>
-public static class ZoneBuilder
+internal static class ZoneBuilder
 {
     /// <summary>Depth of every zone across its line.</summary>
     public const float Thickness = 2.5f;

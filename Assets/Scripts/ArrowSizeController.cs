@@ -6,7 +6,7 @@ using Touchline.Platform.UI;
 namespace Touchline.Game;
 
 /// <summary>An arrow on the match screen whose width follows a slider: 50 wide at 0, 140 at 1.</summary>
-public sealed class ArrowSizeController : Component
+internal sealed class ArrowSizeController : Component
 {
     public Slider? slider;
     public UIRect? thisRect;

@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// and answers with the stick and the action buttons. It dribbles toward goal round opponents,
 /// passes to team-mates in space, shoots from range, and presses and tackles when defending.
 /// </summary>
-public sealed class Autopilot : Component
+internal sealed class Autopilot : Component
 {
     /// <summary>Plays while set; the command line and the harness switch it.</summary>
     public bool active;

@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// On the ball: reports the first zone it enters (a goal, an end line, a touch line) and rides in
 /// a thrower's hands while carried. One report per restart: the sequence that follows re-arms it.
 /// </summary>
-public sealed class BallObject : Component
+internal sealed class BallObject : Component
 {
     public MatchController? matchController;
     public bool JustCollide;

@@ -3,7 +3,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>A button that closes a set of panels (or all of them) and then opens another set.</summary>
-public sealed class ButtonPanelController : Component
+internal sealed class ButtonPanelController : Component
 {
     public int[] EnablePanels = Array.Empty<int>();
     public int[] DisablePanels = Array.Empty<int>();

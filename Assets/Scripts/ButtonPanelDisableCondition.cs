@@ -3,7 +3,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>A button that closes a set of panels, but only while a given panel is open.</summary>
-public sealed class ButtonPanelDisableCondition : Component
+internal sealed class ButtonPanelDisableCondition : Component
 {
     public int[] DisablePanels = Array.Empty<int>();
     public int ActivePanelCondition;

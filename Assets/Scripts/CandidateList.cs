@@ -4,7 +4,7 @@ namespace Touchline.Game;
 /// A reusable list of query candidates. The queries run dozens of times a second, so each keeps
 /// one of these instead of a fresh list; sorting is stable (insertion), as the queries' ties need.
 /// </summary>
-public sealed class CandidateList
+internal sealed class CandidateList
 {
     private MatchController.playerDistance[] items;
 

@@ -8,7 +8,7 @@ namespace Touchline.Game;
 /// ball is on the screen, the stands and their roar leaning the same way, less, since they fill
 /// the whole ground. The whistles and the music stay in the middle.
 /// </summary>
-public sealed partial class CrowdAmbience
+internal sealed partial class CrowdAmbience
 {
     /// <summary>How far to a side a sound at the edge of the picture goes (1: one speaker only).</summary>
     public float ballWidth = 0.7f;

@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// crowd rather than switching it. The roar at a goal is the crowd's too: it answers the match's
 /// goal notifications, in open play and in the shoot-out.
 /// </summary>
-public sealed partial class CrowdAmbience : Component
+internal sealed partial class CrowdAmbience : Component
 {
     public GameController? game;
     public MatchController? match;

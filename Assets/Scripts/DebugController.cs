@@ -10,7 +10,7 @@ namespace Touchline.Game;
 /// Developer aid beside the game objects: checks the appearance codes of the team database and
 /// writes what it finds to the development log, and plays the trophy ceremony for any team.
 /// </summary>
-public sealed class DebugController : Component
+internal sealed class DebugController : Component
 {
     public const int CheckedPlayers = 11;
     public const int MaxHairType = 8;

@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// The few values a level changes, all on the computer's side; "normal" holds today's values, so
 /// a normal match plays exactly as before. The README lists them.
 /// </summary>
-public sealed class DifficultyRules
+internal sealed class DifficultyRules
 {
     /// <summary>How near a user's footballer must be for the computer's carrier to count as pressed.</summary>
     public float PressedWithin { get; private init; }
@@ -34,8 +34,8 @@ public sealed class DifficultyRules
     public static DifficultyRules For(Difficulty level) => level switch
     {
         Difficulty.Easy => Easy,
+        Difficulty.Normal => Normal,
         Difficulty.Hard => Hard,
-        _ => Normal,
     };
 
     private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses) => new()

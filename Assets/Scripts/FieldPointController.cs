@@ -10,7 +10,7 @@ namespace Touchline.Game;
 /// A footballer's point on the small pitch diagram: the spread slider widens the shape about the
 /// diagram's centre, the forward slider slides it up to 25 either way along the length.
 /// </summary>
-public sealed class FieldPointController : Component
+internal sealed class FieldPointController : Component
 {
     public Slider? slider;
     public Slider? sliderForward;

@@ -27,7 +27,7 @@ public static class FixedKeys
     ];
 
     /// <summary>The first key of a game key as the screens print it ("Esc", "F11").</summary>
-    public static string KeyText(GameKey key)
+    internal static string KeyText(GameKey key)
     {
         foreach (var (k, keys) in Keyboard)
         {

@@ -9,25 +9,25 @@ namespace Touchline.Game;
 public sealed class GUIManager : Component
 {
     /// <summary>How long a closed panel's root stays active so its hide animation can play (scaled time).</summary>
-    public const float DeactivationDelay = 2f;
+    internal const float DeactivationDelay = 2f;
 
     public static GUIManager? instance;
 
     /// <summary>Element n is panel n's root.</summary>
-    public Panel?[] panelAnimators = Array.Empty<Panel?>();
-    public Label?[] labelTexts = Array.Empty<Label?>();
-    public Button?[] buttons = Array.Empty<Button?>();
-    public Slider?[] sliders = Array.Empty<Slider?>();
-    public Image?[] images = Array.Empty<Image?>();
-    public Panel?[] cameraAnimators = Array.Empty<Panel?>();
-    public GameObject?[] objects = Array.Empty<GameObject?>();
+    internal Panel?[] panelAnimators = Array.Empty<Panel?>();
+    internal Label?[] labelTexts = Array.Empty<Label?>();
+    internal Button?[] buttons = Array.Empty<Button?>();
+    internal Slider?[] sliders = Array.Empty<Slider?>();
+    internal Image?[] images = Array.Empty<Image?>();
+    internal Panel?[] cameraAnimators = Array.Empty<Panel?>();
+    internal GameObject?[] objects = Array.Empty<GameObject?>();
 
     /// <summary>Open panels in the order they were opened.</summary>
     [RuntimeState] public List<int> activePanels = new();
 
     protected override void Awake() => instance = this;
 
-    public void EnablePanel(int panelID)
+    internal void EnablePanel(int panelID)
     {
         if (activePanels.Contains(panelID))
         {
@@ -39,7 +39,7 @@ public sealed class GUIManager : Component
         panel.SetTrigger("show");
     }
 
-    public void DisablePanel(int panelID)
+    internal void DisablePanel(int panelID)
     {
         if (!activePanels.Remove(panelID))
         {
@@ -50,7 +50,7 @@ public sealed class GUIManager : Component
     }
 
     /// <summary>Deactivates the panel's root after its hide animation, unless it was opened again meanwhile.</summary>
-    public IEnumerator DisablePanelCoroutine(int panelID)
+    internal IEnumerator DisablePanelCoroutine(int panelID)
     {
         yield return Wait.For(DeactivationDelay);
         if (!activePanels.Contains(panelID) && Handle(panelID) is { } panel)
@@ -59,14 +59,14 @@ public sealed class GUIManager : Component
         }
     }
 
-    public void TriggerPanel(int panelID, string triggerName) => panelAnimators[panelID]!.SetTrigger(triggerName);
+    internal void TriggerPanel(int panelID, string triggerName) => panelAnimators[panelID]!.SetTrigger(triggerName);
 
-    public void UpdateLabelText(int labelID, string textToChange) => labelTexts[labelID]!.text = textToChange;
+    internal void UpdateLabelText(int labelID, string textToChange) => labelTexts[labelID]!.text = textToChange;
 
-    public void SetButtonInteractable(int buttonID, bool isInteractable) => buttons[buttonID]!.interactable = isInteractable;
+    internal void SetButtonInteractable(int buttonID, bool isInteractable) => buttons[buttonID]!.interactable = isInteractable;
 
     /// <summary>Closes every open panel except <paramref name="panelToKeep"/>, which stays open only if it was.</summary>
-    public void DisableActivePanels(int panelToKeep)
+    internal void DisableActivePanels(int panelToKeep)
     {
         bool keep = activePanels.Contains(panelToKeep);
         CloseListed(panelToKeep);
@@ -77,7 +77,7 @@ public sealed class GUIManager : Component
         }
     }
 
-    public void DisableActivePanels()
+    internal void DisableActivePanels()
     {
         CloseListed(null);
         activePanels.Clear();

@@ -9,13 +9,13 @@ public sealed partial class GameController
     [RuntimeState] private SettingsController? settings;
 
     /// <summary>The command line's level for this run; null follows the settings. A choice on the settings screen replaces it.</summary>
-    public Difficulty? DifficultyOverride;
+    internal Difficulty? DifficultyOverride;
 
     /// <summary>The level a friendly or a new tournament starts at.</summary>
-    public Difficulty Difficulty => DifficultyOverride ?? Settings?.Current.Difficulty ?? Difficulty.Normal;
+    internal Difficulty Difficulty => DifficultyOverride ?? Settings?.Current.Difficulty ?? Difficulty.Normal;
 
     /// <summary>The level of the match on the pre-match screen: the tournament's, or the chosen one for a friendly.</summary>
-    public Difficulty ComingDifficulty => CurrentMatchType == 0 ? Difficulty : Tournament.Level;
+    internal Difficulty ComingDifficulty => IsFriendly ? Difficulty : Tournament.Level;
 
     private SettingsController? Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
 }

@@ -11,7 +11,7 @@ namespace Touchline.Game;
 public sealed partial class GameController
 {
     /// <summary>Puts copies of the footballer models on both sides: keepers 4 and 5, outfield 2 and 3.</summary>
-    public void PlaceFootballerModels()
+    internal void PlaceFootballerModels()
     {
         if (CharacterTemplates.Length <= 5 || !HasPitch)
         {
@@ -22,7 +22,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Dresses one side in the first kit of a team, with its captain's skin and hair on the menu figures.</summary>
-    public void UpdateUniformSelection(bool isHome, int selectedTeamID)
+    private void UpdateUniformSelection(bool isHome, int selectedTeamID)
     {
         var team = TeamDataObjects[selectedTeamID];
         var captain = team.TeamPlayers[team.PlayerCaptainID];
@@ -64,14 +64,14 @@ public sealed partial class GameController
         }
     }
 
-    public void UpdateHomeUniform() => UpdateUniformSelection(true, TournamentTeamID);
+    internal void UpdateHomeUniform() => UpdateUniformSelection(true, TournamentTeamID);
 
     /// <summary>Swaps one side of the friendly-match choice to its other kit.</summary>
-    public void ChangeUniformColor(bool isHome) =>
+    internal void ChangeUniformColor(bool isHome) =>
         ToggleKit(isHome, isHome ? QuickMatchHomeTeamID : QuickMatchAwayTeamID);
 
     /// <summary>Swaps one side of the next tournament match to its other kit.</summary>
-    public void ChangeTournamentUniformColor(bool isHome) =>
+    internal void ChangeTournamentUniformColor(bool isHome) =>
         ToggleKit(isHome, isHome ? CurrentHomeTeamID : CurrentAwayTeamID);
 
     // The side's element 0 tells which kit it wears, by texture identity: a team whose two kits
@@ -111,7 +111,7 @@ public sealed partial class GameController
     /// An appearance code as a table index. A code outside its range dresses as 0, with one log
     /// line, rather than stopping the menus; the database check lists every such code.
     /// </summary>
-    public int AppearanceCode(int value, int max, string what, PlayerDataObject player, int teamID)
+    private int AppearanceCode(int value, int max, string what, PlayerDataObject player, int teamID)
     {
         if (value >= 0 && value <= max)
         {
@@ -123,7 +123,7 @@ public sealed partial class GameController
     }
 
     /// <summary>"number. name" and a line break for players 0 .. count−1, joined with nothing between.</summary>
-    public static string RosterText(TeamDataObject team, int count)
+    private static string RosterText(TeamDataObject team, int count)
     {
         var text = new StringBuilder();
         for (int i = 0; i < count; i++)
@@ -141,7 +141,7 @@ public sealed partial class GameController
     // ---- Dressing and poses ----
 
     /// <summary>Dresses both sides for the current teams: kits, faces, hair, random boots, names, and the speeds their ratings give.</summary>
-    public void PlayerCustomization()
+    internal void PlayerCustomization()
     {
         // No away team (an undecided slot) dresses as team 0, kit included.
         if (CurrentAwayTeamID == NoTeam)
@@ -155,7 +155,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Dresses both sides, then freezes them into the line-up (0), the team photo (1) or the trophy pose (2).</summary>
-    public void PoseInit(int poseID)
+    internal void PoseInit(int poseID)
     {
         PlayerCustomization();
         var match = matchController!;
@@ -193,10 +193,10 @@ public sealed partial class GameController
         }
     }
 
-    public const string PhotoCrouchRight = "abaixado-direita";
-    public const string PhotoCrouchCentre = "abaixado-centro";
-    public const string PhotoCrouchLeft = "abaixado-esquerda";
-    public const string TrophyLiftTrigger = "levantar-taca";
+    private const string PhotoCrouchRight = "abaixado-direita";
+    private const string PhotoCrouchCentre = "abaixado-centro";
+    private const string PhotoCrouchLeft = "abaixado-esquerda";
+    private const string TrophyLiftTrigger = "levantar-taca";
 
     private static void LineUp(PlayerController player, Transform place, string trigger)
     {

@@ -7,7 +7,7 @@ public sealed partial class GameController
     internal TournamentStore Store => new(world.Prefs);
 
     /// <summary>Writes the starting value of every key of the current format; the other format's keys stay.</summary>
-    public void ResetTournament()
+    internal void ResetTournament()
     {
         var store = Store;
         if (IsCup)
@@ -29,7 +29,7 @@ public sealed partial class GameController
     }
 
     /// <summary>League: 190 fixtures at index 10 × round + slot. Cup: the 48 group fixtures, index = match id.</summary>
-    public List<Match> Matches()
+    internal List<Match> Matches()
     {
         var store = Store;
         var list = new List<Match>();
@@ -54,7 +54,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The round of 16, matches 48..55, paired from the group standings of the moment.</summary>
-    public List<Match> MatchesFinals()
+    internal List<Match> MatchesFinals()
     {
         var first = new int[8];
         var second = new int[8];
@@ -75,7 +75,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Matches 56..63 with their teams from the bracket.</summary>
-    public List<Match> MatchesFinals2()
+    internal List<Match> MatchesFinals2()
     {
         var store = Store;
         var list = new List<Match>(8);
@@ -87,7 +87,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Completed stages (cup, 0..7) or completed rounds (league, 0..19).</summary>
-    public int GetCurrentRound()
+    internal int GetCurrentRound()
     {
         int count = 0;
         if (IsCup)
@@ -122,7 +122,7 @@ public sealed partial class GameController
     };
 
     /// <summary>Cup: the four teams of a group, best first. League: all 20 teams (the group is ignored).</summary>
-    public List<TeamRanked> TeamsRanked(int groupID)
+    internal List<TeamRanked> TeamsRanked(int groupID)
     {
         var matches = Matches();
         int round = GetCurrentRound();
@@ -156,7 +156,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Gives a result to every unplayed match of a round (cup 0..6, league 0..18) and stores it.</summary>
-    public void SimulateMatches(int round)
+    internal void SimulateMatches(int round)
     {
         var matches = Matches();
         if (!IsCup)
@@ -198,7 +198,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The mean of the players' ratings; every player of the squad counts, the bench too.</summary>
-    public float GetTeamForce(int TeamID)
+    internal float GetTeamForce(int TeamID)
     {
         var players = TeamDataObjects[TeamID].TeamPlayers;
         float sum = 0f;
@@ -210,11 +210,11 @@ public sealed partial class GameController
     }
 
     /// <summary>Six ratings averaged in whole numbers (cut, not rounded); shot power and goalkeeping do not count.</summary>
-    public float GetPlayerForce(int TeamID, int PlayerID) => ResultSimulation.PlayerForce(TeamDataObjects[TeamID].TeamPlayers[PlayerID]);
+    internal float GetPlayerForce(int TeamID, int PlayerID) => ResultSimulation.PlayerForce(TeamDataObjects[TeamID].TeamPlayers[PlayerID]);
 
-    public int GetHomeScore(float forceDiference) => DrawGoals(ResultSimulation.Home(forceDiference));
+    internal int GetHomeScore(float forceDiference) => DrawGoals(ResultSimulation.Home(forceDiference));
 
-    public int GetAwayScore(float forceDiference) => DrawGoals(ResultSimulation.Away(forceDiference));
+    internal int GetAwayScore(float forceDiference) => DrawGoals(ResultSimulation.Away(forceDiference));
 
     private int DrawGoals(ResultSimulation.Goals goals)
     {
@@ -222,15 +222,15 @@ public sealed partial class GameController
         {
             ResultSimulation.Goals.Many => higScores,
             ResultSimulation.Goals.Some => medScores,
-            _ => lowScores,
+            ResultSimulation.Goals.Few => lowScores,
         };
         return list[world.Random.Range(0, list.Count)];
     }
 
     /// <summary>The winner of knockout match 48..63, or 99 before it is played. A level match without a shoot-out win sends the away side through.</summary>
-    public int GetWinnerTeamID(int matchID) => Decided(matchID, true, null);
+    internal int GetWinnerTeamID(int matchID) => Decided(matchID, true, null);
 
-    public int GetLoserTeamID(int matchID) => Decided(matchID, false, null);
+    internal int GetLoserTeamID(int matchID) => Decided(matchID, false, null);
 
     // The winner or the loser of a knockout match. The round of 16 may come paired already: the
     // pairing follows the group tables only, so one refresh can pair it once for all its look-ups.
@@ -250,10 +250,10 @@ public sealed partial class GameController
     }
 
     /// <summary>Fills the bracket from the stored results; a stage not yet played leaves 99 in what it feeds.</summary>
-    public void UpdateFinals2() => UpdateFinals2(null);
+    internal void UpdateFinals2() => UpdateFinals2(null);
 
     // Later entries read the ones the stage before filled, through the bracket list, so the feeds go in order.
-    private void UpdateFinals2(List<Match>? roundOf16)
+    internal void UpdateFinals2(List<Match>? roundOf16)
     {
         int round = GetCurrentRound();
         if (round < CupTable.RoundOf16Stage)

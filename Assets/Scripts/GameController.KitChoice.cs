@@ -10,7 +10,7 @@ public sealed partial class GameController
     /// of its kits contrasts with the kit the user's side wears now. Teams whose kits carry no
     /// colours (a world without the team art) keep the first kit.
     /// </summary>
-    public void ContrastComputerKit(bool computerHome, int computerTeamID, int userTeamID)
+    private void ContrastComputerKit(bool computerHome, int computerTeamID, int userTeamID)
     {
         if (!IsTeam(computerTeamID) || !IsTeam(userTeamID))
         {

@@ -15,7 +15,7 @@ public sealed partial class GameController
     /// Refreshes every tournament widget from the store: in a cup the eight group tables and the
     /// sixteen-slot bracket, in a league the twenty-row table; the user's rows in bold.
     /// </summary>
-    public void UpdateLeaderboardMatches()
+    internal void UpdateLeaderboardMatches()
     {
         LeaderboardVersion++;
         if (!IsCup)

@@ -22,16 +22,13 @@ public sealed partial class GameController
     ];
 
     /// <summary>The same match from its intro, score and clock back to nothing.</summary>
-    public void RestartMatch()
+    internal void RestartMatch()
     {
         if (!LeaveMatch())
         {
             return;
         }
-        MatchTimer = HalfLength;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
+        ResetMatchState(CurrentMatchType, CurrentMatchLength);
         HomePenaltyScore = 0;
         AwayPenaltyScore = 0;
         matchInit = true;
@@ -40,7 +37,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Out of the match: a friendly to the main menu, a tournament match back to the tournament screen unplayed.</summary>
-    public void QuitMatch()
+    internal void QuitMatch()
     {
         if (!LeaveMatch())
         {
@@ -48,7 +45,7 @@ public sealed partial class GameController
         }
         ShowPanel(Panels.Cover);
         ShowPanel(Panels.Backdrop);
-        if (CurrentMatchType != 0)
+        if (!IsFriendly)
         {
             StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
         }
@@ -76,7 +73,7 @@ public sealed partial class GameController
         {
             match.StopSequence(name);
         }
-        world.Clock.timeScale = MatchController.PlayTimeScale;
+        world.Clock.timeScale = TimeScale;
         match.PlayingMatch = false;
         match.IsGoalScored = false;
         match.IsBallExit = false;

@@ -10,48 +10,48 @@ namespace Touchline.Game;
 public sealed partial class GameController
 {
     /// <summary>Game seconds from the start of the intro to open play.</summary>
-    public const float IntroSeconds = 17.5f;
+    internal const float IntroSeconds = 17.5f;
 
     /// <summary>One clock tick in game seconds; it moves the clock by ten displayed seconds.</summary>
-    public const float TickSeconds = 0.22f;
+    internal const float TickSeconds = 0.22f;
 
     /// <summary>Clock seconds of a half.</summary>
-    public const int HalfLength = 2700;
+    internal const int HalfLength = 2700;
 
     /// <summary>A half may only end while the ball is this near the centre spot.</summary>
-    public const float EndOfHalfRadius = 25f;
+    private const float EndOfHalfRadius = 25f;
 
     /// <summary>The first tournament match played as a knockout: level after the second half goes to penalties.</summary>
-    public const int FirstKnockoutMatch = 48;
+    private const int FirstKnockoutMatch = 48;
 
-    public const string HalfTimeCaption = "Half   Time";
-    public const string FullTimeCaption = "End   Match";
+    internal const string HalfTimeCaption = "Half   Time";
+    internal const string FullTimeCaption = "End   Match";
 
     /// <summary>Elapsed clock seconds of the half, as the clock label shows them.</summary>
-    [RuntimeState] public int MatchTimerCorrected;
+    [RuntimeState] internal int MatchTimerCorrected;
 
     // One wait per length, made once, so the clock allocates nothing.
     private static readonly Wait[] WaitTicks =
         [.. Enum.GetValues<MatchLength>().Select(l => Wait.For(MatchLengths.TickSeconds(l)))];
 
     /// <summary>The length new friendlies and tournaments are played at: the setting, or the command line's choice.</summary>
-    public MatchLength MatchLengthChoice = MatchLength.Normal;
+    internal MatchLength MatchLengthChoice = MatchLength.Normal;
 
     /// <summary>Shows goals again; null in a world that never draws.</summary>
     public ReplayDirector? replayDirector;
 
     /// <summary>The choice came from the command line: the saved setting does not replace it at start.</summary>
-    public bool MatchLengthGiven;
+    internal bool MatchLengthGiven;
 
     /// <summary>The length of the match being played, fixed when it is set up.</summary>
-    public MatchLength CurrentMatchLength = MatchLength.Normal;
+    internal MatchLength CurrentMatchLength = MatchLength.Normal;
 
     // Menu worlds carry a match controller without footballers: the intro then only runs the screens.
     private bool HasPitch => matchController is { } m
         && m.HomeTeamPlayers.All(p => p is not null) && m.AwayTeamPlayers.All(p => p is not null);
 
     /// <summary>The timed presentation from the friendly or tournament start into open play.</summary>
-    public IEnumerator MatchIntro()
+    internal IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
         // A tournament's matches keep the level it was started with.
@@ -84,7 +84,7 @@ public sealed partial class GameController
         {
             gui.objects[Objects.AttackArrow]!.transform.localScale = new Vector3(match.IsPlayerHome ? 1f : -1f, 1f, 1f);
         }
-        SetLabel(Labels.IntroCaption, CurrentMatchType == 0 ? "Friendly   Match" : "Tournament   Match");
+        SetLabel(Labels.IntroCaption, IsFriendly ? "Friendly   Match" : "Tournament   Match");
         SetVolume(Sounds.Stadium, 0.2f);
         PlaySound(Sounds.Stadium);
         if (pitch)
@@ -198,7 +198,7 @@ public sealed partial class GameController
         new(seconds, introCut ??= () => introSkipped |= world.Input.AnyPressed);
 
     /// <summary>One clock tick after another until the half ends near the centre spot.</summary>
-    public IEnumerator TimerRun()
+    internal IEnumerator TimerRun()
     {
         var match = matchController!;
         var tick = WaitTicks[(int)CurrentMatchLength];
@@ -222,7 +222,7 @@ public sealed partial class GameController
                 continue;
             }
             bool knockout = IsCup && TournamentMatchID >= FirstKnockoutMatch;
-            if (HomeScore == AwayScore && MatchHalf != 1 && (knockout || CurrentMatchType == 0))
+            if (HomeScore == AwayScore && MatchHalf != 1 && (knockout || IsFriendly))
             {
                 StartSequence(nameof(MatchController.PenaltyInit), match.PenaltyInit());
             }
@@ -235,7 +235,7 @@ public sealed partial class GameController
     }
 
     /// <summary>"mm:ss" of elapsed clock seconds: at least two digits of minutes, two of seconds.</summary>
-    public static string ClockText(int elapsedSeconds)
+    internal static string ClockText(int elapsedSeconds)
     {
         // The clock's texts are kept once made, so the clock ticking allocates nothing.
         if ((uint)elapsedSeconds < (uint)ClockTexts.Length)
@@ -252,7 +252,7 @@ public sealed partial class GameController
         + (elapsedSeconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The half-time button: the away side kicks off the second half.</summary>
-    public void StartSecondHalf()
+    internal void StartSecondHalf()
     {
         // Two presses queued in one frame would run two clocks.
         if (IsSequenceRunning(nameof(StartSecondHalfCoroutine)) || IsSequenceRunning(nameof(TimerRun)))
@@ -262,7 +262,18 @@ public sealed partial class GameController
         StartSequence(nameof(StartSecondHalfCoroutine), StartSecondHalfCoroutine());
     }
 
-    public IEnumerator StartSecondHalfCoroutine()
+    /// <summary>A match of this type and length about to begin: the first half, the clock full, no goals.</summary>
+    private void ResetMatchState(int matchType, MatchLength length)
+    {
+        CurrentMatchType = matchType;
+        CurrentMatchLength = length;
+        MatchTimer = HalfLength;
+        MatchHalf = 1;
+        HomeScore = 0;
+        AwayScore = 0;
+    }
+
+    private IEnumerator StartSecondHalfCoroutine()
     {
         var match = matchController!;
         bool pitch = HasPitch;
@@ -290,7 +301,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The score on the scoreboard and on the end-of-half panel.</summary>
-    public void UpdateScoreBoard()
+    internal void UpdateScoreBoard()
     {
         SetLabel(Labels.EndOfHalfHomeScore, Num(HomeScore));
         SetLabel(Labels.HomeScore, Num(HomeScore));
@@ -299,7 +310,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Half time, or full time and the way back to the menus.</summary>
-    public IEnumerator EndHalf()
+    internal IEnumerator EndHalf()
     {
         var match = matchController!;
         world.Ads.ShowAdvertisement();
@@ -356,7 +367,7 @@ public sealed partial class GameController
         ShowPanel(Panels.Cover);
         yield return Wait.For(1f);
 
-        if (CurrentMatchType != 0)
+        if (!IsFriendly)
         {
             yield return TournamentFullTime();
         }

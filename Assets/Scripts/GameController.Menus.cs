@@ -9,7 +9,7 @@ namespace Touchline.Game;
 // The menus: choosing teams, starting a friendly or a tournament, the way in and out of the tournament screens.
 public sealed partial class GameController
 {
-    public void SelectTournamentTeam(int selectedTeamID)
+    internal void SelectTournamentTeam(int selectedTeamID)
     {
         TournamentTeamID = selectedTeamID;
         Tournament = Tournament with { UserTeam = selectedTeamID };
@@ -21,7 +21,7 @@ public sealed partial class GameController
         UpdateUniformSelection(true, selectedTeamID);
     }
 
-    public void SelectQuickMatchHomeTeam(int selectedTeamID)
+    internal void SelectQuickMatchHomeTeam(int selectedTeamID)
     {
         QuickMatchHomeTeamID = selectedTeamID;
         SetImage(Images.FriendlyHomeLogo, TeamDataObjects[selectedTeamID].TeamLogo);
@@ -29,7 +29,7 @@ public sealed partial class GameController
         UpdateUniformSelection(true, selectedTeamID);
     }
 
-    public void SelectQuickMatchAwayTeam(int selectedTeamID)
+    internal void SelectQuickMatchAwayTeam(int selectedTeamID)
     {
         QuickMatchAwayTeamID = selectedTeamID;
         SetImage(Images.FriendlyAwayLogo, TeamDataObjects[selectedTeamID].TeamLogo);
@@ -40,13 +40,13 @@ public sealed partial class GameController
     }
 
     /// <summary>Re-applies the current friendly-match choice when its screen opens.</summary>
-    public void QuickMatchOpen()
+    internal void QuickMatchOpen()
     {
         SelectQuickMatchHomeTeam(QuickMatchHomeTeamID);
         SelectQuickMatchAwayTeam(QuickMatchAwayTeamID);
     }
 
-    public void NewTournamentPopUp()
+    internal void NewTournamentPopUp()
     {
         if (!TournamentAllowed())
         {
@@ -64,7 +64,7 @@ public sealed partial class GameController
         }
     }
 
-    public void StartNewTournament()
+    internal void StartNewTournament()
     {
         if (!TournamentAllowed())
         {
@@ -93,16 +93,16 @@ public sealed partial class GameController
         CheckContinueTournamentButton();
     }
 
-    public void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
+    internal void ContinueTournament() => StartSequence(nameof(ContinueTournamentCoroutine), ContinueTournamentCoroutine());
 
-    public void ExitTournament()
+    internal void ExitTournament()
     {
         // Leaving while the way in is still opening screens: it must not open the tournament screen after the menu is back.
         StopSequence(nameof(ContinueTournamentCoroutine));
         StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
     }
 
-    public void StartQuickMatch()
+    internal void StartQuickMatch()
     {
         // The advertisement is asked for on every press, also when the match is already starting.
         world.Ads.ShowAdvertisement();
@@ -113,19 +113,14 @@ public sealed partial class GameController
         matchInit = true;
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
-        CurrentMatchType = 0;
-        CurrentMatchLength = MatchLengthChoice;
-        MatchTimer = 2700;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
+        ResetMatchState(FriendlyMatch, MatchLengthChoice);
         // In a friendly the user always plays the home side.
         matchController!.IsPlayerHome = true;
         StartSequence(nameof(MatchIntro), MatchIntro());
     }
 
     /// <summary>The pre-match screen of a tournament match: both teams, their rosters, the user's first kit and the computer's contrasting one.</summary>
-    public void PreMatch()
+    internal void PreMatch()
     {
         var home = TeamDataObjects[CurrentHomeTeamID];
         var away = TeamDataObjects[CurrentAwayTeamID];
@@ -143,7 +138,7 @@ public sealed partial class GameController
         ShowPanel(Panels.PreMatch);
     }
 
-    public void PreMatchAdvance()
+    internal void PreMatchAdvance()
     {
         if (matchInit)
         {
@@ -153,17 +148,17 @@ public sealed partial class GameController
         StartSequence(nameof(MatchIntro), MatchIntro());
     }
 
-    public void PreMatchBack()
+    internal void PreMatchBack()
     {
         HidePanel(Panels.PreMatch);
         ShowPanel(TournamentScreen);
     }
 
-    public void CheckContinueTournamentButton() =>
+    private void CheckContinueTournamentButton() =>
         SetButtonUsable(0, Store.InProgress);
 
     /// <summary>Shows team k's logo on logo buttons k, k+32 and k+64; hides the buttons of teams the roster lacks.</summary>
-    public void UpdateButtonLogos()
+    private void UpdateButtonLogos()
     {
         if (ButtonLogoTeams.Length == 0)
         {
@@ -188,7 +183,7 @@ public sealed partial class GameController
         }
     }
 
-    public IEnumerator ContinueTournamentCoroutine()
+    private IEnumerator ContinueTournamentCoroutine()
     {
         UpdateLeaderboardMatches();
         UpdateUniformSelection(true, TournamentTeamID);
@@ -225,7 +220,7 @@ public sealed partial class GameController
         _ => Panels.KnockoutPage,
     };
 
-    public IEnumerator ExitTournamentCoroutine()
+    private IEnumerator ExitTournamentCoroutine()
     {
         ShowPanel(Panels.Cover);
         HidePanel(TournamentScreen);

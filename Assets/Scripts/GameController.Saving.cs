@@ -4,13 +4,13 @@ namespace Touchline.Game;
 public sealed partial class GameController
 {
     /// <summary>Keeps the tournament in the data folder; null (a game kept in memory) keeps nothing.</summary>
-    public TournamentKeeper? Keeper;
+    internal TournamentKeeper? Keeper;
 
     /// <summary>The save this launch may continue, until it is continued or replaced.</summary>
-    public TournamentSave? OfferedSave { get; private set; }
+    internal TournamentSave? OfferedSave { get; private set; }
 
     /// <summary>There is a saved tournament, offered or kept for another roster, that a new one would replace.</summary>
-    public bool HasSaveToReplace => OfferedSave is not null || Keeper?.File.Exists == true;
+    internal bool HasSaveToReplace => OfferedSave is not null || Keeper?.File.Exists == true;
 
     // At start, after the store has been emptied and the teams gathered.
     private void LookForSave() => OfferedSave = Keeper?.Offer(IsCup, TournamentAvailable);
@@ -19,7 +19,7 @@ public sealed partial class GameController
     /// Puts the saved tournament back into the store and opens the tournament screen where the
     /// player left it. False when there is nothing to continue.
     /// </summary>
-    public bool ContinueSavedTournament()
+    internal bool ContinueSavedTournament()
     {
         if (OfferedSave is null || !TournamentAvailable)
         {

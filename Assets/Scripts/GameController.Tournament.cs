@@ -7,7 +7,7 @@ namespace Touchline.Game;
 public sealed partial class GameController
 {
     /// <summary>Plays the user's next tournament match, or simulates the rest of a cup the user is out of, or ends the tournament.</summary>
-    public void StartTournamentMatch()
+    internal void StartTournamentMatch()
     {
         world.Ads.ShowAdvertisement();
         var matches = Matches();
@@ -23,7 +23,7 @@ public sealed partial class GameController
             {
                 TakeFixture(matches[p], p - round * LeagueSlots);
             }
-            ResetMatchState();
+            ResetMatchState(TournamentMatch, Tournament.Length);
             PreMatch();
             return;
         }
@@ -42,7 +42,7 @@ public sealed partial class GameController
         {
             TakeFixture(CupFixture(id, matches, finals, finals2), id);
         }
-        ResetMatchState();
+        ResetMatchState(TournamentMatch, Tournament.Length);
         if (CurrentHomeTeamID != NoTeam)
         {
             PreMatch();
@@ -74,23 +74,13 @@ public sealed partial class GameController
     }
 
     /// <summary>What the running tournament is played with: its level and match length hold for all its matches.</summary>
-    public TournamentSettings Tournament = TournamentSettings.None;
-
-    private void ResetMatchState()
-    {
-        CurrentMatchType = 1;
-        CurrentMatchLength = Tournament.Length;
-        MatchTimer = 2700;
-        MatchHalf = 1;
-        HomeScore = 0;
-        AwayScore = 0;
-    }
+    internal TournamentSettings Tournament = TournamentSettings.None;
 
     /// <summary>
     /// The end of a tournament: the champion's crest on the champion panel, or the trophy
     /// ceremony on the pitch when the champion is the user's team.
     /// </summary>
-    public IEnumerator EndTournament()
+    private IEnumerator EndTournament()
     {
         if (IsCup)
         {
@@ -126,7 +116,7 @@ public sealed partial class GameController
     }
 
     /// <summary>True once the end of the tournament has shown its champion (panel or ceremony); a new tournament clears it.</summary>
-    public bool TournamentFinished { get; private set; }
+    internal bool TournamentFinished { get; private set; }
 
     /// <summary>The club the champion panel shows: another club that won the tournament; no team until one has.</summary>
     internal int ShownChampionTeamID { get; private set; } = NoTeam;
@@ -160,7 +150,7 @@ public sealed partial class GameController
     /// write, the rest of the round played, the screens refreshed; after the user's winning final
     /// the trophy ceremony, then back to the tournament screens.
     /// </summary>
-    public IEnumerator TournamentFullTime()
+    internal IEnumerator TournamentFullTime()
     {
         int round = GetCurrentRound();
         StoreResult(round);

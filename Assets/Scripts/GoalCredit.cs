@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// scoring side's footballer who played the ball last; when the scoring side has not touched it
 /// since it lost it, it is an own goal by the conceding side's last player.
 /// </summary>
-public sealed class GoalCredit
+internal sealed class GoalCredit
 {
     private PlayerController? home;
     private PlayerController? away;

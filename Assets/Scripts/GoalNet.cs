@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// lies against the panel the net wraps round it, and the net takes the ball's pace. The collider
 /// never moves.
 /// </summary>
-public sealed class GoalNet : Component
+internal sealed class GoalNet : Component
 {
     /// <summary>The goal's net mesh, shared by its panels; each panel moves only its own run.</summary>
     public Mesh? mesh;

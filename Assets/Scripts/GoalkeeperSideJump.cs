@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// A trigger volume in front of a goal, tied to that goal's keeper: a ball that enters makes him
 /// dive to the zone's side, or, for a knock-away zone, is sent off away from him.
 /// </summary>
-public sealed class GoalkeeperSideJump : Component
+internal sealed class GoalkeeperSideJump : Component
 {
     public bool isRightJump;
     public bool isAddForce;

@@ -5,14 +5,14 @@ namespace Touchline.Game;
 /// <summary>The match's meaning for the engine's action keys; the host maps its devices onto these.</summary>
 public static class MatchActions
 {
-    public const GameKey Shoot = GameKey.Action1;
-    public const GameKey Pass = GameKey.Action2;
+    internal const GameKey Shoot = GameKey.Action1;
+    internal const GameKey Pass = GameKey.Action2;
 
     /// <summary>Held: the carrier runs with the ball.</summary>
-    public const GameKey Sprint = GameKey.Action3;
+    internal const GameKey Sprint = GameKey.Action3;
 
     /// <summary>Held: the team presses the carrier; twice quickly presses harder.</summary>
-    public const GameKey Press = GameKey.Action4;
+    internal const GameKey Press = GameKey.Action4;
 
     /// <summary>
     /// What the player can rebind, in the order of the controls page, with the keys and pad

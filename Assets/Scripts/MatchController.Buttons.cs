@@ -14,7 +14,7 @@ public sealed partial class MatchController
 
     private bool UserAttacking => IsPlayerHome == IsHomeBall;
 
-    public void ButtonShootClick()
+    internal void ButtonShootClick()
     {
         if (UserAttacking)
         {
@@ -27,7 +27,7 @@ public sealed partial class MatchController
         }
     }
 
-    public void ButtonPassClick()
+    internal void ButtonPassClick()
     {
         if (UserAttacking)
         {
@@ -41,7 +41,7 @@ public sealed partial class MatchController
         }
     }
 
-    public void ButtonTackleClick()
+    internal void ButtonTackleClick()
     {
         if (JustTackle)
         {
@@ -53,7 +53,7 @@ public sealed partial class MatchController
         SelectedPlayer?.PerformTackle();
     }
 
-    public void ButtonChangePlayerClick()
+    internal void ButtonChangePlayerClick()
     {
         if (!UserAttacking)
         {
@@ -61,7 +61,7 @@ public sealed partial class MatchController
         }
     }
 
-    public void ButtonPressureClick(bool isDouble)
+    internal void ButtonPressureClick(bool isDouble)
     {
         ButtonPressureHold = true;
         if (!UserAttacking)
@@ -70,9 +70,9 @@ public sealed partial class MatchController
         }
     }
 
-    public void ButtonPressureRelease() => PressureLevel = 0;
+    internal void ButtonPressureRelease() => PressureLevel = 0;
 
-    public void ButtonSpeedDribblingClick()
+    internal void ButtonSpeedDribblingClick()
     {
         if (!UserAttacking)
         {
@@ -82,23 +82,23 @@ public sealed partial class MatchController
         IsDribbling = true;
     }
 
-    public void ButtonSpeedDribblingRelease()
+    internal void ButtonSpeedDribblingRelease()
     {
         PressureLevel = 0;
         IsDribbling = false;
     }
 
-    public void ButtonPauseClick()
+    internal void ButtonPauseClick()
     {
         guiManager?.EnablePanel(Panels.Pause);
         world.Clock.timeScale = 0f;
         StadiumAmbience?.Pause();
     }
 
-    public void ButtonUnpauseClick()
+    internal void ButtonUnpauseClick()
     {
         guiManager?.DisablePanel(Panels.Pause);
-        world.Clock.timeScale = PlayTimeScale;
+        world.Clock.timeScale = GameController.TimeScale;
         if (StadiumAmbience is { } ambience)
         {
             // Carry on where the pause held it; a sound that was not running starts.
@@ -124,7 +124,7 @@ public sealed partial class MatchController
     /// the ball, tackle, press, change otherwise. They read the same test as the buttons, not the
     /// last touch, which differs at restarts and while a keeper holds the ball.
     /// </summary>
-    public void UpdateTextCommandButtons()
+    internal void UpdateTextCommandButtons()
     {
         if (guiManager is not { } gui)
         {

@@ -9,16 +9,16 @@ namespace Touchline.Game;
 public sealed partial class MatchController
 {
     /// <summary>Celebration number of each home footballer on the podium (indices 11..14 for larger sides).</summary>
-    public static readonly int[] CelebrationNumbers = { 2, 4, 3, 5, 4, 2, 3, 5, 2, 4, 5, 2, 4, 3, 5 };
+    private static readonly int[] CelebrationNumbers = { 2, 4, 3, 5, 4, 2, 3, 5, 2, 4, 5, 2, 4, 3, 5 };
 
-    public const string TrophyTriggerPrefix = "levantar-taca-";
+    private const string TrophyTriggerPrefix = "levantar-taca-";
 
     /// <summary>
     /// The trophy ceremony: the champion dressed as the home side on the celebration marks, the
     /// captain on top with the trophy, the other side (dressed as team 1) on the line-up marks.
     /// Under test the caller has chosen the home team already.
     /// </summary>
-    public IEnumerator CelebrationInit(bool isTesting)
+    internal IEnumerator CelebrationInit(bool isTesting)
     {
         var game = gameController ?? GameController.instance!;
         if (!game.playerGenerated)

@@ -10,29 +10,29 @@ namespace Touchline.Game;
 // A goal in open play: the score, the celebration, the close-up and the kick-off that follows.
 public sealed partial class MatchController
 {
-    public const string SufferingTrigger = CelebrationClips.SufferingTrigger;
-    public const string CelebrateTriggerPrefix = "celebrate-";
+    private const string SufferingTrigger = CelebrationClips.SufferingTrigger;
+    private const string CelebrateTriggerPrefix = "celebrate-";
 
     // The celebration triggers by number, made once: a goal then names its celebration without a new string.
     private static readonly string[] CelebrateTriggers =
         [.. Enumerable.Range(0, 6).Select(n => CelebrateTriggerPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     /// <summary>Who has played the ball since each side last lost it: the scorer of the next goal.</summary>
-    public readonly GoalCredit GoalCredit = new();
+    internal readonly GoalCredit GoalCredit = new();
 
     /// <summary>The last goal's scorer (for an own goal, the conceding footballer); null when nobody had played the ball.</summary>
-    public PlayerController? GoalScorer { get; private set; }
+    internal PlayerController? GoalScorer { get; private set; }
 
-    public bool IsOwnGoal { get; private set; }
+    internal bool IsOwnGoal { get; private set; }
 
     /// <summary>The footballer the last goal's close-up shows: always one of the scoring side.</summary>
-    public PlayerController? GoalCloseUp { get; private set; }
+    internal PlayerController? GoalCloseUp { get; private set; }
 
-    public static string CelebrateTrigger(int number) =>
+    private static string CelebrateTrigger(int number) =>
         (uint)number < (uint)CelebrateTriggers.Length ? CelebrateTriggers[number] : CelebrateTriggerPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The ball went into a goal; <paramref name="isHomeGoal"/> true means the home team scored.</summary>
-    public void GoalScored(bool isHomeGoal)
+    internal void GoalScored(bool isHomeGoal)
     {
         if (IsPenaltyShooting)
         {
@@ -103,7 +103,7 @@ public sealed partial class MatchController
         return nearest;
     }
 
-    public IEnumerator GoalSequence(bool isHomeGoal)
+    internal IEnumerator GoalSequence(bool isHomeGoal)
     {
         IsGoalScored = true;
         var scoring = Team(isHomeGoal);

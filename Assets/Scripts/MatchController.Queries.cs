@@ -16,7 +16,7 @@ public sealed partial class MatchController
     private readonly CandidateList listB = new();
 
     /// <summary>Chooses the user's footballer: nearest the ball in possession, nearest goal-side of the carrier when defending.</summary>
-    public void UpdateSelectedPlayer(bool changePlayer)
+    internal void UpdateSelectedPlayer(bool changePlayer)
     {
         var team = UserTeam;
         bool inPossession = IsPlayerHome == IsHomeBall;
@@ -42,7 +42,7 @@ public sealed partial class MatchController
         SelectPlayer(chosen);
     }
 
-    public void SelectPlayer(int playerID)
+    internal void SelectPlayer(int playerID)
     {
         ClearSelection();
         var player = UserTeam[playerID];
@@ -50,7 +50,7 @@ public sealed partial class MatchController
         SelectedPlayer = player;
     }
 
-    public void SelectPlayer(PlayerController playerController)
+    internal void SelectPlayer(PlayerController playerController)
     {
         ClearSelection();
         playerController.SelectedPlayer = true;
@@ -67,7 +67,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>Every 0.1 s: each footballer's distances to both goals and to the nearest opponent ahead of him.</summary>
-    public IEnumerator UpdateClosestOpponent()
+    private IEnumerator UpdateClosestOpponent()
     {
         // One loop rather than a fresh sequence per pass: the same timing, and nothing to allocate.
         while (true)
@@ -109,7 +109,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The footballer of the team who should go for where the ball will be.</summary>
-    public PlayerController ClosestPlayerFromBall(bool homeTeam, bool tolerance)
+    internal PlayerController ClosestPlayerFromBall(bool homeTeam, bool tolerance)
     {
         var team = Team(homeTeam);
         var target = PredictedBall(0.01f);
@@ -137,7 +137,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The footballer of the team who should support: second nearest where the ball will be, goal-side when defending.</summary>
-    public PlayerController SecondClosestPlayerFromBall(bool homeTeam)
+    internal PlayerController SecondClosestPlayerFromBall(bool homeTeam)
     {
         var team = Team(homeTeam);
         var target = PredictedBall(0.1f);
@@ -158,7 +158,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The team-mate in front of the passer with the most room, reachable along an open line; the passer himself when none.</summary>
-    public PlayerController FreestPlayerFromOpponents(bool homeTeam, PlayerController thisPlayer, bool returnSecond)
+    internal PlayerController FreestPlayerFromOpponents(bool homeTeam, PlayerController thisPlayer, bool returnSecond)
     {
         var team = Team(homeTeam);
         var from = thisPlayer.transform.position;
@@ -201,7 +201,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The team-mate nearest the pointed direction, scanned greedily in index order; <see cref="SelectedPlayer"/> when none.</summary>
-    public PlayerController? MinorAnglePlayer(bool homeTeam, Vector3 initialDirection, Vector3 currentPosition)
+    internal PlayerController? MinorAnglePlayer(bool homeTeam, Vector3 initialDirection, Vector3 currentPosition)
     {
         var team = Team(homeTeam);
         var result = SelectedPlayer;
@@ -224,7 +224,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The point of the attacked goal nearest the pointed direction; the first point wins ties.</summary>
-    public Vector3 MinorAngleGoalTarget(bool homeTeam, Vector3 initialDirection, Vector3 currentPosition)
+    internal Vector3 MinorAngleGoalTarget(bool homeTeam, Vector3 initialDirection, Vector3 currentPosition)
     {
         var targets = homeTeam ? AwayGoalTransform : HomeGoalTransform;
         var best = Vector3.Zero;

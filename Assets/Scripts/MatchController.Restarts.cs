@@ -10,18 +10,18 @@ namespace Touchline.Game;
 // Throw-ins, corners and goal kicks: the timed sequences the ball's zones start.
 public sealed partial class MatchController
 {
-    public const string LateralIdleTrigger = CelebrationClips.ThrowHoldTrigger;
-    public const string LateralCobraTrigger = CelebrationClips.ThrowTrigger;
+    private const string LateralIdleTrigger = CelebrationClips.ThrowHoldTrigger;
+    private const string LateralCobraTrigger = CelebrationClips.ThrowTrigger;
 
     /// <summary>Speed of a thrown ball, units per second.</summary>
-    public const float ThrowSpeed = 30f;
+    private const float ThrowSpeed = 30f;
 
     // Where the thrower and receiver stand, relative to the touch line: just outside, 8 units in.
     private const float ThrowerOutside = 0.7f;
     private const float ReceiverInside = 8f;
 
     /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>.</summary>
-    public void BallSideExit(Vector3 exitPosition)
+    internal void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
         PassLost();
@@ -30,7 +30,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The ball crossed a goal line outside the goal; <paramref name="isHomeSide"/> true means the home team's line.</summary>
-    public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
+    internal void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
     {
         IsBallExit = true;
         PassLost();
@@ -54,7 +54,7 @@ public sealed partial class MatchController
         IsGoalkeeperBall = false;
     }
 
-    public IEnumerator ThrowInSequence(Vector3 exitPosition)
+    internal IEnumerator ThrowInSequence(Vector3 exitPosition)
     {
         PlayGameSound(Sounds.Restart);
         bool homeTouchedLast = LastPlayerTouch?.HomePlayer ?? false;
@@ -114,13 +114,13 @@ public sealed partial class MatchController
     }
 
     /// <summary>Which restart a ball over a goal line gives, and from which spot.</summary>
-    public readonly record struct GoalLineRestart(bool IsCorner, bool HomeTakes, int Spot);
+    internal readonly record struct GoalLineRestart(bool IsCorner, bool HomeTakes, int Spot);
 
     /// <summary>Corner when the defending side touched last, goal kick otherwise; the spot by the end and the side of the exit.</summary>
-    public static GoalLineRestart ChooseGoalLineRestart(bool isHomeSide, bool homeTouchedLast, float exitZ) =>
+    internal static GoalLineRestart ChooseGoalLineRestart(bool isHomeSide, bool homeTouchedLast, float exitZ) =>
         GoalLineRules.Choose(isHomeSide, homeTouchedLast, exitZ);
 
-    public IEnumerator GoalLineSequence(bool isHomeSide, Vector3 exitPosition)
+    internal IEnumerator GoalLineSequence(bool isHomeSide, Vector3 exitPosition)
     {
         PlayGameSound(Sounds.Restart);
         var restart = ChooseGoalLineRestart(isHomeSide, LastPlayerTouch?.HomePlayer ?? false, exitPosition.Z);

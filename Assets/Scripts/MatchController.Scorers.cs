@@ -6,6 +6,6 @@ public sealed partial class MatchController
     private ScorerList? scorers;
 
     /// <summary>This match's goals with their scorers and minutes; made (and listening) from first use, which the screens make at the scene's start.</summary>
-    public ScorerList Scorers => scorers ??= new ScorerList(Notifications, () =>
+    internal ScorerList Scorers => scorers ??= new ScorerList(Notifications, () =>
         (gameController ?? GameController.instance) is { } game ? ScorerList.Minute(game.MatchHalf, game.MatchTimer) : 0);
 }

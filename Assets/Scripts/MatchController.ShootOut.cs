@@ -11,13 +11,13 @@ namespace Touchline.Game;
 public sealed partial class MatchController
 {
     /// <summary>Kicks per side before the early end; the lights cover these ten kicks.</summary>
-    public const int RegularPenaltyKicks = 10;
+    internal const int RegularPenaltyKicks = 10;
 
     /// <summary>Goal target of each target button (0, 1, 2): low right, centre, low left as the kicker sees it.</summary>
-    public static readonly int[] PenaltyGoalTargets = ShootOutRules.GoalTargets;
+    internal static readonly int[] PenaltyGoalTargets = ShootOutRules.GoalTargets;
 
     /// <summary>The keeper's dive for each entry of <see cref="PenaltyGoalTargets"/>.</summary>
-    public static readonly string[] PenaltyDiveTriggers = { "goalkeeper-jump-right", "goalkeeper-flatten", "goalkeeper-jump-left" };
+    private static readonly string[] PenaltyDiveTriggers = { "goalkeeper-jump-right", "goalkeeper-flatten", "goalkeeper-jump-left" };
 
     // The kick that has already scored, so that a second crossing of the line does not count.
     [RuntimeState] private int penaltyGoalKick = -1;
@@ -30,21 +30,21 @@ public sealed partial class MatchController
     /// After <paramref name="kicksTaken"/> kicks, whether the shoot-out goes on: neither side may
     /// be out of reach with its remaining kicks out of five.
     /// </summary>
-    public static bool ShootOutGoesOn(int kicksTaken, int homeGoals, int awayGoals) =>
+    internal static bool ShootOutGoesOn(int kicksTaken, int homeGoals, int awayGoals) =>
         ShootOutRules.GoesOn(kicksTaken, homeGoals, awayGoals);
 
     /// <summary>The side that takes kick <paramref name="kick"/>: home on even kicks.</summary>
-    public static bool HomeKicks(int kick) => ShootOutRules.HomeKicks(kick);
+    private static bool HomeKicks(int kick) => ShootOutRules.HomeKicks(kick);
 
     /// <summary>The next kick is the user's side's (else the user picks his keeper's dive).</summary>
-    public bool UserKicksNext => HomeKicks(PenaltyRound) == IsPlayerHome;
+    internal bool UserKicksNext => HomeKicks(PenaltyRound) == IsPlayerHome;
 
     /// <summary>The computer's part in kick <paramref name="kick"/>: its keeper's dive when the user kicks, its aim otherwise.</summary>
-    public static int ComputerPenaltyTarget(bool userKicks, int kick, int userTarget, int coin) =>
+    internal static int ComputerPenaltyTarget(bool userKicks, int kick, int userTarget, int coin) =>
         ShootOutRules.ComputerTarget(userKicks, kick, userTarget, coin);
 
     /// <summary>The shoot-out's set-up, from the end of the second half to the first choice of target.</summary>
-    public IEnumerator PenaltyInit()
+    internal IEnumerator PenaltyInit()
     {
         var game = gameController ?? GameController.instance!;
         // The log shows which matches went to penalties.
@@ -91,7 +91,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>Ball on the spot, the kicker beside it, both keepers where the kick needs them.</summary>
-    public void PositionPenaltyObjects()
+    internal void PositionPenaltyObjects()
     {
         int k = PenaltyRound;
         bool homeKicks = HomeKicks(k);
@@ -151,7 +151,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>A target button: the user's aim when his side kicks, his keeper's dive when it does not.</summary>
-    public void ButtonPenaltyClick(int positionID)
+    internal void ButtonPenaltyClick(int positionID)
     {
         if (!PenaltyAuthorization)
         {
@@ -167,7 +167,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>One kick, from the user's choice to the next choice or the end of the shoot-out.</summary>
-    public IEnumerator PerformPenalty()
+    internal IEnumerator PerformPenalty()
     {
         int k = PenaltyRound;
         bool homeKicks = HomeKicks(k);
@@ -229,7 +229,7 @@ public sealed partial class MatchController
     }
 
     /// <summary>The reaction to a shoot-out goal: the scorers celebrate, the others suffer.</summary>
-    public IEnumerator GoalPenaltyScoredCoroutine()
+    internal IEnumerator GoalPenaltyScoredCoroutine()
     {
         bool homeScored = HomeKicks(PenaltyRound);
         var scoring = Team(homeScored);

@@ -13,16 +13,16 @@ public sealed partial class MatchController
     private PlayerController? passOnItsWay;
 
     /// <summary>What this match has counted so far (both sides); emptied when a match begins.</summary>
-    public MatchStats Stats => stats ??= new MatchStats(Notifications);
+    internal MatchStats Stats => stats ??= new MatchStats(Notifications);
 
     /// <summary>The level of the match being played; normal keeps every rule as written.</summary>
-    public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
+    internal Difficulty Difficulty { get; private set; } = Difficulty.Normal;
 
     /// <summary>The values the level changes for the computer's side.</summary>
-    public DifficultyRules Level => DifficultyRules.For(Difficulty);
+    internal DifficultyRules Level => DifficultyRules.For(Difficulty);
 
     /// <summary>Sets the level for the match about to begin.</summary>
-    public void ApplyDifficulty(Difficulty level) => Difficulty = level;
+    internal void ApplyDifficulty(Difficulty level) => Difficulty = level;
 
     /// <summary>A footballer has passed; the pass is on its way until someone plays the ball.</summary>
     internal void NotePass(PlayerController passer)

@@ -10,59 +10,56 @@ public sealed partial class MatchController : Component
 {
     public static MatchController? instance;
 
-    public GameController? gameController;
-    public GUIManager? guiManager;
+    private GameController? gameController;
+    private GUIManager? guiManager;
 
-    public bool PlayingMatch;
-    public bool IsHomeBall;
-    public bool GoToBanch;
-    public bool GoToExit;
+    internal bool PlayingMatch;
+    internal bool IsHomeBall;
+    internal bool GoToBanch;
+    internal bool GoToExit;
     /// <summary>The user controls the home side.</summary>
-    public bool IsPlayerHome = true;
+    internal bool IsPlayerHome = true;
     public bool IsGoalScored;
-    public bool IsBallExit;
-    public bool IsCorner;
-    public bool IsGoalkeeperBall;
-    public bool JustTackle;
-    public bool IsDribbling;
-    public bool IsShootPending;
-    public bool IsPassPending;
-    public bool PenaltyAuthorization;
-    public bool IsPenaltyShooting;
-    public bool FirstShootOK;
-    public bool ButtonPressureHold;
-    public int PressureLevel;
-    public int PenaltyPlayerTargetID;
-    public int PenaltyCPUTargetID;
+    internal bool IsBallExit;
+    internal bool IsCorner;
+    internal bool IsGoalkeeperBall;
+    internal bool JustTackle;
+    internal bool IsDribbling;
+    internal bool IsShootPending;
+    internal bool IsPassPending;
+    internal bool PenaltyAuthorization;
+    internal bool IsPenaltyShooting;
+    internal bool FirstShootOK;
+    internal bool ButtonPressureHold;
+    internal int PressureLevel;
+    internal int PenaltyPlayerTargetID;
+    internal int PenaltyCPUTargetID;
 
-    public PlayerController[] HomeTeamPlayers = new PlayerController[11];
-    public PlayerController[] AwayTeamPlayers = new PlayerController[11];
-    public PlayerController? LastPlayerTouch;
-    public PlayerController? LastPlayerPosse;
+    internal PlayerController[] HomeTeamPlayers = new PlayerController[11];
+    internal PlayerController[] AwayTeamPlayers = new PlayerController[11];
+    internal PlayerController? LastPlayerTouch;
+    internal PlayerController? LastPlayerPosse;
     public PlayerController? SelectedPlayer;
 
-    public Transform BallTransform = null!;
-    public Transform HomeBanchTransform = null!;
-    public Transform AwayBanchTransform = null!;
-    public Transform ExitTransform = null!;
-    public Transform[] HomeGoalTransform = Array.Empty<Transform>();
-    public Transform[] AwayGoalTransform = Array.Empty<Transform>();
-    public Transform[] CornerTransform = Array.Empty<Transform>();
-    public Transform[] GoalkickTransform = Array.Empty<Transform>();
-    public Transform[] CelebrationTransform = Array.Empty<Transform>();
-    public Transform[] PerfiladosTransform = Array.Empty<Transform>();
-    public Transform[] FotoTransform = Array.Empty<Transform>();
-    public Transform[] GoalCelebrationTransform = Array.Empty<Transform>();
-    public GameObject[] MiniFieldObjects = Array.Empty<GameObject>();
-    public Transform PenaltyShootTransform = null!;
-    public GameObject? CelebrationScenaryObject;
-    public int PenaltyRound;
+    internal Transform BallTransform = null!;
+    internal Transform HomeBanchTransform = null!;
+    internal Transform AwayBanchTransform = null!;
+    internal Transform ExitTransform = null!;
+    internal Transform[] HomeGoalTransform = Array.Empty<Transform>();
+    internal Transform[] AwayGoalTransform = Array.Empty<Transform>();
+    internal Transform[] CornerTransform = Array.Empty<Transform>();
+    internal Transform[] GoalkickTransform = Array.Empty<Transform>();
+    internal Transform[] CelebrationTransform = Array.Empty<Transform>();
+    internal Transform[] PerfiladosTransform = Array.Empty<Transform>();
+    internal Transform[] FotoTransform = Array.Empty<Transform>();
+    internal Transform[] GoalCelebrationTransform = Array.Empty<Transform>();
+    internal GameObject[] MiniFieldObjects = Array.Empty<GameObject>();
+    internal Transform PenaltyShootTransform = null!;
+    internal GameObject? CelebrationScenaryObject;
+    internal int PenaltyRound;
 
     /// <summary>What the match tells its listeners: the report, the crowd, the tests.</summary>
-    public readonly MatchNotifications Notifications = new();
-
-    /// <summary>The normal game speed; resuming from the pause returns to it, not to 1.</summary>
-    public const float PlayTimeScale = 0.65f;
+    internal readonly MatchNotifications Notifications = new();
 
     private Rigidbody? ballBody;
 
@@ -88,18 +85,18 @@ public sealed partial class MatchController : Component
     }
 
     /// <summary>The ball's physics body.</summary>
-    public Rigidbody BallBody => ballBody ??= BallTransform.gameObject.GetComponent<Rigidbody>()!;
+    internal Rigidbody BallBody => ballBody ??= BallTransform.gameObject.GetComponent<Rigidbody>()!;
 
-    public void RunMatch()
+    internal void RunMatch()
     {
         PlayingMatch = true;
         UpdateSelectedPlayer(false);
     }
 
-    public void StopMatch() => PlayingMatch = false;
+    private void StopMatch() => PlayingMatch = false;
 
     /// <summary>The kick-off reset: everyone on his mark, the ball on the spot, the kicking side's footballer 10 beside it.</summary>
-    public void ResetPlayers(bool isHomeBall)
+    internal void ResetPlayers(bool isHomeBall)
     {
         PassLost();
         foreach (var player in HomeTeamPlayers)
@@ -129,10 +126,10 @@ public sealed partial class MatchController : Component
     private BallObject? ballObject;
 
     /// <summary>The ball's zone reporter.</summary>
-    public BallObject? Ball => ballObject ??= BallTransform?.gameObject.GetComponent<BallObject>();
+    internal BallObject? Ball => ballObject ??= BallTransform?.gameObject.GetComponent<BallObject>();
 
     /// <summary>Plays one of the game's sounds; a sound the scene lacks is skipped.</summary>
-    public void PlayGameSound(int sound)
+    internal void PlayGameSound(int sound)
     {
         if (gameController is { } game && sound >= 0 && sound < game.AudioSources.Length)
         {
@@ -141,7 +138,7 @@ public sealed partial class MatchController : Component
     }
 
     /// <summary>A candidate of the player queries: the footballer's index in his team and the sort key.</summary>
-    public struct playerDistance
+    internal struct playerDistance
     {
         public int playerID;
         public float distance;

@@ -9,7 +9,7 @@ namespace Touchline.Game;
 /// keyboard and gamepad keys into the same operations. The sprint and press buttons act while
 /// held, like their keys. Everything waits until the match controls are on screen.
 /// </summary>
-public sealed class MatchInput : Component
+internal sealed class MatchInput : Component
 {
     /// <summary>Two presses of the press key within this many real seconds ask for strong pressing.</summary>
     public const float DoublePressSeconds = 0.35f;

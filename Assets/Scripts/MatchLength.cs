@@ -1,3 +1,5 @@
+using Touchline.Platform.Services;
+
 namespace Touchline.Game;
 
 /// <summary>
@@ -14,22 +16,23 @@ public enum MatchLength
 public static class MatchLengths
 {
     /// <summary>The names the settings file and the command line use, in the order of the values.</summary>
-    public static readonly string[] Names = ["short", "normal", "long"];
+    public static readonly ClosedNames<MatchLength> Names = new(static length => length switch
+    {
+        MatchLength.Short => "short",
+        MatchLength.Normal => "normal",
+        MatchLength.Long => "long",
+    });
 
     /// <summary>Game seconds between two clock ticks: normal is the clock as it always ran.</summary>
-    public static float TickSeconds(MatchLength length) => length switch
+    internal static float TickSeconds(MatchLength length) => length switch
     {
         MatchLength.Short => GameController.TickSeconds / 2f,
+        MatchLength.Normal => GameController.TickSeconds,
         MatchLength.Long => GameController.TickSeconds * 2f,
-        _ => GameController.TickSeconds,
     };
 
-    public static string Name(MatchLength length) => Names[(int)length];
+    internal static string Name(MatchLength length) => Names.Name(length);
 
     /// <summary>The length of this name, in any case as the levels are; null for any other text.</summary>
-    public static MatchLength? Parse(string? name)
-    {
-        int i = Array.IndexOf(Names, name?.Trim().ToLowerInvariant());
-        return i < 0 ? null : (MatchLength)i;
-    }
+    public static MatchLength? Parse(string? name) => Names.Parse(name?.Trim().ToLowerInvariant());
 }

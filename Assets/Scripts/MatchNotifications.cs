@@ -5,52 +5,52 @@ namespace Touchline.Game;
 /// raised by the match's own operation at the moment it happens. Listeners subscribe once, when
 /// the scene is built; a notification nobody listens to costs one null check.
 /// </summary>
-public sealed class MatchNotifications
+internal sealed class MatchNotifications
 {
     /// <summary>The intro of a match begins: the home and the away team ids.</summary>
-    public event Action<int, int>? MatchBegun;
+    internal event Action<int, int>? MatchBegun;
 
     /// <summary>Play starts from the centre spot, at the start of a half or after a goal; true when the home side kicks off.</summary>
-    public event Action<bool>? KickOff;
+    internal event Action<bool>? KickOff;
 
     /// <summary>A goal in open play: true for a home goal, its scorer (null when nobody had played the ball), and true for an own goal, whose scorer plays for the side that conceded.</summary>
-    public event Action<bool, PlayerController?, bool>? Goal;
+    internal event Action<bool, PlayerController?, bool>? Goal;
 
     /// <summary>The ball is placed for a throw-in; true when the home side takes it.</summary>
-    public event Action<bool>? ThrowIn;
+    internal event Action<bool>? ThrowIn;
 
     /// <summary>The ball is placed for a corner; true when the home side takes it.</summary>
-    public event Action<bool>? Corner;
+    internal event Action<bool>? Corner;
 
     /// <summary>The ball is placed for a goal kick; true when the home side takes it.</summary>
-    public event Action<bool>? GoalKick;
+    internal event Action<bool>? GoalKick;
 
     /// <summary>The whistle at the end of a half; the game says which half, the score and any shoot-out.</summary>
-    public event Action<GameController>? HalfOver;
+    internal event Action<GameController>? HalfOver;
 
     /// <summary>A shoot-out kick has gone in, once per kick; true when the home side kicked.</summary>
-    public event Action<bool>? ShootOutGoal;
+    internal event Action<bool>? ShootOutGoal;
 
     /// <summary>A shoot-out kick has been judged: the kicking side, its taker, and the game holding the shoot-out score.</summary>
-    public event Action<bool, PlayerController, GameController?>? PenaltyKick;
+    internal event Action<bool, PlayerController, GameController?>? PenaltyKick;
 
     /// <summary>A footballer shoots at goal; true when the ball's path at the kick goes in between the posts under the bar.</summary>
-    public event Action<PlayerController, bool>? Shot;
+    internal event Action<PlayerController, bool>? Shot;
 
     /// <summary>A keeper stops a ball the other side played: caught, parried or smothered.</summary>
-    public event Action<PlayerController, SaveKind>? Save;
+    internal event Action<PlayerController, SaveKind>? Save;
 
     /// <summary>A footballer passes (a keeper's throw and goal kick included).</summary>
-    public event Action<PlayerController>? Pass;
+    internal event Action<PlayerController>? Pass;
 
     /// <summary>The passer's team-mate is the next to play the ball: the passer, then the receiver.</summary>
-    public event Action<PlayerController, PlayerController>? PassCompleted;
+    internal event Action<PlayerController, PlayerController>? PassCompleted;
 
     /// <summary>A footballer wins the ball from the opponent beside him and knocks him down: the winner, then the loser.</summary>
-    public event Action<PlayerController, PlayerController>? Tackle;
+    internal event Action<PlayerController, PlayerController>? Tackle;
 
     /// <summary>The ball enters a dive zone and the keeper, who defends that goal, dives for the corner.</summary>
-    public event Action<PlayerController>? DiveZone;
+    internal event Action<PlayerController>? DiveZone;
 
     internal void RaiseMatchBegun(int homeTeamId, int awayTeamId) => MatchBegun?.Invoke(homeTeamId, awayTeamId);
 
@@ -84,7 +84,7 @@ public sealed class MatchNotifications
 }
 
 /// <summary>How a keeper stopped the ball.</summary>
-public enum SaveKind
+internal enum SaveKind
 {
     /// <summary>A slow ball held.</summary>
     Catch,

@@ -2,31 +2,31 @@
 namespace Touchline.Game;
 
 /// <summary>One side's figures of a match.</summary>
-public struct SideStats
+internal struct SideStats
 {
-    public int Shots;
-    public int ShotsOnTarget;
+    internal int Shots;
+    internal int ShotsOnTarget;
     /// <summary>Catches, parries and smothers by this side's keeper.</summary>
-    public int Saves;
-    public int Passes;
-    public int PassesCompleted;
-    public int Tackles;
-    public int Corners;
-    public int ThrowIns;
-    public int GoalKicks;
+    internal int Saves;
+    internal int Passes;
+    internal int PassesCompleted;
+    internal int Tackles;
+    internal int Corners;
+    internal int ThrowIns;
+    internal int GoalKicks;
     /// <summary>Game seconds in play with the ball this side's.</summary>
-    public double PossessionSeconds;
+    internal double PossessionSeconds;
 }
 
 /// <summary>
 /// What the match counted, for both sides, from the match's notifications: emptied when a match
 /// begins, kept after its end until the next. Counting allocates nothing.
 /// </summary>
-public sealed class MatchStats
+internal sealed class MatchStats
 {
     private SideStats home, away;
 
-    public MatchStats(MatchNotifications notifications)
+    internal MatchStats(MatchNotifications notifications)
     {
         notifications.MatchBegun += (_, _) => Reset();
         notifications.Shot += (shooter, onTarget) =>
@@ -47,22 +47,22 @@ public sealed class MatchStats
         notifications.GoalKick += h => Side(h).GoalKicks++;
     }
 
-    public SideStats Home => home;
-    public SideStats Away => away;
+    internal SideStats Home => home;
+    internal SideStats Away => away;
 
-    public SideStats For(bool homeSide) => homeSide ? home : away;
+    internal SideStats For(bool homeSide) => homeSide ? home : away;
 
     /// <summary>The side's share of the time in play so far, 0 to 1; an even share before any.</summary>
-    public double Possession(bool homeSide)
+    internal double Possession(bool homeSide)
     {
         double total = home.PossessionSeconds + away.PossessionSeconds;
         return total > 0 ? (homeSide ? home.PossessionSeconds : away.PossessionSeconds) / total : 0.5;
     }
 
     /// <summary>Game seconds in play with the ball belonging to one side.</summary>
-    public void CountPossession(bool homeSide, double seconds) => Side(homeSide).PossessionSeconds += seconds;
+    internal void CountPossession(bool homeSide, double seconds) => Side(homeSide).PossessionSeconds += seconds;
 
-    public void Reset()
+    internal void Reset()
     {
         home = default;
         away = default;

@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>A marker on the mini-map that mirrors one object on the pitch; it stands still while play is stopped.</summary>
-public sealed class MiniFieldObject : Component
+internal sealed class MiniFieldObject : Component
 {
     public GameObject? TargetObjectTransform;
     public MatchController? matchController;

@@ -3,7 +3,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>A button that opens a link with the system's handler.</summary>
-public sealed class OpenLink : Component
+internal sealed class OpenLink : Component
 {
     public string Link = "";
 

@@ -10,14 +10,14 @@ namespace Touchline.Game;
 public sealed partial class PlayerController
 {
     /// <summary>Touches of a ball resting against a player: one every this many physics steps.</summary>
-    public const int StepsPerRestingTouch = 15;
+    private const int StepsPerRestingTouch = 15;
 
     /// <summary>Dribble touch speeds of the user's footballer, normal and sprinting.</summary>
-    public const float DribbleTouchSpeed = 9f;
-    public const float SprintTouchSpeed = 12f;
+    private const float DribbleTouchSpeed = 9f;
+    private const float SprintTouchSpeed = 12f;
 
     /// <summary>Speed of a requested shot.</summary>
-    public const float ShotSpeed = 50f;
+    private const float ShotSpeed = 50f;
 
     /// <summary>A requested shot leaves up to 8 degrees off its aim, drawn from these.</summary>
     internal static readonly float[] ShotSpread = [0f, -4f, 4f, -8f, 8f, -2f, 2f];
@@ -73,14 +73,14 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The velocity of a pass toward a horizontal offset; see <see cref="TouchRules.PassVelocity"/>.</summary>
-    public static Vector3 PassVelocity(float dx, float dz) => TouchRules.PassVelocity(dx, dz);
+    internal static Vector3 PassVelocity(float dx, float dz) => TouchRules.PassVelocity(dx, dz);
 
     /// <summary>Whether a touch controls the ball; see <see cref="TouchRules.ControlsBall"/>.</summary>
-    public static bool ControlsBall(string clip, float ballSpeed, bool lastTouchByTeamMate) =>
+    internal static bool ControlsBall(string clip, float ballSpeed, bool lastTouchByTeamMate) =>
         TouchRules.ControlsBall(clip, ballSpeed, lastTouchByTeamMate);
 
     /// <summary>One touch of the ball.</summary>
-    public void BallCollide(Collider collider)
+    internal void BallCollide(Collider collider)
     {
         var match = matchController!;
         var velocity = ballRigidBody!.velocity;

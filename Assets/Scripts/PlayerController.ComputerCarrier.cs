@@ -80,7 +80,7 @@ public sealed partial class PlayerController
                 playerAnimator?.SetTrigger(Clips.Pass);
                 LeadPass(freest != this ? freest : secondFreest);
                 break;
-            default:
+            case ComputerKick.Dribble:
                 Dribble();
                 break;
         }

@@ -11,18 +11,18 @@ namespace Touchline.Game;
 public sealed partial class PlayerController
 {
     /// <summary>The goalkeeper's animation triggers, as his clips name them.</summary>
-    public const string GoalkeeperJumpRight = GoalkeeperClips.DiveRightTrigger;
-    public const string GoalkeeperJumpLeft = GoalkeeperClips.DiveLeftTrigger;
-    public const string GoalkeeperJumpUp = GoalkeeperClips.JumpUpTrigger;
-    public const string GoalkeeperFlatten = GoalkeeperClips.FlattenTrigger;
-    public const string GoalkeeperDefends = GoalkeeperClips.DefendsTrigger;
-    public const string GoalkeeperLaunchBall = GoalkeeperClips.LaunchTrigger;
+    internal const string GoalkeeperJumpRight = GoalkeeperClips.DiveRightTrigger;
+    internal const string GoalkeeperJumpLeft = GoalkeeperClips.DiveLeftTrigger;
+    private const string GoalkeeperJumpUp = GoalkeeperClips.JumpUpTrigger;
+    internal const string GoalkeeperFlatten = GoalkeeperClips.FlattenTrigger;
+    internal const string GoalkeeperDefends = GoalkeeperClips.DefendsTrigger;
+    internal const string GoalkeeperLaunchBall = GoalkeeperClips.LaunchTrigger;
 
     /// <summary>Slower than this the keeper catches the ball; from it on he parries.</summary>
-    public const float CatchSpeedLimit = 30f;
+    private const float CatchSpeedLimit = 30f;
 
     /// <summary>Speed of the keeper's throw after holding the ball.</summary>
-    public const float GoalkeeperThrowSpeed = 40f;
+    internal const float GoalkeeperThrowSpeed = 40f;
 
     // The keeper's waits, shared so that his watch every 0.03 s allocates nothing.
     private static readonly Wait WatchWait = Wait.For(0.03f);
@@ -47,7 +47,7 @@ public sealed partial class PlayerController
     /// The keeper's watch: about every 0.03 s he reads the path of a ball the other team played and
     /// dives or jumps to meet it; no look while a dive or jump lasts.
     /// </summary>
-    public IEnumerator GoalkeeperBallAttention()
+    private IEnumerator GoalkeeperBallAttention()
     {
         // One iterator for the whole activation: the same timing as restarting after each wait, without the garbage.
         while (true)
@@ -101,7 +101,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Holds a caught ball for 2 s, then throws it to one of the back four.</summary>
-    public IEnumerator GoalkeeperDefendCoroutine()
+    internal IEnumerator GoalkeeperDefendCoroutine()
     {
         var match = matchController!;
         var ball = match.Ball;
@@ -131,7 +131,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Lies flat after a parry, then is back on his feet.</summary>
-    public IEnumerator GoalkeeperFlattenCoroutine()
+    private IEnumerator GoalkeeperFlattenCoroutine()
     {
         yield return FlattenWait;
         IsGoalkeeperJumping = false;
@@ -141,7 +141,7 @@ public sealed partial class PlayerController
     /// The goalkeeper's touch: the throw of a restart, or a catch of a slow ball, or a parry of a
     /// fast one; either way the ball then counts as the other team's.
     /// </summary>
-    public void GoalkeeperBallCollide(Collider collider)
+    private void GoalkeeperBallCollide(Collider collider)
     {
         var match = matchController!;
         var ball = ballRigidBody!;

@@ -8,7 +8,7 @@ namespace Touchline.Game;
 public sealed partial class PlayerController
 {
     /// <summary>Run speed (units per second) at which the run clip plays at its normal rate.</summary>
-    public const float StrideSpeed = 5f;
+    private const float StrideSpeed = 5f;
 
     /// <summary>
     /// Turns the model toward a direction at a rate in degrees per second and returns the angle

@@ -50,7 +50,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Lunges for the ball, when it is in play and no keeper holds it.</summary>
-    public void PerformTackle()
+    internal void PerformTackle()
     {
         var match = matchController!;
         if (!match.IsBallExit && !match.IsGoalkeeperBall)
@@ -60,7 +60,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Starts the lunge: <see cref="Tackling"/> now, cleared 0.06 s later.</summary>
-    public void TackleCoroutine()
+    internal void TackleCoroutine()
     {
         Tackling = true;
         playerAnimator?.SetTrigger(Clips.Tackle);
@@ -68,7 +68,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Knocks this footballer down for 1 s; the first knock-down to end stands him up.</summary>
-    public void TackledCoroutine()
+    internal void TackledCoroutine()
     {
         Tackled = true;
         playerAnimator?.SetTrigger(Clips.Tackled);
@@ -76,13 +76,13 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Ends this footballer's own push 0.5 s from now, replacing the end he set before.</summary>
-    public void CollidingCoroutine() => ownPushEnd.Restart(world.Clock);
+    internal void CollidingCoroutine() => ownPushEnd.Restart(world.Clock);
 
     /// <summary>An end of this footballer's push 0.5 s from now, set by another player; never cancelled.</summary>
-    public void CollidingCoroutineFrom(PlayerController other) => pushEndsByOthers.Add(other.world.Clock);
+    private void CollidingCoroutineFrom(PlayerController other) => pushEndsByOthers.Add(other.world.Clock);
 
     /// <summary>Counts a computer dribble touch; the count lapses 4 s later if someone else touched the ball since.</summary>
-    public void BallTouched()
+    private void BallTouched()
     {
         BallTouches++;
         touchLapses.Add(world.Clock);

@@ -20,57 +20,57 @@ namespace Touchline.Game;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    public MatchController? matchController;
-    public GameController? gameController;
-    public Collider? ballCollider;
-    public Animator? playerAnimator;
-    public bool SelectedPlayer;
-    public bool HomePlayer;
-    public bool Tackled;
-    public bool Tackling;
-    public bool IsPassPending;
-    public bool IsShootPending;
-    public bool PassOnFirstTouch;
-    public bool IsGoalkeeper;
-    public bool IsSideExitPlayer;
-    public bool IsGoalkeeperJumping;
-    public bool IsGoalkeeperSideJumping;
-    public bool IsGoalkeeperUpJumping;
-    public bool IsCelebrating;
-    public bool IsPressing;
-    public bool IsShootingPenalty;
-    public Transform InitialPosition = null!;
-    public Transform AttackPosition = null!;
-    public Transform DefensePosition = null!;
-    public Transform? GoalkeeperBallParent;
-    public float PlayerSpeed = 4f;
-    public float ClosestOpponent;
-    public float DistanceFromGoal;
-    public float DistanceFromDefenseGoal;
-    public float GoToAttackSpeed = 1f;
-    public float GoToDefenseSpeed = 1f;
-    public Vector3 CollidingDirection;
-    public Vector3 PlayerVelocity;
-    public Vector3 PlayerLastPosition;
-    public Vector3 DefenseHitPoint;
-    public Vector3 BallFuturePosition;
-    public int BallTouches;
-    public GameObject[] ParticleHighlightObjects = Array.Empty<GameObject>();
-    public GameObject? BodyShapeObject;
-    public GameObject? HairShapeObjectsParent;
-    public GameObject[] HairShapeObjects = Array.Empty<GameObject>();
-    public GameObject? BootsShapeObject;
-    public GameObject[] TrophyShapeObjects = Array.Empty<GameObject>();
-    public int BallInPlayerCount;
-    public int LastDribbleIndex;
-    public Vector3 ballDistance;
-    public Vector3 BallDirection;
-    public Vector3 ballDistanceLag;
-    public PlayerController? closestPlayerFromBallTeam;
-    public PlayerController? closestPlayerFromBallOpponent;
-    public PlayerController? secondClosestPlayerFromBall;
-    public Rigidbody? ballRigidBody;
-    public TextLabel3D? PlayerName;
+    internal MatchController? matchController;
+    internal GameController? gameController;
+    internal Collider? ballCollider;
+    internal Animator? playerAnimator;
+    internal bool SelectedPlayer;
+    internal bool HomePlayer;
+    internal bool Tackled;
+    internal bool Tackling;
+    internal bool IsPassPending;
+    internal bool IsShootPending;
+    internal bool PassOnFirstTouch;
+    internal bool IsGoalkeeper;
+    internal bool IsSideExitPlayer;
+    internal bool IsGoalkeeperJumping;
+    internal bool IsGoalkeeperSideJumping;
+    internal bool IsGoalkeeperUpJumping;
+    internal bool IsCelebrating;
+    internal bool IsPressing;
+    internal bool IsShootingPenalty;
+    internal Transform InitialPosition = null!;
+    internal Transform AttackPosition = null!;
+    internal Transform DefensePosition = null!;
+    internal Transform? GoalkeeperBallParent;
+    internal float PlayerSpeed = 4f;
+    internal float ClosestOpponent;
+    internal float DistanceFromGoal;
+    internal float DistanceFromDefenseGoal;
+    internal float GoToAttackSpeed = 1f;
+    internal float GoToDefenseSpeed = 1f;
+    internal Vector3 CollidingDirection;
+    internal Vector3 PlayerVelocity;
+    internal Vector3 PlayerLastPosition;
+    internal Vector3 DefenseHitPoint;
+    internal Vector3 BallFuturePosition;
+    internal int BallTouches;
+    internal GameObject[] ParticleHighlightObjects = Array.Empty<GameObject>();
+    internal GameObject? BodyShapeObject;
+    internal GameObject? HairShapeObjectsParent;
+    internal GameObject[] HairShapeObjects = Array.Empty<GameObject>();
+    internal GameObject? BootsShapeObject;
+    private GameObject[] TrophyShapeObjects = Array.Empty<GameObject>();
+    private int BallInPlayerCount;
+    private int LastDribbleIndex;
+    internal Vector3 ballDistance;
+    internal Vector3 BallDirection;
+    private Vector3 ballDistanceLag;
+    internal PlayerController? closestPlayerFromBallTeam;
+    private PlayerController? closestPlayerFromBallOpponent;
+    private PlayerController? secondClosestPlayerFromBall;
+    internal Rigidbody? ballRigidBody;
+    internal TextLabel3D? PlayerName;
 
     private const string ShotClip = Clips.ShotClipName;
     private const string PassClip = Clips.PassClipName;
@@ -86,22 +86,22 @@ public sealed partial class PlayerController : Component
     [RuntimeState] private Rigidbody? ownBody;
 
     /// <summary>The character model that turns: the animator's object.</summary>
-    public Transform? ModelTransform => model;
+    internal Transform? ModelTransform => model;
 
     /// <summary>This footballer's team-mates by index (his own team list).</summary>
-    public PlayerController[] OwnTeam => HomePlayer ? matchController!.HomeTeamPlayers : matchController!.AwayTeamPlayers;
+    private PlayerController[] OwnTeam => HomePlayer ? matchController!.HomeTeamPlayers : matchController!.AwayTeamPlayers;
 
     /// <summary>The other team by index.</summary>
-    public PlayerController[] OtherTeam => HomePlayer ? matchController!.AwayTeamPlayers : matchController!.HomeTeamPlayers;
+    private PlayerController[] OtherTeam => HomePlayer ? matchController!.AwayTeamPlayers : matchController!.HomeTeamPlayers;
 
     /// <summary>Plays for the user's side.</summary>
-    public bool IsUserTeam => HomePlayer == matchController!.IsPlayerHome;
+    private bool IsUserTeam => HomePlayer == matchController!.IsPlayerHome;
 
     /// <summary>The points of the goal this footballer attacks; entry 0 is its reference point.</summary>
-    public Transform[] AttackedGoal => HomePlayer ? matchController!.AwayGoalTransform : matchController!.HomeGoalTransform;
+    private Transform[] AttackedGoal => HomePlayer ? matchController!.AwayGoalTransform : matchController!.HomeGoalTransform;
 
     /// <summary>The name of the clip the model plays now; empty without one.</summary>
-    public string CurrentClip => playerAnimator is null ? "" : playerAnimator.CurrentClipName;
+    internal string CurrentClip => playerAnimator is null ? "" : playerAnimator.CurrentClipName;
 
     private bool IsKicking
     {
@@ -184,7 +184,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>Back on the kick-off mark, standing, facing the centre spot.</summary>
-    public void ResetPlayer()
+    internal void ResetPlayer()
     {
         transform.position = InitialPosition.position;
         // A push from a crowd before the reset (the walk to the bench, a goal's celebration) must not
@@ -205,7 +205,7 @@ public sealed partial class PlayerController : Component
     // ---- timed sequences ----
 
     /// <summary>Sets this footballer's own pass flag for 3 s, unless it is set already.</summary>
-    public IEnumerator PassPending()
+    internal IEnumerator PassPending()
     {
         if (IsPassPending)
         {
@@ -217,7 +217,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>Sets this footballer's own shot flag for 3 s, unless it is set already.</summary>
-    public IEnumerator ShootPending()
+    internal IEnumerator ShootPending()
     {
         if (IsShootPending)
         {
@@ -229,7 +229,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>Every 0.1 s: where the ball is from here, and who goes for it.</summary>
-    public IEnumerator VarTimerUpdate10()
+    private IEnumerator VarTimerUpdate10()
     {
         // One iterator for the whole activation: the same timing as restarting after each wait, without the garbage.
         while (true)
@@ -240,7 +240,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>Every 0.25 s: where the ball will be when a fast runner could reach it.</summary>
-    public IEnumerator UpdateBallLagPosition()
+    private IEnumerator UpdateBallLagPosition()
     {
         while (true)
         {
@@ -275,7 +275,7 @@ public sealed partial class PlayerController : Component
     }
 
     /// <summary>The velocity of this footballer's physics body (how far it was moved over the last step).</summary>
-    public Vector3 BodyVelocity => ownBody?.velocity ?? Vector3.Zero;
+    private Vector3 BodyVelocity => ownBody?.velocity ?? Vector3.Zero;
 
     // ---- kicks and looks, shared by the touches ----
 

@@ -11,7 +11,7 @@ namespace Touchline.Game;
 /// between 7 and 15 units from it, and faces the ball. Only the dressed model (his child) turns;
 /// the object itself only moves, so its own axes stay the pitch's.
 /// </summary>
-public sealed class RefereeController : Component
+internal sealed class RefereeController : Component
 {
     public const float Speed = 8f;
     public const float FarDistance = 15f;

@@ -22,23 +22,23 @@ namespace Touchline.Game;
 public sealed class ReplayDirector : IInterlude
 {
     /// <summary>Frames the ring keeps: ten seconds at the window's 60 frames a second, and a little over.</summary>
-    public const int RingFrames = 660;
+    internal const int RingFrames = 660;
 
     /// <summary>Goals kept for the highlights; later goals are not kept.</summary>
-    public const int HighlightBudget = 6;
+    internal const int HighlightBudget = 6;
 
     /// <summary>Frames a kept goal has: every second frame of its replay.</summary>
-    public const int HighlightFrames = 240;
+    internal const int HighlightFrames = 240;
 
     /// <summary>Real seconds shown before the ball crosses the line, and after.</summary>
-    public const float SecondsBefore = 6.2f;
-    public const float SecondsAfter = 0.8f;
+    internal const float SecondsBefore = 6.2f;
+    internal const float SecondsAfter = 0.8f;
 
     /// <summary>The last real second of a replay plays this much slower.</summary>
-    public const float SlowMotion = 0.35f;
+    internal const float SlowMotion = 0.35f;
 
     /// <summary>Seconds of play before the end of a replay from which it is seen from beside the goal.</summary>
-    public const float SecondAngleSeconds = 1.6f;
+    internal const float SecondAngleSeconds = 1.6f;
 
     // The goal sequence's celebration and close-up, in game seconds from the goal.
     private const float CloseUpEnds = 3.5f;
@@ -88,22 +88,22 @@ public sealed class ReplayDirector : IInterlude
     }
 
     /// <summary>Goals of this match kept for the highlights, oldest first.</summary>
-    public int HighlightCount => highlights.Count;
+    internal int HighlightCount => highlights.Count;
 
     /// <summary>Goal replays shown since the start (highlights not counted).</summary>
-    public int ReplaysShown { get; private set; }
+    internal int ReplaysShown { get; private set; }
 
     /// <summary>A replay or the highlights are on show (the world stands still).</summary>
     public bool IsShowing => showing is not null;
 
     /// <summary>Bytes the ring of recent play takes (0 before the first match).</summary>
-    public long RingBytes => ring?.Bytes ?? 0;
+    internal long RingBytes => ring?.Bytes ?? 0;
 
     /// <summary>The ring of recent play, for tests and measurements.</summary>
-    public MotionBuffer? Ring => ring;
+    internal MotionBuffer? Ring => ring;
 
     /// <summary>The replays of a world that draws; null for one that never does.</summary>
-    public static ReplayDirector? Attach(World world, GameController game, MatchController match, Transform canvas, Func<bool> replaysOn)
+    internal static ReplayDirector? Attach(World world, GameController game, MatchController match, Transform canvas, Func<bool> replaysOn)
     {
         if (!world.ShowsPoses)
         {
@@ -181,7 +181,7 @@ public sealed class ReplayDirector : IInterlude
     }
 
     // The game's pace in play: a replay at normal speed shows game time at this rate.
-    private float PlayScale => world.Clock.timeScale > 0f ? world.Clock.timeScale : MatchController.PlayTimeScale;
+    private float PlayScale => world.Clock.timeScale > 0f ? world.Clock.timeScale : GameController.TimeScale;
 
     private void Record(double now)
     {
@@ -210,7 +210,7 @@ public sealed class ReplayDirector : IInterlude
     /// Plays the kept goals one after another from the end of this frame (what the frame does
     /// never sees them); <paramref name="done"/> runs once the last is over or skipped.
     /// </summary>
-    public bool PlayHighlights(Action? done = null)
+    internal bool PlayHighlights(Action? done = null)
     {
         if (highlights.Count == 0 || showing is not null || highlightsAsked)
         {

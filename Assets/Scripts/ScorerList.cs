@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// goal caption and the end-of-half card show. Filled from the match's notifications when the
 /// ball crosses and emptied when a match begins; only a goal allocates.
 /// </summary>
-public sealed class ScorerList
+internal sealed class ScorerList
 {
     /// <summary>Rows the end-of-half card gives each side: five scorers, then the rest share the last.</summary>
     public const int RowsPerSide = 5;

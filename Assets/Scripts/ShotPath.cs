@@ -4,7 +4,7 @@ using Touchline.Game.Scene;
 namespace Touchline.Game;
 
 /// <summary>Whether a shot, left to itself, would go in: its flight followed to the goal line.</summary>
-public static class ShotPath
+internal static class ShotPath
 {
     // The ball's own flight: gravity, its drag in the air and the bounce off the grass.
     private static readonly float Gravity = -MatchSceneBuilder.MatchGravity.Y;

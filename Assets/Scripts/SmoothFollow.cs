@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>The match camera: follows the ball, pans, or holds a fixed or close-up placement.</summary>
-public sealed class SmoothFollow : Component
+internal sealed class SmoothFollow : Component
 {
     public GameObject? objectToFollow;
     public bool isActive = true;

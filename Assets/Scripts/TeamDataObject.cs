@@ -7,21 +7,21 @@ namespace Touchline.Game;
 /// One team of the database. Its players are the <see cref="PlayerDataObject"/>s on its object
 /// and below it; the team's position under the team parent is its id.
 /// </summary>
-public sealed class TeamDataObject : Component
+internal sealed class TeamDataObject : Component
 {
-    public string TeamName = "";
-    public Texture? TeamLogo;
-    public Texture? TeamJerseyHomeSprite;
-    public Texture? TeamJerseyAwaySprite;
+    internal string TeamName = "";
+    internal Texture? TeamLogo;
+    internal Texture? TeamJerseyHomeSprite;
+    internal Texture? TeamJerseyAwaySprite;
 
     /// <summary>Player index of the captain, 0..10: he also stands on the pitch.</summary>
-    public int PlayerCaptainID;
+    internal int PlayerCaptainID;
 
     /// <summary>Squad order; index 0 keeps goal. Gathered at start, whatever the scene put here.</summary>
-    public PlayerDataObject[] TeamPlayers = Array.Empty<PlayerDataObject>();
+    internal PlayerDataObject[] TeamPlayers = Array.Empty<PlayerDataObject>();
 
     /// <summary>The club's colours, main colour first: for crowds and menu dressing, not read by the rules.</summary>
-    public IReadOnlyList<Color> TeamColors { get; set; } = Array.Empty<Color>();
+    internal IReadOnlyList<Color> TeamColors { get; set; } = Array.Empty<Color>();
 
     protected override void Start() =>
         TeamPlayers = GetComponentsInChildren<PlayerDataObject>().ToArray();

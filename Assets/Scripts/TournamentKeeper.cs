@@ -7,7 +7,7 @@ namespace Touchline.Game;
 /// launch may continue: a save is offered only when the roster in play has the content it was
 /// played with.
 /// </summary>
-public sealed class TournamentKeeper(TournamentSaveFile file, RosterIdentity roster, DevelopmentLog log)
+internal sealed class TournamentKeeper(TournamentSaveFile file, RosterIdentity roster, DevelopmentLog log)
 {
     public TournamentSaveFile File => file;
 

@@ -4,7 +4,7 @@ using Touchline.Platform.Scene;
 namespace Touchline.Game;
 
 /// <summary>On a goal post or crossbar: the ball striking it rings out; a footballer brushing it does not.</summary>
-public sealed class TraveObject : Component
+internal sealed class TraveObject : Component
 {
     protected override void OnCollisionEnter(Collision collision)
     {

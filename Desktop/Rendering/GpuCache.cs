@@ -39,9 +39,6 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<GameTexture, (bool Opaque, int Version)> opacity = new(ReferenceEqualityComparer.Instance);
     private int nextPartId;
 
-    public int MeshCount => meshes.Count;
-    public int TextureCount => textures.Count;
-
     public GpuMesh? Get(GameMesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var gpu))

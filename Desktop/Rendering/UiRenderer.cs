@@ -292,7 +292,7 @@ internal sealed class UiRenderer : IDisposable
         {
             HorizontalAlignment.Left => r.X,
             HorizontalAlignment.Right => r.XMax - width,
-            _ => r.X + (r.Width - width) * 0.5f,
+            HorizontalAlignment.Center => r.X + (r.Width - width) * 0.5f,
         };
         float y = VerticalStart(label.verticalAlignment, r, size);
         fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
@@ -337,7 +337,7 @@ internal sealed class UiRenderer : IDisposable
         VerticalAlignment.Top => r.Y,
         VerticalAlignment.Bottom => r.YMax - blockHeight,
         // The glyph box holds the descender below the capitals; a small lift centres what the eye sees.
-        _ => r.Y + (r.Height - blockHeight) * 0.5f + blockHeight * 0.04f,
+        VerticalAlignment.Middle => r.Y + (r.Height - blockHeight) * 0.5f + blockHeight * 0.04f,
     };
 
     // A wrapped label that shrinks fits when no word runs past the width and no line had to break
@@ -397,7 +397,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 HorizontalAlignment.Left => r.X,
                 HorizontalAlignment.Right => r.XMax - width,
-                _ => r.X + (r.Width - width) * 0.5f,
+                HorizontalAlignment.Center => r.X + (r.Width - width) * 0.5f,
             };
             fonts.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), known.Drawn, bold, colour);
             y += lineHeight;
@@ -419,7 +419,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 HorizontalAlignment.Left => r.X,
                 HorizontalAlignment.Right => r.XMax - width,
-                _ => r.X + (r.Width - width) * 0.5f,
+                HorizontalAlignment.Center => r.X + (r.Width - width) * 0.5f,
             };
             fonts.Draw(text.Slice(start, length), new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, colour);
             y += lineHeight;
@@ -499,7 +499,7 @@ internal sealed class UiRenderer : IDisposable
                 case ImageShape.RoundedRectangle:
                     FillRounded(r, image.cornerRadius * k, colour);
                     break;
-                default:
+                case ImageShape.Rectangle:
                     Raylib.DrawRectangleRec(ToRect(r), colour);
                     break;
             }
@@ -524,7 +524,8 @@ internal sealed class UiRenderer : IDisposable
             case ImageShape.RoundedRectangle when image.cornerRadius * k >= 0.5f:
                 DrawMasked(texture, source, dest, r, image.cornerRadius * k, colour, layout);
                 break;
-            default:
+            case ImageShape.RoundedRectangle:
+            case ImageShape.Rectangle:
                 Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, colour);
                 break;
         }
@@ -577,7 +578,7 @@ internal sealed class UiRenderer : IDisposable
             SliderDirection.LeftToRight => r with { Width = r.Width * f },
             SliderDirection.RightToLeft => new RectF(r.XMax - r.Width * f, r.Y, r.Width * f, r.Height),
             SliderDirection.TopToBottom => r with { Height = r.Height * f },
-            _ => new RectF(r.X, r.YMax - r.Height * f, r.Width, r.Height * f),
+            SliderDirection.BottomToTop => new RectF(r.X, r.YMax - r.Height * f, r.Width, r.Height * f),
         };
         if (fill.Width > 0.5f && fill.Height > 0.5f)
         {
@@ -590,7 +591,7 @@ internal sealed class UiRenderer : IDisposable
                 SliderDirection.LeftToRight => new Vector2(fill.XMax, r.Center.Y),
                 SliderDirection.RightToLeft => new Vector2(fill.X, r.Center.Y),
                 SliderDirection.TopToBottom => new Vector2(r.Center.X, fill.YMax),
-                _ => new Vector2(r.Center.X, fill.Y),
+                SliderDirection.BottomToTop => new Vector2(r.Center.X, fill.Y),
             };
             Raylib.DrawCircleV(end, thickness * 0.85f, Fade(slider.handleColor, opacity));
         }

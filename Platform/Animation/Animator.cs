@@ -62,13 +62,7 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Seconds into the current state's clip.</summary>
-    public float stateTime => Bind() ? currentTime : 0f;
-
     public bool IsInTransition => Bind() && (previous >= 0 || fromSnapshot);
-
-    /// <summary>0..1 through the cross-fade; 1 when not blending.</summary>
-    public float TransitionProgress => IsInTransition && blendDuration > 0f ? Math.Clamp(blendElapsed / blendDuration, 0f, 1f) : 1f;
 
     /// <summary>The clip of the outgoing state during a cross-fade; empty otherwise.</summary>
     public string PreviousClipName => Bind() && previous >= 0 ? controller!.States[previous].clip?.name ?? "" : "";

@@ -72,7 +72,7 @@ public sealed class HumanoidRig : Component
             HumanoidJoint.HandL or HumanoidJoint.HandR => 0.09f * k,
             HumanoidJoint.ThighL or HumanoidJoint.ThighR => 0.44f * k,
             HumanoidJoint.ShinL or HumanoidJoint.ShinR => 0.44f * k,
-            _ => 0.08f * k,
+            HumanoidJoint.FootL or HumanoidJoint.FootR => 0.08f * k,
         };
     }
 

@@ -50,8 +50,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public IReadOnlyList<SilentVoice> Voices => voices;
 
-    public int LoadedClipCount => loaded.Count;
-
     public void Load(AudioClip clip) => loaded.Add(clip.Id);
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)

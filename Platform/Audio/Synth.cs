@@ -73,11 +73,6 @@ public static class Synth
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float NoteFrequency(float midiNote) => 440f * MathF.Pow(2f, (midiNote - 69f) / 12f);
 
-    /// <summary>Adds a sine from <paramref name="start"/> for <paramref name="duration"/> seconds (to the end when negative).</summary>
-    public static void AddSine(Span<float> buffer, int sampleRate, float frequency, float amplitude,
-        float start = 0f, float duration = -1f, float phase = 0f) =>
-        AddTone(buffer, sampleRate, frequency, amplitude, start, duration, Envelope.Gate(0f), phase: phase);
-
     /// <summary>
     /// Adds a shaped sine: an envelope over the note, and optional vibrato (rate in Hz, depth in
     /// Hz of frequency swing). The phase is accumulated, so vibrato and glides stay smooth.
@@ -116,16 +111,6 @@ public static class Synth
         {
             float t = i / (float)sampleRate;
             buffer[first + i] += amplitude * envelope.Evaluate(t, length) * NextNoise(ref state);
-        }
-    }
-
-    /// <summary>Multiplies a stretch of the buffer by an envelope (silence outside the note is left alone).</summary>
-    public static void ApplyEnvelope(Span<float> buffer, int sampleRate, Envelope envelope, float start = 0f, float duration = -1f)
-    {
-        var (first, count, length) = Range(buffer.Length, sampleRate, start, duration);
-        for (int i = 0; i < count; i++)
-        {
-            buffer[first + i] *= envelope.Evaluate(i / (float)sampleRate, length);
         }
     }
 
@@ -216,18 +201,6 @@ public static class Synth
         {
             y += a * (buffer[i] - y);
             buffer[i] = y;
-        }
-    }
-
-    /// <summary>One-pole high-pass in place (removes rumble and offset).</summary>
-    public static void HighPass(Span<float> buffer, int sampleRate, float cutoff)
-    {
-        float a = 1f - MathF.Exp(-Tau * cutoff / sampleRate);
-        float low = 0f;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            low += a * (buffer[i] - low);
-            buffer[i] -= low;
         }
     }
 

@@ -18,15 +18,12 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
-    private readonly bool[] released = new bool[KeyCount];
     private readonly Queue<Action> clicks = new();
 
     public bool IsHeld(GameKey key) => held[(int)key];
 
     /// <summary>Went down since the previous frame.</summary>
     public bool WasPressed(GameKey key) => pressed[(int)key];
-
-    public bool WasReleased(GameKey key) => released[(int)key];
 
     /// <summary>Any key, mouse button or pad button went down since the previous frame, mapped to a game key or not.</summary>
     public bool AnyPressed { get; private set; }
@@ -50,10 +47,6 @@ public sealed class InputState
         {
             pressed[k] = true;
             LastDevice = device;
-        }
-        else if (!down && held[k])
-        {
-            released[k] = true;
         }
         held[k] = down;
     }
@@ -84,7 +77,6 @@ public sealed class InputState
     public void ClearPresses()
     {
         Array.Clear(pressed);
-        Array.Clear(released);
     }
 
     public void ReportCapture(string name, InputDevice device)
@@ -117,6 +109,5 @@ public sealed class InputState
     {
         AnyPressed = false;
         Array.Clear(pressed);
-        Array.Clear(released);
     }
 }

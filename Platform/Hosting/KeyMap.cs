@@ -67,8 +67,6 @@ public sealed class KeyMap
 
     public PadButton PadOf(GameKey key) => pads[IndexOf(key)];
 
-    public bool Binds(GameKey key) => Array.FindIndex(actions, a => a.Key == key) >= 0;
-
     /// <summary>Every keyboard key that holds the game key now: its binding, then its extras no binding has taken.</summary>
     public IEnumerable<string> KeysFor(GameKey key)
     {
@@ -246,7 +244,7 @@ public static class PadNames
         PadButton.DpadRight => "D-pad →",
         PadButton.LeftStick => "L-stick",
         PadButton.RightStick => "R-stick",
-        _ => button.ToString(),
+        PadButton.A or PadButton.B or PadButton.X or PadButton.Y or PadButton.LB or PadButton.RB or PadButton.LT or PadButton.RT or PadButton.Select or PadButton.Start => button.ToString(),
     };
 }
 

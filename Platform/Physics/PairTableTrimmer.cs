@@ -27,9 +27,6 @@ internal sealed class PairTableTrimmer
         resize = pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
     }
 
-    /// <summary>Whether the library's table can be trimmed (false if its layout changed).</summary>
-    public bool Available => resize is not null;
-
     public void Trim()
     {
         if (resize is null)

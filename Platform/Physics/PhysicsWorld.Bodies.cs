@@ -336,27 +336,25 @@ public sealed partial class PhysicsWorld
     private static RigidBodyShape MakeShape(ColliderLink? tag, ShapeParams p, Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        switch (p.Kind)
+        return p.Kind switch
         {
-            case ShapeKind.Sphere:
-                {
-                    float r = MathF.Max(MinimumSize, p.Dims.X * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
-                    return tag is null ? new SphereShape(r) : new SphereColliderShape(tag, r);
-                }
-            case ShapeKind.Box:
-                {
-                    var size = JitterConvert.ToJ(Vector3.Max(new Vector3(MinimumSize), p.Dims * s));
-                    return tag is null ? new BoxShape(size) : new BoxColliderShape(tag, size);
-                }
-            default:
-                {
-                    int a = Math.Clamp(p.Axis, 0, 2);
-                    float across = a switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-                    float along = a switch { 0 => s.X, 1 => s.Y, _ => s.Z };
-                    float r = MathF.Max(MinimumSize, p.Dims.X * across);
-                    float length = MathF.Max(0f, p.Dims.Y * along - 2f * r);
-                    return tag is null ? new CapsuleShape(r, length) : new CapsuleColliderShape(tag, r, length);
-                }
+            ShapeKind.Sphere => Sphere(tag, MathF.Max(MinimumSize, p.Dims.X * MathF.Max(s.X, MathF.Max(s.Y, s.Z)))),
+            ShapeKind.Box => Box(tag, JitterConvert.ToJ(Vector3.Max(new Vector3(MinimumSize), p.Dims * s))),
+            ShapeKind.Capsule => Capsule(tag, p, s),
+        };
+
+        static RigidBodyShape Sphere(ColliderLink? tag, float r) => tag is null ? new SphereShape(r) : new SphereColliderShape(tag, r);
+
+        static RigidBodyShape Box(ColliderLink? tag, JVector size) => tag is null ? new BoxShape(size) : new BoxColliderShape(tag, size);
+
+        static RigidBodyShape Capsule(ColliderLink? tag, ShapeParams p, Vector3 s)
+        {
+            int a = Math.Clamp(p.Axis, 0, 2);
+            float across = a switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
+            float along = a switch { 0 => s.X, 1 => s.Y, _ => s.Z };
+            float r = MathF.Max(MinimumSize, p.Dims.X * across);
+            float length = MathF.Max(0f, p.Dims.Y * along - 2f * r);
+            return tag is null ? new CapsuleShape(r, length) : new CapsuleColliderShape(tag, r, length);
         }
     }
 
@@ -456,6 +454,9 @@ public sealed partial class PhysicsWorld
                     break;
                 case BodyKind.Kinematic:
                     DriveKinematic(link, seconds);
+                    break;
+                case BodyKind.Dynamic:
+                    // The solver moves it.
                     break;
             }
         }

@@ -239,7 +239,7 @@ public sealed partial class PhysicsWorld
                 case Hook.Stay:
                     component.OnTriggerStay(other.Collider);
                     break;
-                default:
+                case Hook.Exit:
                     component.OnTriggerExit(other.Collider);
                     break;
             }

@@ -148,7 +148,7 @@ public sealed class Rigidbody : Component
             ForceMode.Force => force * (inverseMass * PhysicsWorld.FixedStep),
             ForceMode.Acceleration => force * PhysicsWorld.FixedStep,
             ForceMode.Impulse => force * inverseMass,
-            _ => force,
+            ForceMode.VelocityChange => force,
         };
         velocity += change;
     }

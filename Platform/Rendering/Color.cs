@@ -15,7 +15,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color red => new(1f, 0f, 0f);
     public static Color green => new(0f, 1f, 0f);
     public static Color blue => new(0f, 0f, 1f);
-    public static Color gray => new(0.5f, 0.5f, 0.5f);
 
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
@@ -41,13 +40,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     /// <summary>Packs to 8-bit channels, rounding and clamping.</summary>
     public (byte r, byte g, byte b, byte a) ToBytes() => (ToByte(r), ToByte(g), ToByte(b), ToByte(a));
-
-    /// <summary>Packed as 0xRRGGBBAA.</summary>
-    public uint ToRgba32()
-    {
-        var (br, bg, bb, ba) = ToBytes();
-        return ((uint)br << 24) | ((uint)bg << 16) | ((uint)bb << 8) | ba;
-    }
 
     public Vector4 ToVector4() => new(r, g, b, a);
 

@@ -60,9 +60,6 @@ public sealed class Texture
     /// <summary>The pixels, width × height × 4 bytes RGBA; runs the recipe on first use.</summary>
     public ReadOnlySpan<byte> GetPixels() => EnsurePixels();
 
-    /// <summary>Lets code edit the pixels in place; call <see cref="MarkChanged"/> afterwards.</summary>
-    public Span<byte> GetWritablePixels() => EnsurePixels();
-
     public void MarkChanged() => Version++;
 
     /// <summary>Replaces the pixels; the array must be width × height × 4 bytes and is copied.</summary>
@@ -118,22 +115,6 @@ public sealed class Texture
         t.SetPixels(rgba);
         t.Version = 0;
         return t;
-    }
-
-    /// <summary>A texture of one colour, for materials that only need a tint.</summary>
-    public static Texture Solid(string name, Color color, int size = 1)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        return new Texture(name, size, size, (rgba, _, _) =>
-        {
-            for (int i = 0; i < rgba.Length; i += 4)
-            {
-                rgba[i] = r;
-                rgba[i + 1] = g;
-                rgba[i + 2] = b;
-                rgba[i + 3] = a;
-            }
-        });
     }
 
     public override string ToString() => $"{name} #{Id} ({width}x{height})";

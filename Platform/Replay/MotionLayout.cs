@@ -44,8 +44,6 @@ public sealed class MotionLayout
     /// <summary>Floats per frame.</summary>
     public int Stride { get; }
 
-    public int TransformCount => transforms.Length;
-
     /// <summary>Collects what a layout tracks; the order of adding is the order in a frame.</summary>
     public sealed class Builder
     {

@@ -86,8 +86,6 @@ public abstract class Component
         }
     }
 
-    public void StopAllSequences() => world.Sequences.StopAll(this);
-
     public bool IsSequenceRunning(string name) => world.Sequences.IsRunning(this, name);
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -26,8 +26,6 @@ public sealed class SceneRegistry
     /// <summary>The components with an update hook, in the order the frame runs them.</summary>
     internal IReadOnlyList<Component> Updaters => updaters;
 
-    public int PendingJoins => joining.Count;
-
     /// <summary>Raised when a component has joined (after its creation hook); the physics and audio layers listen.</summary>
     public event Action<Component>? ComponentJoined;
 

@@ -11,32 +11,22 @@ public enum Difficulty
 /// <summary>The names of the levels as the command line, the settings file and the report write them.</summary>
 public static class DifficultyNames
 {
-    public const string Usage = "easy, normal or hard";
-
-    public static string Name(Difficulty level) => level switch
+    public static readonly ClosedNames<Difficulty> Names = new(static level => level switch
     {
         Difficulty.Easy => "easy",
+        Difficulty.Normal => "normal",
         Difficulty.Hard => "hard",
-        _ => "normal",
-    };
+    });
 
-    /// <summary>False for anything but the three names (any case).</summary>
+    public static readonly string Usage = Names.Usage;
+
+    public static string Name(Difficulty level) => Names.Name(level);
+
+    /// <summary>False for anything but the levels' names (any case).</summary>
     public static bool TryParse(string? text, out Difficulty level)
     {
-        switch (text?.Trim().ToLowerInvariant())
-        {
-            case "easy":
-                level = Difficulty.Easy;
-                return true;
-            case "normal":
-                level = Difficulty.Normal;
-                return true;
-            case "hard":
-                level = Difficulty.Hard;
-                return true;
-            default:
-                level = Difficulty.Normal;
-                return false;
-        }
+        var parsed = Names.Parse(text?.Trim().ToLowerInvariant());
+        level = parsed ?? Difficulty.Normal;
+        return parsed is not null;
     }
 }

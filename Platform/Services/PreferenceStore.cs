@@ -44,8 +44,6 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
-
     public void DeleteAll()
     {
         if (values.Count > 0 || (file is not null && File.Exists(file.Path)))

@@ -19,7 +19,7 @@ public static class ButtonLook
     {
         ButtonStyle.Primary => Accent,
         ButtonStyle.Secondary => SecondaryFill,
-        _ => TileFill,
+        ButtonStyle.Tile => TileFill,
     };
 
     /// <summary>The fill for a state; the colour's own transparency is kept (a disabled button fades through its opacity instead).</summary>
@@ -27,7 +27,7 @@ public static class ButtonLook
     {
         ButtonState.Hover => Color.Lerp(fill, Color.white.WithAlpha(fill.a), HoverLighten),
         ButtonState.Pressed => (fill * PressDarken).WithAlpha(fill.a),
-        _ => fill,
+        ButtonState.Normal or ButtonState.Disabled => fill,
     };
 
     public static Color Fill(Button button) => Fill(BaseFill(button), button.state);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 
@@ -340,26 +339,13 @@ public sealed class FocusNavigator : Component
                 continue;
             }
             var d = r.Center - c;
-            float along, gap, side, sideCentre;
-            switch (move)
+            var (along, gap, side, sideCentre) = move switch
             {
-                case FocusMove.Right:
-                    (along, gap) = (d.X, r.X - current.XMax);
-                    (side, sideCentre) = (IntervalGap(r.Y, r.YMax, current.Y, current.YMax), MathF.Abs(d.Y));
-                    break;
-                case FocusMove.Left:
-                    (along, gap) = (-d.X, current.X - r.XMax);
-                    (side, sideCentre) = (IntervalGap(r.Y, r.YMax, current.Y, current.YMax), MathF.Abs(d.Y));
-                    break;
-                case FocusMove.Down:
-                    (along, gap) = (d.Y, r.Y - current.YMax);
-                    (side, sideCentre) = (IntervalGap(r.X, r.XMax, current.X, current.XMax), MathF.Abs(d.X));
-                    break;
-                default:
-                    (along, gap) = (-d.Y, current.Y - r.YMax);
-                    (side, sideCentre) = (IntervalGap(r.X, r.XMax, current.X, current.XMax), MathF.Abs(d.X));
-                    break;
-            }
+                FocusMove.Right => (d.X, r.X - current.XMax, IntervalGap(r.Y, r.YMax, current.Y, current.YMax), MathF.Abs(d.Y)),
+                FocusMove.Left => (-d.X, current.X - r.XMax, IntervalGap(r.Y, r.YMax, current.Y, current.YMax), MathF.Abs(d.Y)),
+                FocusMove.Down => (d.Y, r.Y - current.YMax, IntervalGap(r.X, r.XMax, current.X, current.XMax), MathF.Abs(d.X)),
+                FocusMove.Up => (-d.Y, current.Y - r.YMax, IntervalGap(r.X, r.XMax, current.X, current.XMax), MathF.Abs(d.X)),
+            };
             if (along <= 1f)
             {
                 continue;
@@ -375,7 +361,4 @@ public sealed class FocusNavigator : Component
     }
 
     private static float IntervalGap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(a0 - b1, b0 - a1));
-
-    /// <summary>The focused widget's centre, for hosts that point at it.</summary>
-    public Vector2? FocusCentre => focused is not null && RectOf(focused) is { } r ? r.Center : null;
 }

@@ -88,9 +88,6 @@ public sealed class Panel : UIWidget
     /// <summary>Triggers act at once, so there is nothing pending to clear; kept for animator-like callers.</summary>
     public void ResetTrigger(string name) => _ = name;
 
-    /// <summary>Jumps to the end of the running animation.</summary>
-    public void Finish() => Advance(float.PositiveInfinity);
-
     private void Animate(float o0, float s0, float o1, float s1, float seconds, Easing curve)
     {
         fromOpacity = o0;
@@ -154,7 +151,7 @@ public sealed class Panel : UIWidget
             Easing.EaseOut => 1f - (1f - t) * (1f - t) * (1f - t),
             Easing.EaseIn => t * t * t,
             Easing.EaseInOut => t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t),
-            _ => t,
+            Easing.Linear => t,
         };
     }
 }

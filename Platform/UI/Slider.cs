@@ -69,7 +69,7 @@ public sealed class Slider : UIWidget
             SliderDirection.LeftToRight => (canvasPoint.X - track.X) / track.Width,
             SliderDirection.RightToLeft => (track.XMax - canvasPoint.X) / track.Width,
             SliderDirection.TopToBottom => (canvasPoint.Y - track.Y) / track.Height,
-            _ => (track.YMax - canvasPoint.Y) / track.Height,
+            SliderDirection.BottomToTop => (track.YMax - canvasPoint.Y) / track.Height,
         };
         return float.IsFinite(f) ? Math.Clamp(f, 0f, 1f) : 0f;
     }

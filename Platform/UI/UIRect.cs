@@ -138,6 +138,5 @@ public sealed class UIRect : Component
         Anchor.StretchLeft => (new(0f, 0f), new(0f, 1f)),
         Anchor.StretchCenter => (new(0.5f, 0f), new(0.5f, 1f)),
         Anchor.StretchRight => (new(1f, 0f), new(1f, 1f)),
-        _ => throw new ArgumentOutOfRangeException(nameof(anchor), anchor, null),
     };
 }

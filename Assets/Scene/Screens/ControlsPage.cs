@@ -15,11 +15,12 @@ namespace Touchline.Game.Scene.Screens;
 internal sealed class ControlsPage : Component
 {
     public static readonly (TouchControlsMode Mode, string Caption)[] TouchModes =
-    [
-        (TouchControlsMode.Automatic, "AUTOMATIC"),
-        (TouchControlsMode.Always, "ALWAYS"),
-        (TouchControlsMode.Never, "NEVER"),
-    ];
+        [.. Enum.GetValues<TouchControlsMode>().Select(m => (m, m switch
+        {
+            TouchControlsMode.Automatic => "AUTOMATIC",
+            TouchControlsMode.Always => "ALWAYS",
+            TouchControlsMode.Never => "NEVER",
+        }))];
 
     public const string Waiting = "PRESS…";
 
@@ -34,9 +35,6 @@ internal sealed class ControlsPage : Component
     [RuntimeState] private (GameKey Key, InputDevice Device, Button Cell)? waiting;
 
     private SettingsController Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
-
-    /// <summary>The cell waiting for a key or pad button, if any.</summary>
-    public Button? WaitingCell => waiting?.Cell;
 
     /// <summary>
     /// Makes <paramref name="button"/> open the page in place of <paramref name="from"/>: that screen

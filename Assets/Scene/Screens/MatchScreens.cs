@@ -276,10 +276,10 @@ internal static class MatchScreens
                 return;
             }
             shown = type;
-            quit.caption?.text = type == 0 ? QuitFriendlyCaption : QuitTournamentCaption;
-            note.text = type == 0 ? "" : QuitTournamentNote;
+            quit.caption?.text = type == GameController.FriendlyMatch ? QuitFriendlyCaption : QuitTournamentCaption;
+            note.text = type == GameController.FriendlyMatch ? "" : QuitTournamentNote;
             // The card ends under its last line: the tournament's note, or the quit button.
-            float h = PauseHeight(type != 0);
+            float h = PauseHeight(type != GameController.FriendlyMatch);
             card.gameObject.GetComponent<UIRect>()!.Place(Anchor.TopLeft, (Canvas.ReferenceWidth - w) * 0.5f, (Canvas.ReferenceHeight - h) * 0.5f, w, h);
         });
     }

@@ -8,13 +8,11 @@ namespace Touchline.Game.Scene.Screens;
 internal static class ScreenStyle
 {
     public static readonly Color Night = Color.FromHex("#0E1A2B");
-    public static readonly Color NightLight = Color.FromHex("#16263D");
     public static readonly Color Card = Color.FromHex("#16263D");
     public static readonly Color CardRaised = Color.FromHex("#1C2F4B");
     public static readonly Color Lime = Color.FromHex("#B6F23A");
     public static readonly Color Amber = Color.FromHex("#FFB020");
     public static readonly Color Red = Color.FromHex("#E5484D");
-    public static readonly Color Green = Color.FromHex("#30A46C");
     public static readonly Color Text = Color.white;
     public static readonly Color TextDim = new(1f, 1f, 1f, 0.62f);
     public static readonly Color TextFaint = new(1f, 1f, 1f, 0.38f);

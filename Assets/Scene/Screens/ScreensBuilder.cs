@@ -6,7 +6,7 @@ using Touchline.Platform.UI;
 namespace Touchline.Game.Scene.Screens;
 
 /// <summary>What the screens hand back to whoever assembles the scene.</summary>
-public sealed class Screens
+internal sealed class Screens
 {
     internal Screens(Canvas canvas, Camera homeStudio, Camera awayStudio, InputField homeTeamField, IReadOnlyDictionary<string, Button> matchButtons)
     {
@@ -39,7 +39,7 @@ public sealed class Screens
 /// slider and object of <see cref="GUIManager"/>, the logo buttons and tournament tables of
 /// <see cref="GameController"/>, the stage of the menu figures, the back key and the developer panel.
 /// </summary>
-public static class ScreensBuilder
+internal static class ScreensBuilder
 {
     public static Screens Build(World world, GameController gc, GUIManager gui, DebugController? debug = null)
     {

@@ -16,12 +16,12 @@ public sealed class ScriptedClicks : Component
     /// name, "open:N" or "close:N" opens or closes panel N, "developer" shows the developer panel, "camera:N" puts the match camera in mode N, "wait:S" waits S seconds of game time
     /// and "simulate:N" plays the next N rounds of the tournament in progress without the pitch, the user's match included.
     /// </summary>
-    public const string Variable = "TOUCHLINE_DEV_CLICKS";
+    internal const string Variable = "TOUCHLINE_DEV_CLICKS";
 
     /// <summary>How long to wait for a button to become usable before the script gives up.</summary>
-    public const float PatienceSeconds = 10f;
+    internal const float PatienceSeconds = 10f;
 
-    public string[] names = Array.Empty<string>();
+    internal string[] names = Array.Empty<string>();
 
     /// <summary>The script of this process has run to its end (or given up); a screenshot may wait for it.</summary>
     public static bool Finished { get; private set; }

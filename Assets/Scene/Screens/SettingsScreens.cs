@@ -17,7 +17,7 @@ internal static class SettingsScreens
     // The rows: a label on the left, the choices spread over the rest.
     private const float ChoiceX = 360f, ChoiceGap = 16f;
 
-    private static readonly (Difficulty Level, string Caption)[] Levels = [(Difficulty.Easy, "EASY"), (Difficulty.Normal, "NORMAL"), (Difficulty.Hard, "HARD")];
+    private static readonly (Difficulty Level, string Caption)[] Levels = [.. Enum.GetValues<Difficulty>().Select(l => (l, DifficultyNames.Name(l).ToUpperInvariant()))];
 
 
     // Made once: the hint is rewritten every frame.
@@ -52,7 +52,7 @@ internal static class SettingsScreens
         kit.Tag(card, "Match", 60f, 666f, 900f, "MATCH");
         var levels = Choices(kit, card, "Computer level", 704f, Levels.Select(l =>
             (l.Level + "Button", l.Caption, (Action)(() => settings.SetDifficulty(l.Level)))).ToArray());
-        var lengths = Choices(kit, card, "Match length", 788f, MatchLengths.Names.Select((name, i) =>
+        var lengths = Choices(kit, card, "Match length", 788f, MatchLengths.Names.All.Select((name, i) =>
             ($"Length{(MatchLength)i}Button", name.ToUpperInvariant(), (Action)(() => settings.SetMatchLength((MatchLength)i)))).ToArray());
         var (replaysOn, replaysOff) = Pair(Choices(kit, card, "Goal replays", 872f,
             [("ReplaysOnButton", "ON", () => settings.SetReplays(true)), ("ReplaysOffButton", "OFF", () => settings.SetReplays(false))]));

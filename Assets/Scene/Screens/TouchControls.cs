@@ -26,7 +26,7 @@ internal sealed class TouchControls : Component
     {
         TouchControlsMode.Always => true,
         TouchControlsMode.Never => false,
-        _ => last is InputDevice.Pointer or InputDevice.None,
+        TouchControlsMode.Automatic => last is InputDevice.Pointer or InputDevice.None,
     };
 
     /// <summary>A legend row: the key or pad button that does the action now, by the device in use.</summary>
