@@ -97,6 +97,9 @@ public sealed class SaveProgressTests : SaveFolder
         { "cup", 7, "played-63", "damaged" },
         { "cup", 6, "home-60", "champion" },
         { "cup", 6, "", "champion" },
+        // Killed once the end had begun, before its save was removed: the end is shown again.
+        { "cup", 7, "", "champion" },
+        { "league", 19, "", "champion" },
         { "league", 5, "played-0-0", "damaged" },
         { "league", 5, "played-4-9", "damaged" },
         { "league", 5, "played-5-0", "damaged" },
@@ -128,7 +131,9 @@ public sealed class SaveProgressTests : SaveFolder
         }
         g.Autopilot = true;
         g.Play.ContinueTournament();
-        Assert.True(g.RunUntil(() => g.Play.Finished, 2 * 1800f), "the tournament never ended");
+        // The save goes only once the end has been shown.
+        Assert.True(g.RunUntil(() => g.Play.Finished || !File.Exists(SavePath), 2 * 1800f), "the tournament never ended");
+        Assert.True(g.Play.Finished, "the save was removed before the end was shown");
         Assert.NotNull(g.Play.Tournament?.ChampionId);
         Assert.InRange(g.Report.Matches.Count, 0, 2);
         Assert.False(File.Exists(SavePath));
