@@ -13,8 +13,8 @@ namespace Touchline.Bench;
 /// [seconds] [seed]` plays open play with the autopilot and prints what happened; `friendly [seed]` times a
 /// whole friendly; `friendly-frames [seed] [count]` times every frame of friendlies played one after another;
 /// `match-physics` splits a frame of open play into the physics library's stages and the rest;
-/// `startup` a cold start; `match-allocations` names what open play allocates; `playtest [N] [LEVEL]` plays
-/// N seeded autopilot friendlies at a level (and 20 forced shoot-outs) and prints the match-feel table;
+/// `startup` a cold start; `match-allocations` names what open play allocates; `playtest [N] [LEVEL] [FIRST]` plays
+/// N seeded autopilot friendlies at a level (seeds FIRST on, 1 by default) (and 20 forced shoot-outs) and prints the match-feel table;
 /// `playtest-doc [N] [FILE]` does so at all three levels and writes the table to docs/playtest.md;
 /// `pass-rest [drag] [rolling] [grip] [angularDrag] [gripSpeed] [gripWidth]` prints where passes of 10 to 70 units come to rest;
 /// `sound-levels [seed]` prints a whole friendly's sound levels as the device would mix it, before and after stereo and the master bus;
@@ -198,7 +198,9 @@ internal static class Program
                     Console.Error.WriteLine($"playtest: the level is {Touchline.Platform.Services.DifficultyNames.Usage}, not '{args[2]}'.");
                     return 2;
                 }
-                Console.Write(Playtest.Table([Playtest.Run(count, level)]));
+                // A fourth argument plays other seeds (and pairings): the check on matches not tuned on.
+                int first = args.Length > 3 && int.TryParse(args[3], out int f) && f > 0 ? f : 1;
+                Console.Write(Playtest.Table([Playtest.Run(count, level, firstSeed: first)]));
                 return 0;
             }
             string path = args.Length > 2 ? args[2] : PlaytestDocument.DefaultPath;

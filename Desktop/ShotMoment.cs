@@ -7,7 +7,9 @@ namespace Touchline.Desktop;
 /// A developer aid for screenshots of moments that come at no fixed time: with
 /// TOUCHLINE_SCREENSHOT_WHEN set to "panel:N" the screenshot waits until panel N has been open a
 /// second ("panel:N+S": S seconds, for what a panel shows later); set to "goal", until a goal has
-/// been celebrated for a moment; "replay" ("replay+S"), until a goal's replay has run 2 (S) seconds; set to "clicks", until the scripted clicks have all run (on a
+/// been celebrated for a moment; "replay" ("replay+S"), until a goal's replay has run 2 (S) seconds;
+/// "corner-home+S", "corner-away+S", "throw-in-home+S", "throw-in-away+S", "goal-kick-home+S" or
+/// "goal-kick-away+S", until S seconds after that side's restart was given; set to "clicks", until the scripted clicks have all run (on a
 /// loaded machine game time falls behind real time, so a fixed --at may come too early). --at is then the latest
 /// time: if the moment has not come by then, the window exits without a screenshot.
 /// </summary>
@@ -49,6 +51,10 @@ internal sealed class ShotMoment
                 return new ShotMoment("a replay", () => GameController.instance?.replayDirector?.IsShowing == true, wait);
             }
         }
+        if (RestartMoment(text) is { } restart)
+        {
+            return restart;
+        }
         if (text == "clicks")
         {
             return new ShotMoment("the scripted clicks done", () => Touchline.Game.Scene.Screens.ScriptedClicks.Finished, PanelSettle);
@@ -64,8 +70,37 @@ internal sealed class ShotMoment
                 return new ShotMoment($"panel {panel} open", () => GUIManager.instance?.activePanels.Contains(panel) == true, settle);
             }
         }
-        error = $"{Variable} must be \"goal\", \"replay\", \"replay+S\", \"clicks\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
+        error = $"{Variable} must be \"goal\", \"replay\", \"replay+S\", \"corner-home+S\" (or away, or throw-in, goal-kick), \"clicks\", \"panel:N\" or \"panel:N+S\", not \"{text}\"";
         return null;
+    }
+
+    // "KIND-SIDE+S": S seconds after the match gives that restart to that side (while no other follows).
+    private static ShotMoment? RestartMoment(string text)
+    {
+        int plus = text.IndexOf('+');
+        if (plus < 0 || !float.TryParse(text.AsSpan(plus + 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float wait) || wait <= 0f)
+        {
+            return null;
+        }
+        string name = text[..plus];
+        bool home = name.EndsWith("-home", StringComparison.Ordinal);
+        if (!home && !name.EndsWith("-away", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        MatchController.RestartKind? kind = name[..^5] switch
+        {
+            "corner" => MatchController.RestartKind.Corner,
+            "throw-in" => MatchController.RestartKind.ThrowIn,
+            "goal-kick" => MatchController.RestartKind.GoalKick,
+            _ => null,
+        };
+        if (kind is not { } wanted)
+        {
+            return null;
+        }
+        return new ShotMoment($"a {name[..^5]} for the {(home ? "home" : "away")} side",
+            () => MatchController.instance?.LastRestart is { } last && last.Kind == wanted && last.HomeTakes == home, wait);
     }
 
     /// <summary>One frame: whether the screenshot is due now.</summary>

@@ -20,9 +20,14 @@ internal sealed record PlaytestFigures
     public int ThrowIns { get; init; }
     public int Corners { get; init; }
     public int GoalKicks { get; init; }
-    /// <summary>Goals whose close-up framed a footballer of the side the goal was given to.</summary>
+    /// <summary>Goals whose close-up framed the scorer (for an own goal, the footballer who put it in).</summary>
     public int CloseUpsOnScorers { get; init; }
     public int CloseUps { get; init; }
+    /// <summary>Corners crossed, and those whose cross first came down or was first played inside the penalty area.</summary>
+    public int CornersDelivered { get; init; }
+    public int CornersIntoArea { get; init; }
+    /// <summary>Goals by the side that took a corner or a throw-in within 8 s of the ball being back in play.</summary>
+    public int SetPieceGoals { get; init; }
     public int ShootOuts { get; init; }
     public int ShootOutsComputerWon { get; init; }
 }
@@ -37,16 +42,24 @@ internal static class Playtest
     private const float Limit = 1800f;
 
 
-    public static PlaytestFigures Run(int matches, Difficulty level, int shootOuts = 20, string roster = "cup")
+    /// <summary>How long after its zone reported a restart puts the ball back in play: a throw-in's throw, a corner's end.</summary>
+    private const double ThrowInPlayAfter = 2.2, CornerInPlayAfter = 2.5;
+
+    /// <summary>A goal this soon after a corner or throw-in is back in play is counted as coming from it.</summary>
+    public const double SetPieceGoalWithin = 8.0;
+
+    public static PlaytestFigures Run(int matches, Difficulty level, int shootOuts = 20, string roster = "cup", int firstSeed = 1)
     {
         var records = new List<MatchRecord>();
-        int closeUps = 0, onScorers = 0;
+        int closeUps = 0, onScorers = 0, delivered = 0, intoArea = 0;
         for (int i = 0; i < matches; i++)
         {
-            var (record, shown, right) = PlayFriendly(i + 1, level, roster);
-            records.Add(record);
-            closeUps += shown;
-            onScorers += right;
+            var friendly = PlayFriendly(firstSeed + i, level, roster);
+            records.Add(friendly.Record);
+            closeUps += friendly.CloseUps;
+            onScorers += friendly.OnScorers;
+            delivered += friendly.Corners;
+            intoArea += friendly.CornersIntoArea;
         }
         int won = 0, played = 0;
         for (int k = 0; k < shootOuts; k++)
@@ -57,7 +70,15 @@ internal static class Playtest
                 won += computerWon ? 1 : 0;
             }
         }
-        return Measure(records, level) with { CloseUps = closeUps, CloseUpsOnScorers = onScorers, ShootOuts = played, ShootOutsComputerWon = won };
+        return Measure(records, level) with
+        {
+            CloseUps = closeUps,
+            CloseUpsOnScorers = onScorers,
+            CornersDelivered = delivered,
+            CornersIntoArea = intoArea,
+            ShootOuts = played,
+            ShootOutsComputerWon = won,
+        };
     }
 
     /// <summary>The pairing of friendly <paramref name="seed"/>: spread over the roster, never a team against itself.</summary>
@@ -71,7 +92,7 @@ internal static class Playtest
     /// <summary>The figures of finished friendlies in which the user played the home side.</summary>
     public static PlaytestFigures Measure(IReadOnlyList<MatchRecord> records, Difficulty level)
     {
-        int goals = 0, both = 0, cShots = 0, uShots = 0, cWinsOrDraws = 0, awayFromDives = 0, saves = 0, throwIns = 0, corners = 0, goalKicks = 0;
+        int goals = 0, both = 0, cShots = 0, uShots = 0, cWinsOrDraws = 0, awayFromDives = 0, saves = 0, throwIns = 0, corners = 0, goalKicks = 0, setPieceGoals = 0;
         foreach (var m in records)
         {
             goals += m.HomeScore + m.AwayScore;
@@ -89,6 +110,10 @@ internal static class Playtest
                 {
                     awayFromDives++;
                 }
+                if (e.Type == MatchEventType.Goal && AfterSetPiece(m, e))
+                {
+                    setPieceGoals++;
+                }
             }
         }
         return new PlaytestFigures
@@ -105,7 +130,31 @@ internal static class Playtest
             ThrowIns = throwIns,
             Corners = corners,
             GoalKicks = goalKicks,
+            SetPieceGoals = setPieceGoals,
         };
+    }
+
+    // A goal by the side that took the last restart, a corner or a throw-in, soon after it was taken.
+    private static bool AfterSetPiece(MatchRecord m, MatchEvent goal)
+    {
+        MatchEvent? last = null;
+        foreach (var e in m.Events)
+        {
+            if (e.T > goal.T)
+            {
+                break;
+            }
+            if (e.Type is MatchEventType.ThrowIn or MatchEventType.Corner or MatchEventType.GoalKick or MatchEventType.KickOff)
+            {
+                last = e;
+            }
+        }
+        if (last is not { } restart || restart.TeamId != goal.TeamId || restart.Type is MatchEventType.GoalKick or MatchEventType.KickOff)
+        {
+            return false;
+        }
+        double inPlay = restart.T + (restart.Type == MatchEventType.Corner ? CornerInPlayAfter : ThrowInPlayAfter);
+        return goal.T - inPlay <= SetPieceGoalWithin;
     }
 
     // A goal within 2 s of a dive-zone dive by the keeper who conceded it.
@@ -124,14 +173,19 @@ internal static class Playtest
     private static HeadlessGame Start(int seed, Difficulty level, string roster) =>
         HeadlessGame.Start(new GameOptions { Seed = seed, Roster = roster, ShowsPoses = false, Autopilot = true, Difficulty = level });
 
-    private static (MatchRecord Record, int CloseUps, int OnScorers) PlayFriendly(int seed, Difficulty level, string roster)
+    private readonly record struct Played(MatchRecord Record, int CloseUps, int OnScorers, int Corners, int CornersIntoArea);
+
+    private static Played PlayFriendly(int seed, Difficulty level, string roster)
     {
         using var game = Start(seed, level, roster);
         var gc = game.GameController;
+        var match = game.MatchController;
         var (home, away) = Pairing(seed, gc.TeamDataObjects.Length);
         game.Play.StartFriendly(home, away);
-        int closeUps = 0, onScorers = 0;
+        int closeUps = 0, onScorers = 0, corners = 0, intoArea = 0;
         bool inCloseUp = false;
+        PlayerController? cornerTaker = null, crossedBy = null;
+        float peak = 0f;
         game.RunUntil(() =>
         {
             // The footballer the close-up frames is the one the goal sequence turns the camera to.
@@ -139,13 +193,44 @@ internal static class Playtest
             if (now && !inCloseUp && game.Report.Current is { } m && LastGoal(m) is { } goal)
             {
                 closeUps++;
-                bool framedHome = game.MatchController.GoalCloseUp?.HomePlayer ?? false;
-                onScorers += (framedHome ? m.HomeTeamId : m.AwayTeamId) == goal.TeamId ? 1 : 0;
+                bool framedHome = match.GoalCloseUp?.HomePlayer ?? false;
+                bool right = match.GoalScorer is { } scorer
+                    ? match.GoalCloseUp == scorer
+                    : (framedHome ? m.HomeTeamId : m.AwayTeamId) == goal.TeamId;
+                onScorers += right ? 1 : 0;
             }
             inCloseUp = now;
+
+            // A corner's cross: from the taker's kick to where it first comes down or is first played.
+            if (match.CornerTaker is { } taker)
+            {
+                cornerTaker = taker;
+            }
+            else if (cornerTaker is not null)
+            {
+                if (match.LastPlayerTouch == cornerTaker && !match.IsBallExit)
+                {
+                    crossedBy = cornerTaker;
+                    corners++;
+                    peak = 0f;
+                }
+                cornerTaker = null;
+            }
+            if (crossedBy is not null)
+            {
+                var at = match.BallTransform.position;
+                peak = MathF.Max(peak, at.Y);
+                bool played = match.LastPlayerTouch != crossedBy;
+                if (played || (peak > 1f && at.Y < 0.4f) || match.IsBallExit || match.IsGoalScored)
+                {
+                    bool inArea = !match.IsBallExit && CornerDelivery.InPenaltyArea(at, crossedBy.HomePlayer ? 1f : -1f);
+                    intoArea += inArea ? 1 : 0;
+                    crossedBy = null;
+                }
+            }
             return game.Play.Finished;
         }, Limit);
-        return (game.Report.Current!, closeUps, onScorers);
+        return new Played(game.Report.Current!, closeUps, onScorers, corners, intoArea);
     }
 
     private static MatchEvent? LastGoal(MatchRecord m)
@@ -218,7 +303,9 @@ internal static class Playtest
         Row(b, levels, "keeper saves a match (both sides)", f => F(Per(f.Saves, f.Matches), 2), "≥ 3");
         Row(b, levels, "throw-ins / corners / goal kicks a match",
             f => $"{F(Per(f.ThrowIns, f.Matches), 2)} / {F(Per(f.Corners, f.Matches), 2)} / {F(Per(f.GoalKicks, f.Matches), 2)}", "≥ 4 / ≥ 2 / ≥ 3");
-        Row(b, levels, "close-up on the scoring side", f => $"{f.CloseUpsOnScorers} of {f.CloseUps}", "every goal");
+        Row(b, levels, "corners whose cross first comes down or is first played in the area", f => Pct(f.CornersIntoArea, f.CornersDelivered) + $" ({f.CornersIntoArea} of {f.CornersDelivered})", "≥ 60 %");
+        Row(b, levels, "goals from a corner or a throw-in (within 8 s)", f => N(f.SetPieceGoals), "≥ 1");
+        Row(b, levels, "close-up on the scorer (for an own goal, the one who put it in)", f => $"{f.CloseUpsOnScorers} of {f.CloseUps}", "every goal");
         Row(b, levels, "shoot-outs the computer wins", f => $"{f.ShootOutsComputerWon} of {f.ShootOuts}", "— / as the script gives / ≥ 25 %");
         return b.ToString();
     }

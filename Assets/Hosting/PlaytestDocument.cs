@@ -19,7 +19,9 @@ internal static class PlaytestDocument
             the user, the computer the away side; the pairings are spread over the cup roster), and 20
             shoot-outs forced at each level (seeds 1000 to 1019: a friendly level at 1-1 as soon as play starts).
             Regenerate this file with `dotnet run -c Release --project Bench -- playtest-doc {n}` from the
-            repository's root; `playtest N LEVEL` prints one level's column.
+            repository's root; `playtest N LEVEL [FIRST]` prints one level's column (from seed FIRST on).
+            Where play goes beyond the written rules so that the ball goes out, and what each change
+            gave, is in [set-pieces.md](set-pieces.md).
 
             {Playtest.Table(levels)}
             How each figure is read:
@@ -28,9 +30,12 @@ internal static class PlaytestDocument
             - "computer wins or draws" is the score after 90 minutes (a level friendly then goes to penalties);
             - a goal is "within 2 s of a dive-zone dive" when a `dive-zone` event of the conceding side falls in
               the 2 s before it;
-            - the close-up is read when the camera turns to it: the side of the footballer it frames (the
-              scorer, or for an own goal the scoring side's footballer nearest the ball) against the side the
-              goal was given to;
+            - the close-up is read when the camera turns to it: the footballer it frames against the goal's
+              scorer (for an own goal, the footballer who put the ball in his own net);
+            - a corner's cross is followed from the taker's kick to where it first comes down or is first
+              played; it counts as into the area when that is inside the penalty area it was aimed at;
+            - a goal comes "from a corner or a throw-in" when the side that took the last restart scores it
+              within 8 s of the ball being back in play (a throw-in's throw, a corner's end);
             - a forced shoot-out is won by the computer when its (away) score is the higher.
 
             """;

@@ -283,6 +283,8 @@ internal static class Ids
         public const int AwayBody = 16;
         /// <summary>Goalkeeper dive zones: a layer of their own, so no footballer or the ground is tested against them.</summary>
         public const int DiveZone = 17;
+        /// <summary>A footballer's legs: solid for the ball only, never for another footballer, a zone or a ray.</summary>
+        public const int Legs = 18;
         /// <summary>A character's body mesh: skin in material slot 0, eyes in slot 1.</summary>
         public const int Body = 20;
         /// <summary>A footballer's boots mesh.</summary>

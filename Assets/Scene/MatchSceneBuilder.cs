@@ -50,6 +50,13 @@ internal static class MatchSceneBuilder
     public const float GoalkeeperBodyRadius = 0.3f;
     public const float BodyCentre = 1.35f;
 
+    // The legs: a ball too fast to control rolls into them and bounces off, as it would off a
+    // footballer's shins, instead of passing under the chest-high body. They stop the ball only:
+    // another footballer, a zone or a pass-line ray never meets them, so dribbling and the
+    // push-apart of two bodies are as before. Narrower than the touch, which comes first.
+    public const float LegsRadius = 0.2f;
+    public const float LegsHeight = 1.1f;
+
     /// <summary>
     /// Environment switch for development: set, a friendly starts at launch (the window shows it
     /// without clicking through the menus); set to "autopilot", the computer also plays the user's side.
@@ -85,6 +92,9 @@ internal static class MatchSceneBuilder
         new(new(-2f, 1f, -11f), new(-9f, 1f, -7f), new(30f, 1f, -7f), 1.43f, 0.9f),
         new(new(-2f, 1f, 11f), new(-9f, 1f, 7f), new(30f, 1f, 7f), 1.43f, 0.9f),
     ];
+
+    // The ball keeps the default layer.
+    private const int BallLayer = 0;
 
     /// <summary>What the builder made, for tests and tools.</summary>
     public sealed record MatchScene(GameObject Root, PlayerController[] Home, PlayerController[] Away, Rigidbody Ball);
@@ -129,6 +139,10 @@ internal static class MatchSceneBuilder
             physics.SetLayerCollision(volume, Layers.HomeBody, false);
             physics.SetLayerCollision(volume, Layers.AwayBody, false);
         }
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Layers.Legs, layer, layer == BallLayer);
+        }
     }
 
     private static GameObject FindBall(World world)
@@ -166,6 +180,18 @@ internal static class MatchSceneBuilder
             trunk.bounciness = 0.3f;
             trunk.friction = 0.3f;
 
+            GameObject? legs = null;
+            if (i != 0)
+            {
+                legs = new GameObject(world, "Legs", o.transform) { layer = Layers.Legs };
+                legs.transform.localPosition = new Vector3(0f, LegsHeight / 2f - 1f, 0f);
+                var shins = legs.AddComponent<CapsuleCollider>();
+                shins.radius = LegsRadius;
+                shins.height = LegsHeight;
+                shins.bounciness = 0.3f;
+                shins.friction = 0.3f;
+            }
+
             var contact = new GameObject(world, "Contact", o.transform) { layer = home ? Layers.HomeContact : Layers.AwayContact };
             contact.transform.localPosition = new Vector3(0f, ContactHeight / 2f - 1f, 0f);
             var volume = contact.AddComponent<CapsuleCollider>();
@@ -176,6 +202,7 @@ internal static class MatchSceneBuilder
             var player = o.AddComponent<PlayerController>();
             player.HomePlayer = home;
             player.IsGoalkeeper = i == 0;
+            player.Legs = legs;
             player.PlayerSpeed = i == 0 ? GoalkeeperSpeed : OutfieldSpeed;
             player.GoToAttackSpeed = f.AttackSpeed;
             player.GoToDefenseSpeed = f.DefenseSpeed;

@@ -29,7 +29,7 @@ internal sealed class DifficultyRules
 
     public static readonly DifficultyRules Easy = Make(pressedWithin: 7f, runSpeed: 0.93f, reaction: 0.35f, shotRange: 0.9f, guesses: false);
     public static readonly DifficultyRules Normal = Make(pressedWithin: 5f, runSpeed: 1f, reaction: 0.25f, shotRange: 1f, guesses: false);
-    public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1f, reaction: 0.2f, shotRange: 1.4f, guesses: true);
+    public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1f, reaction: 0.2f, shotRange: 1.8f, guesses: true);
 
     public static DifficultyRules For(Difficulty level) => level switch
     {

@@ -25,7 +25,7 @@ public sealed partial class MatchController
 
     internal bool IsOwnGoal { get; private set; }
 
-    /// <summary>The footballer the last goal's close-up shows: always one of the scoring side.</summary>
+    /// <summary>The footballer the last goal's close-up shows: the scorer, for an own goal the one who put it in his own net.</summary>
     internal PlayerController? GoalCloseUp { get; private set; }
 
     private static string CelebrateTrigger(int number) =>
@@ -80,12 +80,12 @@ public sealed partial class MatchController
         var (scorer, ownGoal) = GoalCredit.Credit(isHomeGoal);
         GoalScorer = scorer;
         IsOwnGoal = ownGoal;
-        GoalCloseUp = ownGoal || scorer is null ? NearestToBall(Team(isHomeGoal)) : scorer;
+        GoalCloseUp = scorer ?? LastPlayerTouch ?? NearestToBall(Team(isHomeGoal));
         Notifications.RaiseGoal(isHomeGoal, scorer, ownGoal);
         StartSequence(nameof(GoalSequence), GoalSequence(isHomeGoal));
     }
 
-    /// <summary>An own goal is celebrated by the side it was scored for: the one of them nearest the ball.</summary>
+    // Nobody had played the ball since the kick-off: the scoring side's footballer nearest it.
     private PlayerController? NearestToBall(PlayerController[] team)
     {
         var ball = BallTransform.position;

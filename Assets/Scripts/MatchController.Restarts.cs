@@ -20,11 +20,26 @@ public sealed partial class MatchController
     private const float ThrowerOutside = 0.7f;
     private const float ReceiverInside = 8f;
 
+    /// <summary>The footballer standing over a corner: his first touch crosses it into the area.</summary>
+    internal PlayerController? CornerTaker { get; set; }
+
+    /// <summary>Kinds of restart, as the window's screenshot moments name them.</summary>
+    public enum RestartKind
+    {
+        ThrowIn,
+        Corner,
+        GoalKick,
+    }
+
+    /// <summary>The last restart the match gave and whether the home side takes it; null before the first.</summary>
+    public (RestartKind Kind, bool HomeTakes)? LastRestart { get; private set; }
+
     /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>.</summary>
     internal void BallSideExit(Vector3 exitPosition)
     {
         IsBallExit = true;
         PassLost();
+        CornerTaker = null;
         DropHeldBall();
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
@@ -34,6 +49,7 @@ public sealed partial class MatchController
     {
         IsBallExit = true;
         PassLost();
+        CornerTaker = null;
         DropHeldBall();
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
     }
@@ -68,6 +84,7 @@ public sealed partial class MatchController
         float line = far ? PitchLayout.TouchLineZ : -PitchLayout.TouchLineZ;
         ball.position = new Vector3(exitPosition.X, 0.5f, line);
         Notifications.RaiseThrowIn(!homeTouchedLast);
+        LastRestart = (RestartKind.ThrowIn, !homeTouchedLast);
         var team = Team(!homeTouchedLast);
         var thrower = team[4];
         var receiver = team[1];
@@ -139,15 +156,18 @@ public sealed partial class MatchController
         if (restart.IsCorner)
         {
             Notifications.RaiseCorner(restart.HomeTakes);
+            LastRestart = (RestartKind.Corner, restart.HomeTakes);
             var spot = CornerTransform[restart.Spot].position;
             ball.position = spot;
             var taker = team[1];
             taker.transform.position = spot + new Vector3(0f, 1f, exitPosition.Z >= 0f ? 1f : -1f);
             taker.PassOnFirstTouch = true;
+            CornerTaker = taker;
         }
         else
         {
             Notifications.RaiseGoalKick(restart.HomeTakes);
+            LastRestart = (RestartKind.GoalKick, restart.HomeTakes);
             var spot = GoalkickTransform[restart.Spot].position;
             ball.position = spot;
             var keeper = team[0];

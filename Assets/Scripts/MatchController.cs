@@ -99,6 +99,7 @@ public sealed partial class MatchController : Component
     internal void ResetPlayers(bool isHomeBall)
     {
         PassLost();
+        CornerTaker = null;
         foreach (var player in HomeTeamPlayers)
         {
             player.ResetPlayer();

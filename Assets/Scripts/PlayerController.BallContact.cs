@@ -107,7 +107,31 @@ public sealed partial class PlayerController
                 Control(freest, secondFreest);
             }
         }
+        if (ballRigidBody.velocity != velocity)
+        {
+            StandLegsAside();
+        }
         Tackling = false;
+    }
+
+    /// <summary>A corner crossed in the air to the team-mate best placed in the area.</summary>
+    private void DeliverCorner()
+    {
+        var match = matchController!;
+        float goalX = AttackedGoal[0].position.X;
+        var position = transform.position;
+        var receiver = CornerDelivery.Receiver(OwnTeam, this, goalX);
+        var target = CornerDelivery.Target(receiver?.transform.position ?? position, goalX, world.Random.Range(-1f, 1f), world.Random.Range(-1f, 1f));
+        var velocity = CornerDelivery.Velocity(match.BallTransform.position, target);
+        playerAnimator?.SetTrigger(Clips.Pass);
+        ballRigidBody!.velocity = velocity;
+        LookAlong(new Vector3(velocity.X, 0f, velocity.Z));
+        PlayKick();
+        match.NotePass(this);
+        match.LastPlayerPosse = this;
+        match.CornerTaker = null;
+        PassOnFirstTouch = false;
+        BallTouches = 0;
     }
 
     private void TakePenalty()
@@ -132,6 +156,18 @@ public sealed partial class PlayerController
         }
         match.GoalCredit.Touch(this, controls: true);
 
+        if (PassOnFirstTouch && match.CornerTaker == this)
+        {
+            DeliverCorner();
+            match.LastPlayerTouch = this;
+            match.IsHomeBall = HomePlayer;
+            if (IsUserTeam)
+            {
+                match.UpdateSelectedPlayer(false);
+            }
+            match.UpdateTextCommandButtons();
+            return;
+        }
         if (!IsUserTeam)
         {
             ComputerTouch(freest, secondFreest);

@@ -44,6 +44,15 @@ public sealed partial class PlayerController
             power = 40f;
         }
 
+        if (BeyondTheRules.ClearsToTouch(DistanceFromDefenseGoal, ClosestOpponent, PassOnFirstTouch))
+        {
+            // Pressed deep in his own half: out over the nearer touch line, up the pitch.
+            StartShotClip();
+            KickAt(BeyondTheRules.TouchClearanceTarget(transform.position, OwnGoalLineX), power, loft);
+            BallTouches = 0;
+            ReportComputerTouch();
+            return;
+        }
         var kick = CarrierChoices.ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
             match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this, match.Level.ShotRangeScale);
         switch (kick)

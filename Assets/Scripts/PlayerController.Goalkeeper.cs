@@ -193,8 +193,17 @@ public sealed partial class PlayerController
                     playerAnimator?.SetTrigger(GoalkeeperFlatten);
                     playerAnimator?.ResetTrigger(Clips.Run);
                 }
-                // A quarter of its speed back along the pitch and across, half as much again upward.
-                ball.velocity = new Vector3(-0.75f * v.X / 3f, 0.75f * 2f * v.Y, 0.75f * v.Z / 3f);
+                float ownGoalX = OwnGoalLineX;
+                if (BeyondTheRules.TipsRoundPost(match.BallTransform.position, v, ownGoalX))
+                {
+                    // Wide of the centre he turns it round the post, for a corner.
+                    ball.velocity = BeyondTheRules.TipVelocity(match.BallTransform.position, ownGoalX);
+                }
+                else
+                {
+                    // A quarter of its speed back along the pitch and across, half as much again upward.
+                    ball.velocity = new Vector3(-0.75f * v.X / 3f, 0.75f * 2f * v.Y, 0.75f * v.Z / 3f);
+                }
                 // A parry touches the ball without winning it: a shot parried in is still the shooter's.
                 match.GoalCredit.Touch(this, controls: false);
             }

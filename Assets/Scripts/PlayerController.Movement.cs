@@ -46,6 +46,7 @@ public sealed partial class PlayerController
         {
             return;
         }
+        UpdateLegs(match);
         float dt = world.Clock.deltaTime;
         var position = transform.position;
 

@@ -100,6 +100,9 @@ public sealed partial class PlayerController : Component
     /// <summary>The points of the goal this footballer attacks; entry 0 is its reference point.</summary>
     private Transform[] AttackedGoal => HomePlayer ? matchController!.AwayGoalTransform : matchController!.HomeGoalTransform;
 
+    /// <summary>The x of the goal line he defends.</summary>
+    private float OwnGoalLineX => HomePlayer ? -Scene.PitchLayout.GoalLineX : Scene.PitchLayout.GoalLineX;
+
     /// <summary>The name of the clip the model plays now; empty without one.</summary>
     internal string CurrentClip => playerAnimator is null ? "" : playerAnimator.CurrentClipName;
 

@@ -92,12 +92,9 @@ public sealed class GoalCreditTests
         Assert.NotNull(heard);
         Assert.Equal((Named(scorer), ownGoal), heard.Value);
         Assert.Equal((Named(scorer), ownGoal), (m.GoalScorer, m.IsOwnGoal));
+        // The close-up shows the scorer, for an own goal the defender who put it in.
         var closeUp = m.GoalCloseUp!;
-        Assert.Equal(homeScored, closeUp.HomePlayer);
-        if (!ownGoal)
-        {
-            Assert.Same(Named(scorer), closeUp);
-        }
+        Assert.Same(Named(scorer), closeUp);
         // Half a second on, the camera comes in close on him.
         game.RunFor(0.6f);
         var follow = game.GameController.cameraSmoothFollow!;

@@ -186,6 +186,7 @@ public sealed class ComputerCarrierTests
         f.Match.LastPlayerTouch = loser;
         f.Match.IsHomeBall = true;
         carrier.DistanceFromGoal = 50f;
+        carrier.DistanceFromDefenseGoal = 62f;
         carrier.ClosestOpponent = 3f;
 
         carrier.BallCollide(f.BallCollider);

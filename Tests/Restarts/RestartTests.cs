@@ -129,6 +129,54 @@ public class RestartTests
         Assert.False(m.IsCorner);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_corner_is_crossed_in_the_air_and_drops_in_the_area_at_the_team_mate_best_placed_there(bool homeTakes)
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        var attackers = homeTakes ? m.HomeTeamPlayers : m.AwayTeamPlayers;
+        var defenders = homeTakes ? m.AwayTeamPlayers : m.HomeTeamPlayers;
+        float side = homeTakes ? 1f : -1f;
+        m.LastPlayerTouch = defenders[3];
+        // Everyone else well away; one forward waits near the far post, inside the area.
+        for (int i = 1; i < 11; i++)
+        {
+            attackers[i].transform.position = new Vector3(side * 20f, 1f, -30f + 3f * i);
+            defenders[i].transform.position = new Vector3(-side * 20f, 1f, -30f + 3f * i);
+        }
+        var forward = attackers[9];
+        forward.transform.position = new Vector3(side * 47f, 1f, 6f);
+        Launch(m, new Vector3(side * 54f, 0.5f, -15f), new Vector3(side * 20f, 0f, 0f));
+        Assert.True(game.RunUntil(() => m.IsBallExit, 2f));
+        Assert.True(game.RunUntil(() => !m.IsBallExit, 5f));
+        var taker = attackers[1];
+        Assert.Same(taker, m.CornerTaker);
+
+        // The taker steps onto the ball: his first touch crosses it.
+        taker.transform.position = m.BallTransform.position + new Vector3(0f, 0.5f, -0.4f);
+        Assert.True(game.RunUntil(() => m.CornerTaker is null, 0.5f));
+        var kick = m.BallBody.velocity;
+        Assert.True(new Vector2(kick.X, kick.Z).Length() > 20f, $"the corner went {kick}");
+        Assert.True(kick.Y > 5f, $"the corner went {kick}");
+        Assert.False(taker.PassOnFirstTouch);
+
+        // Followed to where it first comes down or is first played: at the forward, who plays it.
+        float peak = 0f;
+        Assert.True(game.RunUntil(() =>
+        {
+            var at = m.BallTransform.position;
+            peak = MathF.Max(peak, at.Y);
+            return m.LastPlayerTouch != taker || (peak > 2f && at.Y < 0.4f);
+        }, 3f));
+        var landed = m.BallTransform.position;
+        Assert.True(CornerDelivery.InPenaltyArea(landed, side), $"landed at {landed}");
+        // Not every cross finds its man exactly: it drops within the scatter of him.
+        float off = Vector2.Distance(new(landed.X, landed.Z), new(forward.transform.position.X, forward.transform.position.Z));
+        Assert.InRange(off, 0f, CornerDelivery.Scatter * 1.5f + 1f);
+    }
+
     [Fact]
     public void An_own_goal_counts_for_the_other_side_and_the_side_that_conceded_kicks_off()
     {
@@ -148,16 +196,16 @@ public class RestartTests
         var labels = GUIManager.instance!.labelTexts;
         Assert.Equal((home.ToString(), (away + 1).ToString()), (labels[11]!.text, labels[12]!.text));
 
-        // Reported as the home defender's own goal, but the close-up is on the side it counts for.
+        // The home defender's own goal: the close-up shows him, the footballer who put it in.
         Assert.Equal((scorer, true), (m.GoalScorer, m.IsOwnGoal));
-        Assert.False(m.GoalCloseUp!.HomePlayer);
+        Assert.Same(scorer, m.GoalCloseUp);
         game.RunFor(0.6f);
         // The scorers celebrate, each in one of the three motions; the side that conceded despairs.
         Assert.All(m.AwayTeamPlayers, p => Assert.Contains(p.CurrentClip, new[] { "celebrate-3", "celebrate-4", "celebrate-5" }));
         Assert.All(m.HomeTeamPlayers, p => Assert.Equal("suffering", p.CurrentClip));
         var follow = g.cameraSmoothFollow!;
         Assert.Equal(99, follow.positionID);
-        var at = m.GoalCloseUp.transform.position;
+        var at = m.GoalCloseUp!.transform.position;
         Assert.Equal(3.5f, Vector3.Distance(new Vector3(follow.tempPosition.X, at.Y, follow.tempPosition.Z), at), 2);
 
         Assert.True(game.RunUntil(() => !m.IsGoalScored, 7f));

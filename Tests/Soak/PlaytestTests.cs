@@ -31,6 +31,6 @@ public sealed class PlaytestTests
     public void The_playtest_document_holds_the_figures_the_seeded_matches_give()
     {
         var path = Path.Combine(Repository.Root(), PlaytestDocument.DefaultPath);
-        Assert.Equal(File.ReadAllText(path), PlaytestDocument.Make(30));
+        Assert.Equal(File.ReadAllText(path), PlaytestDocument.Make(60));
     }
 }
