@@ -118,8 +118,8 @@ public static class GameScene
     private static void BuildCameraAndLight(World world, GameController game, GameObject ball)
     {
         // The broadcast view looks down across the pitch at about 40 degrees; following the ball
-        // keeps the camera's z at the ball's less 30 (never nearer than -50), so the near touch
-        // line stays in view.
+        // keeps the camera's z at the ball's less 30 (never further back than SmoothFollow.NearestZ),
+        // so the near touch line stays in view.
         var camera = new GameObject(world, "MainCamera");
         camera.transform.position = CameraStart;
         camera.transform.LookAt(CameraStart + new Vector3(0f, -24f, 27f));

@@ -19,6 +19,12 @@ internal sealed class SmoothFollow : Component
     [RuntimeState] private float speed = 2f;
     [RuntimeState] private float initialZ;
 
+    /// <summary>
+    /// How far back the following camera may go. It keeps the ball's footballers in the picture
+    /// on the near touch line, where throw-ins and corners are taken (at −50 they were below it).
+    /// </summary>
+    internal const float NearestZ = -60f;
+
     protected override void Start()
     {
         initialZ = transform.position.Z;
@@ -46,7 +52,7 @@ internal sealed class SmoothFollow : Component
                     var target = objectToFollow.transform.position;
                     bool homeBall = MatchController.instance?.IsHomeBall ?? true;
                     float tx = Math.Clamp(target.X, -47f, 47f) + (homeBall ? 5f : -5f);
-                    float tz = MathF.Max(target.Z + initialZ, -50f);
+                    float tz = MathF.Max(target.Z + initialZ, NearestZ);
                     transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
                     break;
                 }

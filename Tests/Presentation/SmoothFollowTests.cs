@@ -1,6 +1,8 @@
 using System.Numerics;
 using Touchline.Game;
+using Touchline.Game.Scene;
 using Touchline.Platform.Hosting;
+using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 
 namespace Touchline.Tests.Presentation;
@@ -14,7 +16,7 @@ public class SmoothFollowTests
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The rig owns the world and disposes it.")]
-    private static Rig Build(Vector3 cameraStart, int placements = 9)
+    private static Rig Build(Vector3 cameraStart, int placements = 9, Vector3? lookAt = null)
     {
         var world = new World();
         try
@@ -23,6 +25,11 @@ public class SmoothFollowTests
             var ball = new GameObject(world, "Ball");
             var camera = new GameObject(world, "Camera");
             camera.transform.position = cameraStart;
+            if (lookAt is { } target)
+            {
+                camera.transform.LookAt(target);
+                camera.AddComponent<Camera>().fieldOfView = 42f;
+            }
             var follow = camera.AddComponent<SmoothFollow>();
             follow.objectToFollow = ball;
             follow.cameraTransforms = new GameObject[placements];
@@ -46,7 +53,8 @@ public class SmoothFollowTests
     // ball x, ball z, home ball: where following leads the camera (its y never changes)
     [InlineData(60f, 0f, false, 42f, -30f)]
     [InlineData(60f, 0f, true, 52f, -30f)]
-    [InlineData(-10f, -35f, true, -5f, -50f)]
+    [InlineData(-10f, -25f, true, -5f, -55f)]
+    [InlineData(-10f, -35f, true, -5f, SmoothFollow.NearestZ)]
     [InlineData(0f, 30f, true, 5f, 0f)]
     public void Following_aims_ahead_of_the_side_in_possession_and_keeps_the_near_line_in_view(
         float x, float z, bool homeBall, float aimX, float aimZ)
@@ -62,6 +70,29 @@ public class SmoothFollowTests
         Assert.Equal(aimX, p.X, 2);
         Assert.Equal(aimZ, p.Z, 2);
         Assert.Equal(24f, p.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(-41f)]
+    [InlineData(-42.5f)]
+    [InlineData(41f)]
+    public void A_footballer_at_a_touch_line_stands_in_the_picture_the_camera_follows(float z)
+    {
+        using var rig = Build(GameScene.CameraStart, lookAt: GameScene.CameraStart + new Vector3(0f, -24f, 27f));
+        var camera = rig.Camera.GetComponent<Camera>()!;
+        rig.Ball.transform.position = new Vector3(0f, 0.5f, z);
+        for (int i = 0; i < 2000; i++)
+        {
+            rig.World.Tick(1f / 60);
+        }
+        // A thrower's feet and head, in a 1280×720 picture: both above its bottom fifth, where the
+        // on-screen buttons are, and below its top.
+        foreach (float y in new[] { 0f, 2f })
+        {
+            var (pixel, inFront) = camera.WorldToViewportPoint(new Vector3(0f, y, z), 1280, 720);
+            Assert.True(inFront);
+            Assert.InRange(pixel.Y, 0f, 720f * 0.8f);
+        }
     }
 
     [Fact]
