@@ -69,6 +69,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Roster = options.Roster,
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
+            FolderInUse = options.FolderInUse,
             Autopilot = options.Autopilot,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,

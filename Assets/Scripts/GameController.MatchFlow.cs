@@ -55,8 +55,7 @@ public sealed partial class GameController
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
         // A tournament's matches keep the level it was started with.
-        MatchDifficulty = IsFriendly ? Difficulty : TournamentDifficulty;
-        matchController!.ApplyDifficulty(MatchDifficulty);
+        matchController!.ApplyDifficulty(ComingDifficulty);
         matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
