@@ -40,11 +40,9 @@ internal static class FrameLoopProbe
         long bytes = 0;
         for (int taken = 0; taken < frames;)
         {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            bool inPlay = play.Step();
+            bool inPlay = play.Step(out long allocated);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (inPlay)
             {
                 samples[taken++] = ms;

@@ -93,6 +93,9 @@ internal sealed record DesktopOptions
     /// <summary>Null: the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Another game owns the data folder: the one line that says so; this window then keeps nothing there.</summary>
+    public string? FolderInUse { get; init; }
+
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -401,6 +404,10 @@ internal static class CommandLine
         {
             return $"--height must be between {DesktopOptions.MinimumHeight} and {DesktopOptions.MaximumSize} pixels, not {o.Height}.";
         }
+        if (o.Play is { Kind: PlayKind.Quick } quick && quick.HomeTeamId == quick.AwayTeamId)
+        {
+            return $"--play quick needs two different teams; team {quick.HomeTeamId} cannot play itself.";
+        }
         if (o.Headless && o.Play is null)
         {
             return "--headless needs --play: without a window there is nothing to do but play.";
@@ -457,7 +464,7 @@ internal static class CommandLine
     }
 
     // The same file under two names: the same full path, or links that lead to one file.
-    private static bool SameFile(string a, string b)
+    internal static bool SameFile(string a, string b)
     {
         static string Real(string path)
         {

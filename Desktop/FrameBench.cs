@@ -12,6 +12,12 @@ namespace Touchline.Desktop;
 /// </summary>
 internal sealed class FrameBench
 {
+    /// <summary>
+    /// The game time each benchmarked frame plays, whatever the frame took: two runs of one seed
+    /// then play and draw the same frames, so their times compare.
+    /// </summary>
+    public const float Step = 1f / 60f;
+
     private const int WarmupFrames = 30;
 
     internal enum Phase
@@ -29,6 +35,7 @@ internal sealed class FrameBench
     private int count;
     private double start, ticked, drawn, lastPresented;
     private double tickTotal, drawTotal;
+    private long presented;
     private long allocatedAtTick, drawBytes;
     private TimeSpan processorAtStart, processorAtEnd;
 
@@ -60,9 +67,11 @@ internal sealed class FrameBench
                 }
                 break;
             case Phase.Presented:
+                presented++;
                 if (warmup > 0)
                 {
-                    if (now >= startAfter)
+                    // --bench-after counts the fixed steps played, not the seconds the machine took.
+                    if (presented * (double)Step >= startAfter)
                     {
                         warmup--;
                     }

@@ -69,6 +69,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Roster = options.Roster,
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.ResolveDataDir(),
+            FolderInUse = options.FolderInUse,
             Autopilot = options.Autopilot,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
@@ -221,7 +222,7 @@ internal sealed unsafe class GameWindow : IDisposable
             bench?.Mark(FrameBench.Phase.Start);
             drill?.Tick(clock.Elapsed.TotalSeconds);
             ReadInput(layout);
-            float frameTime = Raylib.GetFrameTime();
+            float frameTime = bench is null ? Raylib.GetFrameTime() : FrameBench.Step;
             for (int i = 0; i < framesPerDraw; i++)
             {
                 world.Tick(frameTime);

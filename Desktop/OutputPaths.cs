@@ -1,3 +1,5 @@
+using Touchline.Game;
+using Touchline.Game.Hosting;
 using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
@@ -21,6 +23,28 @@ internal static class OutputPaths
             if (path is not null && Writable(path) is { } cannot)
             {
                 return $"{option}: {Echo.Quoted(path)} cannot be written: {cannot}.";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Null unless <c>--report</c> or <c>--screenshot</c> names one of the data folder's own files, which they must not replace.</summary>
+    public static string? OwnFile(DesktopOptions o, string folder)
+    {
+        string[] own = [TournamentSaveFile.FileName, SettingsStore.FileName, GameOptions.LogFileName, GameOptions.PreferenceFileName, DataFolderLock.FileName];
+        foreach (var (option, path) in new[] { ("--report", o.Report), ("--screenshot", o.Screenshot) })
+        {
+            if (path is null)
+            {
+                continue;
+            }
+            foreach (var name in own)
+            {
+                var file = Path.Combine(folder, name);
+                if (CommandLine.SameFile(path, file) || CommandLine.SameFile(path, file + ".tmp"))
+                {
+                    return $"{option} would write over the game's own {name} in {Echo.Quoted(folder)}; give another file name.";
+                }
             }
         }
         return null;

@@ -29,15 +29,26 @@ internal static class Program
             {
                 return Printed(CommandLine.TeamList(RosterLoader.Load(options.Roster)), 0);
             }
+            // The folder this run keeps its files in: one game owns it at a time.
+            string? folder = options.Headless && options.Play is not { Kind: PlayKind.Continue } ? options.DataDir : options.ResolveDataDir();
+            if (folder is not null && OutputPaths.OwnFile(options, folder) is { } own)
+            {
+                Terminal.Error("touchline: " + own);
+                return CommandLineResult.UsageExitCode;
+            }
             if (options.Play is { Kind: PlayKind.Continue })
             {
                 var (continued, problem) = ContinueRequest.Resolve(options);
                 if (continued is null)
                 {
-                    Console.Error.WriteLine("touchline: " + problem);
+                    Terminal.Error("touchline: " + problem);
                     return CommandLineResult.UsageExitCode;
                 }
                 options = continued;
+                if (options.Difficulty is not null || options.MatchLength is not null)
+                {
+                    Terminal.Error("touchline: --difficulty and --match-length are ignored with --play continue: the tournament keeps the level and the length it was started with.");
+                }
             }
             // A bad roster, or teams it does not have, are refused before any window opens.
             var roster = RosterLoader.Load(options.Roster);
@@ -51,6 +62,23 @@ internal static class Program
             {
                 Terminal.Error("touchline: " + unwritable);
                 return CommandLineResult.UsageExitCode;
+            }
+            // Only once the command line is known good: a mistake is told as itself, busy folder or not.
+            string? folderInUse = null;
+            if (folder is not null)
+            {
+                (FolderLock, folderInUse) = DataFolderLock.Take(folder);
+                // Playing straight from the command line needs the folder; the window can still play friendlies.
+                if (folderInUse is not null && (options.Headless || options.Play is { Kind: PlayKind.Continue or PlayKind.Tournament }))
+                {
+                    Terminal.Error("touchline: " + folderInUse);
+                    return CommandLineResult.UsageExitCode;
+                }
+                if (folderInUse is not null)
+                {
+                    Terminal.Error("touchline: " + folderInUse + " This window keeps nothing there and plays no tournament.");
+                    options = options with { FolderInUse = folderInUse };
+                }
             }
             if (options.Headless)
             {
@@ -75,6 +103,9 @@ internal static class Program
             return 1;
         }
     }
+
+    // Held for the whole run; the operating system lets it go when the process ends.
+    private static DataFolderLock? FolderLock { get; set; }
 
     private static int UsageError(string line)
     {
@@ -107,7 +138,8 @@ internal static class CrashReport
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, "touchline-crash.txt");
-            File.WriteAllText(path, e.ToString() + Environment.NewLine);
+            // Through a new file, never through a link planted at the name.
+            AtomicFile.Write(path, s => s.Write(System.Text.Encoding.UTF8.GetBytes(e.ToString() + Environment.NewLine)), durable: false);
             return "; details in " + path;
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)

@@ -12,6 +12,11 @@ internal static class StopSignal
     private static readonly List<PosixSignalRegistration> Registrations = new();
     private static volatile int requested;
 
+    // Long enough for the report to be written after the last frame.
+    private const int GraceMilliseconds = 5000;
+
+    private static Timer? Fallback { get; set; }
+
     /// <summary>The signal that asked the run to stop, or null.</summary>
     public static PosixSignal? Requested => requested == 0 ? null : (PosixSignal)requested;
 
@@ -25,6 +30,9 @@ internal static class StopSignal
                 {
                     requested = (int)context.Signal;
                     context.Cancel = true;
+                    // The run stops at its next frame; one held up (a file that never answers) still ends.
+                    var signal = context.Signal;
+                    Fallback = new Timer(_ => Environment.Exit(ExitCode(signal)), null, GraceMilliseconds, Timeout.Infinite);
                 }
             }));
         }

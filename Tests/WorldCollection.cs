@@ -10,13 +10,3 @@ public sealed class WorldCollection
 {
 }
 
-/// <summary>
-/// Window tests each start a virtual display and a software-rendered window; one at a time, so
-/// they neither race for a display number nor starve each other of processor time. They run the
-/// executable in its own process, so they go beside the world's tests.
-/// </summary>
-[CollectionDefinition("Window")]
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit finds collection definitions only among public types.")]
-public sealed class WindowCollection
-{
-}

@@ -13,6 +13,12 @@ public sealed class GameOptions
     /// <summary>Where the preference store and the log live; null keeps both in memory.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Another game owns the data folder: the line that says so. This game then writes nothing
+    /// there (no log file, no store, no settings, no tournament) and plays friendlies only.
+    /// </summary>
+    public string? FolderInUse { get; init; }
+
     /// <summary>The computer's level for this run; null follows the settings.</summary>
     public Difficulty? Difficulty { get; init; }
 
@@ -31,6 +37,6 @@ public sealed class GameOptions
     /// <summary>The match length for this run; null plays the saved setting.</summary>
     public MatchLength? MatchLength { get; init; }
 
-    internal const string PreferenceFileName = "preferences.json";
-    internal const string LogFileName = "touchline.log";
+    public const string PreferenceFileName = "preferences.json";
+    public const string LogFileName = "touchline.log";
 }

@@ -34,14 +34,15 @@ public sealed class GameSession : IDisposable
             log.WarningWritten += options.WarningSink;
         }
         string? preferenceFile = null;
-        if (options.DataDir is not null)
+        bool owned = options.DataDir is not null && options.FolderInUse is null;
+        if (owned)
         {
-            log.AttachFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
-            preferenceFile = Path.Combine(options.DataDir, GameOptions.PreferenceFileName);
+            log.AttachFile(Path.Combine(options.DataDir!, GameOptions.LogFileName));
+            preferenceFile = Path.Combine(options.DataDir!, GameOptions.PreferenceFileName);
         }
         var world = new World(new WorldOptions { Seed = options.Seed, PreferenceFile = preferenceFile, Log = log, ShowsPoses = options.ShowsPoses });
         GameScene.Build(world, options);
-        if (options.DataDir is not null)
+        if (owned)
         {
             Keep(world, options, log);
         }

@@ -64,7 +64,7 @@ internal sealed class MatchRecord
     public IReadOnlyList<MatchEvent> Events => events;
 
     /// <summary>The level the match was played at.</summary>
-    public Difficulty Difficulty { get; internal set; } = Difficulty.Normal;
+    public Difficulty Difficulty { get; internal init; } = Difficulty.Normal;
 
     /// <summary>What the match counted for each side, as at full time (or as far as it went).</summary>
     public SideStats HomeStats { get; internal set; }
@@ -103,6 +103,14 @@ public sealed class MatchReport
 
     private MatchNotifications? heard;
     private MatchStats? stats;
+    private MatchController? played;
+
+    /// <summary>Records the match's notifications and figures, and the level it is played at.</summary>
+    public void Listen(MatchController match)
+    {
+        played = match;
+        Listen(match.Notifications, match.Stats);
+    }
 
     /// <summary>
     /// Records what these notifications tell from now on, and the figures <paramref name="counted"/>
@@ -135,7 +143,11 @@ public sealed class MatchReport
     /// <summary>The intro of a match begins.</summary>
     internal void BeginMatch(int homeTeamId, int awayTeamId)
     {
-        Current = new MatchRecord(homeTeamId, awayTeamId, world.Clock.time, world.Clock.frameCount);
+        Current = new MatchRecord(homeTeamId, awayTeamId, world.Clock.time, world.Clock.frameCount)
+        {
+            // The match controller holds the level; the record keeps what it was for this match.
+            Difficulty = played?.Difficulty ?? Difficulty.Normal,
+        };
         matches.Add(Current);
     }
 
@@ -214,7 +226,6 @@ public sealed class MatchReport
         {
             return;
         }
-        match.Difficulty = stats.Difficulty;
         match.HomeStats = stats.Home;
         match.AwayStats = stats.Away;
         match.HomePossession = stats.Possession(true);

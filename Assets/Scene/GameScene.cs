@@ -41,6 +41,7 @@ public static class GameScene
             controllers.Game.MatchLengthGiven = true;
         }
         controllers.Game.DifficultyOverride = options.Difficulty;
+        controllers.Game.FolderInUse = options.FolderInUse;
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);
         controllers.Game.TeamDataParent = RosterLoader.BuildTeamDataParent(world, roster);
@@ -59,7 +60,7 @@ public static class GameScene
         DiveZoneBuilder.Build(world, controllers.Match);
         CrowdAmbience.AddTo(world, controllers.Game, controllers.Match);
         // The report hears the match from the scene's start, so it has every match's beginning.
-        MatchReport.For(world).Listen(controllers.Match.Notifications, controllers.Match.Stats);
+        MatchReport.For(world).Listen(controllers.Match);
         // Screens last: every panel and widget the controllers address by number, and the menu figures' stage.
         var debug = new GameObject(world, "DebugController", controllers.Game.transform.parent).AddComponent<DebugController>();
         var screens = ScreensBuilder.Build(world, controllers.Game, controllers.Gui, debug);

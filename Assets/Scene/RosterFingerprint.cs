@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Touchline.Platform.Services;
 
 namespace Touchline.Game.Scene;
 
@@ -26,15 +26,15 @@ public static class RosterFingerprint
 
     private static string Hash(Stream stream)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sha = new Sha256();
         var buffer = new byte[64 * 1024];
         long total = 0;
         int read;
         while (total <= MaxBytes && (read = stream.Read(buffer, 0, buffer.Length)) > 0)
         {
-            sha.AppendData(buffer, 0, read);
+            sha.Append(buffer.AsSpan(0, read));
             total += read;
         }
-        return Convert.ToHexStringLower(sha.GetHashAndReset());
+        return Convert.ToHexStringLower(sha.Finish());
     }
 }

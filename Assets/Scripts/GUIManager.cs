@@ -50,9 +50,12 @@ public sealed class GUIManager : Component
     }
 
     /// <summary>Deactivates the panel's root after its hide animation, unless it was opened again meanwhile.</summary>
-    internal IEnumerator DisablePanelCoroutine(int panelID)
+    internal IEnumerator DisablePanelCoroutine(int panelID) => (deactivations ??= new(Wait.For(DeactivationDelay), Deactivate)).For(panelID);
+
+    [RuntimeState] private DelayedCalls? deactivations;
+
+    private void Deactivate(int panelID)
     {
-        yield return Wait.For(DeactivationDelay);
         if (!activePanels.Contains(panelID) && Handle(panelID) is { } panel)
         {
             panel.gameObject.SetActive(false);

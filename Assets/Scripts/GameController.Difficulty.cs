@@ -11,17 +11,11 @@ public sealed partial class GameController
     /// <summary>The command line's level for this run; null follows the settings. A choice on the settings screen replaces it.</summary>
     internal Difficulty? DifficultyOverride;
 
-    /// <summary>The level the running tournament was started with; its matches keep it.</summary>
-    internal Difficulty TournamentDifficulty = Difficulty.Normal;
-
-    /// <summary>The level of the match being played, or of the last one.</summary>
-    internal Difficulty MatchDifficulty = Difficulty.Normal;
-
     /// <summary>The level a friendly or a new tournament starts at.</summary>
     internal Difficulty Difficulty => DifficultyOverride ?? Settings?.Current.Difficulty ?? Difficulty.Normal;
 
     /// <summary>The level of the match on the pre-match screen: the tournament's, or the chosen one for a friendly.</summary>
-    internal Difficulty ComingDifficulty => IsFriendly ? Difficulty : TournamentDifficulty;
+    internal Difficulty ComingDifficulty => IsFriendly ? Difficulty : Tournament.Level;
 
     private SettingsController? Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
 }

@@ -55,8 +55,7 @@ public sealed partial class GameController
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
         // A tournament's matches keep the level it was started with.
-        MatchDifficulty = IsFriendly ? Difficulty : TournamentDifficulty;
-        matchController!.ApplyDifficulty(MatchDifficulty);
+        matchController!.ApplyDifficulty(ComingDifficulty);
         matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
@@ -99,11 +98,11 @@ public sealed partial class GameController
         }
         var home = TeamDataObjects[CurrentHomeTeamID];
         var away = TeamDataObjects[CurrentAwayTeamID];
-        foreach (int image in new[] { 5, 7, 9, 17 })
+        foreach (int image in HomeLogoImages)
         {
             SetImage(image, home.TeamLogo);
         }
-        foreach (int image in new[] { 6, 8, 10, 18 })
+        foreach (int image in AwayLogoImages)
         {
             SetImage(image, away.TeamLogo);
         }
@@ -157,9 +156,7 @@ public sealed partial class GameController
             yield return IntroWait(0.5f);
         }
 
-        // The menu music fades out under the rising stadium sound.
-        (float stadium, float music)[] fade = { (0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f) };
-        foreach (var (stadium, music) in fade)
+        foreach (var (stadium, music) in IntroFade)
         {
             if (introSkipped)
             {
@@ -234,6 +231,13 @@ public sealed partial class GameController
             yield break;
         }
     }
+
+    // The menu music fades out under the rising stadium sound (a stadium volume below 0 leaves it).
+    private static readonly (float Stadium, float Music)[] IntroFade = [(0.3f, 0.8f), (0.4f, 0.6f), (0.5f, 0.4f), (-1f, 0.2f)];
+
+    // The images that show each side's crest, set at every intro.
+    private static readonly int[] HomeLogoImages = [5, 7, 9, 17];
+    private static readonly int[] AwayLogoImages = [6, 8, 10, 18];
 
     /// <summary>"mm:ss" of elapsed clock seconds: at least two digits of minutes, two of seconds.</summary>
     internal static string ClockText(int elapsedSeconds)

@@ -12,6 +12,7 @@ public sealed partial class GameController
     internal void SelectTournamentTeam(int selectedTeamID)
     {
         TournamentTeamID = selectedTeamID;
+        Tournament = Tournament with { UserTeam = selectedTeamID };
         var store = Store;
         store.UserTeam = selectedTeamID;
         KeepTournament();
@@ -71,8 +72,15 @@ public sealed partial class GameController
         }
         ResetTournament();
         TournamentFinished = false;
-        // The whole tournament is played at the length it was started with.
-        TournamentMatchLength = MatchLengthChoice;
+        // The whole tournament is played at the level and the length it was started with.
+        Tournament = new TournamentSettings
+        {
+            Format = IsCup ? TournamentSettings.Cup : TournamentSettings.League,
+            UserTeam = TournamentTeamID,
+            Roster = Keeper?.Roster ?? RosterIdentity.None,
+            Level = Difficulty,
+            Length = MatchLengthChoice,
+        };
         // The new tournament's first save replaces the old one.
         OfferedSave = null;
         HidePanel(Panels.MainMenu);
@@ -81,7 +89,6 @@ public sealed partial class GameController
         UpdateLeaderboardMatches();
         var store = Store;
         store.InProgress = true;
-        TournamentDifficulty = Difficulty;
         SelectTournamentTeam(TournamentTeamID);
         CheckContinueTournamentButton();
     }

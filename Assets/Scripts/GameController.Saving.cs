@@ -21,11 +21,18 @@ public sealed partial class GameController
     /// </summary>
     internal bool ContinueSavedTournament()
     {
-        if (OfferedSave is not { } save || !TournamentAvailable)
+        if (OfferedSave is null || !TournamentAvailable)
         {
             return false;
         }
+        // Read again at the press: the file is the truth, not what the menu remembers from its start.
+        var save = Keeper?.Offer(IsCup, TournamentAvailable);
         OfferedSave = null;
+        if (save is null)
+        {
+            world.Log.Warn("The saved tournament is no longer there to continue (it was finished, replaced or damaged since the menu opened).");
+            return false;
+        }
         var store = Store;
         foreach (var (key, value) in save.Keys)
         {
@@ -33,8 +40,12 @@ public sealed partial class GameController
         }
         store.InProgress = true;
         TournamentFinished = false;
-        // A save from before lengths were kept plays on at the normal length.
-        TournamentMatchLength = save.MatchLength is int length && Enum.IsDefined((MatchLength)length) ? (MatchLength)length : MatchLength.Normal;
+        // The same content, perhaps under another name now: later saves name the roster in play.
+        Tournament = save.Settings with { Roster = Keeper!.Roster };
+        if (!save.LevelKept)
+        {
+            world.Log.Write("The saved tournament is from before the level was kept; it plays on at normal.");
+        }
         world.Log.Write($"Continuing the saved tournament: {TeamName(save.UserTeam)}, round {Num(GetCurrentRound())}.");
         HidePanel(Panels.MainMenu);
         SelectTournamentTeam(save.UserTeam);
@@ -55,15 +66,7 @@ public sealed partial class GameController
         {
             keys[key] = value;
         }
-        Keeper.Keep(new TournamentSave
-        {
-            Format = IsCup ? TournamentSave.Cup : TournamentSave.League,
-            UserTeam = TournamentTeamID,
-            Roster = Keeper.Roster.Name,
-            RosterFingerprint = Keeper.Roster.Fingerprint,
-            MatchLength = (int)TournamentMatchLength,
-            Keys = keys,
-        });
+        Keeper.Keep(new TournamentSave { Settings = Tournament, Keys = keys });
     }
 
     // A finished tournament leaves nothing to continue.

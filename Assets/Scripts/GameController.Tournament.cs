@@ -23,7 +23,7 @@ public sealed partial class GameController
             {
                 TakeFixture(matches[p], p - round * LeagueSlots);
             }
-            ResetMatchState(TournamentMatch, TournamentMatchLength);
+            ResetMatchState(TournamentMatch, Tournament.Length);
             PreMatch();
             return;
         }
@@ -42,7 +42,7 @@ public sealed partial class GameController
         {
             TakeFixture(CupFixture(id, matches, finals, finals2), id);
         }
-        ResetMatchState(TournamentMatch, TournamentMatchLength);
+        ResetMatchState(TournamentMatch, Tournament.Length);
         if (CurrentHomeTeamID != NoTeam)
         {
             PreMatch();
@@ -73,8 +73,8 @@ public sealed partial class GameController
         matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
     }
 
-    /// <summary>The match length the tournament was started with; a plain value, so a saved tournament can keep it.</summary>
-    internal MatchLength TournamentMatchLength = MatchLength.Normal;
+    /// <summary>What the running tournament is played with: its level and match length hold for all its matches.</summary>
+    internal TournamentSettings Tournament = TournamentSettings.None;
 
     /// <summary>
     /// The end of a tournament: the champion's crest on the champion panel, or the trophy
@@ -82,7 +82,6 @@ public sealed partial class GameController
     /// </summary>
     private IEnumerator EndTournament()
     {
-        ForgetFinishedTournament();
         if (IsCup)
         {
             // The bracket lives in memory only; the final's teams come from the stored results.
@@ -95,6 +94,8 @@ public sealed partial class GameController
             SetImage(Images.ChampionLogo, TeamDataObjects[champion].TeamLogo);
             HidePanel(TournamentScreen);
             ShowPanel(Panels.Champion);
+            // Only once the end has been shown: an end that fails keeps the tournament to continue.
+            ForgetFinishedTournament();
             TournamentFinished = true;
             yield break;
         }
@@ -110,6 +111,7 @@ public sealed partial class GameController
         yield return Wait.For(1f);
 
         CameraFollowFromStart();
+        ForgetFinishedTournament();
         TournamentFinished = true;
     }
 

@@ -165,11 +165,15 @@ public sealed partial class GameController : Component
     internal bool IsCup => TeamDataObjects.Length > LeagueTeams;
 
     /// <summary>A tournament needs exactly a league's or a cup's number of teams; other rosters play friendlies only.</summary>
-    internal bool TournamentAvailable => TeamDataObjects.Length is LeagueTeams or CupTeams;
+    internal bool TournamentAvailable => FolderInUse is null && TeamDataObjects.Length is LeagueTeams or CupTeams;
+
+    /// <summary>Another game owns the data folder: nothing is kept there, so no tournament is played (the line that says so).</summary>
+    internal string? FolderInUse;
 
     /// <summary>Why the tournament cannot be played with this roster; empty when it can.</summary>
     internal string TournamentUnavailableReason => TournamentAvailable
         ? ""
+        : FolderInUse is not null ? "Another Touchline is using the data folder: tournaments are off in this window, and nothing is kept. Friendly matches only."
         : "Tournaments need 20 teams (league) or 32 (cup); this roster has " + Num(TeamDataObjects.Length) + ". Friendly matches only.";
 
     protected override void Awake()

@@ -48,6 +48,8 @@ internal sealed class GoalkeeperSideJump : Component
         }
     }
 
+    // The dive's first step runs here, as a started sequence's first step would; the wait and
+    // the landing are a kept routine, since dives are frequent in play.
     private IEnumerator JumpToCorner()
     {
         var keeper = GoalkeeperController;
@@ -57,7 +59,8 @@ internal sealed class GoalkeeperSideJump : Component
         var animator = GoalkeeperAnimator ??= keeper.playerAnimator;
         animator?.SetTrigger(isRightJump ? PlayerController.GoalkeeperJumpRight : PlayerController.GoalkeeperJumpLeft);
         animator?.ResetTrigger(Clips.Run);
-        yield return DiveWait;
-        keeper.IsGoalkeeperJumping = false;
+        return (landings ??= new(DiveWait, _ => GoalkeeperController.IsGoalkeeperJumping = false)).For();
     }
+
+    [RuntimeState] private DelayedCalls? landings;
 }

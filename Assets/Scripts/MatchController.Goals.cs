@@ -166,8 +166,10 @@ public sealed partial class MatchController
         gameController?.RefereeParent?.GetComponent<RefereeController>()?.ResetPosition();
         for (int i = 0; i < 11; i++)
         {
-            foreach (var player in new[] { HomeTeamPlayers[i], AwayTeamPlayers[i] })
+            // Home before away at each index, without an array a goal.
+            for (int side = 0; side < 2; side++)
             {
+                var player = side == 0 ? HomeTeamPlayers[i] : AwayTeamPlayers[i];
                 player.playerAnimator?.ResetTrigger(Clips.Run);
                 player.playerAnimator?.SetTrigger(Clips.Idle);
             }

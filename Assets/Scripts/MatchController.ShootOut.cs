@@ -105,8 +105,9 @@ public sealed partial class MatchController
         IsBallExit = false;
         IsCorner = false;
         IsGoalkeeperBall = false;
-        foreach (var side in new[] { HomeTeamPlayers, AwayTeamPlayers })
+        for (int s = 0; s < 2; s++)
         {
+            var side = s == 0 ? HomeTeamPlayers : AwayTeamPlayers;
             side[0].StopSequence(nameof(PlayerController.GoalkeeperDefendCoroutine));
             foreach (var player in side)
             {
@@ -210,8 +211,9 @@ public sealed partial class MatchController
         kicker.IsShootingPenalty = false;
         for (int i = 0; i < HomeTeamPlayers.Length; i++)
         {
-            foreach (var player in new[] { HomeTeamPlayers[i], AwayTeamPlayers[i] })
+            for (int side = 0; side < 2; side++)
             {
+                var player = side == 0 ? HomeTeamPlayers[i] : AwayTeamPlayers[i];
                 player.playerAnimator?.SetTrigger(Clips.Idle);
                 player.IsCelebrating = false;
             }

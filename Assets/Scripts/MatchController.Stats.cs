@@ -35,15 +35,10 @@ public sealed partial class MatchController
     internal Difficulty Difficulty { get; private set; } = Difficulty.Normal;
 
     /// <summary>The values the level changes for the computer's side.</summary>
-    internal DifficultyRules Level { get; private set; } = DifficultyRules.Normal;
+    internal DifficultyRules Level => DifficultyRules.For(Difficulty);
 
     /// <summary>Sets the level for the match about to begin.</summary>
-    internal void ApplyDifficulty(Difficulty level)
-    {
-        Difficulty = level;
-        Level = DifficultyRules.For(level);
-        Stats.Difficulty = level;
-    }
+    internal void ApplyDifficulty(Difficulty level) => Difficulty = level;
 
     /// <summary>A footballer has passed; the pass is on its way until someone plays the ball.</summary>
     internal void NotePass(PlayerController passer)

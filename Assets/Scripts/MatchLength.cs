@@ -33,6 +33,6 @@ public static class MatchLengths
 
     internal static string Name(MatchLength length) => Names.Name(length);
 
-    /// <summary>The length of this name; null for any other text.</summary>
-    public static MatchLength? Parse(string? name) => Names.Parse(name);
+    /// <summary>The length of this name, in any case as the levels are; null for any other text.</summary>
+    public static MatchLength? Parse(string? name) => Names.Parse(name?.Trim().ToLowerInvariant());
 }

@@ -1,4 +1,3 @@
-using Touchline.Platform.Services;
 
 namespace Touchline.Game;
 
@@ -47,9 +46,6 @@ internal sealed class MatchStats
         notifications.ThrowIn += h => Side(h).ThrowIns++;
         notifications.GoalKick += h => Side(h).GoalKicks++;
     }
-
-    /// <summary>The level the match is played at; set by the game before it begins.</summary>
-    internal Difficulty Difficulty { get; set; } = Difficulty.Normal;
 
     internal SideStats Home => home;
     internal SideStats Away => away;

@@ -131,11 +131,9 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Lies flat after a parry, then is back on his feet.</summary>
-    private IEnumerator GoalkeeperFlattenCoroutine()
-    {
-        yield return FlattenWait;
-        IsGoalkeeperJumping = false;
-    }
+    private IEnumerator GoalkeeperFlattenCoroutine() => (flattened ??= new(FlattenWait, _ => IsGoalkeeperJumping = false)).For();
+
+    [RuntimeState] private DelayedCalls? flattened;
 
     /// <summary>
     /// The goalkeeper's touch: the throw of a restart, or a catch of a slow ball, or a parry of a

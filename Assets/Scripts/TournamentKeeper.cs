@@ -2,9 +2,6 @@ using Touchline.Platform.Services;
 
 namespace Touchline.Game;
 
-/// <summary>The roster a game was started with: its name as a save records it, and a fingerprint of its bytes.</summary>
-public sealed record RosterIdentity(string Name, string Fingerprint);
-
 /// <summary>
 /// Keeps the tournament in progress in its own file besides the store, and finds the one a
 /// launch may continue: a save is offered only when the roster in play has the content it was

@@ -1,48 +1,45 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Touchline.Platform.Services;
 
 namespace Touchline.Game;
 
 /// <summary>
-/// A tournament in progress as it is kept between launches: the store's own keys for it, and what
-/// it was played with. The store itself starts empty at every launch; continuing puts these keys back.
+/// A tournament in progress as it is kept between launches: what it is played with, and the
+/// store's own keys for it. The store itself starts empty at every launch; continuing puts these
+/// keys back. The file is read and written by hand, field by field, so that a save from an older
+/// game still reads and nothing depends on reflection.
 /// </summary>
 public sealed record TournamentSave
 {
     public const int CurrentVersion = 1;
-    public const string Cup = "cup";
-    public const string League = "league";
+    public const string Cup = TournamentSettings.Cup;
+    public const string League = TournamentSettings.League;
 
     // Far above any real score; a bigger number is damage, not a result.
     private const int MaxValue = 999;
 
     public int Version { get; init; } = CurrentVersion;
 
-    /// <summary>"cup" or "league".</summary>
-    public string Format { get; init; } = "";
+    public TournamentSettings Settings { get; init; } = TournamentSettings.None;
 
-    public int UserTeam { get; init; }
-
-    /// <summary>"cup", "league" or the roster file's full path.</summary>
-    public string Roster { get; init; } = "";
-
-    /// <summary>SHA-256 of the roster's bytes, in lower-case hex.</summary>
-    public string RosterFingerprint { get; init; } = "";
-
-    /// <summary>Not kept yet: null until the game has levels.</summary>
-    public int? Difficulty { get; init; }
-
-    /// <summary>The length the tournament is played at (0 short, 1 normal, 2 long); null in a save from before lengths were kept, which plays normal.</summary>
-    public int? MatchLength { get; init; }
+    /// <summary>False for a save from before the level was kept: it plays on at normal.</summary>
+    public bool LevelKept { get; init; } = true;
 
     /// <summary>Every store key of the tournament, under the store's own names.</summary>
     public SortedDictionary<string, int> Keys { get; init; } = new(StringComparer.Ordinal);
 
-    [JsonIgnore]
-    public bool IsCup => Format == Cup;
+    public string Format => Settings.Format;
+
+    public int UserTeam => Settings.UserTeam;
+
+    public string Roster => Settings.Roster.Name;
+
+    public string RosterFingerprint => Settings.Roster.Fingerprint;
+
+    public bool IsCup => Settings.IsCup;
 
     /// <summary>The completed rounds (cup stages), counted as the store's round counter counts them.</summary>
-    [JsonIgnore]
     public int Round
     {
         get
@@ -52,20 +49,19 @@ public sealed record TournamentSave
             {
                 foreach (int opener in CupTable.StageOpeners)
                 {
-                    round += Keys.GetValueOrDefault(FixtureKeys.Cup(opener).Played) == 1 ? 1 : 0;
+                    round += Played(FixtureKeys.Cup(opener)) ? 1 : 0;
                 }
                 return round;
             }
             for (int r = 0; r < GameController.LeagueRounds; r++)
             {
-                round += Keys.GetValueOrDefault(FixtureKeys.League(r, 0).Played) == 1 ? 1 : 0;
+                round += Played(FixtureKeys.League(r, 0)) ? 1 : 0;
             }
             return round;
         }
     }
 
     /// <summary>Where the tournament stands, as the main menu names it: "ROUND OF 16", "ROUND 5 OF 19".</summary>
-    [JsonIgnore]
     public string Stage
     {
         get
@@ -87,28 +83,142 @@ public sealed record TournamentSave
         }
     }
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private bool Played(FixtureKeys f) => Keys.GetValueOrDefault(f.Played) == 1;
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    /// <summary>The save as its file holds it; the field names are those older games wrote and read.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber(Field.Version, Version);
+            json.WriteString(Field.Format, Settings.Format);
+            json.WriteNumber(Field.UserTeam, Settings.UserTeam);
+            json.WriteString(Field.Roster, Settings.Roster.Name);
+            json.WriteString(Field.RosterFingerprint, Settings.Roster.Fingerprint);
+            json.WriteNumber(Field.Difficulty, (int)Settings.Level);
+            json.WriteNumber(Field.MatchLength, (int)Settings.Length);
+            if (Keys is null)
+            {
+                json.WriteNull(Field.Keys);
+            }
+            else
+            {
+                json.WriteStartObject(Field.Keys);
+                foreach (var (key, value) in Keys)
+                {
+                    json.WriteNumber(key, value);
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
 
     /// <summary>The save in <paramref name="text"/>; throws <see cref="FormatException"/> saying what is wrong.</summary>
     public static TournamentSave Parse(string text)
     {
-        TournamentSave? save;
+        JsonDocument document;
         try
         {
-            save = JsonSerializer.Deserialize<TournamentSave>(text);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
             throw new FormatException("it is not a tournament save (" + e.Message + ")", e);
         }
-        if (save is null)
+        using (document)
+        {
+            var save = Read(document.RootElement);
+            save.Check();
+            save.CheckProgress();
+            return save;
+        }
+    }
+
+    private static TournamentSave Read(JsonElement root)
+    {
+        if (root.ValueKind == JsonValueKind.Null)
         {
             throw new FormatException("it holds no save");
         }
-        save.Check();
-        return save;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("it is not a tournament save (it is not one object)");
+        }
+        int version = CurrentVersion;
+        string format = "", roster = "", fingerprint = "";
+        int team = 0;
+        int? level = null, length = null;
+        SortedDictionary<string, int>? keys = null;
+        foreach (var field in root.EnumerateObject())
+        {
+            switch (field.Name)
+            {
+                case Field.Version: version = Int(field); break;
+                case Field.Format: format = Text(field); break;
+                case Field.UserTeam: team = Int(field); break;
+                case Field.Roster: roster = Text(field); break;
+                case Field.RosterFingerprint: fingerprint = Text(field); break;
+                case Field.Difficulty: level = OptionalInt(field); break;
+                case Field.MatchLength: length = OptionalInt(field); break;
+                case Field.Keys: keys = KeysOf(field); break;
+                default: break;
+            }
+        }
+        if (level is int l && !Enum.IsDefined((Difficulty)l))
+        {
+            throw new FormatException("its level " + Num(l) + " is not " + DifficultyNames.Usage);
+        }
+        if (length is int m && !Enum.IsDefined((MatchLength)m))
+        {
+            throw new FormatException("its match length " + Num(m) + " is not short, normal or long");
+        }
+        return new TournamentSave
+        {
+            Version = version,
+            // A save from before levels or lengths were kept plays on at normal.
+            Settings = new TournamentSettings
+            {
+                Format = format,
+                UserTeam = team,
+                Roster = new RosterIdentity(roster, fingerprint),
+                Level = (Difficulty)(level ?? (int)Difficulty.Normal),
+                Length = (MatchLength)(length ?? (int)MatchLength.Normal),
+            },
+            LevelKept = level is not null,
+            Keys = keys!,
+        };
+    }
+
+    private static int Int(JsonProperty field) =>
+        field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out int value)
+            ? value
+            : throw new FormatException("its " + Cut(field.Name) + " is not a whole number");
+
+    private static int? OptionalInt(JsonProperty field) => field.Value.ValueKind == JsonValueKind.Null ? null : Int(field);
+
+    private static string Text(JsonProperty field) =>
+        field.Value.ValueKind == JsonValueKind.String ? field.Value.GetString()! : throw new FormatException("its " + Cut(field.Name) + " is not text");
+
+    private static SortedDictionary<string, int>? KeysOf(JsonProperty field)
+    {
+        if (field.Value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        if (field.Value.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("its results are not a list of keys");
+        }
+        var keys = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var key in field.Value.EnumerateObject())
+        {
+            keys[key.Name] = Int(key);
+        }
+        return keys;
     }
 
     private void Check()
@@ -149,10 +259,44 @@ public sealed record TournamentSave
             {
                 throw new FormatException("its key '" + key + "' holds " + Num(value));
             }
+            if (key.StartsWith("played-", StringComparison.Ordinal) && value > 1)
+            {
+                throw new FormatException("its key '" + key + "' holds " + Num(value) + ", not played (1) or unplayed (0)");
+            }
         }
         if (Keys.GetValueOrDefault(TournamentStore.TournamentKey) != 1 || Keys.GetValueOrDefault(TournamentStore.TournamentTeamKey) != UserTeam)
         {
             throw new FormatException("its keys do not hold the tournament of team " + Num(UserTeam));
+        }
+    }
+
+    /// <summary>
+    /// The results must be a tournament the game could have reached: each stage (a league round)
+    /// is played whole or not at all, and none before the one ahead of it. Anything else would
+    /// give a knockout match without its teams, or a round counter that never moves on.
+    /// </summary>
+    private void CheckProgress()
+    {
+        bool aheadPlayed = true;
+        int stages = IsCup ? CupTable.Stages : GameController.LeagueRounds;
+        for (int stage = 0; stage < stages; stage++)
+        {
+            int size = IsCup ? CupTable.LastMatch(stage) - CupTable.FirstMatch(stage) + 1 : GameController.LeagueSlots;
+            int played = 0;
+            for (int i = 0; i < size; i++)
+            {
+                played += Played(IsCup ? FixtureKeys.Cup(CupTable.FirstMatch(stage) + i) : FixtureKeys.League(stage, i)) ? 1 : 0;
+            }
+            string name = IsCup ? "cup stage " + Num(stage + 1) : "league round " + Num(stage + 1);
+            if (played != 0 && played != size)
+            {
+                throw new FormatException("its " + name + " is played in part (" + Num(played) + " of " + Num(size) + " matches)");
+            }
+            if (played == size && !aheadPlayed)
+            {
+                throw new FormatException("its " + name + " is played before the one ahead of it");
+            }
+            aheadPlayed = played == size;
         }
     }
 
@@ -189,6 +333,19 @@ public sealed record TournamentSave
             }
         }
         return keys;
+    }
+
+    // The names in the file: older saves use them, whatever the properties are called.
+    private static class Field
+    {
+        public const string Version = "Version";
+        public const string Format = "Format";
+        public const string UserTeam = "UserTeam";
+        public const string Roster = "Roster";
+        public const string RosterFingerprint = "RosterFingerprint";
+        public const string Difficulty = "Difficulty";
+        public const string MatchLength = "MatchLength";
+        public const string Keys = "Keys";
     }
 
     private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";

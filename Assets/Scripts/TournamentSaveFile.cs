@@ -15,8 +15,6 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
     // A save of a whole league is about 20 kB; more than this is not a save.
     private const int MaxBytes = 1024 * 1024;
 
-    private bool reportedWriteFailure;
-
     public string Path => path;
 
     public bool Exists => File.Exists(path);
@@ -57,9 +55,9 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
         }
     }
 
-    public void Write(TournamentSave save)
+    /// <summary>False (said on standard error and on the screen) when the save could not be written: the results since the last save would be lost on closing.</summary>
+    public bool Write(TournamentSave save)
     {
-        string temporary = path + ".tmp";
         try
         {
             if (System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder)
@@ -67,21 +65,15 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
                 Directory.CreateDirectory(folder);
             }
             var bytes = new UTF8Encoding(false).GetBytes(save.ToJson());
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // On the disk before the rename: a power cut must not leave a renamed empty file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            // On the disk before the rename: a power cut must not leave a renamed empty file.
+            AtomicFile.Write(path, s => s.Write(bytes), durable: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!reportedWriteFailure)
-            {
-                reportedWriteFailure = true;
-                log.Write($"The tournament save {path} cannot be written ({OneLine(e.Message)}); the tournament will not survive closing the game.");
-            }
+            log.Warn($"The tournament could not be kept: {path} cannot be written ({Echo.Reason(e)}); the latest results will be lost when the game closes.",
+                "The result could not be kept: the tournament's save cannot be written (the log says why).");
+            return false;
         }
     }
 
@@ -94,13 +86,18 @@ public sealed class TournamentSaveFile(string path, DevelopmentLog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The finished tournament's save {path} cannot be removed ({OneLine(e.Message)}).");
+            log.Warn($"The finished tournament's save {path} cannot be removed ({Echo.Reason(e)}); it will be offered again, and continuing it shows its end again.",
+                "The finished tournament's save cannot be removed: it will be offered again.");
         }
     }
 
     // Counts what is actually read: a file's reported length can lie (a pipe, a device).
     private string ReadCapped()
     {
+        if (CappedRead.NotOwnFile(path) is { } why)
+        {
+            throw new FormatException(why);
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[MaxBytes + 1];
         int total = 0;

@@ -83,12 +83,14 @@ internal sealed unsafe class GpuCache : IDisposable
                     Raylib.GenTextureMipmaps(&t);
                 }
                 textures[texture] = (t, texture.Version);
+                Uploaded(texture);
                 return t;
             }
             Raylib.UnloadTexture(held.Texture);
         }
         var uploaded = Upload(texture);
         textures[texture] = (uploaded, texture.Version);
+        Uploaded(texture);
         return uploaded;
     }
 
@@ -140,6 +142,13 @@ internal sealed unsafe class GpuCache : IDisposable
             }
         }
         return true;
+    }
+
+    // What the drawing reads of the pixels is worked out before they go: the card holds the picture.
+    private void Uploaded(GameTexture texture)
+    {
+        _ = IsOpaque(texture);
+        texture.ReleasePixels();
     }
 
     /// <summary>Whether every pixel of the picture is fully opaque (worked out once per version).</summary>

@@ -1,3 +1,4 @@
+using Touchline.Platform.Services;
 namespace Touchline.Platform.Hosting;
 
 /// <summary>A pad's buttons by their usual face labels (the bottom face button is A).</summary>
@@ -156,33 +157,76 @@ public sealed class KeyMap
     /// </summary>
     public void Load(IReadOnlyDictionary<string, string>? savedKeys, IReadOnlyDictionary<string, string>? savedPads, Action<string>? log)
     {
+        Reset();
+        var unknown = new List<string>();
+        foreach (var saved in new[] { savedKeys, savedPads })
+        {
+            foreach (var id in saved?.Keys ?? Enumerable.Empty<string>())
+            {
+                if (Array.FindIndex(actions, a => a.Id == id) < 0 && !unknown.Contains(id))
+                {
+                    unknown.Add(id);
+                }
+            }
+        }
+        if (unknown.Count > 0)
+        {
+            log?.Invoke($"settings: no action is called {string.Join(", ", unknown.Select(u => Echo.Quoted(u, 40)))}; its binding is ignored");
+        }
+        // Taken one after another as the CONTROLS page takes them: a key that another action only
+        // holds by default is swapped with it; one that an earlier line of the file gave away stays there.
+        var claimedKeys = new bool[actions.Length];
+        var claimedPads = new bool[actions.Length];
         for (int i = 0; i < actions.Length; i++)
         {
             var a = actions[i];
-            keys[i] = a.DefaultKey;
-            pads[i] = a.DefaultPad;
             if (savedKeys is not null && savedKeys.TryGetValue(a.Id, out var k))
             {
-                if (KeyNames.IsKnown(k) && !KeyNames.IsReserved(k) && Array.IndexOf(keys, k, 0, i) < 0)
+                int holder = Array.IndexOf(keys, k);
+                if (KeyNames.IsKnown(k) && !KeyNames.IsReserved(k) && (holder < 0 || holder == i || !claimedKeys[holder]))
                 {
-                    keys[i] = k;
+                    BindKey(a.Key, k);
+                    claimedKeys[i] = true;
+                }
+                else if (KeyNames.IsKnown(k) && !KeyNames.IsReserved(k))
+                {
+                    log?.Invoke($"settings: {KeyNames.Label(k)} is {actions[holder].Name}'s key already; {a.Name} stays on {KeyNames.Label(keys[i])}");
                 }
                 else
                 {
-                    log?.Invoke($"settings: the key \"{k}\" for {a.Name} cannot be used; {a.Name} is back on {a.DefaultKey}");
+                    log?.Invoke($"settings: the key {Echo.Quoted(k, 40)} for {a.Name} cannot be used; {a.Name} is back on {a.DefaultKey}");
                 }
             }
             if (savedPads is not null && savedPads.TryGetValue(a.Id, out var p))
             {
-                if (Enum.TryParse<PadButton>(p, ignoreCase: false, out var button) && Enum.IsDefined(button) &&
-                    Array.IndexOf(pads, button, 0, i) < 0)
+                bool usable = Enum.TryParse<PadButton>(p, ignoreCase: false, out var button) && Enum.IsDefined(button) && !p.Any(char.IsDigit);
+                int holder = usable ? Array.IndexOf(pads, button) : -1;
+                if (usable && (holder < 0 || holder == i || !claimedPads[holder]))
                 {
-                    pads[i] = button;
+                    BindPad(a.Key, button);
+                    claimedPads[i] = true;
+                }
+                else if (usable)
+                {
+                    log?.Invoke($"settings: {PadNames.Label(button)} is {actions[holder].Name}'s button already; {a.Name} stays on {PadNames.Label(pads[i])}");
                 }
                 else
                 {
-                    log?.Invoke($"settings: the pad button \"{p}\" for {a.Name} cannot be used; {a.Name} is back on {a.DefaultPad}");
+                    log?.Invoke($"settings: the pad button {Echo.Quoted(p, 40)} for {a.Name} cannot be used; {a.Name} is back on {a.DefaultPad}");
                 }
+            }
+        }
+        // An action whose default another line of the file took was swapped onto a free one: say which.
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var a = actions[i];
+            if (!claimedKeys[i] && keys[i] != a.DefaultKey)
+            {
+                log?.Invoke($"settings: {KeyNames.Label(a.DefaultKey)} is another action's key in the file, so {a.Name} is on {KeyNames.Label(keys[i])}");
+            }
+            if (!claimedPads[i] && pads[i] != a.DefaultPad)
+            {
+                log?.Invoke($"settings: {PadNames.Label(a.DefaultPad)} is another action's button in the file, so {a.Name} is on {PadNames.Label(pads[i])}");
             }
         }
         Version++;

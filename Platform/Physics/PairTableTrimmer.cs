@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -20,6 +21,10 @@ internal sealed class PairTableTrimmer
     private readonly MethodInfo? resize;
     private readonly object[] argument = new object[1];
 
+    // The library's table and its resize are internal: named here, so a trimmed or native build keeps them.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [DynamicDependency("Resize(System.Int32)", "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The table's resize is kept by the dependency above.")]
     public PairTableTrimmer(DynamicTree tree)
     {
         this.tree = tree;

@@ -73,6 +73,19 @@ public sealed class Texture
         Version++;
     }
 
+    /// <summary>
+    /// Lets go of the pixels when the recipe can make them again: the window calls it once a
+    /// picture is on the graphics card, so its copy in memory does not stay for the whole game.
+    /// Pixels given by <see cref="SetPixels"/> have no recipe and stay.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (recipe is not null)
+        {
+            pixels = null;
+        }
+    }
+
     /// <summary>Swaps the recipe; the pixels are made again when next asked for.</summary>
     public void SetRecipe(TextureRecipe newRecipe)
     {

@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Touchline.Platform.Hosting;
 using Touchline.Platform.Physics;
-using Touchline.Platform.Timing;
 
 namespace Touchline.Platform.Scene;
 
@@ -10,9 +10,16 @@ namespace Touchline.Platform.Scene;
 /// component joins the world, <see cref="OnEnable"/> on every activation, <see cref="Start"/> once
 /// before its first update, <see cref="Update"/> every frame while active, the trigger and
 /// collision hooks after each physics step, and <see cref="OnDisable"/> on deactivation.
+/// Every kind of component keeps, in a trimmed or native build, what the scene reads of it by
+/// reflection: the constructor a copy is made with, its fields, and whether it has an update.
 /// </summary>
+[DynamicallyAccessedMembers(Kept)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? owner;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
@@ -69,22 +76,14 @@ public abstract class Component
         OnDisable();
     }
 
-    /// <summary>Starts an unnamed timed sequence. Its first step runs before this call returns.</summary>
-    public Sequence? StartSequence(IEnumerator routine) => world.Sequences.Start(this, null, routine);
+    /// <summary>Starts an unnamed timed sequence. Its first step runs before this call returns; false when this object is switched off.</summary>
+    public bool StartSequence(IEnumerator routine) => world.Sequences.Start(this, null, routine);
 
     /// <summary>Starts a timed sequence that <see cref="StopSequence(string)"/> can stop by name.</summary>
-    public Sequence? StartSequence(string name, IEnumerator routine) => world.Sequences.Start(this, name, routine);
+    public bool StartSequence(string name, IEnumerator routine) => world.Sequences.Start(this, name, routine);
 
     /// <summary>Stops every sequence of this component started under the name.</summary>
     public void StopSequence(string name) => world.Sequences.Stop(this, name);
-
-    public void StopSequence(Sequence? sequence)
-    {
-        if (sequence is not null)
-        {
-            world.Sequences.Stop(sequence);
-        }
-    }
 
     public bool IsSequenceRunning(string name) => world.Sequences.IsRunning(this, name);
 

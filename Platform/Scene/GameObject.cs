@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Touchline.Platform.Hosting;
 
 namespace Touchline.Platform.Scene;
@@ -123,7 +124,7 @@ public sealed class GameObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         var component = (Component)(Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"Cannot create {type.Name}."));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Touchline.Platform.Scene;
@@ -73,9 +74,8 @@ internal static class ModelCopier
                     copy.SetValue(Remap(copy.GetValue(i), map), i);
                 }
                 return copy;
-            case IList list when value.GetType().IsGenericType &&
-                                 value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var newList = (IList)Activator.CreateInstance(value.GetType())!;
+            case IList list when IsList(value.GetType()):
+                var newList = NewLike(list);
                 foreach (var item in list)
                 {
                     newList.Add(Remap(item, map));
@@ -86,7 +86,16 @@ internal static class ModelCopier
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    // A list field's own type: the component that declares the field makes such a list, so its
+    // constructor is there in a trimmed or native build too.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's type is that of a component field, made by the component.")]
+    private static IList NewLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
+
+    // The walk up the base types stops at Component, and every kind of component keeps its fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base type walked is a component, which keeps its fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Kept)] Type type)
     {
         lock (FieldCache)
         {

@@ -98,7 +98,7 @@ public sealed class SceneRegistry
                     continue;
                 }
                 components.Add(c);
-                if (OverridesUpdate(c.GetType()))
+                if (OverridesUpdate(c))
                 {
                     updaters.Add(c);
                 }
@@ -212,6 +212,18 @@ public sealed class SceneRegistry
         }
     }
 
-    private static bool OverridesUpdate(Type type) => UpdatesByType.GetOrAdd(type, static t =>
-        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    // Component's own annotation keeps every kind's methods; the compiler's check does not follow it through GetType.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Component keeps its methods for every kind.")]
+    private static bool OverridesUpdate(Component component) => OverridesUpdate(component.GetType());
+
+    private static bool OverridesUpdate([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Component.Kept)] Type type)
+    {
+        if (!UpdatesByType.TryGetValue(type, out bool overrides))
+        {
+            var update = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            overrides = update?.DeclaringType != typeof(Component);
+            UpdatesByType[type] = overrides;
+        }
+        return overrides;
+    }
 }

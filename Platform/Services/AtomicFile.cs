@@ -18,7 +18,10 @@ public static class AtomicFile
         string temporary = TemporaryPath(path);
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever holds the temporary name (a link planted there, a pipe, a file a kill left) is
+            // removed, not followed: the file is then made new, and never through a link.
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(file);
                 file.Flush(durable);

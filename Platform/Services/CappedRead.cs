@@ -31,9 +31,36 @@ public static class CappedRead
         }
     }
 
-    /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; throws as opening and reading do.</summary>
-    public static byte[]? File(string path, int maxBytes)
+    /// <summary>
+    /// Why the game will not open <paramref name="path"/>, one of the names it makes itself: a link
+    /// (never followed there), or a file that reports no bytes, which is what a pipe or a device
+    /// reports: opening a pipe would wait for ever, and an empty file holds nothing anyway. Null for
+    /// a file to read. (A file the player names, such as a roster, may be a pipe on purpose.)
+    /// </summary>
+    public static string? NotOwnFile(string path)
     {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            return "it is a link, and the game opens only files of its own";
+        }
+        if (!info.Exists)
+        {
+            return null;
+        }
+        return info.Length == 0 ? "it is empty, or not a plain file" : null;
+    }
+
+    /// <summary>
+    /// The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; throws as
+    /// opening and reading do, and (<paramref name="ownName"/>) for a file the game would not open.
+    /// </summary>
+    public static byte[]? File(string path, int maxBytes, bool ownName = false)
+    {
+        if (ownName && NotOwnFile(path) is { } why)
+        {
+            throw new IOException(why);
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
         return Bytes(stream, maxBytes);
     }

@@ -8,6 +8,7 @@ public sealed class DevelopmentLog
 {
     private readonly List<string> lines = new();
     private string? filePath;
+    private FileStream? file;
     private bool fileFailed;
 
     public IReadOnlyList<string> Lines => lines;
@@ -18,10 +19,19 @@ public sealed class DevelopmentLog
     /// <summary>Receivers of the lines of <see cref="Warn"/> only: what the player should hear of even without the whole log.</summary>
     public event Action<string>? WarningWritten;
 
+    /// <summary>The latest warning as the screen shows it (a short form where one was given); null before any.</summary>
+    public string? LastWarning { get; private set; }
+
+    /// <summary>Goes up with every warning, so a screen can tell a new one from the last.</summary>
+    public int WarningCount { get; private set; }
+
     /// <summary>A line about something the player loses (a file that cannot be kept or read): logged, and handed to the warning receivers.</summary>
-    public void Warn(string line)
+    public void Warn(string line, string? shown = null)
     {
+        line = Echo.Printable(line);
         Write(line);
+        LastWarning = shown is null ? line : Echo.Printable(shown);
+        WarningCount++;
         WarningWritten?.Invoke(line);
     }
 
@@ -37,7 +47,11 @@ public sealed class DevelopmentLog
             {
                 Directory.CreateDirectory(folder);
             }
-            File.WriteAllText(path, string.Empty);
+            // A new file each launch. Whatever holds the name (a link, a pipe) is removed, never
+            // followed or opened, so the log cannot write outside the folder or wait on a pipe.
+            file?.Dispose();
+            File.Delete(path);
+            file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,15 +62,18 @@ public sealed class DevelopmentLog
 
     public void Write(string line)
     {
+        // Lines quote files and names from outside: nothing of them may move the terminal or forge a line.
+        line = Echo.Printable(line);
         lines.Add(line);
         LineWritten?.Invoke(line);
-        if (filePath is null || fileFailed)
+        if (file is null || fileFailed)
         {
             return;
         }
         try
         {
-            File.AppendAllText(filePath, line + "\n");
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

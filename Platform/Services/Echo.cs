@@ -44,8 +44,8 @@ public static class Echo
     /// <summary>A whole message line: printable, one line, and not longer than <see cref="MaxLine"/>.</summary>
     public static string Line(string line) => Value(line, MaxLine);
 
-    // Line breaks, tabs, terminal escapes and the other invisible controls become '?'.
-    private static string Printable(string text)
+    /// <summary>Line breaks, tabs, terminal escapes and the other invisible controls become '?'.</summary>
+    public static string Printable(string text)
     {
         if (!HasControl(text))
         {

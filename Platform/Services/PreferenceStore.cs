@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Touchline.Platform.Services;
 
@@ -54,7 +55,7 @@ public sealed class PreferenceStore
     }
 
     private static Dictionary<string, int> Parse(string text) =>
-        JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds no object");
+        JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringInt32) ?? throw new JsonException("the file holds no object");
 
     /// <summary>Writes the store if it changed. Called by the world at the end of every frame.</summary>
     public void Save()
@@ -65,6 +66,13 @@ public sealed class PreferenceStore
             return;
         }
         dirty = false;
-        file.Write(JsonSerializer.Serialize(values));
+        file.Write(JsonSerializer.Serialize(values, PreferenceJson.Default.SortedDictionaryStringInt32));
     }
+}
+
+/// <summary>The store's file format, made at build time: a native build has no run-time serializer to fall back on.</summary>
+[JsonSerializable(typeof(Dictionary<string, int>))]
+[JsonSerializable(typeof(SortedDictionary<string, int>))]
+internal sealed partial class PreferenceJson : JsonSerializerContext
+{
 }

@@ -1,10 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Touchline.Platform.Services;
 
 /// <summary>When the on-screen stick and buttons are drawn: while the mouse was used last, or always, or never.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<TouchControlsMode>))]
 public enum TouchControlsMode
 {
     Automatic,
@@ -40,40 +36,19 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
-    [JsonIgnore]
     public int WindowSizeIndex => Array.IndexOf(SettingsStore.WindowSizes, (WindowWidth, WindowHeight));
-
-    /// <summary>The first thing wrong with these values, or null when they are all usable.</summary>
-    public string? Fault()
-    {
-        foreach (var (name, v) in new[] { ("MasterVolume", MasterVolume), ("MusicVolume", MusicVolume), ("EffectsVolume", EffectsVolume) })
-        {
-            if (!(v >= 0f && v <= 1f))
-            {
-                return $"{name} is {v}, not between 0 and 1";
-            }
-        }
-        if (!Enum.IsDefined(Difficulty))
-        {
-            return $"the difficulty {(int)Difficulty} is not {DifficultyNames.Usage}";
-        }
-        if (!Enum.IsDefined(TouchControls))
-        {
-            return $"TouchControls is {(int)TouchControls}, not one the game offers";
-        }
-        return WindowSizeIndex < 0 ? $"the window size {WindowWidth}x{WindowHeight} is not one the game offers" : null;
-    }
 }
 
-/// <summary>
-/// The settings, kept in a file of their own beside the preference store (which the game empties
-/// at every start). A missing file gives the defaults; a damaged one gives the defaults and one
-/// log line; a file that cannot be written leaves the settings in memory and says so once.
-/// Writes go to a temporary file first, then replace the old one.
-/// </summary>
 /// <summary>A window: full screen or not, and its size as a window.</summary>
 public readonly record struct WindowInForce(bool Fullscreen, int Width, int Height);
 
+/// <summary>
+/// The settings, kept in a file of their own beside the preference store (which the game empties
+/// at every start). A missing file gives the defaults; a bad value is dropped alone with one line;
+/// a file that cannot be read at all gives the defaults and is kept aside; a file that cannot be
+/// written leaves the settings in memory and says so once. Writes go to a temporary file first,
+/// then replace the old one.
+/// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
@@ -84,13 +59,6 @@ public sealed class SettingsStore
     /// <summary>The window a first start opens.</summary>
     public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        // The level reads "easy", "normal" or "hard" in the file, never a number.
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
-
     private readonly StoreFile? file;
     private bool dirty;
 
@@ -100,8 +68,14 @@ public sealed class SettingsStore
     /// <summary>Settings kept in <paramref name="filePath"/>, read at once.</summary>
     public SettingsStore(DevelopmentLog log, string filePath)
     {
-        file = new StoreFile(log, filePath, "settings", "using the default settings", "the settings stay in memory");
-        Current = file.Read(Parse) ?? GameSettings.Defaults;
+        file = new StoreFile(log, filePath, "settings", "using the default settings", "the settings stay in memory", keepDamaged: true);
+        var read = file.Read(SettingsFile.Parse);
+        Current = read?.Settings ?? GameSettings.Defaults;
+        if (read is { Dropped.Count: > 0 } partly)
+        {
+            // Every other value is kept; the next save writes them without the dropped ones.
+            log.Warn($"The settings file {filePath}: kept every value but {string.Join("; ", partly.Dropped)}, which take their defaults.");
+        }
     }
 
     public string? FilePath => file?.Path;
@@ -158,13 +132,6 @@ public sealed class SettingsStore
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    private static GameSettings Parse(string text)
-    {
-        var read = JsonSerializer.Deserialize<GameSettings>(text, Json)
-            ?? throw new JsonException("the file holds no settings");
-        return read.Fault() is { } fault ? throw new JsonException(fault) : read;
-    }
-
     /// <summary>Writes the settings if they changed since the last save.</summary>
     public void Save()
     {
@@ -174,6 +141,6 @@ public sealed class SettingsStore
             return;
         }
         dirty = false;
-        file.Write(JsonSerializer.Serialize(Current, Json));
+        file.Write(SettingsFile.Write(Current));
     }
 }

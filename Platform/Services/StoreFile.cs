@@ -8,7 +8,7 @@ namespace Touchline.Platform.Services;
 /// replaces the old one, so a crash mid-write never leaves half a file. A write failure is logged
 /// once; the store carries on in memory.
 /// </summary>
-internal sealed class StoreFile(DevelopmentLog log, string path, string kind, string readFallback, string writeFallback)
+internal sealed class StoreFile(DevelopmentLog log, string path, string kind, string readFallback, string writeFallback, bool keepDamaged = false)
 {
     /// <summary>Far above what a whole league leaves in a store.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
@@ -30,7 +30,7 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
         try
         {
             // The bytes read are counted, not the length the file reports.
-            var bytes = CappedRead.File(path, MaxBytes);
+            var bytes = CappedRead.File(path, MaxBytes, ownName: true);
             if (bytes is null)
             {
                 log.Warn($"The {kind} file {path} holds more than {MaxBytes / (1024 * 1024)} MB, far more than it ever needs; {readFallback}.");
@@ -38,10 +38,34 @@ internal sealed class StoreFile(DevelopmentLog log, string path, string kind, st
             }
             return parse(Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Utf8Mark) ? bytes.AsSpan(Utf8Mark.Length) : bytes));
         }
+        catch (JsonException e) when (keepDamaged)
+        {
+            log.Warn($"The {kind} file {path} cannot be read ({Echo.Reason(e)}); {readFallback}, {MoveAside()}.");
+            return null;
+        }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Warn($"The {kind} file {path} cannot be read ({e.Message}); {readFallback}.");
             return null;
+        }
+    }
+
+    // A file that cannot be read at all is kept beside, never overwritten by the next save.
+    private string MoveAside()
+    {
+        string aside = path + ".damaged";
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = path + ".damaged-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            File.Move(path, aside);
+            return "and the file is kept as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "and the file could not be moved aside (" + Echo.Reason(e) + ")";
         }
     }
 

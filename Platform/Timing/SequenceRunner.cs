@@ -14,22 +14,28 @@ public sealed class SequenceRunner
     private readonly GameClock clock;
     private readonly List<Sequence> running = new();
     private readonly List<Sequence> resumeBuffer = new();
+    // Finished sequences wait here until the next resume begins, when nothing can still be
+    // walking them, and then go to the pool that starts take from.
+    private readonly List<Sequence> retired = new();
+    private readonly Stack<Sequence> pool = new();
 
     public SequenceRunner(GameClock clock) => this.clock = clock;
 
     public int Count => running.Count;
 
-    public Sequence? Start(Component owner, string? name, IEnumerator routine)
+    /// <summary>Starts a sequence and runs its first step; false when its object is switched off.</summary>
+    public bool Start(Component owner, string? name, IEnumerator routine)
     {
         // A sequence cannot start on an object that is switched off; like its hooks, it would never run.
         if (!owner.gameObject.activeInHierarchy)
         {
-            return null;
+            return false;
         }
-        var sequence = new Sequence(owner, name, routine);
+        var sequence = pool.Count > 0 ? pool.Pop() : new Sequence();
+        sequence.Begin(owner, name, routine);
         running.Add(sequence);
         Step(sequence);
-        return sequence;
+        return true;
     }
 
     public void Stop(Component owner, string name)
@@ -41,13 +47,7 @@ public sealed class SequenceRunner
                 s.Finished = true;
             }
         }
-        running.RemoveAll(s => s.Finished);
-    }
-
-    public void Stop(Sequence sequence)
-    {
-        sequence.Finished = true;
-        running.Remove(sequence);
+        RemoveFinished();
     }
 
     public void StopAll(Component owner)
@@ -63,7 +63,7 @@ public sealed class SequenceRunner
         }
         if (any)
         {
-            running.RemoveAll(s => s.Finished);
+            RemoveFinished();
         }
     }
 
@@ -82,6 +82,12 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence whose wait is over. Sequences started meanwhile wait for a later frame.</summary>
     internal void ResumeDue()
     {
+        foreach (var s in retired)
+        {
+            s.Clear();
+            pool.Push(s);
+        }
+        retired.Clear();
         resumeBuffer.Clear();
         resumeBuffer.AddRange(running);
         foreach (var s in resumeBuffer)
@@ -100,9 +106,27 @@ public sealed class SequenceRunner
             }
             if (anyFinished)
             {
-                running.RemoveAll(static s => s.Finished);
+                RemoveFinished();
             }
         }
+    }
+
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.Finished)
+            {
+                retired.Add(s);
+            }
+            else
+            {
+                running[kept++] = s;
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private bool IsDue(Sequence s)

@@ -41,6 +41,8 @@ public sealed class FocusNavigator : Component
     private readonly HashSet<UIWidget> lastCandidates = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIWidget> covered = new();
     private readonly HashSet<Transform> lastRoots = new(ReferenceEqualityComparer.Instance);
+    // Scratch lists refilled each time: a screen without a focusable widget asks every frame.
+    private readonly List<(UIWidget Widget, RectF Rect)> scratch = new();
 
     /// <summary>The focused widget, valid as of the last frame.</summary>
     public UIWidget? Focused => focused;
@@ -223,16 +225,16 @@ public sealed class FocusNavigator : Component
                 currentAt = i;
             }
         }
-        List<(UIWidget, RectF)>? opened = null;
+        scratch.Clear();
         for (int i = currentAt + 1; i < candidates.Count; i++)
         {
             var root = RootOf(candidates[i].Widget);
             if (!ReferenceEquals(root, currentRoot) && !lastRoots.Contains(root) && lastRoots.Count > 0)
             {
-                (opened ??= new()).Add(candidates[i]);
+                scratch.Add(candidates[i]);
             }
         }
-        return opened is null ? null : Preferred(opened);
+        return scratch.Count == 0 ? null : Preferred(scratch);
     }
 
     // What the pointer could press now: usable, drawn, taking input, and not under anything else.
@@ -279,15 +281,15 @@ public sealed class FocusNavigator : Component
         }
         if (pick is null)
         {
-            var fresh = new List<(UIWidget, RectF)>();
+            scratch.Clear();
             foreach (var c in candidates)
             {
                 if (!lastCandidates.Contains(c.Widget))
                 {
-                    fresh.Add(c);
+                    scratch.Add(c);
                 }
             }
-            pick = Preferred(fresh.Count > 0 ? fresh : candidates);
+            pick = Preferred(scratch.Count > 0 ? scratch : candidates);
         }
         lastCandidates.Clear();
         foreach (var (w, _) in candidates)
@@ -303,8 +305,10 @@ public sealed class FocusNavigator : Component
         UIWidget? best = null;
         int bestRank = int.MaxValue;
         float bestOrder = float.MaxValue;
-        foreach (var (w, r) in from)
+        // By index: a foreach over the interface would box its enumerator each call.
+        for (int i = 0; i < from.Count; i++)
         {
+            var (w, r) = from[i];
             int rank = w switch
             {
                 Button { style: ButtonStyle.Primary } => 0,
@@ -332,8 +336,9 @@ public sealed class FocusNavigator : Component
         UIWidget? best = null;
         float bestScore = float.MaxValue;
         var c = current.Center;
-        foreach (var (w, r) in from)
+        for (int i = 0; i < from.Count; i++)
         {
+            var (w, r) = from[i];
             if (r == current)
             {
                 continue;

@@ -352,10 +352,7 @@ public class AnimatorTests
                 animator.Advance(Frame);
             }
         }
-        Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => Frames(200)));
     }
 
     [Fact]

@@ -145,13 +145,14 @@ public sealed class MixTests
         using var s = new Stands();
         s.Match.PlayingMatch = true;
         s.Run(0.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            s.Ball.position = new Vector3(-56f + i, 0.35f, 0f);
-            s.World.Tick(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 120; i++)
+            {
+                s.Ball.position = new Vector3(-56f + i, 0.35f, 0f);
+                s.World.Tick(1f / 60f);
+            }
+        }));
     }
 
     [Fact]

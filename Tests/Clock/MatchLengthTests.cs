@@ -52,7 +52,7 @@ public sealed class MatchLengthTests
         g.TournamentTeamID = 3;
         g.MatchLengthChoice = MatchLength.Long;
         g.StartNewTournament();
-        Assert.Equal(MatchLength.Long, g.TournamentMatchLength);
+        Assert.Equal(MatchLength.Long, g.Tournament.Length);
 
         g.MatchLengthChoice = MatchLength.Short;
         g.StartTournamentMatch();
@@ -66,9 +66,11 @@ public sealed class MatchLengthTests
     [InlineData("short", MatchLength.Short)]
     [InlineData("normal", MatchLength.Normal)]
     [InlineData("long", MatchLength.Long)]
-    [InlineData("Long", null)]
+    [InlineData("Long", MatchLength.Long)]
+    [InlineData(" SHORT ", MatchLength.Short)]
+    [InlineData("longer", null)]
     [InlineData("", null)]
     [InlineData(null, null)]
-    public void Lengths_are_named_in_lower_case_and_nothing_else_is_one(string? name, MatchLength? length) =>
+    public void Lengths_are_read_in_any_case_as_the_levels_are_and_nothing_else_is_one(string? name, MatchLength? length) =>
         Assert.Equal(length, MatchLengths.Parse(name));
 }

@@ -58,7 +58,6 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--play quick:3-17", "Quick", 3, 17)]
-    [InlineData("--play quick:0-0", "Quick", 0, 0)]
     [InlineData("--play tournament:12", "Tournament", 12, 12)]
     [InlineData("--play=tournament:0 --headless --autopilot", "Tournament", 0, 0)]
     [InlineData("--headless --play quick:3-7 --autopilot --seed 1 --report r.json", "Quick", 3, 7)]
@@ -73,6 +72,8 @@ public class CommandLineTests
     [InlineData("", null)]
     [InlineData("--match-length short", "Short")]
     [InlineData("--match-length normal", "Normal")]
+    [InlineData("--match-length Short", "Short")]
+    [InlineData("--match-length LONG", "Long")]
     [InlineData("--match-length=long --headless --play quick:1-2 --autopilot", "Long")]
     public void TheMatchLengthIsRead(string line, string? length)
     {
@@ -172,7 +173,8 @@ public class CommandLineTests
     [InlineData("--bench-frames 0", "--bench-frames")]
     [InlineData("--mute maybe", "maybe")]
     [InlineData("--match-length medium", "--match-length")]
-    [InlineData("--match-length LONG", "--match-length")]
+    [InlineData("--play quick:0-0", "cannot play itself")]
+    [InlineData("--play quick:7-7 --headless --autopilot", "team 7")]
     [InlineData("--match-length", "--match-length")]
     [InlineData("--difficulty extreme", "--difficulty")]
     [InlineData("--difficulty", "--difficulty")]

@@ -124,24 +124,24 @@ public class ExecutableTests
         var folder = Directory.CreateTempSubdirectory("touchline-signal-");
         try
         {
-            // Into folders that are not there yet: the run makes them.
-            var path = Path.Combine(folder.FullName, "reports", "cup", "r.json");
+            // Into folders that are not there yet: the run makes them. A league: a cup the user
+            // leaves early is over, headless, in about two seconds.
+            var path = Path.Combine(folder.FullName, "reports", "league", "r.json");
             var data = Path.Combine(folder.FullName, "data");
             var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { TouchlineProcess.ExecutablePath, "--headless", "--autopilot", "--play", "tournament:3", "--seed", "5",
-                "--data-dir", data, "--report", path })
+            foreach (var a in new[] { TouchlineProcess.ExecutablePath, "--headless", "--autopilot", "--roster", "league", "--play", "tournament:3",
+                "--seed", "5", "--data-dir", data, "--report", path })
             {
                 start.ArgumentList.Add(a);
             }
             using var process = System.Diagnostics.Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
-            // Once the game writes its log it is playing; then a few seconds of the cup.
+            // Stopped once the log shows the second match's intro: the first is in the report.
             var log = Path.Combine(data, "touchline.log");
-            for (int i = 0; i < 300 && !File.Exists(log); i++)
+            for (int i = 0; i < 600 && Intros(log) < 2; i++)
             {
-                await Task.Delay(100);
+                await Task.Delay(50);
             }
-            await Task.Delay(2000);
             using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
@@ -153,11 +153,25 @@ public class ExecutableTests
             Assert.Contains("SIG" + signal, line);
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
             Assert.NotEmpty(json.RootElement.GetProperty("matches").EnumerateArray());
-            Assert.Equal("cup", json.RootElement.GetProperty("tournament").GetProperty("format").GetString());
+            Assert.Equal("league", json.RootElement.GetProperty("tournament").GetProperty("format").GetString());
         }
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    // The matches the run's log has begun so far; a log being written may be read half-way.
+    private static int Intros(string log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd().Split('\n').Count(l => l.StartsWith("MatchIntro:", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return 0;
         }
     }
 

@@ -58,14 +58,9 @@ public sealed class MainMenuTests : IDisposable
         {
             Assert.False(Named<Button>(none, "ContinueSavedButton").isReachable);
         }
-        var save = new TournamentSave
-        {
-            Format = TournamentSave.Cup,
-            UserTeam = 6,
-            Roster = "cup",
-            RosterFingerprint = RosterFingerprint.Of("cup").Fingerprint,
-            Keys = new(StringComparer.Ordinal) { ["tournament"] = 1, ["tournamentTeamID"] = 6, ["played-0"] = 1, ["home-0"] = 2 },
-        };
+        // The first group matchday played, match 0 won 2-0 at home.
+        var save = Touchline.Tests.Tournament.CupSaves.Played(6, 16);
+        save.Keys["home-0"] = 2;
         new TournamentSaveFile(Path.Combine(folder.FullName, TournamentSaveFile.FileName), new Touchline.Platform.Services.DevelopmentLog()).Write(save);
 
         using var g = Start();

@@ -114,8 +114,8 @@ public sealed class MatchStatsTests
 
         Assert.True(game.RunUntil(() => game.Report.Current is not null, 120f), "the first match never began");
 
-        Assert.Equal(Difficulty.Hard, gc.TournamentDifficulty);
-        Assert.Equal(Difficulty.Hard, gc.MatchDifficulty);
+        Assert.Equal(Difficulty.Hard, gc.Tournament.Level);
+        Assert.Equal(Difficulty.Hard, game.MatchController.Difficulty);
         Assert.Same(DifficultyRules.Hard, game.MatchController.Level);
         Assert.Equal(Difficulty.Easy, gc.Difficulty);
     }

@@ -30,7 +30,6 @@ public class PhysicsCostTests(ITestOutputHelper output)
         var stages = new PhysicsStageTimes();
         double totalMs = double.MaxValue;
         long steps = world.PhysicsSteps;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int round = 0; round < 5; round++)
         {
             var roundStages = new PhysicsStageTimes();
@@ -47,9 +46,15 @@ public class PhysicsCostTests(ITestOutputHelper output)
                 stages = roundStages;
             }
         }
-        long bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 5;
         steps = (world.PhysicsSteps - steps) / 5;
         world.Physics.StageTimes = null;
+        long bytes = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < Frames; i++)
+            {
+                world.Tick(1f / 60);
+            }
+        }, warmups: 0);
 
         double simulation = stages.Milliseconds.Sum();
         output.WriteLine($"{scene.ObjectCount} objects, {world.Physics.BodyCount} bodies, {Frames} frames, {steps} fixed steps, {stages.Steps} simulation steps");
@@ -61,9 +66,9 @@ public class PhysicsCostTests(ITestOutputHelper output)
         }
         output.WriteLine($"outside the library (sync, hooks, game updates, clock): {1000.0 * (totalMs - simulation) / Frames:F1} µs per frame");
 
-        // A contact that begins hands its hooks a small collision record; nothing else may allocate,
-        // and even one object a frame would show here.
-        Assert.True(bytes < 8L * Frames, $"{bytes} bytes over {Frames} frames");
+        // Contacts begin and end all the time here, and their hooks share one record: even one
+        // object a frame would show.
+        Assert.True(bytes == 0, $"{bytes} bytes over {Frames} frames");
         // The library's pair table starts at 16,384 slots, all walked every step; a library that no
         // longer lets it be trimmed makes every frame several times dearer.
         Assert.True(world.Physics.PairTableSize <= 1024, $"pair table of {world.Physics.PairTableSize} slots");

@@ -111,23 +111,13 @@ public class SceneRenderingTests
         });
         using var _ = world;
         effect.Play();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            effect.Simulate(Frame);
-        }
-        // The runtime may allocate once while it re-optimises hot code on a busy machine; a real
-        // per-frame allocation shows in every round, so the quietest round must be clean.
-        long fewest = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 600; i++)
             {
                 effect.Simulate(Frame);
             }
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }));
     }
 
     [Theory]

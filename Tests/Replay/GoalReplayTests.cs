@@ -145,18 +145,17 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         game.RunFor(2f);
         var ring = game.GameController.replayDirector!.Ring!;
         double t = ring.LastTime;
-        for (int i = 0; i < 100; i++)
+        const int Frames = 1000;
+        void Record()
         {
-            ring.Record(t += 0.01);
+            for (int i = 0; i < Frames; i++)
+            {
+                ring.Record(t += 0.01);
+            }
         }
-        const int Frames = 2000;
+        long bytes = Allocations.Steady(Record);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            ring.Record(t += 0.01);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Record();
         clock.Stop();
         output.WriteLine($"recording: {clock.Elapsed.TotalMilliseconds * 1000.0 / Frames:F2} µs a frame, {bytes} bytes; " +
             $"ring {ring.Bytes / 1048576.0:F1} MB for {ring.Capacity} frames of {ring.Layout.Stride} floats");

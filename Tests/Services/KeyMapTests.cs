@@ -60,7 +60,44 @@ public sealed class KeyMapTests
             map.KeyOf(MatchActions.Sprint), map.KeyOf(MatchActions.Press)));
         Assert.Equal((PadButton.Y, PadButton.A), (map.PadOf(MatchActions.Shoot), map.PadOf(MatchActions.Pass)));
         Assert.Equal(4, log.Count);
-        Assert.Single(log, l => l.Contains("\"Nonsense\"", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("'Nonsense'", StringComparison.Ordinal));
+    }
+
+    // Bindings as a hand-edited file gives them, and where each action ends: never two on one key.
+    public static TheoryData<string, string, string, string, string, string> Clashes => new()
+    {
+        // file (action=key; ...), then Shoot, Pass, Up, Down, and a word the log must say
+        { "Shoot=K;Up=Down", "K", "J", "Down", "Up", "is on J" },
+        { "Shoot=K;Pass=J", "K", "J", "Up", "Down", "" },
+        { "Pass=J;Shoot=J", "J", "K", "Up", "Down", "stays on K" },
+        { "Shoot=H;Pass=H", "H", "H", "Up", "Down", "" },
+        { "Kick=K;Shoot=J", "J", "K", "Up", "Down", "'Kick'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clashes))]
+    public void Two_actions_given_one_key_are_parted_as_the_controls_page_parts_them(string file, string shoot, string pass, string up, string down, string says)
+    {
+        var saved = file.Split(';').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        var log = new List<string>();
+        var map = new KeyMap(MatchActions.Bindings);
+        map.Load(saved, null, log.Add);
+        var keys = MatchActions.Bindings.Select(a => map.KeyOf(a.Key)).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        if (shoot != pass)
+        {
+            Assert.Equal((shoot, pass, up, down), (map.KeyOf(MatchActions.Shoot), map.KeyOf(MatchActions.Pass), map.KeyOf(GameKey.Up), map.KeyOf(GameKey.Down)));
+        }
+        else
+        {
+            // The first line of the file keeps the key; the second action says why it does not have it.
+            Assert.Equal(shoot, map.KeyOf(MatchActions.Shoot));
+            Assert.Contains(log, l => l.Contains("Pass", StringComparison.Ordinal));
+        }
+        if (says.Length > 0)
+        {
+            Assert.Contains(log, l => l.Contains(says, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -107,7 +144,7 @@ public sealed class KeyMapTests
             using (var damaged = HeadlessGame.Start(new GameOptions { Seed = 2, DataDir = dir }))
             {
                 var keys = damaged.World.Scene.FindAll<SettingsController>(includeInactive: true).First().Keys;
-                Assert.Equal("K", keys.KeyOf(MatchActions.Pass));
+                Assert.Equal(("K", "J"), (keys.KeyOf(MatchActions.Shoot), keys.KeyOf(MatchActions.Pass)));
                 Assert.Single(damaged.Log.Lines, l => l.Contains("Bogus", StringComparison.Ordinal));
             }
         }

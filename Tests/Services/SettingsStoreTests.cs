@@ -61,8 +61,8 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(log, FilePath);
 
         Assert.Equal(read, store.Current.Difficulty);
-        // A damaged file gives all the defaults, not only the level's.
-        Assert.Equal(damaged ? 1f : 0.5f, store.Current.MasterVolume);
+        // A level the game does not know is dropped alone: the volume beside it is kept.
+        Assert.Equal(0.5f, store.Current.MasterVolume);
         Assert.Equal(damaged, log.Lines.Count > 0);
     }
 
@@ -98,15 +98,15 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"MusicVolume\": 0.5")]                              // cut short
-    [InlineData("{\"MusicVolume\": \"loud\"}")]                        // wrong type
-    [InlineData("[1, 2, 3]")]
-    [InlineData("null")]
-    [InlineData("\u0000\u0001garbage")]
-    [InlineData("{\"MusicVolume\": 7}")]                               // out of range
-    [InlineData("{\"WindowWidth\": 1000, \"WindowHeight\": 10}")]      // a size the game does not offer
-    [InlineData("{\"Fullscreen\": \"yes\"}")]
-    public void A_damaged_file_gives_the_defaults_and_one_log_line(string content)
+    [InlineData("{\"MusicVolume\": 0.5", true)]                              // cut short
+    [InlineData("{\"MusicVolume\": \"loud\"}", false)]                        // wrong type
+    [InlineData("[1, 2, 3]", true)]
+    [InlineData("null", true)]
+    [InlineData("\u0000\u0001garbage", true)]
+    [InlineData("{\"MusicVolume\": 7}", false)]                               // out of range
+    [InlineData("{\"WindowWidth\": 1000, \"WindowHeight\": 10}", false)]      // a size the game does not offer
+    [InlineData("{\"Fullscreen\": \"yes\"}", false)]
+    public void A_damaged_file_gives_the_defaults_and_one_log_line(string content, bool unreadable)
     {
         File.WriteAllText(FilePath, content);
         var log = new DevelopmentLog();
@@ -115,11 +115,45 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(GameSettings.Defaults, store.Current);
         var line = Assert.Single(log.Lines);
         Assert.Contains(FilePath, line);
+        // A file that cannot be read at all is kept aside; one with a bad value keeps the rest.
+        Assert.Equal(unreadable, File.Exists(FilePath + ".damaged"));
+        if (unreadable)
+        {
+            Assert.Equal(content, File.ReadAllText(FilePath + ".damaged"));
+        }
 
         // The next change replaces the damaged file.
         store.Set(store.Current with { MusicVolume = 0.1f });
         store.Save();
         Assert.Equal(0.1f, new SettingsStore(new DevelopmentLog(), FilePath).Current.MusicVolume);
+    }
+
+    // A file with one thing wrong, and what of it must survive: the level and a binding beside it.
+    [Theory]
+    [InlineData("\"MasterVolume\": 1.2,", "MasterVolume 1.2")]
+    [InlineData("\"WindowWidth\": 1366, \"WindowHeight\": 768,", "1366x768")]
+    [InlineData("\"Difficulty\": 2,", "Difficulty 2")]
+    [InlineData("\"Colour\": \"blue\",", "'Colour'")]
+    [InlineData("\"Replays\": \"no\",", "Replays")]
+    [InlineData("\"Keys\": {\"Pass\": 7}, \"Pads\": {\"Shoot\": \"Y\"},", "Keys.Pass")]
+    [InlineData("", "")]
+    public void One_bad_value_is_dropped_alone_and_named_and_every_other_value_is_kept(string bad, string named)
+    {
+        // The trailing comma after the last value is forgiven too.
+        File.WriteAllText(FilePath, "{" + bad + " \"MusicVolume\": 0.25, \"Difficulty\": \"hard\", \"Keys\": {\"Shoot\": \"H\"}, }");
+        var log = new DevelopmentLog();
+        var store = new SettingsStore(log, FilePath);
+
+        Assert.Equal(0.25f, store.Current.MusicVolume);
+        Assert.Equal(Difficulty.Hard, store.Current.Difficulty);
+        Assert.Equal("H", store.Current.Keys?["Shoot"]);
+        Assert.False(File.Exists(FilePath + ".damaged"));
+        if (named.Length == 0)
+        {
+            Assert.Empty(log.Lines);
+            return;
+        }
+        Assert.Contains(named, Assert.Single(log.Lines));
     }
 
     [Fact]

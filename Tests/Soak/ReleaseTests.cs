@@ -9,12 +9,11 @@ namespace Touchline.Tests.Soak;
 /// The release script builds a single executable per platform; the one for this machine must
 /// start and draw, the others must at least be executables of their platform.
 /// </summary>
-[Collection("Window")]
 public sealed class ReleaseTests(ITestOutputHelper output)
 {
     [Fact]
     [Trait("Category", "Soak")]
-    public void The_release_script_builds_a_single_file_game_for_each_platform()
+    public void The_release_script_builds_the_game_for_each_platform_natively_where_it_runs()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -26,14 +25,17 @@ public sealed class ReleaseTests(ITestOutputHelper output)
         Assert.True(publish.ExitCode == 0, publish.Output);
 
         string Built(string rid, string name) => Path.Combine(root, "out", "publish", rid, name);
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(Built("linux-x64", "touchline"))!));
+        // Here the Linux build is the native one: machine code, with the drawing library and the fonts beside it.
+        Assert.Equal("\u007fELF", System.Text.Encoding.ASCII.GetString(Head(Built("linux-x64", "touchline"), 4)));
+        Assert.True(File.Exists(Built("linux-x64", "libraylib.so")));
+        Assert.True(File.Exists(Built("linux-x64", Path.Combine("Fonts", "DejaVuSans.ttf"))));
         Assert.Equal("MZ", System.Text.Encoding.ASCII.GetString(Head(Built("win-x64", "touchline.exe"), 2)));
         // A 64-bit Mach-O for the Arm processor.
         var mach = Head(Built("osx-arm64", "touchline"), 8);
         Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(mach));
         Assert.Equal(0x0100000Cu, BinaryPrimitives.ReadUInt32LittleEndian(mach.AsSpan(4)));
 
-        if (WindowTests.DisplayWrapper() is not { } wrapper)
+        if (VirtualDisplay.Wrapper() is not { } wrapper)
         {
             output.WriteLine("No display: the Linux build was not started.");
             return;

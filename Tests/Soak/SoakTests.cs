@@ -39,7 +39,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         get
         {
-            var data = new TheoryData<string, int>();
+            // A whole league takes a minute of play: it runs here, not in the plain run.
+            var data = new TheoryData<string, int> { { "league", 4 } };
             for (int i = 0; i < 10; i++)
             {
                 data.Add("cup", 40 + i);
@@ -51,7 +52,6 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     [TournamentTheory]
     [InlineData("cup", 3)]
-    [InlineData("league", 4)]
     public void A_whole_tournament_reaches_its_champion(string roster, int seed) => Completes(SoakTournament.Play(roster, seed));
 
     [TournamentTheory]

@@ -30,7 +30,7 @@ internal static class SoakTournament
 {
     /// <summary>The property that says the champion has been shown; null while the game has none.</summary>
     public static readonly PropertyInfo? FinishedSignal =
-        typeof(GameController).GetProperty("TournamentFinished", BindingFlags.Public | BindingFlags.Instance) is { PropertyType: var t } p
+        typeof(GameController).GetProperty("TournamentFinished", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance) is { PropertyType: var t } p
         && t == typeof(bool) ? p : null;
 
     // What a person presses to move on, in the order they would look for it.

@@ -120,7 +120,7 @@ public class SequenceTests
         Assert.Single(journal);
 
         host.gameObject.SetActive(false);
-        Assert.Null(host.StartSequence("S", Steps(journal, world, 0.1f)));
+        Assert.False(host.StartSequence("S", Steps(journal, world, 0.1f)));
         Assert.Single(journal);
     }
 

@@ -22,10 +22,7 @@ internal static class CupSaves
         }
         return new TournamentSave
         {
-            Format = TournamentSave.Cup,
-            UserTeam = team,
-            Roster = "cup",
-            RosterFingerprint = RosterFingerprint.Of("cup").Fingerprint,
+            Settings = new TournamentSettings { Format = TournamentSave.Cup, UserTeam = team, Roster = RosterFingerprint.Of("cup") },
             Keys = keys,
         };
     }

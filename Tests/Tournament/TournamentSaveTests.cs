@@ -12,17 +12,8 @@ namespace Touchline.Tests.Tournament;
 /// be continued (damaged, from another roster), which are kept rather than lost.
 /// </summary>
 [Collection("World")]
-public sealed class TournamentSaveTests : IDisposable
+public sealed class TournamentSaveTests : SaveFolder
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("touchline-save-");
-
-    public void Dispose() => folder.Delete(recursive: true);
-
-    private string SavePath => Path.Combine(folder.FullName, TournamentSaveFile.FileName);
-
-    private HeadlessGame Start(string roster = "cup") =>
-        HeadlessGame.Start(new GameOptions { Roster = roster, Seed = 3, DataDir = folder.FullName, ShowsPoses = false });
-
     private static Dictionary<string, int> Store(HeadlessGame g) => g.Prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
 
     // Every group's table and the round of 16 it makes: what the player sees of the standings.
@@ -80,14 +71,14 @@ public sealed class TournamentSaveTests : IDisposable
             first.Autopilot = true;
             first.Play.StartTournament(4);
             Assert.True(first.RunUntil(() => first.GameController.GetCurrentRound() >= 1, 2 * 1800f));
-            Assert.Equal((int)MatchLength.Long, new TournamentSaveFile(SavePath, new DevelopmentLog()).Read()!.MatchLength);
+            Assert.Equal(MatchLength.Long, new TournamentSaveFile(SavePath, new DevelopmentLog()).Read()!.Settings.Length);
         }
 
         using var second = Start("league");
         var gc = second.GameController;
         Assert.Equal(MatchLength.Normal, gc.MatchLengthChoice);
         second.Play.ContinueTournament();
-        Assert.Equal(MatchLength.Long, gc.TournamentMatchLength);
+        Assert.Equal(MatchLength.Long, gc.Tournament.Length);
     }
 
     [Fact]
@@ -112,15 +103,15 @@ public sealed class TournamentSaveTests : IDisposable
     public static TheoryData<string, string> Damage => new()
     {
         { "{\"Version\": 1, \"Format\": \"cup\", \"Keys\": {\"home-0\": ", "not a tournament save" },
-        { "", "not a tournament save" },
+        { "", "empty" },
         { "hello", "not a tournament save" },
         { "null", "holds no save" },
         { "[1, 2]", "not a tournament save" },
         { "{\"Version\": 2}", "version is 2" },
-        { Json(s => s with { Format = "tennis" }), "neither cup nor league" },
-        { Json(s => s with { UserTeam = 32 }), "team 32" },
-        { Json(s => s with { Roster = " " }), "names no roster" },
-        { Json(s => s with { RosterFingerprint = "cafe" }), "fingerprint" },
+        { Json(s => s with { Settings = s.Settings with { Format = "tennis" } }), "neither cup nor league" },
+        { Json(s => s with { Settings = s.Settings with { UserTeam = 32 } }), "team 32" },
+        { Json(s => s with { Settings = s.Settings with { Roster = s.Settings.Roster with { Name = " " } } }), "names no roster" },
+        { Json(s => s with { Settings = s.Settings with { Roster = s.Settings.Roster with { Fingerprint = "cafe" } } }), "fingerprint" },
         { Json(s => s with { Keys = new(s.Keys) { ["home-64"] = 1 } }), "home-64" },
         { Json(s => s with { Keys = new(s.Keys) { ["home-3-7"] = 1 } }), "home-3-7" },
         { Json(s => s with { Keys = new(s.Keys) { ["away-12"] = -1 } }), "holds -1" },
@@ -145,7 +136,7 @@ public sealed class TournamentSaveTests : IDisposable
     [Fact]
     public void Bytes_that_are_not_utf8_and_a_second_damaged_save_keep_every_damaged_copy()
     {
-        var latin1 = Encoding.UTF8.GetBytes(Json(s => s with { Roster = "caf_" }));
+        var latin1 = Encoding.UTF8.GetBytes(Json(s => s with { Settings = s.Settings with { Roster = s.Settings.Roster with { Name = "caf_" } } }));
         latin1[Array.IndexOf(latin1, (byte)'_')] = 0xE9;
         File.WriteAllBytes(SavePath, latin1);
         var log = new DevelopmentLog();
@@ -175,7 +166,7 @@ public sealed class TournamentSaveTests : IDisposable
         Assert.Equal(text, File.ReadAllText(SavePath));
 
         // The same content under another name is the same roster: a copy of the cup continues it.
-        var copy = Path.Combine(folder.FullName, "my-cup.json");
+        var copy = Path.Combine(Folder.FullName, "my-cup.json");
         using (var resource = typeof(RosterLoader).Assembly.GetManifestResourceStream("Touchline.Data.cup.json")!)
         using (var file = File.Create(copy))
         {

@@ -121,20 +121,14 @@ public class HitTestTests
         var stick = new Touchline.Platform.Scene.GameObject(ui.World, "stick", ui.Canvas.transform).AddComponent<JoystickWidget>();
         ui.Begin();
         ui.Move(300f, 300f);
-        // Warm: the runtime's tiering of these methods may otherwise land inside the measured loop.
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            ui.Ui.Refresh();
-            _ = ui.Ui.HitTest(new Vector2(300f, 300f));
-        }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            ui.Ui.Refresh();
-            _ = ui.Ui.HitTest(new Vector2(300f, 300f));
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+            for (int i = 0; i < 100; i++)
+            {
+                ui.Ui.Refresh();
+                _ = ui.Ui.HitTest(new Vector2(300f, 300f));
+            }
+        }, warmups: 3));
         Assert.True(ui.Ui.Count > 200);
         Assert.True(ui.IsDrawn(stick));
     }

@@ -26,17 +26,12 @@ internal static class KeyScript
         // The key script ends with the game; a game that ends first leaves the script's keys going nowhere.
         string script = $"'{host}' '{TouchlineProcess.ExecutablePath}' {arguments} & game=$!; ({keys}) & keys=$!; wait $game; status=$?; kill $keys 2>/dev/null; exit $status";
         var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var wrapper = VirtualDisplay.Wrapper("1920x1080x24") ?? [];
+        string[] command = [.. wrapper, "bash"];
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1))
         {
-            start.FileName = "bash";
-        }
-        else
-        {
-            start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "bash" })
-            {
-                start.ArgumentList.Add(a);
-            }
+            start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(script);
@@ -45,19 +40,26 @@ internal static class KeyScript
             start.Environment[name] = value;
         }
         start.WorkingDirectory = AppContext.BaseDirectory;
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(timeout);
         try
         {
-            await process.WaitForExitAsync(limit.Token).ConfigureAwait(true);
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(timeout);
+            try
+            {
+                await process.WaitForExitAsync(limit.Token).ConfigureAwait(true);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                return (-1, await stderr.ConfigureAwait(true));
+            }
+            return (process.ExitCode, await stderr.ConfigureAwait(true));
         }
-        catch (OperationCanceledException)
+        finally
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, await stderr.ConfigureAwait(true));
+            VirtualDisplay.Release(wrapper);
         }
-        return (process.ExitCode, await stderr.ConfigureAwait(true));
     }
 }

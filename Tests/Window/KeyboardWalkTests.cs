@@ -8,7 +8,6 @@ namespace Touchline.Tests.Window;
 /// pitch. The screenshot is taken two seconds after the match controls open. Runs where a display
 /// and xdotool can be had.
 /// </summary>
-[Collection("Window")]
 public class KeyboardWalkTests(ITestOutputHelper output)
 {
     [WindowFact(Keys = true)]

@@ -8,7 +8,6 @@ namespace Touchline.Tests.Window;
 /// The clicks run on game time (0.65 of real time), so the picture waits until the last has landed.
 /// Runs where a display can be had (see <see cref="WindowTests"/>).
 /// </summary>
-[Collection("Window")]
 public class MenuWalkTests(ITestOutputHelper output)
 {
     private const string Friendly = "FriendlyButton,wait:1.5";
@@ -18,7 +17,7 @@ public class MenuWalkTests(ITestOutputHelper output)
     [WindowFact]
     public void Each_step_of_the_road_to_a_friendly_match_shows_on_screen()
     {
-        var wrapper = WindowTests.DisplayWrapper();
+        var wrapper = VirtualDisplay.Wrapper();
         if (wrapper is null)
         {
             output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the menu walk did not run.");
@@ -27,10 +26,13 @@ public class MenuWalkTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("touchline-menus-");
         try
         {
-            var menu = Shot(folder, "menu", null, wrapper);
-            var friendly = Shot(folder, "friendly", Friendly, wrapper);
-            var chosen = Shot(folder, "chosen", Chosen, wrapper);
-            var swapped = Shot(folder, "swapped", Swapped, wrapper);
+            // Each step is a window of its own, so the four run side by side.
+            PngImage menu = null!, friendly = null!, chosen = null!, swapped = null!;
+            Parallel.Invoke(
+                () => menu = Shot(folder, "menu", null),
+                () => friendly = Shot(folder, "friendly", Friendly),
+                () => chosen = Shot(folder, "chosen", Chosen),
+                () => swapped = Shot(folder, "swapped", Swapped));
 
             // The main menu's primary button is the lime accent; the friendly screen replaces the menu.
             Assert.True(CountNear(menu, (0xB6, 0xF2, 0x3A), 0, 0, menu.Width / 2, menu.Height) > 2000,
@@ -51,10 +53,11 @@ public class MenuWalkTests(ITestOutputHelper output)
         }
     }
 
-    private PngImage Shot(DirectoryInfo folder, string name, string? clicks, string[] wrapper)
+    private PngImage Shot(DirectoryInfo folder, string name, string? clicks)
     {
+        var wrapper = VirtualDisplay.Wrapper()!;
         var shot = Path.Combine(folder.FullName, name + ".png");
-        string[] arguments = ["--screenshot", shot, "--at", clicks is null ? "10" : "60", "--data-dir", Path.Combine(folder.FullName, "data"), "--seed", "7", "--mute"];
+        string[] arguments = ["--screenshot", shot, "--at", clicks is null ? "10" : "60", "--data-dir", Path.Combine(folder.FullName, "data-" + name), "--seed", "7", "--mute"];
         // The picture waits for the last click (game time lags real time on a loaded machine), or 10 s with none.
         var environment = new Dictionary<string, string?> { ["TOUCHLINE_DEV_CLICKS"] = clicks, ["TOUCHLINE_SCREENSHOT_WHEN"] = clicks is null ? null : "clicks" };
         var run = TouchlineProcess.Run(arguments, TimeSpan.FromMinutes(3), wrapper, environment);

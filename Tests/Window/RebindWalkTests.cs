@@ -7,7 +7,6 @@ namespace Touchline.Tests.Window;
 /// Rebinding with the keys alone in the real window: SETTINGS, CONTROLS, the Pause key cell, the
 /// new key; then a friendly match, paused with that key. Runs where a display and xdotool can be had.
 /// </summary>
-[Collection("Window")]
 public class RebindWalkTests(ITestOutputHelper output)
 {
     [WindowFact(Keys = true)]

@@ -9,7 +9,6 @@ namespace Touchline.Tests.Window;
 /// pictures go to a temporary folder; with TOUCHLINE_UPDATE_SCREENSHOTS=1 they replace the ones
 /// in docs/screenshots. Runs where a display can be had (see <see cref="WindowTests"/>).
 /// </summary>
-[Collection("Window")]
 public class ScreenshotGalleryTests(ITestOutputHelper output)
 {
     public const string UpdateVariable = "TOUCHLINE_UPDATE_SCREENSHOTS";
@@ -64,7 +63,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
     [WindowFact]
     public void Every_screenshot_of_the_gallery_shows_a_picture()
     {
-        var wrapper = WindowTests.DisplayWrapper();
+        var wrapper = VirtualDisplay.Wrapper();
         if (wrapper is null)
         {
             output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the gallery was not taken.");
@@ -88,11 +87,15 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
             {
                 output.WriteLine($"{shot.Name}: taken only when {UpdateVariable}=1, as it waits on the match.");
             }
-            // A few windows at once: the long waits overlap, and the software renderer keeps up.
-            Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 4 }, shot =>
+            // A few windows at once: the long waits overlap, and the software renderer keeps up. The
+            // longest go first and each window takes the next shot when it is done, so no thread is
+            // left with a queue of long ones.
+            var queue = Partitioner.Create(shots.OrderByDescending(s => s.At / s.FastForward),
+                EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = 6 }, shot =>
             {
                 var path = Path.Combine(target, shot.Name + ".png");
-                var run = Take(shot, path, Path.Combine(work.FullName, "data-" + shot.Name), wrapper);
+                var run = Take(shot, path, Path.Combine(work.FullName, "data-" + shot.Name));
                 if (run.ExitCode == MomentMissed && shot.MayNotCome)
                 {
                     missed.Add($"{shot.Name}: not taken, {shot.When} did not come within {shot.At} s.");
@@ -126,8 +129,9 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         }
     }
 
-    private static TouchlineProcess.Outcome Take(Shot shot, string path, string dataDir, string[] wrapper)
+    private static TouchlineProcess.Outcome Take(Shot shot, string path, string dataDir)
     {
+        var wrapper = VirtualDisplay.Wrapper()!;
         var arguments = new List<string>
         {
             "--screenshot", path, "--at", shot.At.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -3,13 +3,12 @@ using Xunit.Abstractions;
 
 namespace Touchline.Tests.Window;
 
-[Collection("Window")]
 public class ShotMomentTests(ITestOutputHelper output)
 {
     [WindowFact]
     public void A_screenshot_whose_moment_never_comes_because_the_match_ended_says_so_and_exits_1()
     {
-        var wrapper = WindowTests.DisplayWrapper();
+        var wrapper = VirtualDisplay.Wrapper();
         if (wrapper is null)
         {
             output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the window test did not run.");

@@ -16,9 +16,10 @@ internal static class TouchlineProcess
     /// <summary>
     /// Runs <c>dotnet touchline.dll</c> with the arguments; with <paramref name="wrapper"/> it runs
     /// under that command (for example xvfb-run). Environment variables set to null are removed.
+    /// With <paramref name="killWhen"/> the run is killed, as at the timeout, once that holds.
     /// </summary>
     public static Outcome Run(IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyList<string>? wrapper = null,
-        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, Func<bool>? killWhen = null)
     {
         if (!File.Exists(ExecutablePath))
         {
@@ -34,7 +35,7 @@ internal static class TouchlineProcess
         var command = new List<string>();
         if (wrapper is not null)
         {
-            command.AddRange(wrapper);
+            command.AddRange(VirtualDisplay.Renumbered(wrapper));
         }
         command.Add(DotnetHost);
         command.Add(ExecutablePath);
@@ -62,22 +63,26 @@ internal static class TouchlineProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        bool finished = process.WaitForExit(timeout);
+        bool finished;
+        if (killWhen is null)
+        {
+            finished = process.WaitForExit(timeout);
+        }
+        else
+        {
+            var deadline = DateTime.UtcNow + timeout;
+            while (!(finished = process.WaitForExit(TimeSpan.FromMilliseconds(200))) && DateTime.UtcNow < deadline && !killWhen())
+            {
+            }
+        }
         if (!finished)
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
-        // The display wrapper's own auth file goes with the run.
-        if (wrapper is not null && wrapper.Count > 0 && wrapper[0] == "xvfb-run")
+        if (wrapper is not null)
         {
-            for (int i = 0; i + 1 < wrapper.Count; i++)
-            {
-                if (wrapper[i] == "-f")
-                {
-                    File.Delete(wrapper[i + 1]);
-                }
-            }
+            VirtualDisplay.Release(wrapper);
         }
         return new Outcome(finished ? process.ExitCode : -1, stdout.Result, stderr.Result, !finished);
     }

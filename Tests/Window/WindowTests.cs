@@ -6,7 +6,6 @@ namespace Touchline.Tests.Window;
 /// Opens the real window and checks its screenshot. It needs a display: the one in DISPLAY, or a
 /// virtual one from xvfb-run; without either it is reported as skipped (<see cref="WindowFactAttribute"/>).
 /// </summary>
-[Collection("Window")]
 public class WindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -14,7 +13,7 @@ public class WindowTests(ITestOutputHelper output)
     [WindowFact]
     public void WindowSavesAScreenshotOfTheScene()
     {
-        var wrapper = DisplayWrapper();
+        var wrapper = VirtualDisplay.Wrapper();
         if (wrapper is null)
         {
             output.WriteLine("No display: DISPLAY is not set and xvfb-run is not on the PATH; the window test did not run.");
@@ -80,17 +79,5 @@ public class WindowTests(ITestOutputHelper output)
         double spread = Math.Sqrt(Math.Max(0, sumSquares / samples - mean * mean));
         Assert.True(colours.Count >= 64, $"The screenshot has only {colours.Count} colours: it looks blank.");
         Assert.True(spread >= 8, $"The screenshot's brightness hardly varies (standard deviation {spread:0.0}): it looks blank.");
-    }
-
-    internal static string[]? DisplayWrapper()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return [];
-        }
-        // An auth file of our own: without one xvfb-run makes a temporary folder and, now and then,
-        // fails to remove it, exiting 5 in place of the game's own exit code.
-        string auth = Path.Combine(Path.GetTempPath(), "touchline-xauth-" + Guid.NewGuid().ToString("N"));
-        return TouchlineProcess.OnPath("xvfb-run") ? ["xvfb-run", "-a", "-f", auth, "-s", "-screen 0 1280x720x24"] : null;
     }
 }

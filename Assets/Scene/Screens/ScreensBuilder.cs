@@ -96,6 +96,7 @@ internal static class ScreensBuilder
         TouchControls.Build(c);
         MenuScreens.About(c);
         MenuScreens.QuitConfirm(c);
+        WarningLine.Build(c);
         Placeholders(c);
 
         var missing = c.Numbers.Missing();
