@@ -28,6 +28,12 @@ internal sealed class SmoothFollow : Component
     /// </summary>
     internal const float NearestZ = -60f;
 
+    /// <summary>
+    /// How far forward the camera may go while a corner is set up: from the far corner the follow
+    /// would look past the area at the stands, so it stays back enough to show the taker and the area.
+    /// </summary>
+    internal const float CornerFarthestZ = -6f;
+
     protected override void Start()
     {
         initialZ = transform.position.Z;
@@ -53,9 +59,14 @@ internal sealed class SmoothFollow : Component
                     }
                     float t = Math.Clamp(speed * dt, 0f, 1f);
                     var target = objectToFollow.transform.position;
-                    bool homeBall = MatchController.instance?.IsHomeBall ?? true;
+                    var match = MatchController.instance;
+                    bool homeBall = match?.IsHomeBall ?? true;
                     float tx = Math.Clamp(target.X, -47f, 47f) + (homeBall ? 5f : -5f);
                     float tz = MathF.Max(target.Z + initialZ, NearestZ);
+                    if (match is { IsCorner: true })
+                    {
+                        tz = MathF.Min(tz, CornerFarthestZ);
+                    }
                     transform.SetPositionAndRotation(new Vector3(p.X + t * (tx - p.X), p.Y, p.Z + t * (tz - p.Z)), initialRotation);
                     break;
                 }

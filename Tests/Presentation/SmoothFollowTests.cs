@@ -95,6 +95,33 @@ public class SmoothFollowTests
         }
     }
 
+    [Theory]
+    // corner flag x, z: the taker at the flag and the area in front of the goal, both in the
+    // picture below the scoreboard and above the buttons
+    [InlineData(56f, 41f)]
+    [InlineData(-56f, 41f)]
+    [InlineData(56f, -41f)]
+    [InlineData(-56f, -41f)]
+    public void A_corner_being_set_up_shows_its_taker_and_the_area(float x, float z)
+    {
+        using var rig = Build(GameScene.CameraStart, lookAt: GameScene.CameraStart + new Vector3(0f, -24f, 27f));
+        var camera = rig.Camera.GetComponent<Camera>()!;
+        rig.Match.IsCorner = true;
+        rig.Match.IsHomeBall = x > 0;
+        rig.Ball.transform.position = new Vector3(x, 0.5f, z);
+        for (int i = 0; i < 2000; i++)
+        {
+            rig.World.Tick(1f / 60);
+        }
+        float sign = MathF.Sign(x), side = MathF.Sign(z);
+        foreach (var point in new[] { new Vector3(x, 2f, z), new Vector3(x, 0f, z), new Vector3(x - sign * 12f, 0f, side * 12f) })
+        {
+            var (pixel, inFront) = camera.WorldToViewportPoint(point, 1280, 720);
+            Assert.True(inFront);
+            Assert.InRange(pixel.Y, 80f, 720f * 0.8f);
+        }
+    }
+
     [Fact]
     public void The_slow_pan_moves_a_small_share_of_the_way_each_frame()
     {
