@@ -249,6 +249,10 @@ internal sealed unsafe class GameWindow : IDisposable
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
             bool due = moment?.Due(frameTime * framesPerDraw) ?? late;
+            if (bench is not null)
+            {
+                due = bench.LastFrame;
+            }
             if (moment is not null && !due && late)
             {
                 Raylib.EndDrawing();
