@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
+    private readonly ScaledScene scaled = new();
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
@@ -238,7 +239,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Raylib.ClearBackground(Palette.Night);
             if (cover < 0)
             {
-                scene.Draw(index, width, height);
+                scaled.Draw(scene, index, width, height, settings.Current.RenderScale);
             }
             else
             {
@@ -488,6 +489,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         audio?.Dispose();
         views.Dispose();
+        scaled.Dispose();
         interfaceRenderer.Dispose();
         scene.Dispose();
         fonts.Dispose();
