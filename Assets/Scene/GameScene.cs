@@ -72,7 +72,6 @@ public static class GameScene
         SettingsController? settings = null;
         controllers.Game.replayDirector = ReplayDirector.Attach(world, controllers.Game, controllers.Match, screens.Canvas.transform,
             () => (settings ??= world.Scene.Components.OfType<SettingsController>().FirstOrDefault())?.Current.Replays ?? true);
-        WideLayout.Apply(controllers.Gui);
     }
 
     private static Controllers BuildControllers(World world)

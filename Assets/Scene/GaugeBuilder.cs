@@ -31,12 +31,14 @@ internal static class GaugeBuilder
         {
             return null;
         }
-        var card = Box(world, sliders.parent!, "ShapeGauge", sliderCard.offset.X, sliderCard.offset.Y + sliderCard.height + 12f,
-            sliderCard.width, 200f);
-        card.AddComponent<Image>().color = ScreenStyle.Night.WithAlpha(0.85f);
+        // Under the sliders' card, at its scale, from the same right-hand corner.
+        float x = 1920f - HudCorner.Edge - sliderCard.width;
+        var card = Box(world, sliders.parent!, "ShapeGauge", x, 0f, sliderCard.width, 200f);
+        card.AddComponent<Image>().color = ScreenStyle.Night;
         var cardImage = card.GetComponent<Image>()!;
         cardImage.shape = ImageShape.RoundedRectangle;
         cardImage.cornerRadius = 12f;
+        HudCorner.Place(card, 1f, x, HudCorner.Top + sliderCard.height * HudCorner.GaugeScale + 10f, HudCorner.GaugeScale);
 
         var diagram = Box(world, card.transform, "Diagram", 20f, 14f, sliderCard.width - 40f, 130f);
         var pitch = diagram.AddComponent<Image>();

@@ -218,11 +218,11 @@ internal static class Ids
     /// <summary>Sliders of <see cref="GUIManager"/>: the team-shape gauges, reset at each intro.</summary>
     public static class Sliders
     {
-        /// <summary>How wide the team spreads.</summary>
+        /// <summary>How wide the team stands: the user's width instruction.</summary>
         public const int Spread = 0;
-        /// <summary>How deep the team stands.</summary>
+        /// <summary>How far the team goes to press: the user's pressing instruction.</summary>
         public const int Depth = 1;
-        /// <summary>How far forward the team pushes.</summary>
+        /// <summary>How high the team's line is: the user's line instruction.</summary>
         public const int Forward = 2;
         /// <summary>How many sliders the screens make.</summary>
         public const int Count = 3;

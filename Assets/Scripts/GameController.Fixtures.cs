@@ -9,6 +9,8 @@ public sealed partial class GameController
     /// <summary>Writes the starting value of every key of the current format; the other format's keys stay.</summary>
     internal void ResetTournament()
     {
+        // The last tournament's goals are not this one's.
+        replayDirector?.ForgetHighlights();
         var store = Store;
         if (IsCup)
         {

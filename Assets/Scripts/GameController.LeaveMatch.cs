@@ -43,6 +43,8 @@ public sealed partial class GameController
         {
             return;
         }
+        // A match given up has no highlights to offer.
+        replayDirector?.ForgetHighlights();
         ShowPanel(Panels.Cover);
         ShowPanel(Panels.Backdrop);
         if (!IsFriendly)

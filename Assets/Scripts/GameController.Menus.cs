@@ -183,6 +183,9 @@ public sealed partial class GameController
         }
     }
 
+    // Game seconds between the steps of going into or out of the tournament screens: a panel's fade.
+    private const float ScreenChangeWait = 0.2f;
+
     private IEnumerator ContinueTournamentCoroutine()
     {
         UpdateLeaderboardMatches();
@@ -191,11 +194,11 @@ public sealed partial class GameController
         HidePanel(Panels.YourTeam);
         HidePanel(Panels.TeamChoice);
         HidePanel(Panels.TournamentMenu);
-        yield return Wait.For(0.5f);
+        // Long enough for the menus to fade out; any longer and the player stares at an empty screen.
+        yield return Wait.For(ScreenChangeWait);
         HidePanel(Panels.Backdrop);
-        yield return Wait.For(1f);
         ShowPanel(Panels.Frame);
-        yield return Wait.For(0.5f);
+        yield return Wait.For(ScreenChangeWait);
         HidePanel(Panels.GroupsFirstPage);
         HidePanel(Panels.GroupsSecondPage);
         HidePanel(Panels.RoundOf16Page);
@@ -224,11 +227,10 @@ public sealed partial class GameController
     {
         ShowPanel(Panels.Cover);
         HidePanel(TournamentScreen);
-        yield return Wait.For(0.5f);
+        yield return Wait.For(ScreenChangeWait);
         HidePanel(Panels.Frame);
-        yield return Wait.For(1f);
         ShowPanel(Panels.Backdrop);
-        yield return Wait.For(0.5f);
+        yield return Wait.For(ScreenChangeWait);
         ShowPanel(Panels.MainMenu);
     }
 

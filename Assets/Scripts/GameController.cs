@@ -108,6 +108,9 @@ public sealed partial class GameController : Component
     internal int LeaderboardVersion { get; private set; }
 
     internal SmoothFollow? cameraSmoothFollow;
+
+    /// <summary>The camera holds a goal's close-up: the window draws no names over it.</summary>
+    public bool InGoalCloseUp => cameraSmoothFollow is { InCloseUp: true };
     internal Texture? knobSprite;
 
     /// <summary>A fixture: teams, stored score and whether it has a result (Played = 1).</summary>
@@ -129,6 +132,9 @@ public sealed partial class GameController : Component
         public int TeamL;
         public int TeamD;
         public int TeamGb;
+        /// <summary>Goals scored and let in, for the tables on screen; no ranking reads them.</summary>
+        public int GoalsFor;
+        public int GoalsAgainst;
     }
 
     /// <summary>A match start is under way; a second start request is ignored until the intro hands over.</summary>
@@ -148,7 +154,7 @@ public sealed partial class GameController : Component
     internal const int GroupMatches = 48;
 
     /// <summary>What a bracket slot's score label reads until its match has a result.</summary>
-    internal const string EmptyScore = ". - .";
+    internal const string EmptyScore = "v";
 
     /// <summary>Bracket slots: 0..7 the round of 16, 8..11 the quarter-finals, 12 and 13 the semi-finals, 14 third place, 15 the final.</summary>
     internal const int BracketSlots = 16;

@@ -137,8 +137,18 @@ public sealed partial class MatchController
         {
             var at = scorer.transform.position;
             var facing = (scorer.ModelTransform ?? scorer.transform).forward;
-            follow.tempPosition = at + 3.5f * facing;
-            follow.tempRotation = MathRules.LookRotation(at + Vector3.UnitY - follow.tempPosition, Vector3.UnitY);
+            Span<Vector3> others = stackalloc Vector3[HomeTeamPlayers.Length + AwayTeamPlayers.Length];
+            int n = 0;
+            foreach (var player in HomeTeamPlayers.Concat(AwayTeamPlayers))
+            {
+                if (player != scorer && player.gameObject.activeInHierarchy)
+                {
+                    others[n++] = player.transform.position;
+                }
+            }
+            var (eye, look) = CloseUpFraming.Frame(at, facing, others[..n]);
+            follow.tempPosition = eye;
+            follow.tempRotation = MathRules.LookRotation(look - eye, Vector3.UnitY);
             follow.positionID = CameraModes.CloseUp;
         }
         yield return Wait.For(3f);

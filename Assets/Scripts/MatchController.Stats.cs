@@ -12,6 +12,22 @@ public sealed partial class MatchController
     // The last pass still on its way: the next footballer to play the ball says whether it arrived.
     private PlayerController? passOnItsWay;
 
+    private readonly BallControl control = new();
+
+    /// <summary>The last footballer to play the ball while it is still at his feet, or null: the window names him first.</summary>
+    public PlayerController? BallCarrier
+    {
+        get
+        {
+            if (LastPlayerTouch is not { } last)
+            {
+                return null;
+            }
+            var offset = BallTransform.position - last.transform.position;
+            return offset.X * offset.X + offset.Z * offset.Z <= BallControl.AtFeet * BallControl.AtFeet ? last : null;
+        }
+    }
+
     /// <summary>What this match has counted so far (both sides); emptied when a match begins.</summary>
     internal MatchStats Stats => stats ??= new MatchStats(Notifications);
 
@@ -34,6 +50,7 @@ public sealed partial class MatchController
     /// <summary>A footballer plays the ball: a pass on its way arrived if he is the passer's team-mate.</summary>
     internal void NoteTouch(PlayerController player)
     {
+        control.Touched(player.HomePlayer);
         if (passOnItsWay is not { } passer)
         {
             return;
@@ -42,13 +59,18 @@ public sealed partial class MatchController
         if (passer != player && passer.HomePlayer == player.HomePlayer)
         {
             Notifications.RaisePassCompleted(passer, player);
+            control.PassArrived(player.HomePlayer);
         }
     }
 
     /// <summary>The ball went out, into a goal, or play restarts: a pass on its way did not arrive.</summary>
-    internal void PassLost() => passOnItsWay = null;
+    internal void PassLost()
+    {
+        passOnItsWay = null;
+        control.Lost();
+    }
 
-    // Every frame of open play goes to the side that played the ball last.
+    // Every frame of open play goes to the side in control of the ball, if either is.
     private IEnumerator CountPlayTime()
     {
         while (true)
@@ -56,7 +78,12 @@ public sealed partial class MatchController
             yield return null;
             if (PlayingMatch && !IsBallExit && !IsGoalScored && !IsPenaltyShooting && LastPlayerTouch is { } last)
             {
-                Stats.CountPossession(last.HomePlayer, world.Clock.deltaTime);
+                var offset = BallTransform.position - last.transform.position;
+                float distance = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+                if (control.Now(last.HomePlayer, distance, IsGoalkeeperBall) is { } side)
+                {
+                    Stats.CountPossession(side, world.Clock.deltaTime);
+                }
             }
         }
     }

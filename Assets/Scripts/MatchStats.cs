@@ -14,7 +14,7 @@ internal struct SideStats
     internal int Corners;
     internal int ThrowIns;
     internal int GoalKicks;
-    /// <summary>Game seconds in play with the ball this side's.</summary>
+    /// <summary>Game seconds in play with the ball under this side's control.</summary>
     internal double PossessionSeconds;
 }
 
@@ -52,14 +52,14 @@ internal sealed class MatchStats
 
     internal SideStats For(bool homeSide) => homeSide ? home : away;
 
-    /// <summary>The side's share of the time in play so far, 0 to 1; an even share before any.</summary>
+    /// <summary>The side's share of the time either side controlled the ball, 0 to 1; an even share before any.</summary>
     internal double Possession(bool homeSide)
     {
         double total = home.PossessionSeconds + away.PossessionSeconds;
         return total > 0 ? (homeSide ? home.PossessionSeconds : away.PossessionSeconds) / total : 0.5;
     }
 
-    /// <summary>Game seconds in play with the ball belonging to one side.</summary>
+    /// <summary>Game seconds in play with the ball under one side's control.</summary>
     internal void CountPossession(bool homeSide, double seconds) => Side(homeSide).PossessionSeconds += seconds;
 
     internal void Reset()

@@ -217,7 +217,8 @@ public sealed partial class PlayerController
                 m += 0.3f;
             }
         }
-        else if (secondClosestPlayerFromBall == this && notOut && notHeld && toBall < 40f && HomePlayer != match.IsHomeBall)
+        else if (secondClosestPlayerFromBall == this && notOut && notHeld && toBall < (userTeam ? match.Instructions.PressReach : 40f)
+            && HomePlayer != match.IsHomeBall)
         {
             D = toBall > 5f ? BallLead(match) - transform.position : ballDistanceLag;
         }
@@ -248,7 +249,9 @@ public sealed partial class PlayerController
                 target = DefensePosition;
                 m = GoToDefenseSpeed;
             }
-            D = target.position - transform.position + 0.2f * ballDistance;
+            // The user's instructions shape where his outfield footballers stand; the keeper keeps his place.
+            var place = userTeam && !IsGoalkeeper ? match.Instructions.Shape(target.position, HomePlayer) : target.position;
+            D = place - transform.position + 0.2f * ballDistance;
         }
 
         // A keeper rushes a ball of the other team that comes near.

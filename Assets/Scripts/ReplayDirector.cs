@@ -48,6 +48,7 @@ public sealed class ReplayDirector : IInterlude
     private readonly GameController game;
     private readonly Func<bool> replaysOn;
     private readonly GameObject mark;
+    private readonly Label goalCaption;
     private readonly List<Highlight> highlights = new(HighlightBudget);
     private readonly List<MotionBuffer> highlightPool = new(HighlightBudget);
 
@@ -75,20 +76,36 @@ public sealed class ReplayDirector : IInterlude
     private int shownFrames;
     private double shownSeconds;
 
-    private ReplayDirector(World world, MatchController match, GameController game, Func<bool> replaysOn, GameObject mark)
+    private ReplayDirector(World world, MatchController match, GameController game, Func<bool> replaysOn, GameObject mark, Label goalCaption)
     {
+        this.goalCaption = goalCaption;
         this.world = world;
         this.match = match;
         this.game = game;
         this.replaysOn = replaysOn;
         this.mark = mark;
-        match.Notifications.MatchBegun += (_, _) => BeginMatch();
+        match.Notifications.MatchBegun += BeginMatch;
         match.Notifications.Goal += OnGoal;
         world.FrameEnded += OnFrameEnded;
     }
 
     /// <summary>Goals of this match kept for the highlights, oldest first.</summary>
     internal int HighlightCount => highlights.Count;
+
+    /// <summary>A match by its kind and its two clubs.</summary>
+    internal readonly record struct MatchKey(bool Tournament, int Home, int Away);
+
+    /// <summary>The match the kept goals come from: a screen offers them only after that match.</summary>
+    internal MatchKey HighlightsFrom { get; private set; } = new(false, GameController.NoTeam, GameController.NoTeam);
+
+    /// <summary>Drops the kept goals: a new tournament does not show the last one's.</summary>
+    internal void ForgetHighlights()
+    {
+        if (showing is null && !highlightsAsked)
+        {
+            highlights.Clear();
+        }
+    }
 
     /// <summary>Goal replays shown since the start (highlights not counted).</summary>
     internal int ReplaysShown { get; private set; }
@@ -110,15 +127,24 @@ public sealed class ReplayDirector : IInterlude
             return null;
         }
         var kit = new UiKit(world);
-        var card = kit.Card(canvas, "ReplayMark", Canvas.ReferenceWidth - 60f - 300f, 150f, 300f, 84f, ScreenStyle.Lime);
+        // The mark in the corner, which goal is playing under it, and that any input ends it.
+        const float w = 560f;
+        var mark = kit.Node(canvas, "ReplayMark", Canvas.ReferenceWidth - 60f - w, 150f, w, 84f + 12f + 100f);
+        var card = kit.Card(mark.transform, "Mark", w - 300f, 0f, 300f, 84f, ScreenStyle.Lime);
         kit.Text(card.transform, "Caption", 0f, 0f, 300f, 84f, "REPLAY", ScreenStyle.Heading, bold: true,
             color: ScreenStyle.Night, align: HorizontalAlignment.Center);
-        card.gameObject.SetActive(false);
-        return new ReplayDirector(world, match, game, replaysOn, card.gameObject);
+        var which = kit.Card(mark.transform, "Goal", 0f, 96f, w, 100f, ScreenStyle.Night);
+        var goal = kit.Line(which.transform, "Caption", 24f, 8f, w - 48f, 48f, "", ScreenStyle.Small, bold: true,
+            align: HorizontalAlignment.Right);
+        kit.Text(which.transform, "Skip", 24f, 56f, w - 48f, 36f, "Any key, click or button skips", ScreenStyle.Minimum,
+            color: ScreenStyle.TextDim, align: HorizontalAlignment.Right);
+        mark.SetActive(false);
+        return new ReplayDirector(world, match, game, replaysOn, mark, goal);
     }
 
-    private void BeginMatch()
+    private void BeginMatch(int home, int away)
     {
+        HighlightsFrom = new MatchKey(game.CurrentMatchType != 0, home, away);
         highlights.Clear();
         highlightsAsked = false;
         ring?.Clear();
@@ -176,6 +202,7 @@ public sealed class ReplayDirector : IInterlude
         if (replaysOn() && ring is { Count: > 1 })
         {
             ReplaysShown++;
+            goalCaption.text = GoalCaption(match.Scorers.Goals.Count - 1);
             Show(new Showing(ring, goal - SecondsBefore * scale, goal, goal + after, scale, goalIsHome, scorer));
         }
     }
@@ -203,7 +230,7 @@ public sealed class ReplayDirector : IInterlude
         double to = goalTime + SecondsAfter * scale;
         int frames = ring.IndexAt(to) - ring.IndexAt(from) + 1;
         clip.CopyFrom(ring, from, to, Math.Max(2, (frames + HighlightFrames - 1) / HighlightFrames));
-        highlights.Add(new Highlight(clip, from, goalTime, to, scale, goalIsHome, scorer));
+        highlights.Add(new Highlight(clip, from, goalTime, to, scale, goalIsHome, scorer, match.Scorers.Goals.Count - 1));
     }
 
     /// <summary>
@@ -249,6 +276,8 @@ public sealed class ReplayDirector : IInterlude
     private void NextHighlight()
     {
         var h = highlights[highlightQueue];
+        string which = GoalCaption(h.GoalIndex);
+        goalCaption.text = highlights.Count > 1 ? $"GOAL {highlightQueue + 1} OF {highlights.Count}  ·  {which}" : which;
         Show(new Showing(h.Clip, h.From, h.Goal, h.To, h.Scale, h.Home, h.Scorer));
     }
 
@@ -406,7 +435,22 @@ public sealed class ReplayDirector : IInterlude
         return true;
     }
 
-    private sealed record Highlight(MotionBuffer Clip, double From, double Goal, double To, float Scale, bool Home, PlayerController? Scorer);
+    private sealed record Highlight(MotionBuffer Clip, double From, double Goal, double To, float Scale, bool Home, PlayerController? Scorer,
+        int GoalIndex);
+
+    // The scorer and the minute of a goal of this match, as the goal caption names them.
+    private string GoalCaption(int index)
+    {
+        var goals = match.Scorers.Goals;
+        if (index < 0 || index >= goals.Count)
+        {
+            return "";
+        }
+        var goal = goals[index];
+        int team = goal.Home ? game.CurrentHomeTeamID : game.CurrentAwayTeamID;
+        string name = team >= 0 && team < game.TeamDataObjects.Length ? game.TeamDataObjects[team].TeamName : "";
+        return ScorerList.Caption(goal, name);
+    }
 
     /// <summary>One replay on show: where it is in its recording and the cameras it uses.</summary>
     private sealed class Showing(MotionBuffer buffer, double from, double goal, double to, float scale, bool home, PlayerController? scorer)

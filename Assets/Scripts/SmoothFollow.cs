@@ -16,6 +16,9 @@ internal sealed class SmoothFollow : Component
     [RuntimeState] private Quaternion initialRotation = Quaternion.Identity;
     public Vector3 tempPosition;
     public Quaternion tempRotation = Quaternion.Identity;
+
+    /// <summary>The camera holds a goal's close-up: the window draws no names over it.</summary>
+    internal bool InCloseUp => positionID == CameraModes.CloseUp;
     [RuntimeState] private float speed = 2f;
     [RuntimeState] private float initialZ;
 

@@ -8,6 +8,10 @@ internal static class Standings
     {
         var home = rows[m.HomeTeamID];
         var away = rows[m.AwayTeamID];
+        home.GoalsFor += m.ScoreHome;
+        home.GoalsAgainst += m.ScoreAway;
+        away.GoalsFor += m.ScoreAway;
+        away.GoalsAgainst += m.ScoreHome;
         if (m.ScoreHome > m.ScoreAway)
         {
             home.TeamW++;

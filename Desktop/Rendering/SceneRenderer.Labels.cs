@@ -21,10 +21,17 @@ internal sealed unsafe partial class SceneRenderer
         {
             return;
         }
+        // The goal's close-up is the scorer's moment: no names over it.
+        if (Touchline.Game.GameController.instance is { InGoalCloseUp: true })
+        {
+            return;
+        }
         var right = camera.transform.right;
         var up = camera.transform.up;
         var forward = camera.transform.forward;
-        var controlled = Touchline.Game.MatchController.instance?.SelectedPlayer;
+        var match = Touchline.Game.MatchController.instance;
+        var controlled = match?.SelectedPlayer;
+        var carrier = match?.BallCarrier;
 
         // Where each shown name lands on screen, then sized and spaced there.
         shownLabels.Clear();
@@ -55,19 +62,24 @@ internal sealed unsafe partial class SceneRenderer
                 WorldPixels = label.worldHeight * k,
                 WidthPerPixel = fonts.Measure(TagText(label), 1f, label.bold),
                 Controlled = controlled is not null && OwnerOf(label) == controlled,
+                Carrier = carrier is not null && OwnerOf(label) == carrier,
             };
         }
         var laid = tags.AsSpan(0, shownLabels.Count);
-        nameTags.Layout(laid, viewHeight);
+        nameTags.Layout(laid, viewHeight, viewWidth);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < laid.Length; i++)
         {
+            if (laid[i].Hidden)
+            {
+                continue;
+            }
             var label = shownLabels[i];
             float perPixel = Vector3.Dot(label.anchor - eye, forward) / pixelsPerUnitAtOne;
-            var anchor = label.anchor + up * (laid[i].Lift * perPixel);
+            var anchor = label.anchor + up * (laid[i].Lift * perPixel) + right * (laid[i].Shift * perPixel);
             float height = laid[i].Pixels * perPixel;
             var colour = laid[i].Controlled || controlled is null ? label.color : label.color * new GameColor(0.92f, 0.94f, 0.97f, 0.9f);
             if (label.outlineWidth > 0f && label.outlineColor.a > 0f)

@@ -68,6 +68,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Vector3 eye;
     private float pixelsPerUnitAtOne;
     private int viewHeight;
+    private int viewWidth;
     private readonly List<TextLabel3D> shownLabels = new();
     private readonly NameTags nameTags = new();
     private NameTags.Tag[] tags = new NameTags.Tag[8];
@@ -149,6 +150,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         eye = camera.transform.position;
         pixelsPerUnitAtOne = height / (2f * tanHalf);
         viewHeight = height;
+        viewWidth = width;
         viewProjection = view * projection;
         BuildFrustum(viewProjection);
 

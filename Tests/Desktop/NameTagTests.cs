@@ -10,7 +10,7 @@ public class NameTagTests
 
     private static (Vector2 Min, Vector2 Max) Box(in NameTags.Tag t)
     {
-        var c = t.Centre + new Vector2(0f, t.Lift);
+        var c = t.Centre + new Vector2(t.Shift, t.Lift);
         var half = new Vector2(t.Pixels * t.WidthPerPixel, t.Pixels) * 0.5f;
         return (c - half, c + half);
     }
@@ -41,10 +41,50 @@ public class NameTagTests
                 var (a0, a1) = Box(tags[i]);
                 var (b0, b1) = Box(tags[j]);
                 bool overlap = a0.X < b1.X && a1.X > b0.X && a0.Y < b1.Y && a1.Y > b0.Y;
-                Assert.False(overlap, $"names {i} and {j} overlap");
+                Assert.False(overlap && !tags[i].Hidden && !tags[j].Hidden, $"names {i} and {j} overlap");
             }
         }
         // One alone is not moved beyond growing off the head.
         Assert.Equal((tags[4].Pixels - tags[4].WorldPixels) * 0.5f, tags[4].Lift, 3);
     }
+
+    [Fact]
+    public void A_knot_of_names_never_piles_up_the_controlled_one_and_the_carrier_always_show_and_none_leaves_the_window()
+    {
+        const int width = 1280, height = 720;
+        // Eight footballers on one spot, the carrier among them, and one by each edge of the window.
+        var tags = Enumerable.Range(0, 8).Select(i => Tag(i * 2f, 0f, 5f)).ToList();
+        tags[3] = tags[3] with { Carrier = true };
+        tags[5] = tags[5] with { Controlled = true };
+        tags.Add(Tag(width * 0.5f - 10f, 0f, 5f));
+        tags.Add(Tag(-width * 0.5f + 5f, 100f, 5f));
+        var laid = tags.ToArray();
+        new NameTags().Layout(laid, height, width);
+
+        Assert.False(laid[3].Hidden);
+        Assert.False(laid[5].Hidden);
+        var shown = laid.Where(t => !t.Hidden).ToArray();
+        Assert.True(shown.Length < laid.Length, "a knot of eight shows every name");
+        foreach (var t in shown)
+        {
+            var (min, max) = Box(t);
+            Assert.InRange(min.X, -width * 0.5f, width * 0.5f);
+            Assert.InRange(max.X, -width * 0.5f, width * 0.5f);
+            // No name floats more than two rows above its footballer's head.
+            if (!t.Controlled && !t.Carrier)
+            {
+                Assert.True(t.Lift - (t.Pixels - t.WorldPixels) * 0.5f <= 2f * t.Pixels + 8f, $"lifted {t.Lift}");
+            }
+        }
+        for (int i = 0; i < shown.Length; i++)
+        {
+            for (int j = i + 1; j < shown.Length; j++)
+            {
+                var (a0, a1) = Box(shown[i]);
+                var (b0, b1) = Box(shown[j]);
+                Assert.False(a0.X < b1.X && a1.X > b0.X && a0.Y < b1.Y && a1.Y > b0.Y, $"shown names {i} and {j} overlap");
+            }
+        }
+    }
 }
+

@@ -410,24 +410,23 @@ public sealed class MenuFlowTests
         Assert.Equal("Team 3", f.Label(teams > 20 ? 18 : 38));
         Assert.Same(f.Team(3).TeamJerseyHomeSprite, g.HomeTeamMaterials[0].mainTexture);
 
-        f.RunFor(0.45f);
+        // A fade's wait, then the frame; another, then the page: no empty screen in between.
+        f.RunFor(0.15f);
         Assert.True(f.IsOpen(Panels.Backdrop));
-        f.RunFor(0.1f);
-        Assert.False(f.IsOpen(Panels.Backdrop));
-        f.RunFor(0.9f);
         Assert.False(f.IsOpen(Panels.Frame));
         f.RunFor(0.1f);
+        Assert.False(f.IsOpen(Panels.Backdrop));
         Assert.True(f.IsOpen(Panels.Frame));
-        f.RunFor(0.55f);
+        f.RunFor(0.2f);
         Assert.False(f.IsOpen(Panels.GroupsSecondPage));
         Assert.Equal(screen, f.Gui.activePanels.Skip(f.Gui.activePanels.Count - 2));
     }
 
     [Theory]
-    [InlineData(0.2f)]  // while the menu is still being covered
-    [InlineData(1.6f)]  // the frame is up, the cup screen not yet
-    [InlineData(1.95f)] // just before the cup screen appears
-    [InlineData(2.5f)]  // once it is there
+    [InlineData(0.1f)]  // while the menu is still being covered
+    [InlineData(0.3f)]  // the frame is up, the cup screen not yet
+    [InlineData(0.39f)] // just before the cup screen appears
+    [InlineData(1f)]    // once it is there
     public void Leaving_the_cup_screen_while_it_is_still_opening_leaves_only_the_main_menu(float exitAt)
     {
         using var f = new FrontFixture(32);
@@ -453,12 +452,11 @@ public sealed class MenuFlowTests
         g.ExitTournament();
         Assert.True(f.IsOpen(Panels.Cover));
         Assert.False(f.IsOpen(Panels.Cup));
-        f.RunFor(0.55f);
+        f.RunFor(0.25f);
         Assert.False(f.IsOpen(Panels.Frame));
-        f.RunFor(1.05f);
         Assert.True(f.IsOpen(Panels.Backdrop));
         Assert.False(f.IsOpen(Panels.MainMenu));
-        f.RunFor(0.55f);
+        f.RunFor(0.2f);
         Assert.True(f.IsOpen(Panels.MainMenu));
         Assert.Equal(1, f.Key("tournament"));
         Assert.True(f.Gui.buttons[Buttons.ContinueTournament]!.interactable);

@@ -99,7 +99,8 @@ public sealed class GoalCreditTests
         game.RunFor(0.6f);
         var follow = game.GameController.cameraSmoothFollow!;
         Assert.Equal(99, follow.positionID);
-        Assert.Equal(3.5f, Vector3.Distance(follow.tempPosition, closeUp.transform.position), 1);
+        var apart = follow.tempPosition - closeUp.transform.position;
+        Assert.Equal(CloseUpFraming.Distance, new Vector2(apart.X, apart.Z).Length(), 1);
     }
 
     [Fact]

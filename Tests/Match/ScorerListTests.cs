@@ -60,7 +60,11 @@ public sealed class ScorerListTests
         PlayerController Away(int i) => m.AwayTeamPlayers[i];
         string Name(PlayerController p) => p.PlayerName!.text;
         string Card(PlayerController p) => ScorerList.Surname(Name(p));
-        string[] Rows(string side) => [.. Enumerable.Range(0, ScorerList.RowsPerSide).Select(i => Text($"{side}Scorer{i}")).Where(t => t.Length > 0)];
+        // The end-of-half card's rows (the FULL TIME screen has rows of the same names).
+        var endOfHalf = gui.panelAnimators[Panels.EndOfHalf]!.gameObject;
+        string Row(string name) => game.World.Scene.FindAll<Label>(includeInactive: true)
+            .Single(l => l.gameObject.name == name && l.transform.parent?.parent?.parent?.gameObject == endOfHalf).text;
+        string[] Rows(string side) => [.. Enumerable.Range(0, ScorerList.RowsPerSide).Select(i => Row($"{side}Scorer{i}")).Where(t => t.Length > 0)];
 
         void Score(int half, int elapsed, PlayerController last, bool homeScored, string caption, bool clockShows = true)
         {

@@ -43,9 +43,11 @@ public class GaugeSceneTests
         Assert.Equal(GaugeBuilder.Points.Length, points.Count);
         Assert.Same(gui.sliders[Sliders.Depth], arrow.slider);
 
-        gui.sliders[Sliders.Spread]!.value = 1f;
-        gui.sliders[Sliders.Depth]!.value = 0f;
-        gui.sliders[Sliders.Forward]!.value = 1f;
+        // The gauges show the user's team instructions: width, pressing, line.
+        var instructions = game.MatchController.Instructions;
+        instructions.SetWidth(1f);
+        instructions.SetPressing(0f);
+        instructions.SetLine(1f);
         game.RunFor(0.25f);
         Assert.Equal(50f, arrow.thisRect!.width, 3);
         var start = GaugeBuilder.Points[0];
@@ -56,12 +58,12 @@ public class GaugeSceneTests
         gui.panelAnimators[Panels.MatchControls]!.gameObject.SetActive(false);
         game.Step();
         gui.panelAnimators[Panels.MatchControls]!.gameObject.SetActive(true);
-        gui.sliders[Sliders.Depth]!.value = 1f;
+        instructions.SetPressing(1f);
         game.RunFor(0.25f);
         Assert.Equal(140f, arrow.thisRect.width, 3);
 
         game.World.Clock.timeScale = 0f;
-        gui.sliders[Sliders.Depth]!.value = 0f;
+        instructions.SetPressing(0f);
         for (int i = 0; i < 30; i++)
         {
             game.Step();

@@ -63,10 +63,21 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
             b.gameObject.name == "HighlightsButton" && b.transform.parent!.gameObject.name.EndsWith("FriendlyResult", StringComparison.Ordinal));
         Assert.True(director.HighlightCount > 0);
         Assert.True(offered.interactable);
+        // The friendly's goals belong to its result, not to the tournament screen.
+        var elsewhere = on.World.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true).Single(b =>
+            b.gameObject.name == "HighlightsButton" && b != offered);
+        elsewhere.GetComponent<Touchline.Game.Scene.Screens.LiveBinding>()!.refresh!();
+        Assert.False(elsewhere.interactable);
+        var caption = on.World.Scene.FindAll<Touchline.Platform.UI.Label>(includeInactive: true)
+            .Single(l => l.gameObject.name == "Caption" && l.transform.parent?.gameObject.name == "Goal" && l.transform.parent.parent?.gameObject.name == "ReplayMark");
         int logged = on.Log.Lines.Count(l => l.StartsWith("replay:", StringComparison.Ordinal));
         Assert.True(director.PlayHighlights());
         on.Step();
         Assert.True(director.IsShowing);
+        // Which goal is playing: its number, the scorer and the minute.
+        var first = on.MatchController.Scorers.Goals[0];
+        Assert.StartsWith(goals > 1 ? $"GOAL 1 OF {goals}  ·  " : "", caption.text, StringComparison.Ordinal);
+        Assert.EndsWith($" {first.Minute}'", caption.text, StringComparison.Ordinal);
         Assert.True(keeper.activeSelf);
         for (int frame = 0; director.IsShowing && frame < 10_000; frame++)
         {

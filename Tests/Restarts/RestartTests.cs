@@ -206,7 +206,7 @@ public class RestartTests
         var follow = g.cameraSmoothFollow!;
         Assert.Equal(99, follow.positionID);
         var at = m.GoalCloseUp!.transform.position;
-        Assert.Equal(3.5f, Vector3.Distance(new Vector3(follow.tempPosition.X, at.Y, follow.tempPosition.Z), at), 2);
+        Assert.Equal(CloseUpFraming.Distance, Vector3.Distance(new Vector3(follow.tempPosition.X, at.Y, follow.tempPosition.Z), at), 2);
 
         Assert.True(game.RunUntil(() => !m.IsGoalScored, 7f));
         Assert.InRange(game.World.Clock.time - start, 6.2, 6.35);

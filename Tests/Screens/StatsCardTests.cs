@@ -12,14 +12,17 @@ public sealed class StatsCardTests
         using var game = HeadlessGame.Start(new GameOptions { Seed = 2, Autopilot = true, ShowsPoses = false });
         game.Play.StartFriendly(3, 7);
         var gui = game.GameController.guiManager!;
-        var labels = game.World.Scene.FindAll<Label>(includeInactive: true)
+        // The card over the pitch at the end of each half, and the FULL TIME screen's after a friendly.
+        var cards = game.World.Scene.FindAll<Label>(includeInactive: true)
             .Where(l => l.transform.parent?.gameObject.name == "Statistics")
-            .ToDictionary(l => l.gameObject.name);
-        string Shown(string name) => labels[name].text;
+            .GroupBy(l => l.transform.parent!.parent!.gameObject.name)
+            .ToDictionary(g => g.Key, g => g.ToDictionary(l => l.gameObject.name));
+        Assert.Equal(["Panel06 FriendlyResult", "Panel14 EndOfHalf"], cards.Keys.Order(StringComparer.Ordinal));
 
-        foreach (int half in new[] { 1, 2 })
+        foreach (var (half, panel, card) in new[] { (1, 14, "Panel14 EndOfHalf"), (2, 14, "Panel14 EndOfHalf"), (2, 6, "Panel06 FriendlyResult") })
         {
-            Assert.True(game.RunUntil(() => gui.activePanels.Contains(14) && game.GameController.MatchHalf == half, 400f));
+            string Shown(string name) => cards[card][name].text;
+            Assert.True(game.RunUntil(() => gui.activePanels.Contains(panel) && game.GameController.MatchHalf == half, 400f));
             game.RunFor(0.5f);
             var stats = game.MatchController.Stats;
             foreach (bool home in new[] { true, false })
@@ -38,6 +41,14 @@ public sealed class StatsCardTests
             if (half == 1)
             {
                 Assert.True(game.RunUntil(() => gui.activePanels.Contains(14) is false || game.GameController.MatchHalf == 2, 400f));
+            }
+            else if (panel == 6)
+            {
+                // The scorers stay on the FULL TIME screen as well.
+                var scorers = game.World.Scene.FindAll<Label>(includeInactive: true)
+                    .Where(l => l.transform.parent?.gameObject.name == "Scorers" && l.transform.parent.parent!.parent!.gameObject.name == card)
+                    .Where(l => l.text.Length > 0);
+                Assert.Equal(game.GameController.HomeScore + game.GameController.AwayScore > 0, scorers.Any());
             }
         }
     }

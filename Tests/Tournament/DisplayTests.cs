@@ -49,7 +49,7 @@ public sealed class DisplayTests
             bool crests = s < slotsWithCrests, score = s < slotsWithScores;
             Assert.Same(crests ? f.Team(Slots[s].Home).TeamLogo : TournamentBoard.Knob, gc.TournamentHomeTeams[s].texture);
             Assert.Same(crests ? f.Team(Slots[s].Away).TeamLogo : TournamentBoard.Knob, gc.TournamentAwayTeams[s].texture);
-            Assert.Equal(score ? Slots[s].Score : ". - .", gc.TournamentScores[s].text);
+            Assert.Equal(score ? Slots[s].Score : Touchline.Game.GameController.EmptyScore, gc.TournamentScores[s].text);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class DisplayTests
         KnockoutTests.PlayTo(f, 7);
         f.Game.UpdateLeaderboardMatches();
         f.Game.StartNewTournament();
-        Assert.All(f.Game.TournamentScores, l => Assert.Equal(". - .", l.text));
+        Assert.All(f.Game.TournamentScores, l => Assert.Equal(Touchline.Game.GameController.EmptyScore, l.text));
         Assert.All(f.Game.TournamentHomeTeams.Concat(f.Game.TournamentAwayTeams), i => Assert.Same(TournamentBoard.Knob, i.texture));
     }
 

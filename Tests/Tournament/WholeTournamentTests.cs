@@ -36,7 +36,7 @@ public sealed class WholeTournamentTests
         int L(int id) => gc.GetLoserTeamID(id);
         Assert.Equal(new[] { W(48), W(50), W(52), W(54), W(56), W(58), L(60), W(60) }, gc.FinalsMatchesHomeTeam.Take(8));
         Assert.Equal(new[] { W(49), W(51), W(53), W(55), W(57), W(59), L(61), W(61) }, gc.FinalsMatchesAwayTeam.Take(8));
-        Assert.All(gc.TournamentScores, l => Assert.NotEqual(". - .", l.text));
+        Assert.All(gc.TournamentScores, l => Assert.NotEqual(Touchline.Game.GameController.EmptyScore, l.text));
         Assert.All(gc.TournamentHomeTeams.Concat(gc.TournamentAwayTeams), i => Assert.NotSame(TournamentBoard.Knob, i.texture));
 
         int champion = W(63);

@@ -25,7 +25,12 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Maintainability", "CA1515", Justification = "xUnit hands theory data only to public members.")]
     public sealed record Shot(string Name, float At, string? Clicks = null, bool QuickMatch = false, string[]? Extra = null,
-        string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1, int Seed = 7);
+        string? When = null, bool MayNotCome = false, string? Unreachable = null, int FastForward = 1, int Seed = 7,
+        (float X, float Y, float W, float H)? Opaque = null);
+
+    // An empty stretch of the end-of-half statistics card (canvas units), under its last row: the
+    // pitch must not show through it.
+    private static readonly (float, float, float, float) StatsCardFoot = (1290f, 760f, 480f, 150f);
 
     /// <summary>The window's exit code when the awaited moment did not come in time.</summary>
     private const int MomentMissed = 3;
@@ -40,7 +45,7 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         // Whether the computer scores in the first minutes is up to the match.
         new("goal", 300f, QuickMatch: true, When: "goal", MayNotCome: true),
         // A whole half in real time held every run for minutes; played eight times as fast, the screen is the same.
-        new("half-time", 300f, QuickMatch: true, When: "panel:14+4", FastForward: 8),
+        new("half-time", 300f, QuickMatch: true, When: "panel:14+4", FastForward: 8, Opaque: StatsCardFoot),
         // Only a friendly level at full time goes to penalties: this seed's is, played eight times as fast.
         new("shoot-out", 360f, QuickMatch: true, When: "panel:28", MayNotCome: true, FastForward: 8, Seed: 10),
         new("cup-bracket", 22f, NewTournament + ",simulate:5,wait:2,Page23Button,wait:1"),
@@ -101,9 +106,14 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
                     faults.Add($"{shot.Name}: no screenshot (exit {run.ExitCode}{(run.TimedOut ? ", timed out" : "")}).\n{run.StandardError}");
                     return;
                 }
-                if (BlankReason(PngImage.Read(path)) is { } blank)
+                var image = PngImage.Read(path);
+                if (BlankReason(image) is { } blank)
                 {
                     faults.Add($"{shot.Name}: {blank}");
+                }
+                if (shot.Opaque is { } area && SeeThroughReason(image, area) is { } seeThrough)
+                {
+                    faults.Add($"{shot.Name}: {seeThrough}");
                 }
             });
             foreach (var line in missed)
@@ -143,6 +153,24 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
             run = TouchlineProcess.Run(arguments, timeout, wrapper, environment);
         }
         return run;
+    }
+
+    /// <summary>Why an area that holds nothing but its card's fill is not one flat colour (the scene shows through), or null.</summary>
+    internal static string? SeeThroughReason(PngImage image, (float X, float Y, float W, float H) canvasArea)
+    {
+        float k = image.Width / 1920f;
+        int x0 = (int)(canvasArea.X * k), y0 = (int)(canvasArea.Y * k), x1 = (int)((canvasArea.X + canvasArea.W) * k), y1 = (int)((canvasArea.Y + canvasArea.H) * k);
+        var first = image[x0, y0];
+        int worst = 0;
+        for (int y = y0; y < y1; y += 2)
+        {
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                worst = Math.Max(worst, Math.Max(Math.Abs(r - first.R), Math.Max(Math.Abs(g - first.G), Math.Abs(b - first.B))));
+            }
+        }
+        return worst > 4 ? $"the card at {canvasArea} is not opaque: its fill varies by {worst} levels" : null;
     }
 
     /// <summary>Why the picture looks blank (nearly all one colour), or null when it shows something.</summary>

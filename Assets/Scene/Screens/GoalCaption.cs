@@ -4,13 +4,17 @@ using static Touchline.Game.Scene.Screens.ScreenStyle;
 namespace Touchline.Game.Scene.Screens;
 
 /// <summary>
-/// GOAL, the scorer and the minute, in a band low over the goal's close-up: switched on by the goal
-/// notification, shown while the camera holds the close-up, gone when it turns back. Off in open
-/// play, so it costs nothing there.
+/// GOAL, the scorer and the minute, in a band in the lower left of the goal's close-up (the camera
+/// frames the scorer right of the middle): switched on by the goal notification, shown while the
+/// camera holds the close-up and gone with the celebration, before the replay or the restart. Off
+/// in open play, so it costs nothing there.
 /// </summary>
 internal static class GoalCaption
 {
-    public const float Width = 1240f, Height = 220f;
+    public const float Width = 860f, Height = 220f;
+
+    /// <summary>Game seconds from the goal to the caption's fade: done before the close-up ends, so it never lingers over a replay.</summary>
+    public const float ShownFor = 3f;
 
     public static void Build(ScreenContext c)
     {
@@ -21,7 +25,7 @@ internal static class GoalCaption
         var kit = c.Kit;
         var gc = c.Game;
         var host = kit.Fill(c.Canvas, "GoalCaption");
-        var band = kit.Card(host.transform, "Band", (Canvas.ReferenceWidth - Width) * 0.5f, Canvas.ReferenceHeight - 70f - Height,
+        var band = kit.Card(host.transform, "Band", 60f, Canvas.ReferenceHeight - 70f - Height,
             Width, Height, Night.WithAlpha(0.92f));
         var logo = kit.Logo(band.transform, "Logo", 36f, 30f, 160f, 160f);
         kit.Text(band.transform, "Goal", 230f, 14f, Width - 270f, 120f, "GOAL", 112f, bold: true, color: Lime);
@@ -31,8 +35,10 @@ internal static class GoalCaption
         // Made here, before the caption listens, so the goal is in the list when the caption hears of it.
         var scorers = match.Scorers;
         float hiding = -1f;
+        double scoredAt = double.NegativeInfinity;
         match.Notifications.Goal += (home, _, _) =>
         {
+            scoredAt = kit.World.Clock.time;
             if (scorers.Goals.Count == 0)
             {
                 return;
@@ -49,7 +55,8 @@ internal static class GoalCaption
         {
             // A match left from the pause screen takes the scoreboard with it: the caption never outlives the match.
             bool playing = match.IsGoalScored && c.Gui.activePanels.Contains(Panels.Scoreboard);
-            bool closeUp = playing && gc.cameraSmoothFollow?.positionID == CameraModes.CloseUp;
+            bool closeUp = playing && gc.cameraSmoothFollow?.positionID == CameraModes.CloseUp
+                && kit.World.Clock.time < scoredAt + ShownFor;
             if (closeUp && !band.gameObject.activeSelf)
             {
                 band.gameObject.SetActive(true);

@@ -96,7 +96,8 @@ internal static class MatchScreens
         c.Unbound["PauseButton"] = pause;
 
         // The mini-map with the two crests and the arrow that shows which way the user attacks.
-        var map = kit.Card(t, "MiniMap", (1920f - 380f) * 0.5f, 1080f - 36f - 250f, 380f, 250f, Night.WithAlpha(0.85f)).transform;
+        var map = kit.Card(t, "MiniMap", HudCorner.Edge, HudCorner.Top, 380f, 250f, Night).transform;
+        HudCorner.Place(map.gameObject, 0f, HudCorner.Edge, HudCorner.Top, HudCorner.MapScale);
         var pitch = kit.Picture(map, "Pitch", 20f, 46f, 340f, 184f, MiniPitch);
         pitch.preserveAspect = false;
         c.Numbers.Image(Images.MapHomeLogo, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
@@ -105,15 +106,29 @@ internal static class MatchScreens
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
         c.Numbers.Object(Objects.AttackArrow, arrow);
 
-        // Gauges: team shape (spread, line height, push forward).
-        var gauges = kit.Card(t, "Gauges", 1920f - 36f - 330f, 140f, 330f, 200f, Night.WithAlpha(0.85f)).transform;
-        string[] names = { "SPREAD", "DEPTH", "PUSH" };
+        // Gauges: the user's team instructions (width, pressing, line), set on the pre-match and pause screens.
+        var gauges = kit.Card(t, "Gauges", 1920f - HudCorner.Edge - 330f, HudCorner.Top, 330f, 200f, Night).transform;
+        HudCorner.Place(gauges.gameObject, 1f, 1920f - HudCorner.Edge - 330f, HudCorner.Top, HudCorner.GaugeScale);
+        var gauge = new (string Name, int Row)[] { ("WIDTH", 0), ("PRESSING", 2), ("LINE", 1) };
+        var shown = new Slider[Sliders.Count];
         for (int i = 0; i < Sliders.Count; i++)
         {
-            kit.Text(gauges, names[i] + "Caption", 20f, 18f + i * 60f, 120f, 40f, names[i], Minimum, bold: true, color: TextDim);
-            var slider = kit.Slider(gauges, names[i] + "Gauge", 140f, 34f + i * 60f, 170f, 12f, 0.5f);
+            var (name, _) = gauge[i];
+            kit.Text(gauges, name + "Caption", 20f, 18f + i * 60f, 130f, 40f, name, Minimum, bold: true, color: TextDim);
+            var slider = kit.Slider(gauges, name + "Gauge", 150f, 34f + i * 60f, 160f, 12f, 0.5f);
             slider.interactable = false;
             c.Numbers.Slider(i, slider);
+            shown[i] = slider;
+        }
+        if (ScorersBlock.MatchOf(c) is { } match)
+        {
+            UiKit.Bind(gauges.gameObject, () =>
+            {
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    shown[i].value = InstructionsCard.Get(match.Instructions, gauge[i].Row);
+                }
+            });
         }
     }
 
@@ -133,9 +148,10 @@ internal static class MatchScreens
         var panel = c.Register(Panels.EndOfHalf, kit.Screen(c.Canvas, "EndOfHalf"));
         panel.transparent = true;
         const float w = 1100f, h = 620f + ScorersBlock.Height, statsWidth = 560f, gap = 40f;
-        // The score, and beside it what the match counted so far.
+        // The score, and beside it what the match counted so far: opaque, so the pitch does not
+        // show through the figures.
         float left = (1920f - w - gap - statsWidth) * 0.5f, top = (1080f - h) * 0.5f;
-        var card = kit.Card(panel.transform, "Card", left, top, w, h, Night.WithAlpha(0.94f)).transform;
+        var card = kit.Card(panel.transform, "Card", left, top, w, h, Night).transform;
         StatsCard.Build(kit, panel.transform, left + w + gap, top, statsWidth, h, () => c.Game.matchController?.Stats);
         c.Numbers.Label(Labels.EndOfHalfCaption, kit.Text(card, "Caption", 0f, 30f, w, 80f, "", Title, bold: true, align: HorizontalAlignment.Center));
         c.Numbers.Image(Images.EndOfHalfHomeLogo, kit.Logo(card, "HomeLogo", 70f, 130f, 200f, 200f));
@@ -248,6 +264,9 @@ internal static class MatchScreens
         var kit = c.Kit;
         const float w = 700f;
         c.Register(Panels.Pause, kit.Modal(c.Canvas, "Pause", w, PauseHeight(false), out var card));
+        // The team instructions beside the pause card, to change while the match stands still.
+        InstructionsCard.Build(c, card.parent!, "Instructions", (Canvas.ReferenceWidth + w) * 0.5f + 30f,
+            (Canvas.ReferenceHeight - InstructionsCard.Height) * 0.5f, 420f);
         kit.Text(card, "Title", 0f, 30f, w, 80f, "PAUSED", Title, bold: true, align: HorizontalAlignment.Center);
         var resume = kit.Button(card, "ResumeButton", 80f, 130f, 540f, ButtonHeight, "RESUME", ButtonStyle.Primary, size: 36f);
         c.Unbound["ResumeButton"] = resume;

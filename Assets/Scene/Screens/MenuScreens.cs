@@ -79,27 +79,11 @@ internal static class MenuScreens
         var reason = kit.Text(t, "TournamentReason", x, 0f, w, 90f, "", Small, color: Amber, vertical: VerticalAlignment.Top);
         reason.wrap = true;
         Button[] column = [resume, friendly, tournament, settings, quit];
-        (int Teams, TournamentSave? Save) shown = (-1, null);
-        UiKit.Bind(panel.gameObject, () =>
+        // One placement for the column, with a save offered or without: made now without one, again when one is found.
+        void Lay(bool saved)
         {
-            // The roster is gathered, and a save looked for, by the controller's start hook, after the scene is built.
-            var now = (gc.TeamDataObjects.Length, gc.OfferedSave);
-            if (now == shown)
-            {
-                return;
-            }
-            shown = now;
-            tournament.interactable = gc.TournamentAvailable;
-            reason.text = gc.TournamentUnavailableReason;
-            var save = gc.OfferedSave;
-            resume.gameObject.SetActive(save is not null);
-            if (save is not null)
-            {
-                resumeDetail.text = (save.IsCup ? "CUP" : "LEAGUE") + "  ·  " + (c.Team(save.UserTeam)?.TeamName ?? "") + "  ·  " + save.Stage;
-            }
-            // A saved tournament is the menu's main action; otherwise the friendly is.
-            Restyle(friendly, save is null ? ButtonStyle.Primary : ButtonStyle.Secondary);
-            float h = save is null ? 100f : 90f, gap = save is null ? 24f : 18f, y = save is null ? 410f : 380f;
+            resume.gameObject.SetActive(saved);
+            float h = saved ? 90f : 100f, gap = saved ? 18f : 24f, y = saved ? 380f : 410f;
             foreach (var button in column)
             {
                 if (!button.gameObject.activeSelf)
@@ -114,6 +98,28 @@ internal static class MenuScreens
             // Inset like the caption, so a long club name ends in "…" inside the button, not on its edge.
             resumeDetail.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 24f, h - 38f, w - 48f, 30f);
             reason.GetComponent<UIRect>()!.Place(Anchor.TopLeft, x, y, w, 90f);
+        }
+        Lay(saved: false);
+        (int Teams, TournamentSave? Save) shown = (-1, null);
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            // The roster is gathered, and a save looked for, by the controller's start hook, after the scene is built.
+            var now = (gc.TeamDataObjects.Length, gc.OfferedSave);
+            if (now == shown)
+            {
+                return;
+            }
+            shown = now;
+            tournament.interactable = gc.TournamentAvailable;
+            reason.text = gc.TournamentUnavailableReason;
+            var save = gc.OfferedSave;
+            if (save is not null)
+            {
+                resumeDetail.text = (save.IsCup ? "CUP" : "LEAGUE") + "  ·  " + (c.Team(save.UserTeam)?.TeamName ?? "") + "  ·  " + save.Stage;
+            }
+            // A saved tournament is the menu's main action; otherwise the friendly is.
+            Restyle(friendly, save is null ? ButtonStyle.Primary : ButtonStyle.Secondary);
+            Lay(save is not null);
         });
         // Back on the main menu asks whether to leave the game.
         c.WithBack(Panels.MainMenu, quit);
@@ -137,10 +143,29 @@ internal static class MenuScreens
         var crests = new Image[CrestWallLayout.MostClubs];
         for (int i = 0; i < crests.Length; i++)
         {
-            var slot = kit.Shape(card.transform, $"Slot{i}", 40f + i % columns * (tile + gap), areaTop + i / columns * (tile + gap),
-                tile, tile, CardRaised, radius: 14f);
+            var slot = kit.Shape(card.transform, $"Slot{i}", 0f, 0f, tile, tile, CardRaised, radius: 14f);
             crests[i] = kit.Picture(slot.transform, "Crest", 12f, 12f, tile - 24f, tile - 24f);
         }
+        // One placement for the wall, made now for the largest roster and again for the roster the game gathers.
+        void Lay(int clubs)
+        {
+            var (cols, size, space) = CrestWallLayout.For(clubs, areaWidth, areaHeight);
+            int rowsUsed = (Math.Max(clubs, 1) + cols - 1) / cols;
+            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
+            for (int i = 0; i < crests.Length; i++)
+            {
+                var slot = crests[i].transform.parent!.gameObject;
+                slot.SetActive(i < clubs);
+                if (i >= clubs)
+                {
+                    continue;
+                }
+                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
+                float inset = size * 0.09f;
+                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
+            }
+        }
+        Lay(CrestWallLayout.MostClubs);
         var hint = kit.Text(card.transform, "Hint", 40f, 746f, w - 80f, 44f, "", Small, color: TextDim);
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>
@@ -151,20 +176,9 @@ internal static class MenuScreens
                 return;
             }
             shown = teams.Length;
-            var (cols, size, space) = CrestWallLayout.For(teams.Length, areaWidth, areaHeight);
-            int rowsUsed = (Math.Max(teams.Length, 1) + cols - 1) / cols;
-            float top = areaTop + (areaHeight - (rowsUsed * size + (rowsUsed - 1) * space)) * 0.5f;
-            for (int i = 0; i < crests.Length; i++)
+            Lay(teams.Length);
+            for (int i = 0; i < crests.Length && i < teams.Length; i++)
             {
-                var slot = crests[i].transform.parent!.gameObject;
-                slot.SetActive(i < teams.Length);
-                if (i >= teams.Length)
-                {
-                    continue;
-                }
-                slot.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 40f + i % cols * (size + space), top + i / cols * (size + space), size, size);
-                float inset = size * 0.09f;
-                crests[i].GetComponent<UIRect>()!.Place(Anchor.TopLeft, inset, inset, size - 2f * inset, size - 2f * inset);
                 crests[i].texture = teams[i].TeamLogo;
             }
             count.text = Num(teams.Length) + " CLUBS";
@@ -183,19 +197,26 @@ internal static class MenuScreens
         var gc = c.Game;
         var panel = c.Register(Panels.FriendlyResult, kit.Screen(c.Canvas, "FriendlyResult"));
         var t = panel.transform;
-        c.Numbers.Label(Labels.FriendlyResultTitle, kit.Text(t, "Wordmark", 0f, 100f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
+        c.Numbers.Label(Labels.FriendlyResultTitle, kit.Text(t, "Wordmark", 0f, 60f, Canvas.ReferenceWidth, 40f, "", Small, bold: true, color: Lime,
             align: HorizontalAlignment.Center));
-        kit.Text(t, "Title", 0f, 150f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
+        kit.Text(t, "Title", 0f, 100f, Canvas.ReferenceWidth, 90f, "FULL TIME", 72f, bold: true, align: HorizontalAlignment.Center);
 
-        var card = kit.Card(t, "Result", 310f, 280f, 1300f, 460f);
+        // The score with the scorers under it, and beside it what the match counted, as on the
+        // full-time card over the pitch.
+        const float w = 1100f, statsWidth = 560f, gap = 40f, top = 220f;
+        const float h = 470f + ScorersBlock.Height;
+        const float left = (Canvas.ReferenceWidth - w - gap - statsWidth) * 0.5f;
+        var card = kit.Card(t, "Result", left, top, w, h);
+        StatsCard.Build(kit, t, left + w + gap, top, statsWidth, h, () => ScorersBlock.MatchOf(c)?.Stats, ScreenStyle.Card);
         var ct = card.transform;
-        var homeLogo = kit.Logo(ct, "HomeLogo", 120f, 50f, 220f, 220f);
-        var homeName = kit.Line(ct, "HomeName", 30f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-        var awayLogo = kit.Logo(ct, "AwayLogo", 1300f - 340f, 50f, 220f, 220f);
-        var awayName = kit.Line(ct, "AwayName", 1300f - 430f, 300f, 400f, 60f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-        var score = kit.Text(ct, "Score", 430f, 80f, 440f, 180f, "", 140f, bold: true, align: HorizontalAlignment.Center);
-        var penalties = kit.Text(ct, "Penalties", 430f, 270f, 440f, 50f, "", Body, color: Lime, align: HorizontalAlignment.Center);
-        kit.Text(ct, "Kind", 430f, 380f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
+        var homeLogo = kit.Logo(ct, "HomeLogo", 70f, 40f, 180f, 180f);
+        var homeName = kit.Line(ct, "HomeName", 10f, 230f, 300f, 56f, "", Body, bold: true, align: HorizontalAlignment.Center);
+        var awayLogo = kit.Logo(ct, "AwayLogo", w - 250f, 40f, 180f, 180f);
+        var awayName = kit.Line(ct, "AwayName", w - 310f, 230f, 300f, 56f, "", Body, bold: true, align: HorizontalAlignment.Center);
+        var score = kit.Text(ct, "Score", 330f, 50f, 440f, 170f, "", 130f, bold: true, align: HorizontalAlignment.Center);
+        var penalties = kit.Text(ct, "Penalties", 330f, 230f, 440f, 56f, "", Body, color: Lime, align: HorizontalAlignment.Center);
+        ScorersBlock.Build(c, ct, w, 310f);
+        kit.Text(ct, "Kind", 330f, h - 70f, 440f, 40f, "FRIENDLY MATCH", Small, color: TextDim, align: HorizontalAlignment.Center);
         (int, int, int, int, int, int, bool) shown = default;
         UiKit.Bind(card.gameObject, () =>
         {
@@ -217,20 +238,26 @@ internal static class MenuScreens
             penalties.text = shootOut ? "PENALTIES  " + Score(gc.HomePenaltyScore, gc.AwayPenaltyScore) : "";
         });
 
-        var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, 800f, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
+        const float buttons = top + h + 40f;
+        var again = kit.Button(t, "PlayAgainButton", 960f - 660f - 32f, buttons, 440f, ButtonHeight, "PLAY AGAIN", ButtonStyle.Primary);
         UiKit.Navigate(again, [Panels.FriendlyResult], [Panels.Friendly]).OnClick(gc.QuickMatchOpen);
-        HighlightsButton(kit, t, gc, 960f - 220f, 800f);
-        var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, 800f, 440f, ButtonHeight, "MAIN MENU");
+        HighlightsButton(kit, t, gc, from => !from.Tournament, 960f - 220f, buttons);
+        var menu = kit.Button(t, "MainMenuButton", 960f + 220f + 32f, buttons, 440f, ButtonHeight, "MAIN MENU");
         c.WithBack(Panels.FriendlyResult, UiKit.Navigate(menu, [Panels.FriendlyResult], [Panels.MainMenu]));
     }
 
-    /// <summary>The goals of the match just played, one after another; usable once a goal was kept.</summary>
-    public static Button HighlightsButton(UiKit kit, Transform parent, GameController gc, float x, float y,
-        float w = 440f, float h = ButtonHeight, float size = Body)
+    /// <summary>
+    /// The goals of the match just played, one after another; usable once a goal was kept and
+    /// only where that match <paramref name="belongs"/>: a friendly's goals on its result, a
+    /// tournament match's on the tournament screen.
+    /// </summary>
+    public static Button HighlightsButton(UiKit kit, Transform parent, GameController gc, Func<ReplayDirector.MatchKey, bool> belongs,
+        float x, float y, float w = 440f, float h = ButtonHeight, float size = Body)
     {
         var button = kit.Button(parent, "HighlightsButton", x, y, w, h, "WATCH THE GOALS",
             onClick: () => gc.replayDirector?.PlayHighlights(), size: size);
-        UiKit.Bind(button.gameObject, () => button.interactable = gc.replayDirector is { HighlightCount: > 0, IsShowing: false });
+        UiKit.Bind(button.gameObject, () =>
+            button.interactable = gc.replayDirector is { HighlightCount: > 0, IsShowing: false } director && belongs(director.HighlightsFrom));
         return button;
     }
 

@@ -1,3 +1,4 @@
+using Touchline.Platform.Rendering;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
 using static Touchline.Game.Scene.Screens.ScreenStyle;
@@ -25,9 +26,10 @@ internal static class StatsCard
 
     public const float RowHeight = 56f;
 
-    public static Panel Build(UiKit kit, Transform parent, float x, float y, float w, float h, Func<MatchStats?> stats)
+    /// <summary>The card, opaque so that nothing behind it shows through the figures.</summary>
+    public static Panel Build(UiKit kit, Transform parent, float x, float y, float w, float h, Func<MatchStats?> stats, Color? background = null)
     {
-        var card = kit.Card(parent, "Statistics", x, y, w, h, Night.WithAlpha(0.94f));
+        var card = kit.Card(parent, "Statistics", x, y, w, h, background ?? Night);
         var t = card.transform;
         kit.Tag(t, "Title", 0f, 30f, w, "STATISTICS", align: HorizontalAlignment.Center);
         float column = 120f;

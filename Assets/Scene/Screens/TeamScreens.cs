@@ -31,7 +31,8 @@ internal static class TeamScreens
         FriendlySide(c, t, home: false);
 
         float mid = Canvas.ReferenceWidth * 0.5f;
-        kit.Text(t, "Versus", mid - 150f, 420f, 300f, 140f, "VS", 110f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
+        InstructionsCard.Build(c, t, "Instructions", mid - 170f, SideTop, 340f);
+        kit.Text(t, "Versus", mid - 150f, 450f, 300f, 110f, "VS", 90f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
         var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
             color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
         hint.wrap = true;
@@ -148,7 +149,8 @@ internal static class TeamScreens
         PreMatchSide(c, t, home: false);
 
         float mid = Canvas.ReferenceWidth * 0.5f;
-        kit.Text(t, "Versus", mid - 150f, 420f, 300f, 140f, "VS", 110f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
+        InstructionsCard.Build(c, t, "Instructions", mid - 170f, SideTop, 340f);
+        kit.Text(t, "Versus", mid - 150f, 450f, 300f, 110f, "VS", 90f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
         var stage = kit.Text(t, "Stage", mid - 150f, 580f, 300f, 120f, "", Small, color: TextDim, align: HorizontalAlignment.Center,
             vertical: VerticalAlignment.Top);
         stage.wrap = true;

@@ -37,24 +37,46 @@ internal static partial class TournamentScreens
     private static void GroupsPage(ScreenContext c, Transform cup, int pageNumber, int firstGroup)
     {
         var page = Page(c, cup, pageNumber, "Groups" + (char)('A' + firstGroup)).transform;
-        const float tableW = (PageW - 30f) * 0.5f, tableH = (AreaH - 30f) * 0.5f;
+        const float tableW = (PageW - 30f) * 0.5f, tableH = (AreaH - 30f - TieBreakH) * 0.5f;
         for (int i = 0; i < 4; i++)
         {
             int g = firstGroup + i;
             GroupTable(c, page, g, i % 2 * (tableW + 30f), i / 2 * (tableH + 30f), tableW, tableH);
         }
+        c.Kit.Text(page, "TieBreak", 0f, AreaH - TieBreakH, PageW, TieBreakH,
+            "Level on points: goal difference decides, then the order of the draw. The top two go through.", Minimum, color: TextDim);
     }
+
+    // The line under a table that says how clubs level on points are ranked.
+    private const float TieBreakH = 34f;
+
+    /// <summary>The columns of a table, left to right: played, won, drawn, lost, goals for and against, goal difference, points.</summary>
+    internal static readonly string[] TableColumns = ["P", "W", "D", "L", "GF", "GA", "GD", "PTS"];
+
+    // A table row's figures in the order of the columns.
+    private static int[] Figures(GameController.TeamRanked row) =>
+        [row.TeamW + row.TeamD + row.TeamL, row.TeamW, row.TeamD, row.TeamL, row.GoalsFor, row.GoalsAgainst,
+            row.GoalsFor - row.GoalsAgainst, row.TeamPts];
+
+    // Goal difference and points: the game writes them into a group table.
+    private static readonly int[] GroupGameColumns = [6, 7];
 
     private static void GroupTable(ScreenContext c, Transform page, int group, float x, float y, float w, float h)
     {
         var kit = c.Kit;
         var gc = c.Game;
         var card = kit.Card(page, "Group" + (char)('A' + group), x, y, w, h).transform;
-        kit.Tag(card, "Heading", 24f, 14f, 300f, "GROUP " + (char)('A' + group));
-        kit.Text(card, "PtsHeading", w - 210f, 14f, 90f, 36f, "PTS", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
-        kit.Text(card, "GbHeading", w - 110f, 14f, 86f, 36f, "GD", Minimum, bold: true, color: TextFaint, align: HorizontalAlignment.Right);
+        kit.Tag(card, "Heading", 24f, 14f, 200f, "GROUP " + (char)('A' + group));
+        const float colW = 50f;
+        float Column(int i) => w - 24f - (TableColumns.Length - i) * colW;
+        for (int i = 0; i < TableColumns.Length; i++)
+        {
+            kit.Text(card, TableColumns[i] + "Heading", Column(i), 14f, colW, 36f, TableColumns[i], Minimum, bold: true, color: TextFaint,
+                align: HorizontalAlignment.Right);
+        }
         float rowH = (h - 64f) / 4f;
         var bands = new Image[4];
+        var figures = new Label[4, TableColumns.Length];
         for (int k = 0; k < 4; k++)
         {
             int e = 4 * group + k;
@@ -65,22 +87,49 @@ internal static partial class TournamentScreens
             }
             bands[k] = kit.Shape(card, $"UserBand{k}", 12f, ry + 3f, w - 24f, rowH - 6f, UserBand, radius: 10f);
             // The first two go through to the round of 16.
-            kit.Text(card, $"Pos{k}", 24f, ry, 30f, rowH, Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
-            gc.LeaderboardTeamLogo[e] = kit.Logo(card, $"Logo{k}", 62f, ry + (rowH - 52f) * 0.5f, 52f, 52f);
-            gc.LeaderboardTeamNames[e] = kit.Line(card, $"Name{k}", 128f, ry, w - 360f, rowH, "", Body);
-            gc.LeaderboardTeamPts[e] = kit.Text(card, $"Pts{k}", w - 210f, ry, 90f, rowH, "0", Body, bold: true, align: HorizontalAlignment.Right);
-            gc.LeaderboardTeamGb[e] = kit.Text(card, $"Gb{k}", w - 110f, ry, 86f, rowH, "0", Body, color: TextDim, align: HorizontalAlignment.Right);
+            kit.Text(card, $"Pos{k}", 20f, ry, 26f, rowH, Num(k + 1), Small, bold: k < 2, color: k < 2 ? Lime : TextFaint);
+            gc.LeaderboardTeamLogo[e] = kit.Logo(card, $"Logo{k}", 48f, ry + (rowH - 44f) * 0.5f, 44f, 44f);
+            var name = kit.Line(card, $"Name{k}", 102f, ry, Column(0) - 102f, rowH, "", Small);
+            name.wrap = true;
+            gc.LeaderboardTeamNames[e] = name;
+            for (int i = 0; i < TableColumns.Length; i++)
+            {
+                bool points = i == TableColumns.Length - 1;
+                var label = kit.Text(card, $"{TableColumns[i]}{k}", Column(i), ry, colW, rowH, "0", Small, bold: points,
+                    color: points ? ScreenStyle.Text : TextDim, align: HorizontalAlignment.Right);
+                figures[k, i] = label;
+            }
+            // The game writes points and goal difference; the other figures follow from the same table.
+            gc.LeaderboardTeamPts[e] = figures[k, TableColumns.Length - 1];
+            gc.LeaderboardTeamGb[e] = figures[k, TableColumns.Length - 2];
         }
         // The game marks the user's row in bold; the band makes it findable from across the room.
         var watch = WatchOf(c);
         View(card.gameObject, () => watch.Key(c), () =>
         {
             var (place, at, _) = watch.Position(c);
+            var table = gc.TournamentAvailable && c.IsCup ? gc.TeamsRanked(group) : [];
             for (int k = 0; k < 4; k++)
             {
                 bands[k].gameObject.SetActive(c.IsCup && at == group && place == k + 1);
+                FillFigures(figures, k, k < table.Count ? table[k] : null, gc.TournamentTeamID, GroupGameColumns);
             }
         });
+    }
+
+    // One row's figures, but for the columns the game writes itself.
+    private static void FillFigures(Label[,] figures, int k, GameController.TeamRanked? row, int user, int[] gameWrites)
+    {
+        var values = row is null ? null : Figures(row);
+        for (int i = 0; i < TableColumns.Length; i++)
+        {
+            if (gameWrites.Contains(i))
+            {
+                continue;
+            }
+            figures[k, i].text = values is null ? "" : Num(values[i]);
+            figures[k, i].bold = row is not null && row.TeamID == user;
+        }
     }
 
     private static void RoundOf16(ScreenContext c, Transform cup)
@@ -182,7 +231,7 @@ internal static partial class TournamentScreens
         var ct = card.transform;
         var border = (accent ?? Color.white).WithAlpha(accent is null ? 0.10f : 0.6f);
         card.borderColor = border;
-        kit.Text(ct, "Caption", 20f, 6f, w - 40f, 32f, caption, Minimum, bold: true, color: accent ?? TextFaint,
+        var captionLabel = kit.Line(ct, "Caption", 20f, 6f, w - 40f, 32f, caption, Minimum, bold: true, color: accent ?? TextFaint,
             align: HorizontalAlignment.Center);
         Image homeCrest, awayCrest;
         Label score, pens, homeName, awayName;
@@ -196,8 +245,8 @@ internal static partial class TournamentScreens
             homeCrest = kit.Picture(ct, "Home", 16f + (sideW - crest) * 0.5f, cy, crest, crest, gc.knobSprite);
             awayCrest = kit.Picture(ct, "Away", w - 16f - sideW + (sideW - crest) * 0.5f, cy, crest, crest, gc.knobSprite);
             score = kit.Text(ct, "Score", 16f + sideW, cy, scoreW, crest, EmptyScore, Heading, bold: true, align: HorizontalAlignment.Center);
-            pens = kit.Text(ct, "Penalties", 16f + sideW, cy + crest - 4f, scoreW, 30f, "", Minimum, color: TextDim,
-                align: HorizontalAlignment.Center);
+            pens = kit.Line(ct, "Penalties", 16f + sideW, cy + crest - 4f, scoreW, 30f, "", Minimum, align: HorizontalAlignment.Center,
+                color: TextDim);
             homeName = kit.Line(ct, "HomeName", 12f, cy + crest + 4f, sideW + 8f, nameH, "", Small, align: HorizontalAlignment.Center);
             awayName = kit.Line(ct, "AwayName", w - 20f - sideW, cy + crest + 4f, sideW + 8f, nameH, "", Small, align: HorizontalAlignment.Center);
             homeName.wrap = awayName.wrap = true;
@@ -218,8 +267,8 @@ internal static partial class TournamentScreens
             kit.Shape(ct, "ScoreBox", w - scoreW - 14f, top + 6f, scoreW, line * 2f - 12f, Night, radius: 10f);
             score = kit.Text(ct, "Score", w - scoreW - 14f, top, scoreW, line * 2f, EmptyScore, 32f, bold: true,
                 align: HorizontalAlignment.Center);
-            pens = kit.Text(ct, "Penalties", w - scoreW - 14f, top + line * 2f - 34f, scoreW, 26f, "", Minimum, color: TextDim,
-                align: HorizontalAlignment.Center);
+            pens = kit.Line(ct, "Penalties", w - scoreW - 24f, top + line * 2f - 34f, scoreW + 20f, 26f, "", Minimum,
+                align: HorizontalAlignment.Center, color: TextDim);
         }
         gc.TournamentHomeTeams[slot] = homeCrest;
         gc.TournamentAwayTeams[slot] = awayCrest;
@@ -253,12 +302,33 @@ internal static partial class TournamentScreens
                 awayName.color = TextFaint;
             }
             var (ph, pa) = gc.Store.ShootOut(FixtureKeys.Cup(matchID));
-            pens.text = decided && (ph != 0 || pa != 0) ? Num(ph) + "–" + Num(pa) + " pens" : "";
+            // A shoot-out's score goes under the score; a level match without one says who went through in the caption.
+            string note = decided ? KnockoutNote(shown.ScoreHome, shown.ScoreAway, ph, pa) : "";
+            bool shootOut = ph != 0 || pa != 0;
+            pens.text = note.Length > 0 && shootOut ? Num(ph) + "–" + Num(pa) + " pens" : "";
+            captionLabel.text = note.Length > 0 && !shootOut ? caption + "  ·  AWAY THROUGH" : caption;
             // A shoot-out note sits under the score; the score moves up to make room.
             score.verticalAlignment = pens.text.Length > 0 ? VerticalAlignment.Top : VerticalAlignment.Middle;
             bool user = homeID == gc.TournamentTeamID || awayID == gc.TournamentTeamID;
             card.borderColor = user ? Lime.WithAlpha(0.8f) : border;
         });
+    }
+
+    /// <summary>
+    /// How a level knockout match was decided: the shoot-out's score, or, when it had none (the
+    /// matches the game plays out for the other clubs), that the away side went through.
+    /// </summary>
+    internal static string KnockoutNote(int home, int away, int penaltiesHome, int penaltiesAway)
+    {
+        if (home != away)
+        {
+            return "";
+        }
+        if (penaltiesHome != 0 || penaltiesAway != 0)
+        {
+            return Num(penaltiesHome) + "–" + Num(penaltiesAway) + " on penalties";
+        }
+        return "level: the away side goes through";
     }
 
     private static void Name(Label label, TeamDataObject? team, string hint)

@@ -25,11 +25,14 @@ internal static partial class TournamentScreens
             align: HorizontalAlignment.Right);
 
         // The goals of the user's last match, once it has some.
-        MenuScreens.HighlightsButton(kit, t, gc, 700f, HeaderY, 360f, SmallButtonHeight, Small);
+        MenuScreens.HighlightsButton(kit, t, gc, from => from.Tournament && (from.Home == gc.TournamentTeamID || from.Away == gc.TournamentTeamID),
+            700f, HeaderY, 360f, SmallButtonHeight, Small);
 
         float rowY = 1080f - Margin - 100f;
         var cupRow = PageButtons(c, t, "PageButtons", rowY, CupPages);
         var leagueRow = PageButtons(c, t, "LeaguePageButtons", rowY, LeaguePages);
+        // One row shows at a time: the cup's until the game says the format.
+        leagueRow.SetActive(false);
         var play = kit.Button(t, "PlayNextMatchButton", 1920f - Margin - 520f, rowY, 520f, 100f, "PLAY NEXT MATCH", ButtonStyle.Primary,
             gc.StartTournamentMatch, 36f);
         View(title.gameObject, () => watch.Key(c), () =>

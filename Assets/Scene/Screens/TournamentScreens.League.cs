@@ -7,6 +7,9 @@ namespace Touchline.Game.Scene.Screens;
 // The league screen: the twenty-row table.
 internal static partial class TournamentScreens
 {
+    // Wins and points: the game writes them into the league table.
+    private static readonly int[] LeagueGameColumns = [1, 7];
+
     public static void League(ScreenContext c)
     {
         var kit = c.Kit;
@@ -22,19 +25,18 @@ internal static partial class TournamentScreens
 
         var page = Page(c, t, Panels.LeaguePage, "Table");
         var card = kit.Card(page.transform, "Table", 0f, 0f, PageW, AreaH).transform;
-        const float headH = 46f;
-        float rowH = (AreaH - headH - 16f) / LeagueRows;
+        const float headH = 46f, footH = 40f;
+        float rowH = (AreaH - headH - footH - 8f) / LeagueRows;
         kit.Text(card, "ClubHeading", 150f, 6f, 400f, 40f, "CLUB", Minimum, bold: true, color: TextFaint);
-        // Played, won, drawn, lost, points; the game fills wins and points, the rest follows from the table.
-        string[] headings = ["P", "W", "D", "L", "PTS"];
-        float Column(int i) => PageW - 640f + i * 120f;
-        for (int i = 0; i < headings.Length; i++)
+        const float colW = 100f;
+        float Column(int i) => PageW - 30f - (TableColumns.Length - i) * colW;
+        for (int i = 0; i < TableColumns.Length; i++)
         {
-            kit.Text(card, headings[i] + "Heading", Column(i), 6f, 100f, 40f, headings[i], Minimum, bold: true, color: TextFaint,
+            kit.Text(card, TableColumns[i] + "Heading", Column(i), 6f, colW - 10f, 40f, TableColumns[i], Minimum, bold: true, color: TextFaint,
                 align: HorizontalAlignment.Right);
         }
         var bands = new Image[LeagueRows];
-        var extra = new Label[LeagueRows, 3];
+        var figures = new Label[LeagueRows, TableColumns.Length];
         for (int k = 0; k < LeagueRows; k++)
         {
             float ry = headH + k * rowH;
@@ -47,15 +49,19 @@ internal static partial class TournamentScreens
             kit.Text(card, $"Pos{k}", 30f, ry, 50f, rowH, Num(k + 1), Minimum, bold: k == 0, color: k == 0 ? Amber : TextFaint,
                 align: HorizontalAlignment.Right);
             gc.RRLeaderboardTeamLogo[k] = kit.Logo(card, $"Logo{k}", 100f, ry + 2f, rowH - 4f, rowH - 4f);
-            gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, 700f, rowH, "", Small);
-            extra[k, 0] = kit.Text(card, $"Played{k}", Column(0), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
-            gc.RRLeaderboardTeamGb[k] = kit.Text(card, $"Wins{k}", Column(1), ry, 100f, rowH, "0", Small, color: TextDim,
-                align: HorizontalAlignment.Right);
-            extra[k, 1] = kit.Text(card, $"Drawn{k}", Column(2), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
-            extra[k, 2] = kit.Text(card, $"Lost{k}", Column(3), ry, 100f, rowH, "", Small, color: TextDim, align: HorizontalAlignment.Right);
-            gc.RRLeaderboardTeamPts[k] = kit.Text(card, $"Pts{k}", Column(4), ry, 100f, rowH, "0", Small, bold: true,
-                align: HorizontalAlignment.Right);
+            gc.RRLeaderboardTeamNames[k] = kit.Line(card, $"Name{k}", 150f, ry, Column(0) - 160f, rowH, "", Small);
+            for (int i = 0; i < TableColumns.Length; i++)
+            {
+                bool points = i == TableColumns.Length - 1;
+                figures[k, i] = kit.Text(card, $"{TableColumns[i]}{k}", Column(i), ry, colW - 10f, rowH, "", Small, bold: points,
+                    color: points ? ScreenStyle.Text : TextDim, align: HorizontalAlignment.Right);
+            }
+            // The game writes the wins and the points; the other figures follow from the same table.
+            gc.RRLeaderboardTeamGb[k] = figures[k, 1];
+            gc.RRLeaderboardTeamPts[k] = figures[k, TableColumns.Length - 1];
         }
+        kit.Text(card, "TieBreak", 30f, AreaH - footH - 4f, PageW - 60f, footH,
+            "Level on points: the club with fewer wins (more draws) ranks higher, then the order of the draw.", Minimum, color: TextDim);
         var watch = WatchOf(c);
         View(card.gameObject, () => watch.Key(c), () =>
         {
@@ -64,15 +70,8 @@ internal static partial class TournamentScreens
             for (int k = 0; k < LeagueRows; k++)
             {
                 var row = k < table.Count ? table[k] : null;
-                bool user = row is not null && row.TeamID == gc.TournamentTeamID;
-                bands[k].gameObject.SetActive(user);
-                extra[k, 0].text = row is null ? "" : Num(row.TeamW + row.TeamD + row.TeamL);
-                extra[k, 1].text = row is null ? "" : Num(row.TeamD);
-                extra[k, 2].text = row is null ? "" : Num(row.TeamL);
-                for (int i = 0; i < 3; i++)
-                {
-                    extra[k, i].bold = user;
-                }
+                bands[k].gameObject.SetActive(row is not null && row.TeamID == gc.TournamentTeamID);
+                FillFigures(figures, k, row, gc.TournamentTeamID, LeagueGameColumns);
             }
         });
         ResultsPage(c, t, Panels.LeagueResultsPage, GameController.LeagueSlots);

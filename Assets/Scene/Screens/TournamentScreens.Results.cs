@@ -80,7 +80,7 @@ internal static partial class TournamentScreens
             r.awayLogo = kit.Logo(t, "AwayLogo", 0f, 0f, 10f, 10f);
             r.scoreBox = kit.Shape(t, "ScoreBox", 0f, 0f, 10f, 10f, Night, radius: 10f);
             r.score = kit.Text(t, "Score", 0f, 0f, 10f, 10f, "", Heading, bold: true, align: HorizontalAlignment.Center);
-            r.pens = kit.Text(t, "Penalties", 0f, 0f, 10f, 10f, "", Minimum, color: TextDim, align: HorizontalAlignment.Center);
+            r.pens = kit.Line(t, "Penalties", 0f, 0f, 10f, 10f, "", Minimum, align: HorizontalAlignment.Center, color: TextDim);
             r.Hide();
             return r;
         }
@@ -122,7 +122,7 @@ internal static partial class TournamentScreens
             float nameW = mid - scoreW * 0.5f - gap * 2f - crest - edge;
             Place(homeName, edge, top, nameW, body);
             Place(awayName, mid + scoreW * 0.5f + gap * 2f + crest, top, nameW, body);
-            Place(pens, mid - scoreW, top + (body + 56f) * 0.5f - 2f, scoreW * 2f, 26f);
+            Place(pens, mid - scoreW * 1.5f, top + (body + 56f) * 0.5f - 2f, scoreW * 3f, 26f);
 
             var home = c.Team(m.HomeTeamID);
             var away = c.Team(m.AwayTeamID);
@@ -133,9 +133,10 @@ internal static partial class TournamentScreens
             homeName.bold = m.HomeTeamID == user;
             awayName.bold = m.AwayTeamID == user;
             score.text = Num(m.ScoreHome) + " - " + Num(m.ScoreAway);
-            bool shootOut = f.HasShootOut && m.ScoreHome == m.ScoreAway;
-            pens.gameObject.SetActive(shootOut);
-            pens.text = shootOut ? Num(f.PenaltyHome) + "–" + Num(f.PenaltyAway) + " on penalties" : "";
+            // A level knockout match says how it was decided; a group or league draw stands.
+            pens.text = f.Caption.Length > 0 && !f.Caption.StartsWith("GROUP", StringComparison.Ordinal)
+                ? KnockoutNote(m.ScoreHome, m.ScoreAway, f.PenaltyHome, f.PenaltyAway) : "";
+            pens.gameObject.SetActive(pens.text.Length > 0);
         }
 
         private static void Place(UIWidget widget, float x, float y, float w, float h) =>

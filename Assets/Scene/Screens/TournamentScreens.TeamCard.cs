@@ -28,7 +28,7 @@ internal static partial class TournamentScreens
         var opponent = kit.Text(card, "NextName", 140f, 530f, TeamCardW - 164f, 80f, "", Small, bold: true);
         opponent.wrap = true;
         opponent.shrinkToFit = true;
-        var detail = kit.Text(card, "NextDetail", 140f, 608f, TeamCardW - 164f, 36f, "", Minimum, color: TextDim);
+        var detail = kit.Line(card, "NextDetail", 140f, 608f, TeamCardW - 164f, 36f, "", Minimum, color: TextDim);
         var story = kit.Text(card, "Story", 30f, 660f, TeamCardW - 60f, 90f, "", Small, color: TextDim, vertical: VerticalAlignment.Top);
         story.wrap = true;
 
@@ -55,7 +55,10 @@ internal static partial class TournamentScreens
                 crest.gameObject.SetActive(true);
                 crest.texture = rival?.TeamLogo;
                 opponent.text = "v " + (rival?.TeamName ?? "");
-                detail.text = (cup ? TournamentFacts.CupStage(round) : "Round " + Num(round + 1)) + (home ? "  ·  home" : "  ·  away");
+                // The last stage holds two matches: name the one the club plays.
+                string stage = !cup ? "Round " + Num(round + 1)
+                    : f.MatchID == CupTable.Final ? "Final" : f.MatchID == CupTable.ThirdPlace ? "Third place" : TournamentFacts.CupStage(round);
+                detail.text = stage + (home ? "  ·  home" : "  ·  away");
                 story.text = cup ? (round < 3 ? "The top two of each group go through." : "Level after full time goes to penalties.") : "";
                 story.GetComponent<UIRect>()!.Place(Anchor.TopLeft, 30f, 660f, TeamCardW - 60f, 90f);
                 return;
