@@ -8,7 +8,8 @@ namespace Touchline.Desktop;
 /// seconds of <c>--bench-after</c>), the time of each whole frame, how much of it the game's
 /// tick and the drawing took, the processor time of all threads (a software renderer draws on
 /// many; this figure moves less than the frame time on a busy machine), and the bytes the
-/// drawing allocated (it should be none).
+/// drawing allocated (it should be none). With <c>--screenshot</c> the last frame is saved
+/// instead of the summary: the same picture in every run of a seed, to compare drawing changes.
 /// </summary>
 internal sealed class FrameBench
 {
@@ -46,6 +47,9 @@ internal sealed class FrameBench
     }
 
     public bool Done => count == frames.Length;
+
+    /// <summary>The frame being drawn is the last one measured (with --screenshot, the one saved).</summary>
+    public bool LastFrame => warmup == 0 && count == frames.Length - 1;
 
     public void Mark(Phase phase)
     {

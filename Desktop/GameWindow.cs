@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
+    private readonly ScaledScene scaled = new();
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
@@ -238,7 +239,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Raylib.ClearBackground(Palette.Night);
             if (cover < 0)
             {
-                scene.Draw(index, width, height);
+                scaled.Draw(scene, index, width, height, settings.Current.RenderScale);
             }
             else
             {
@@ -249,6 +250,10 @@ internal sealed unsafe class GameWindow : IDisposable
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
             bool due = moment?.Due(frameTime * framesPerDraw) ?? late;
+            if (bench is not null)
+            {
+                due = bench.LastFrame;
+            }
             if (moment is not null && !due && late)
             {
                 Raylib.EndDrawing();
@@ -484,6 +489,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         audio?.Dispose();
         views.Dispose();
+        scaled.Dispose();
         interfaceRenderer.Dispose();
         scene.Dispose();
         fonts.Dispose();

@@ -122,6 +122,15 @@ public sealed class SettingsController : Component
 
     public void SetReplays(bool on) => Store.Set(Current with { Replays = on });
 
+    /// <summary>Picks one of <see cref="SettingsStore.RenderScales"/>; a value outside them changes nothing.</summary>
+    public void SetRenderScale(int percent)
+    {
+        if (Array.IndexOf(SettingsStore.RenderScales, percent) >= 0)
+        {
+            Store.Set(Current with { RenderScale = percent });
+        }
+    }
+
     /// <summary>The saved length, as the game reads it.</summary>
     public MatchLength MatchLength => MatchLengths.Parse(Current.MatchLength) ?? MatchLength.Normal;
 

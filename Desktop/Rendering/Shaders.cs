@@ -2,7 +2,8 @@ namespace Touchline.Desktop.Rendering;
 
 /// <summary>
 /// The window's own shaders (GLSL 330): one key light plus a sky-tinted ambient, the material's
-/// texture and colour, and a little distance haze.
+/// texture and colour, and a little distance haze. The haze is worked out at the vertices: over
+/// a few hundred metres it is nearly linear, and a software rasterizer pays for every pixel.
 /// </summary>
 internal static class Shaders
 {
@@ -11,6 +12,7 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragHaze;
 
         uniform sampler2D texture0;
         uniform vec4 tint;
@@ -19,7 +21,6 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 hazeColor;
-        uniform float hazeDensity;
         uniform float unlit;
         uniform float twoSided;
 
@@ -29,29 +30,26 @@ internal static class Shaders
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
             if (base.a < 0.02) discard;
-            vec3 toEye = viewPosition - fragPosition;
             // Unlit surfaces (lines, boards, lamps) skip the lighting altogether.
             if (unlit > 0.5)
             {
-                float fog = 1.0 - exp(-length(toEye) * hazeDensity);
-                finalColor = vec4(mix(base.rgb, hazeColor, fog), base.a);
+                finalColor = vec4(mix(base.rgb, hazeColor, fragHaze), base.a);
                 return;
             }
+            vec3 toEye = viewPosition - fragPosition;
             vec3 n = normalize(fragNormal);
             // Two-sided surfaces are lit on the side the eye sees.
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Ambient from the sky above, a little less from the ground below.
             vec3 ambient = ambientColor * (0.78 + 0.22 * n.y);
-            vec3 h = normalize(normalize(toEye) - lightDirection);
+            vec3 h = normalize(toEye * inversesqrt(dot(toEye, toEye)) - lightDirection);
             // The 32nd power by five squarings: a software rasterizer's pow costs far more.
             float s2 = max(dot(n, h), 0.0);
             s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
             float specular = diffuse > 0.0 ? s2 * 0.12 : 0.0;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
-            vec3 colour = lit;
-            float haze = 1.0 - exp(-length(toEye) * hazeDensity);
-            finalColor = vec4(mix(colour, hazeColor, haze), base.a);
+            finalColor = vec4(mix(lit, hazeColor, fragHaze), base.a);
         }
         """;
 
@@ -66,11 +64,14 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec3 viewPosition;
+        uniform float hazeDensity;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragHaze;
 
         void main()
         {
@@ -78,6 +79,7 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragHaze = 1.0 - exp(-length(viewPosition - fragPosition) * hazeDensity);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -93,11 +95,14 @@ internal static class Shaders
 
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 viewPosition;
+        uniform float hazeDensity;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragHaze;
 
         void main()
         {
@@ -107,6 +112,7 @@ internal static class Shaders
             fragColor = vertexColor;
             mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
             fragNormal = normalize(normalMatrix * vertexNormal);
+            fragHaze = 1.0 - exp(-length(viewPosition - world.xyz) * hazeDensity);
             gl_Position = mvp * world;
         }
         """;

@@ -56,6 +56,9 @@ internal static class SettingsFile
                     s = Named(v, field.Name, dropped, n => n.ToLowerInvariant() is "short" or "normal" or "long") is { } length
                         ? s with { MatchLength = length.ToLowerInvariant() } : s;
                     break;
+                case nameof(GameSettings.RenderScale):
+                    s = Whole(v, field.Name, dropped) is { } scale && Offered(scale, dropped) is { } sc ? s with { RenderScale = sc } : s;
+                    break;
                 case nameof(GameSettings.Keys): s = s with { Keys = Bindings(v, field.Name, dropped) }; break;
                 case nameof(GameSettings.Pads): s = s with { Pads = Bindings(v, field.Name, dropped) }; break;
                 default: unknown.Add(Echo.Quoted(field.Name, 40)); break;
@@ -99,6 +102,7 @@ internal static class SettingsFile
             json.WriteString(nameof(GameSettings.MatchLength), s.MatchLength);
             json.WriteBoolean(nameof(GameSettings.Replays), s.Replays);
             json.WriteString(nameof(GameSettings.Difficulty), DifficultyNames.Name(s.Difficulty));
+            json.WriteNumber(nameof(GameSettings.RenderScale), s.RenderScale);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -146,6 +150,16 @@ internal static class SettingsFile
             return n;
         }
         dropped.Add($"{name} {Shown(v)} (not a whole number)");
+        return null;
+    }
+
+    private static int? Offered(int scale, List<string> dropped)
+    {
+        if (Array.IndexOf(SettingsStore.RenderScales, scale) >= 0)
+        {
+            return scale;
+        }
+        dropped.Add($"{nameof(GameSettings.RenderScale)} {Num(scale)} (not one the game offers)");
         return null;
     }
 

@@ -33,6 +33,9 @@ public sealed record GameSettings
     /// <summary>A file from before the levels existed plays at normal.</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
+    /// <summary>The 3D view's resolution, in per cent of the window's: one of <see cref="SettingsStore.RenderScales"/>.</summary>
+    public int RenderScale { get; init; } = 100;
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
@@ -55,6 +58,9 @@ public sealed class SettingsStore
 
     /// <summary>The window sizes the settings screen offers, smallest first.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
+
+    /// <summary>The 3D view's resolutions on offer, in per cent; fewer pixels for a slow machine.</summary>
+    public static readonly int[] RenderScales = [100, 75, 50];
 
     /// <summary>The window a first start opens.</summary>
     public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);

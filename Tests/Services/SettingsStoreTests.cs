@@ -135,6 +135,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\"Difficulty\": 2,", "Difficulty 2")]
     [InlineData("\"Colour\": \"blue\",", "'Colour'")]
     [InlineData("\"Replays\": \"no\",", "Replays")]
+    [InlineData("\"RenderScale\": 60,", "RenderScale 60")]
+    [InlineData("\"RenderScale\": \"half\",", "RenderScale")]
     [InlineData("\"Keys\": {\"Pass\": 7}, \"Pads\": {\"Shoot\": \"Y\"},", "Keys.Pass")]
     [InlineData("", "")]
     public void One_bad_value_is_dropped_alone_and_named_and_every_other_value_is_kept(string bad, string named)
@@ -154,6 +156,21 @@ public sealed class SettingsStoreTests : IDisposable
             return;
         }
         Assert.Contains(named, Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(75)]
+    [InlineData(50)]
+    public void The_3d_view_is_drawn_at_full_resolution_unless_a_smaller_scale_was_chosen(int percent)
+    {
+        var store = new SettingsStore(new DevelopmentLog(), FilePath);
+        Assert.Equal(100, store.Current.RenderScale);
+        store.Set(store.Current with { RenderScale = percent, MusicVolume = 0.3f });
+        store.Save();
+
+        Assert.Contains($"\"RenderScale\": {percent}", File.ReadAllText(FilePath));
+        Assert.Equal(percent, new SettingsStore(new DevelopmentLog(), FilePath).Current.RenderScale);
     }
 
     [Fact]
