@@ -344,11 +344,11 @@ internal static class CommandLine
         {
             text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{id,3}  {teams[id].Name.PadRight(width)}  {teams[id].Country}").AppendLine();
         }
-        string format = teams.Count switch
+        string format = RosterPlays.Of(teams.Count) switch
         {
-            RosterLoader.CupTeams => "a cup",
-            RosterLoader.LeagueTeams => "a league",
-            _ => "friendlies only",
+            RosterPlay.Cup => "a cup",
+            RosterPlay.League => "a league",
+            RosterPlay.FriendliesOnly => "friendlies only",
         };
         text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{teams.Count} clubs in {roster.Source}: {format}.").AppendLine();
         return text.ToString();

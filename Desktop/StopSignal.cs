@@ -32,7 +32,7 @@ internal static class StopSignal
                     context.Cancel = true;
                     // The run stops at its next frame; one held up (a file that never answers) still ends.
                     var signal = context.Signal;
-                    Fallback = new Timer(_ => Environment.Exit(ExitCode(signal)), null, GraceMilliseconds, Timeout.Infinite);
+                    Fallback = new Timer(state => Environment.Exit(ExitCode(signal)), null, GraceMilliseconds, Timeout.Infinite);
                 }
             }));
         }

@@ -59,7 +59,7 @@ internal sealed class GoalkeeperSideJump : Component
         var animator = GoalkeeperAnimator ??= keeper.playerAnimator;
         animator?.SetTrigger(isRightJump ? PlayerController.GoalkeeperJumpRight : PlayerController.GoalkeeperJumpLeft);
         animator?.ResetTrigger(Clips.Run);
-        return (landings ??= new(DiveWait, _ => GoalkeeperController.IsGoalkeeperJumping = false)).For();
+        return (landings ??= new(DiveWait, unused => GoalkeeperController.IsGoalkeeperJumping = false)).For();
     }
 
     [RuntimeState] private DelayedCalls? landings;

@@ -131,7 +131,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Lies flat after a parry, then is back on his feet.</summary>
-    private IEnumerator GoalkeeperFlattenCoroutine() => (flattened ??= new(FlattenWait, _ => IsGoalkeeperJumping = false)).For();
+    private IEnumerator GoalkeeperFlattenCoroutine() => (flattened ??= new(FlattenWait, unused => IsGoalkeeperJumping = false)).For();
 
     [RuntimeState] private DelayedCalls? flattened;
 

@@ -2,6 +2,14 @@ using System.Numerics;
 
 namespace Touchline.Game;
 
+/// <summary>The three team instructions, as the sliders and gauges name them.</summary>
+internal enum Instruction
+{
+    Width,
+    Line,
+    Pressing,
+}
+
 /// <summary>
 /// The user's team instructions, each 0 to 1: how wide the team stands, how high its line is, how
 /// far it goes to press. They shape the user's side only, as an offset on the formation's places
@@ -31,6 +39,30 @@ internal sealed class TeamInstructions
     public void SetLine(float value) => Line = Math.Clamp(value, 0f, 1f);
 
     public void SetPressing(float value) => Pressing = Math.Clamp(value, 0f, 1f);
+
+    /// <summary>One instruction's value, 0 to 1.</summary>
+    public float Get(Instruction which) => which switch
+    {
+        Instruction.Width => Width,
+        Instruction.Line => Line,
+        Instruction.Pressing => Pressing,
+    };
+
+    public void Set(Instruction which, float value)
+    {
+        switch (which)
+        {
+            case Instruction.Width:
+                SetWidth(value);
+                break;
+            case Instruction.Line:
+                SetLine(value);
+                break;
+            case Instruction.Pressing:
+                SetPressing(value);
+                break;
+        }
+    }
 
     /// <summary>A formation place as the instructions shape it for a side (home attacks towards +x).</summary>
     public Vector3 Shape(Vector3 place, bool home)

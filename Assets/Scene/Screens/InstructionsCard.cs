@@ -13,36 +13,12 @@ internal static class InstructionsCard
     public const float Height = 300f;
     private const float RowH = 76f;
 
-    private static readonly (string Caption, string Low, string High)[] Rows =
+    private static readonly (Instruction Which, string Caption, string Low, string High)[] Rows =
     [
-        ("WIDTH", "narrow", "wide"),
-        ("LINE", "deep", "high"),
-        ("PRESSING", "wait", "press"),
+        (Instruction.Width, "WIDTH", "narrow", "wide"),
+        (Instruction.Line, "LINE", "deep", "high"),
+        (Instruction.Pressing, "PRESSING", "wait", "press"),
     ];
-
-    /// <summary>Each row's value, read and written.</summary>
-    internal static float Get(TeamInstructions t, int row) => row switch
-    {
-        0 => t.Width,
-        1 => t.Line,
-        _ => t.Pressing,
-    };
-
-    private static void Set(TeamInstructions t, int row, float value)
-    {
-        switch (row)
-        {
-            case 0:
-                t.SetWidth(value);
-                break;
-            case 1:
-                t.SetLine(value);
-                break;
-            default:
-                t.SetPressing(value);
-                break;
-        }
-    }
 
     public static void Build(ScreenContext c, Transform parent, string name, float x, float y, float w)
     {
@@ -57,14 +33,13 @@ internal static class InstructionsCard
         var sliders = new Slider[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            int row = i;
             float ry = 62f + i * RowH;
-            var (caption, low, high) = Rows[i];
+            var (which, caption, low, high) = Rows[i];
             kit.Text(card, caption + "Caption", 24f, ry, w - 48f, 30f, caption, Minimum, bold: true, color: TextDim);
             kit.Text(card, caption + "Low", 24f, ry, w - 48f, 30f, low + "  ·  " + high, Minimum, color: TextFaint,
                 align: HorizontalAlignment.Right);
-            var slider = kit.Slider(card, caption + "Slider", 24f, ry + 36f, w - 48f, 24f, Get(instructions, row));
-            slider.onValueChanged.Add(v => Set(instructions, row, v));
+            var slider = kit.Slider(card, caption + "Slider", 24f, ry + 36f, w - 48f, 24f, instructions.Get(which));
+            slider.onValueChanged.Add(v => instructions.Set(which, v));
             sliders[i] = slider;
         }
         // The other card may have moved a value since this one was last shown.
@@ -72,7 +47,7 @@ internal static class InstructionsCard
         {
             for (int i = 0; i < sliders.Length; i++)
             {
-                float v = Get(instructions, i);
+                float v = instructions.Get(Rows[i].Which);
                 if (sliders[i].value != v)
                 {
                     sliders[i].value = v;

@@ -109,7 +109,7 @@ internal static class MatchScreens
         // Gauges: the user's team instructions (width, pressing, line), set on the pre-match and pause screens.
         var gauges = kit.Card(t, "Gauges", 1920f - HudCorner.Edge - 330f, HudCorner.Top, 330f, 200f, Night).transform;
         HudCorner.Place(gauges.gameObject, 1f, 1920f - HudCorner.Edge - 330f, HudCorner.Top, HudCorner.GaugeScale);
-        var gauge = new (string Name, int Row)[] { ("WIDTH", 0), ("PRESSING", 2), ("LINE", 1) };
+        var gauge = new (string Name, Instruction Which)[] { ("WIDTH", Instruction.Width), ("PRESSING", Instruction.Pressing), ("LINE", Instruction.Line) };
         var shown = new Slider[Sliders.Count];
         for (int i = 0; i < Sliders.Count; i++)
         {
@@ -126,7 +126,7 @@ internal static class MatchScreens
             {
                 for (int i = 0; i < shown.Length; i++)
                 {
-                    shown[i].value = InstructionsCard.Get(match.Instructions, gauge[i].Row);
+                    shown[i].value = match.Instructions.Get(gauge[i].Which);
                 }
             });
         }

@@ -182,11 +182,11 @@ internal static class MenuScreens
                 crests[i].texture = teams[i].TeamLogo;
             }
             count.text = Num(teams.Length) + " CLUBS";
-            hint.text = teams.Length switch
+            hint.text = RosterPlays.Of(teams.Length) switch
             {
-                GameController.CupTeams => "Cup: eight groups of four, then the knockout rounds.",
-                GameController.LeagueTeams => "League: every club meets every other once.",
-                _ => "Friendly matches between any two of them.",
+                RosterPlay.Cup => "Cup: eight groups of four, then the knockout rounds.",
+                RosterPlay.League => "League: every club meets every other once.",
+                RosterPlay.FriendliesOnly => "Friendly matches between any two of them.",
             };
         });
     }
