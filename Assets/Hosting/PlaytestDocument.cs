@@ -28,7 +28,7 @@ internal static class PlaytestDocument
             - on hard, which also shoots from 1.8 times the normal range, pressure hurries shots: a
               pressed computer carrier within range shoots anyway, and a user's shot with a computer
               footballer within 3 units turns twice as wide; and the user's keeper turns every parry
-              round the post.
+              in open play round the post.
 
             {Playtest.Table(levels)}
             How each figure is read:

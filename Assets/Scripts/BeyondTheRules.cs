@@ -48,8 +48,12 @@ internal static class BeyondTheRules
         return new Vector3(from.X + up * TouchClearanceAhead, 0f, side * (TouchLineZ + TouchClearanceBeyond));
     }
 
-    /// <summary>How far off the centre of the goal a keeper's parry must be to be tipped round the post: on hard the user's keeper tips them all.</summary>
-    public static float TipFromZFor(DifficultyRules level, bool usersKeeper) => usersKeeper && level.UserKeeperTipsEveryParry ? 0f : TipFromZ;
+    /// <summary>
+    /// How far off the centre of the goal a keeper's parry must be to be tipped round the post: on
+    /// hard the user's keeper tips them all in open play (a penalty he parries is not a corner).
+    /// </summary>
+    public static float TipFromZFor(DifficultyRules level, bool usersKeeper, bool shootOut) =>
+        usersKeeper && !shootOut && level.UserKeeperTipsEveryParry ? 0f : TipFromZ;
 
     /// <summary>Hard: a pressed computer carrier this near the goal he attacks (times the level's shot range) shoots anyway.</summary>
     public const float HurriedShotWithin = 27f;

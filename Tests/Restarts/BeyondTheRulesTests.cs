@@ -93,11 +93,12 @@ public sealed class BeyondTheRulesTests
     {
         var rules = DifficultyRules.For(level);
         Assert.Equal(hard, rules.HurriedShots);
-        Assert.Equal(hard ? 0f : BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true));
-        // The computer's keeper tips as at every level.
-        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false));
+        Assert.Equal(hard ? 0f : BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false));
+        // The computer's keeper tips as at every level, and so does the user's in the shoot-out.
+        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false));
+        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: true));
         // A parry at the keeper's middle is tipped only by hard's user's keeper.
-        Assert.Equal(hard, BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.2f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: true)));
+        Assert.Equal(hard, BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.2f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false)));
     }
 
     public static TheoryData<string, bool, bool, bool, float, bool> HurriedShots => new()
