@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
 
     private readonly List<ColliderLink> links = new();
     private readonly List<ColliderLink> deadLinks = new();
+    // Links out of the physics, waiting for the step that reports their exits; then spare.
+    private readonly List<ColliderLink> retiredLinks = new();
+    private readonly Stack<ColliderLink> spareLinks = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Rigidbody> removedRigidbodies = new();
     private readonly Dictionary<ulong, ColliderLink> shapeLinks = new();
@@ -30,7 +33,16 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var link = new ColliderLink(collider, ++nextSerial);
+        ColliderLink link;
+        if (spareLinks.Count > 0)
+        {
+            link = spareLinks.Pop();
+            link.Renew(collider, ++nextSerial);
+        }
+        else
+        {
+            link = new ColliderLink(collider, ++nextSerial);
+        }
         collider.link = link;
         links.Add(link);
         dirty = true;
@@ -100,6 +112,7 @@ public sealed partial class PhysicsWorld
         foreach (var link in deadLinks)
         {
             DestroyLinkBody(link);
+            retiredLinks.Add(link);
         }
         deadLinks.Clear();
         links.RemoveAll(removeDeadLink);
