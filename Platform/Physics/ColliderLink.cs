@@ -81,6 +81,11 @@ internal sealed class ColliderLink
     public RigidBody? Body;
     public RigidBodyShape? Shape;
 
+    // The shape of the last fixed or kinematic body, kept through Renew: it is tagged with this link.
+    public RigidBodyShape? SpareShape;
+    public ShapeParams SpareParams;
+    public Vector3 SpareScale;
+
     /// <summary>Turn of the shape inside its transform (a capsule lying along x or z).</summary>
     public Quaternion AxisRotation = Quaternion.Identity;
 

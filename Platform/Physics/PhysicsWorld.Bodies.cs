@@ -244,6 +244,10 @@ public sealed partial class PhysicsWorld
         else
         {
             jitter.Remove(body);
+            // The library lets go of a removed body's shapes: the next body of the same shape may take it.
+            link.SpareShape = link.Shape;
+            link.SpareParams = link.Params;
+            link.SpareScale = link.Scale;
         }
         link.Body = null;
         link.Shape = null;
@@ -299,7 +303,10 @@ public sealed partial class PhysicsWorld
             link.Scale = t.lossyScale;
             ShapeFrame(link.Params, link.Scale, out var axis, out _);
             link.AxisRotation = axis;
-            var shape = MakeShape(link, link.Params, link.Scale);
+            var shape = link.SpareShape is { } spare && link.SpareParams == link.Params && link.SpareScale == link.Scale
+                ? spare
+                : MakeShape(link, link.Params, link.Scale);
+            link.SpareShape = null;
             WorldPose(link, out var position, out var rotation);
             link.TargetPosition = position;
             link.TargetRotation = rotation;

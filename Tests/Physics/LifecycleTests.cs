@@ -62,10 +62,12 @@ public class LifecycleTests
         var wall = Box(world, "wall", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
         Log(wall.gameObject, journal);
         ball.velocity = new Vector3(5f, 0f, 0f);
-        Run(world, 1f);
+        float farthest = 0f;
+        RunUntil(world, () => (farthest = MathF.Max(farthest, ball.transform.position.X)) < 0f, 1f);
 
         Assert.Equal(new[] { "zone:enter:ball", "wall:hit:ball" }, journal.Where(e => !e.Contains(":stay:")));
-        Assert.True(ball.transform.position.X < 3f, $"the ball went through the wall to {ball.transform.position}");
+        // Stopped at the wall's own face, not at the zone's size and not beyond.
+        Assert.InRange(farthest, 2.75f - BallRadius - 0.05f, 2.75f);
     }
 
     [Fact]
