@@ -49,6 +49,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private bool hadFocus = true;
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
     private readonly int framesPerDraw = FastForward.FromEnvironment();
+    private readonly MemoryProbe? memory = MemoryProbe.FromEnvironment();
 
     private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
@@ -250,7 +251,8 @@ internal sealed unsafe class GameWindow : IDisposable
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
             bool due = moment?.Due(frameTime * framesPerDraw) ?? late;
-            if (bench is not null)
+            // A moment under the bench's fixed steps comes at the same frame in every run: the picture to compare.
+            if (bench is not null && moment is null)
             {
                 due = bench.LastFrame;
             }
@@ -269,6 +271,7 @@ internal sealed unsafe class GameWindow : IDisposable
             }
             bench?.Mark(FrameBench.Phase.Drawn);
             Raylib.EndDrawing();
+            memory?.Tick(clock.Elapsed.TotalSeconds, world, cache);
             bench?.Mark(FrameBench.Phase.Presented);
             if (bench is { Done: true })
             {
