@@ -271,7 +271,7 @@ internal sealed unsafe class GameWindow : IDisposable
             }
             bench?.Mark(FrameBench.Phase.Drawn);
             Raylib.EndDrawing();
-            memory?.Tick(clock.Elapsed.TotalSeconds, world, cache);
+            memory?.Tick(clock.Elapsed.TotalSeconds, world, cache, fonts);
             bench?.Mark(FrameBench.Phase.Presented);
             if (bench is { Done: true })
             {
