@@ -50,6 +50,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
     private readonly int framesPerDraw = FastForward.FromEnvironment();
     private readonly MemoryProbe? memory = MemoryProbe.FromEnvironment();
+    private bool covered;
+    private double gaveBackAt = double.NegativeInfinity;
 
     private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
@@ -246,6 +248,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 scene.Skip();
             }
+            GiveBackWhenCovered(cover >= 0);
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
@@ -289,6 +292,21 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         return 0;
     }
+
+    // Between matches a screen covers the pitch: the moment to hand the heap's free memory back.
+    private void GiveBackWhenCovered(bool nowCovered)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        if (nowCovered && !covered && now - gaveBackAt >= HeapGiveBackSeconds)
+        {
+            gaveBackAt = now;
+            NativeHeap.GiveBack();
+        }
+        covered = nowCovered;
+    }
+
+    /// <summary>A menu flicked through gives the heap back once, not at every screen.</summary>
+    private const double HeapGiveBackSeconds = 20.0;
 
     private void ReadInput(CanvasLayout layout)
     {
