@@ -163,6 +163,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Terminal.Error($"touchline: no window could be opened: {why}.");
             return 1;
         }
+        NativeHeap.Settle();
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
