@@ -110,14 +110,12 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
 
         ring.Show(then);
         // Rotations are kept in 16-bit steps: each bone within a hundredth of a degree of its pose.
-        static float Degrees(System.Numerics.Quaternion a, System.Numerics.Quaternion b) =>
-            2f * MathF.Acos(Math.Clamp(MathF.Abs(System.Numerics.Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
         var shown = bones.Select(b => b.localRotation).ToArray();
         for (int i = 0; i < bones.Length; i++)
         {
-            Assert.InRange(Degrees(posed[i], shown[i]), 0f, 0.01f);
+            Assert.InRange(MotionBufferTests.Degrees(posed[i], shown[i]), 0f, MotionBufferTests.ShownDegrees);
         }
-        Assert.InRange(Degrees(placed.localRotation, player.localRotation), 0f, 0.01f);
+        Assert.InRange(MotionBufferTests.Degrees(placed.localRotation, player.localRotation), 0f, MotionBufferTests.ShownDegrees);
         Assert.Equal((placed.Item1, placed.Item3), (player.localPosition, match.BallTransform.localPosition));
         ring.Layout.RestoreLive();
         Assert.Equal(live, bones.Select(b => b.localRotation).ToArray());

@@ -11,11 +11,11 @@ public sealed class MotionBufferTests
     private static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
     // The angle between two rotations, in degrees.
-    private static float Degrees(Quaternion a, Quaternion b) =>
+    internal static float Degrees(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
 
     // What a shown rotation may be off by: far below a pixel on any bone.
-    private const float ShownDegrees = 0.01f;
+    internal const float ShownDegrees = 0.01f;
 
     [Fact]
     public void A_full_ring_drops_its_oldest_frames_shows_each_kept_frame_and_puts_the_live_state_back_exactly()
