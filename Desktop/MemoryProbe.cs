@@ -47,7 +47,8 @@ internal sealed class MemoryProbe
             $"memory: t={seconds:F0} s rss={ResidentKilobytes() / 1024.0:F1} MB managed={managed / 1048576.0:F1} MB " +
             $"committed={info.TotalCommittedBytes / 1048576.0:F1} MB gpu-textures={cache.TextureCount} ({cache.TextureBytes / 1048576.0:F1} MB) " +
             $"gpu-meshes={cache.MeshCount} ({cache.MeshBytes / 1048576.0:F1} MB) objects={world.Scene.Objects.Count} " +
-            $"components={world.Scene.Components.Count} heap-given-back={NativeHeap.GivenBack} fonts={fonts.Atlases()}"));
+            $"components={world.Scene.Components.Count} heap-given-back={NativeHeap.GivenBack} fonts={fonts.Atlases()} " +
+            $"conserve={(GC.GetConfigurationVariables().TryGetValue("GCConserveMem", out var conserve) ? conserve : "?")}"));
     }
 
     private static long ResidentKilobytes()
