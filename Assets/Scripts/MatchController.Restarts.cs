@@ -41,6 +41,10 @@ public sealed partial class MatchController
         PassLost();
         CornerTaker = null;
         DropHeldBall();
+        if (IsPenaltyShooting)
+        {
+            return;
+        }
         StartSequence(nameof(ThrowInSequence), ThrowInSequence(exitPosition));
     }
 
@@ -51,6 +55,12 @@ public sealed partial class MatchController
         PassLost();
         CornerTaker = null;
         DropHeldBall();
+        // A kick of the shoot-out that goes out is a miss and nothing more: no corner or goal kick
+        // is taken, counted or whistled, and the next kick puts the ball back on the spot.
+        if (IsPenaltyShooting)
+        {
+            return;
+        }
         StartSequence(nameof(GoalLineSequence), GoalLineSequence(isHomeSide, exitPosition));
     }
 

@@ -112,6 +112,28 @@ public class RestartTests
         Assert.False(BallOf(m).JustCollide);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shoot_out_kick_out_over_the_line_is_only_a_miss_with_no_restart_taken_or_counted(bool keeperTouchedLast)
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        m.IsPenaltyShooting = true;
+        // Off the keeper it would be a corner in play, off the kicker a goal kick.
+        m.LastPlayerTouch = keeperTouchedLast ? m.AwayTeamPlayers[0] : m.HomeTeamPlayers[9];
+        var before = m.LastRestart;
+        Launch(m, new Vector3(54f, 0.5f, 15f), new Vector3(20f, 0f, 0f));
+        Assert.True(game.RunUntil(() => m.IsBallExit, 2f));
+        game.RunFor(2f);
+        Assert.False(m.IsSequenceRunning(nameof(MatchController.GoalLineSequence)));
+        Assert.False(m.IsCorner);
+        Assert.Equal(before, m.LastRestart);
+        Assert.Equal(0, m.Stats.Home.Corners + m.Stats.Away.Corners + m.Stats.Home.GoalKicks + m.Stats.Away.GoalKicks);
+        // Nobody is sent to a corner flag, and no whistle calls a restart.
+        Assert.Null(m.CornerTaker);
+    }
+
     [Fact]
     public void A_corner_puts_the_taker_outside_the_pitch_beside_the_spot()
     {
