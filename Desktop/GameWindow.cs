@@ -36,6 +36,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private readonly ScaledScene scaled = new();
+    private readonly RenderScaleWatch scaleWatch = new();
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
@@ -244,6 +245,11 @@ internal sealed unsafe class GameWindow : IDisposable
             else
             {
                 scene.Skip();
+            }
+            // The bench measures the scale it was given; a player's window may take it down when slow.
+            if (bench is null && scaleWatch.Watch(Raylib.GetFrameTime(), cover < 0, settings.Current) is { } lower)
+            {
+                settings.DropRenderScale(lower);
             }
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
