@@ -29,6 +29,10 @@ internal sealed class KeptDrawings : IDisposable
     }
 
     private readonly Dictionary<UIWidget, Kept> kept = new(ReferenceEqualityComparer.Instance);
+    private Shader unpremultiply;
+    private bool hasShader;
+    private RenderTexture2D scratch;
+    private bool scratchHeld;
     private readonly List<UIWidget> forgotten = new();
     private int frame;
 
@@ -80,10 +84,10 @@ internal sealed class KeptDrawings : IDisposable
             Redraw(renderer, items, at, end, layout, focus, k, area, w, h);
             k.Look = look;
         }
-        // The target holds colour already multiplied by its coverage; stored bottom row first.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Stored bottom row first. Drawn with the usual shader and blending, so it joins the
+        // interface's batch: any change of either flushes the batch, and a software renderer then
+        // waits for the frame drawn so far before it takes the next one.
         Raylib.DrawTextureRec(k.Target.Texture, new Rectangle(0, 0, w, -h), k.Corner, Color.White);
-        Raylib.EndBlendMode();
         return end;
     }
 
@@ -98,19 +102,47 @@ internal sealed class KeptDrawings : IDisposable
             k.Held = true;
         }
         k.Corner = new Vector2(area.X, area.Y);
+        if (!scratchHeld || scratch.Texture.Width < w || scratch.Texture.Height < h)
+        {
+            // One scratch target for every card, as large as the largest.
+            int sw = Math.Max(w, scratchHeld ? scratch.Texture.Width : 0), sh = Math.Max(h, scratchHeld ? scratch.Texture.Height : 0);
+            if (scratchHeld)
+            {
+                Raylib.UnloadRenderTexture(scratch);
+            }
+            scratch = Raylib.LoadRenderTexture(sw, sh);
+            scratchHeld = true;
+        }
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(k.Target);
+        Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour is blended as on the screen; coverage adds up as it would over an opaque picture,
-        // so the kept drawing laid over the scene comes out as the card drawn straight onto it.
+        // Colour is blended as on the screen; coverage adds up as it would over an opaque picture:
+        // the scratch holds the card's colour multiplied by its coverage.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Translatef(-area.X, -area.Y, 0f);
-        renderer.DrawInto(items, at, end, layout, focus, k.Corner, h);
+        renderer.DrawInto(items, at, end, layout, focus, k.Corner, scratch.Texture.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Then divided out again into the card's own target, so the usual blending lays it over the
+        // scene as the card drawn straight onto it.
+        if (!hasShader)
+        {
+            unpremultiply = Raylib.LoadShaderFromMemory(null, Shaders.UnpremultiplyFragment);
+            hasShader = true;
+        }
+        Raylib.BeginTextureMode(k.Target);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(unpremultiply);
+        int sH = scratch.Texture.Height;
+        Raylib.DrawTexturePro(scratch.Texture, new Rectangle(0, sH - h, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
     }
 
@@ -221,6 +253,16 @@ internal sealed class KeptDrawings : IDisposable
 
     public void Dispose()
     {
+        if (hasShader)
+        {
+            Raylib.UnloadShader(unpremultiply);
+            hasShader = false;
+        }
+        if (scratchHeld)
+        {
+            Raylib.UnloadRenderTexture(scratch);
+            scratchHeld = false;
+        }
         foreach (var k in kept.Values)
         {
             Release(k);

@@ -43,12 +43,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     public const float LowDetailBelowPixels = 10f;
 
-    // Above 720 lines the lighter versions take over where a 720-line view would take them, up to
-    // 1080 lines: side by side they cannot be told apart (one pixel in 1,700 differs), and the
-    // triangles are what a software renderer pays for.
-    private const float DetailLines = 720f, MostDetailScale = 1.5f;
-    private float lowDetailBelow = LowDetailBelowPixels;
-
     private readonly GpuCache cache;
     private readonly Fonts fonts;
     private readonly Shader lit;
@@ -155,7 +149,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var projection = Projection(tanHalf, aspect, MathF.Max(0.01f, camera.nearClipPlane), MathF.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         eye = camera.transform.position;
         pixelsPerUnitAtOne = height / (2f * tanHalf);
-        lowDetailBelow = LowDetailBelowPixels * Math.Clamp(height / DetailLines, 1f, MostDetailScale);
         viewHeight = height;
         viewWidth = width;
         viewProjection = view * projection;
@@ -300,7 +293,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             return gpu;
         }
-        bool small = gpu.Radius * scale * pixelsPerUnitAtOne < lowDetailBelow * Vector3.Distance(centre, eye);
+        bool small = gpu.Radius * scale * pixelsPerUnitAtOne < LowDetailBelowPixels * Vector3.Distance(centre, eye);
         return small && cache.Get(low) is { } lighter ? lighter : gpu;
     }
 
