@@ -36,7 +36,6 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private readonly ScaledScene scaled = new();
-    private readonly KeptDrawings kept = new();
     private readonly RenderScaleWatch scaleWatch = new();
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
@@ -89,11 +88,6 @@ internal sealed unsafe class GameWindow : IDisposable
         index = new SceneIndex(world.Scene);
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
-        // TOUCHLINE_DEV_LIVE_HUD=1 draws every card every frame, to compare against.
-        if (Environment.GetEnvironmentVariable("TOUCHLINE_DEV_LIVE_HUD") != "1")
-        {
-            interfaceRenderer.Kept = kept;
-        }
         settings = FindSettings(world);
         keys = FindKeys(world);
         focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
@@ -258,7 +252,6 @@ internal sealed unsafe class GameWindow : IDisposable
                 settings.DropRenderScale(lower);
             }
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
-            kept.EndFrame();
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
@@ -285,7 +278,7 @@ internal sealed unsafe class GameWindow : IDisposable
             bench?.Mark(FrameBench.Phase.Presented);
             if (bench is { Done: true })
             {
-                Console.Out.WriteLine(bench.Summary(width, height, scene.DrawCalls, ui.Count) + $"; kept cards drawn anew {kept.Redrawn} times");
+                Console.Out.WriteLine(bench.Summary(width, height, scene.DrawCalls, ui.Count));
                 return 0;
             }
         }
@@ -504,7 +497,6 @@ internal sealed unsafe class GameWindow : IDisposable
         views.Dispose();
         scaled.Dispose();
         interfaceRenderer.Dispose();
-        kept.Dispose();
         scene.Dispose();
         fonts.Dispose();
         cache.Dispose();

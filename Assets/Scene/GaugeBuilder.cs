@@ -36,8 +36,6 @@ internal static class GaugeBuilder
         var card = Box(world, sliders.parent!, "ShapeGauge", x, 0f, sliderCard.width, 200f);
         card.AddComponent<Image>().color = ScreenStyle.Night;
         var cardImage = card.GetComponent<Image>()!;
-        // The shape follows the instructions, set before the match or while paused.
-        cardImage.steadyLook = true;
         cardImage.shape = ImageShape.RoundedRectangle;
         cardImage.cornerRadius = 12f;
         HudCorner.Place(card, 1f, x, HudCorner.Top + sliderCard.height * HudCorner.GaugeScale + 10f, HudCorner.GaugeScale);

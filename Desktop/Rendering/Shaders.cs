@@ -119,22 +119,6 @@ internal static class Shaders
 
     public static string LitFragment => "#version 330\n" + LitFragmentCommon;
 
-    // A card drawn aside holds colour already multiplied by its coverage; divided out again, the usual
-    // blending lays it over the scene as the card drawn straight onto it.
-    public const string UnpremultiplyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord);
-            finalColor = c.a > 0.0 ? vec4(c.rgb / c.a, c.a) : vec4(0.0);
-        }
-        """;
-
     // Pictures with rounded corners or an oval outline: the shape is cut from the picture by its
     // distance to the outline, in window pixels, with one pixel of soft edge.
     public const string MaskFragment = """

@@ -102,12 +102,33 @@ internal sealed class UiRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
             }
-            else if (Kept is { } kept && item.Widget.steadyLook)
+            switch (item.Widget)
             {
-                i = kept.Draw(this, items, i, layout, focus) - 1;
-                continue;
+                case Panel panel:
+                    DrawPanel(panel, item, layout);
+                    break;
+                case Button button:
+                    DrawButton(button, item, layout, focus is not null && !ReferenceEquals(button, focus));
+                    break;
+                case Label label:
+                    DrawLabel(label, item, layout);
+                    break;
+                case GameImage image:
+                    DrawImage(image, item, layout);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, item, layout);
+                    break;
+                case InputField field:
+                    DrawInputField(field, item, layout, pointer);
+                    break;
+                case JoystickWidget stick:
+                    DrawJoystick(stick, item, layout);
+                    break;
+                case SceneView view:
+                    DrawSceneView(view, item, layout);
+                    break;
             }
-            DrawItem(item, layout, pointer, focus);
             if (opaqueCover)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -125,63 +146,6 @@ internal sealed class UiRenderer : IDisposable
         if (cutLines.Count > 2048)
         {
             cutLines.Clear();
-        }
-    }
-
-    /// <summary>Where steady cards keep their drawing; null draws every item every frame.</summary>
-    public KeptDrawings? Kept { get; set; }
-
-    // Where the pixels go: the window, or a kept drawing whose top left corner lies at this window point.
-    private Vector2 origin;
-    private float targetHeight = -1f;
-
-    /// <summary>
-    /// Draws items [from, to) into a target whose corner sits at <paramref name="corner"/> in the
-    /// window and that is <paramref name="height"/> pixels tall; the caller has shifted the drawing there.
-    /// </summary>
-    public void DrawInto(ReadOnlySpan<UIDrawItem> items, int from, int to, CanvasLayout layout, UIWidget? focus, Vector2 corner, float height)
-    {
-        origin = corner;
-        targetHeight = height;
-        for (int i = from; i < to; i++)
-        {
-            if (items[i].Opacity > 0.001f)
-            {
-                DrawItem(items[i], layout, null, focus);
-            }
-        }
-        origin = Vector2.Zero;
-        targetHeight = -1f;
-    }
-
-    private void DrawItem(in UIDrawItem item, CanvasLayout layout, UIPointer? pointer, UIWidget? focus)
-    {
-        switch (item.Widget)
-        {
-            case Panel panel:
-                DrawPanel(panel, item, layout);
-                break;
-            case Button button:
-                DrawButton(button, item, layout, focus is not null && !ReferenceEquals(button, focus));
-                break;
-            case Label label:
-                DrawLabel(label, item, layout);
-                break;
-            case GameImage image:
-                DrawImage(image, item, layout);
-                break;
-            case Slider slider:
-                DrawSlider(slider, item, layout);
-                break;
-            case InputField field:
-                DrawInputField(field, item, layout, pointer);
-                break;
-            case JoystickWidget stick:
-                DrawJoystick(stick, item, layout);
-                break;
-            case SceneView view:
-                DrawSceneView(view, item, layout);
-                break;
         }
     }
 
@@ -592,10 +556,9 @@ internal sealed class UiRenderer : IDisposable
     // A picture cut to a rounded rectangle (radius ≥ 0) or to the ellipse in the mask rectangle (radius < 0).
     private void DrawMasked(Texture2D texture, Rectangle source, RectF dest, RectF maskArea, float radius, RlColor tint, CanvasLayout layout)
     {
-        // The mask works in the target's pixels: inside a kept drawing they start at its corner.
-        Raylib.SetShaderValue(mask, maskRect, new Vector4(maskArea.X - origin.X, maskArea.Y - origin.Y, maskArea.Width, maskArea.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(mask, maskRect, new Vector4(maskArea.X, maskArea.Y, maskArea.Width, maskArea.Height), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(mask, maskRadius, radius, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(mask, maskTargetHeight, targetHeight >= 0f ? targetHeight : layout.WindowHeight, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(mask, maskTargetHeight, layout.WindowHeight, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(mask);
         Raylib.DrawTexturePro(texture, source, ToRect(dest), Vector2.Zero, 0f, tint);
         Raylib.EndShaderMode();

@@ -10,12 +10,6 @@ namespace Touchline.Platform.UI;
 /// </summary>
 public abstract class UIWidget : Component
 {
-    /// <summary>
-    /// The widget and what lies on it change their look seldom (a scoreboard, gauges): the window
-    /// may keep their drawing and show it again until something of it changes.
-    /// </summary>
-    public bool steadyLook;
-
     /// <summary>The widget's rectangle component; without one the widget fills its parent.</summary>
     public UIRect? rect => GetComponent<UIRect>();
 

@@ -38,20 +38,13 @@ internal static class MatchScreens
         c.Numbers.Image(Images.IntroAwayLogo, kit.Logo(band, "AwayLogo", w - 170f, 70f, 130f, 130f));
     }
 
-    private static T Steady<T>(T widget) where T : UIWidget
-    {
-        widget.steadyLook = true;
-        return widget;
-    }
-
     public static void Scoreboard(ScreenContext c)
     {
         var kit = c.Kit;
         var panel = c.Register(Panels.Scoreboard, kit.Screen(c.Canvas, "Scoreboard"));
         // The pitch stays playable around the scoreboard: only the board itself catches the pointer.
         panel.transparent = true;
-        // The board and the clock change a few times a second at most: the window may keep their drawing.
-        var board = Steady(kit.Card(panel.transform, "Board", 36f, 28f, 900f, 84f, Night.WithAlpha(0.92f))).transform;
+        var board = kit.Card(panel.transform, "Board", 36f, 28f, 900f, 84f, Night.WithAlpha(0.92f)).transform;
         c.Numbers.Image(Images.HomeLogo, kit.Logo(board, "HomeLogo", 14f, 10f, 64f, 64f));
         c.Numbers.Label(Labels.HomeName, kit.Line(board, "HomeName", 90f, 0f, 230f, 84f, "", Small, bold: true, align: HorizontalAlignment.Right));
         var score = kit.Shape(board, "ScoreBox", 336f, 12f, 148f, 60f, Color.white, radius: 10f).transform;
@@ -60,7 +53,7 @@ internal static class MatchScreens
         c.Numbers.Label(Labels.AwayScore, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         c.Numbers.Label(Labels.AwayName, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
         c.Numbers.Image(Images.AwayLogo, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
-        var clock = Steady(kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime)).transform;
+        var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
         c.Numbers.Label(Labels.Clock, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
         c.Numbers.Label(Labels.Half, kit.Text(clock, "Half", 150f, 36f, 80f, 40f, "1", 30f, bold: true, color: Night, align: HorizontalAlignment.Center));
@@ -85,7 +78,7 @@ internal static class MatchScreens
         };
         foreach (var (name, caption, x, y, label) in actions)
         {
-            var button = Steady(kit.Button(t, name, x, y, 170f, 170f, "", ButtonStyle.Secondary));
+            var button = kit.Button(t, name, x, y, 170f, 170f, "", ButtonStyle.Secondary);
             button.fill = Night.WithAlpha(0.78f);
             var text = kit.Text(button.transform, "Caption", 0f, 0f, 170f, 170f, caption, Body, bold: true, align: HorizontalAlignment.Center);
             text.shrinkToFit = true;
@@ -95,10 +88,10 @@ internal static class MatchScreens
         }
         // "PRESS" is the sprint button's caption while defending; this one closes the carrier down
         // (twice quickly: harder), so it says so in its own word.
-        var press = Steady(kit.Button(t, "PressButton", 1920f - 40f - 170f * 2f - 20f + 20f, 1080f - 40f - 170f * 2f, 130f, 130f, "MARK", size: Small));
+        var press = kit.Button(t, "PressButton", 1920f - 40f - 170f * 2f - 20f + 20f, 1080f - 40f - 170f * 2f, 130f, 130f, "MARK", size: Small);
         press.fill = Night.WithAlpha(0.78f);
         c.Unbound["PressButton"] = press;
-        var pause = Steady(kit.Button(t, "PauseButton", 1920f - Margin - 150f, 28f, 150f, 84f, "II", size: Body));
+        var pause = kit.Button(t, "PauseButton", 1920f - Margin - 150f, 28f, 150f, 84f, "II", size: Body);
         pause.fill = Night.WithAlpha(0.85f);
         c.Unbound["PauseButton"] = pause;
 
@@ -114,7 +107,7 @@ internal static class MatchScreens
         c.Numbers.Object(Objects.AttackArrow, arrow);
 
         // Gauges: the user's team instructions (width, pressing, line), set on the pre-match and pause screens.
-        var gauges = Steady(kit.Card(t, "Gauges", 1920f - HudCorner.Edge - 330f, HudCorner.Top, 330f, 200f, Night)).transform;
+        var gauges = kit.Card(t, "Gauges", 1920f - HudCorner.Edge - 330f, HudCorner.Top, 330f, 200f, Night).transform;
         HudCorner.Place(gauges.gameObject, 1f, 1920f - HudCorner.Edge - 330f, HudCorner.Top, HudCorner.GaugeScale);
         var gauge = new (string Name, Instruction Which)[] { ("WIDTH", Instruction.Width), ("PRESSING", Instruction.Pressing), ("LINE", Instruction.Line) };
         var shown = new Slider[Sliders.Count];
