@@ -36,7 +36,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private readonly ScaledScene scaled = new();
-    private readonly RenderScaleWatch scaleWatch = new();
+    // Made with the window open, so the display's refresh is known.
+    private readonly RenderScaleWatch scaleWatch = new(RenderScaleWatch.LongFrameFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;

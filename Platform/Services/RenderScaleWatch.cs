@@ -11,6 +11,9 @@ public sealed class RenderScaleWatch
     /// <summary>A frame longer than this ran long: the window paces at 60 a second, with some room.</summary>
     public const float LongFrameSeconds = 0.02f;
 
+    // Room over the pace before a frame counts as long.
+    private const float Room = 1.2f;
+
     /// <summary>How long a stretch of drawn frames is judged over.</summary>
     public const float StretchSeconds = 5f;
 
@@ -23,9 +26,20 @@ public sealed class RenderScaleWatch
     /// <summary>A frame this long is a stall (a load, a window dragged), not the pace: it is left out.</summary>
     public const float StallSeconds = 0.25f;
 
+    private readonly float longFrame;
     private float settled, watched;
     private int frames, longFrames;
     private int? seenScale;
+
+    /// <summary>Frames are judged against <paramref name="longFrameSeconds"/> (see <see cref="LongFrameFor"/>).</summary>
+    public RenderScaleWatch(float longFrameSeconds = LongFrameSeconds) => longFrame = longFrameSeconds;
+
+    /// <summary>
+    /// How long a frame may take on a display refreshed <paramref name="hertz"/> times a second: a
+    /// display slower than the window's 60 a second holds every frame to its own pace, which is no
+    /// sign of a slow machine. Unknown (0) counts as 60.
+    /// </summary>
+    public static float LongFrameFor(int hertz) => hertz is > 0 and < 60 ? Room / hertz : LongFrameSeconds;
 
     /// <summary>
     /// One frame of <paramref name="frameSeconds"/> real seconds, with or without the 3D view; the
@@ -51,7 +65,7 @@ public sealed class RenderScaleWatch
         }
         watched += frameSeconds;
         frames++;
-        if (frameSeconds > LongFrameSeconds)
+        if (frameSeconds > longFrame)
         {
             longFrames++;
         }

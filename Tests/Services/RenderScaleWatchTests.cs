@@ -47,6 +47,20 @@ public sealed class RenderScaleWatchTests
         }
     }
 
+    // A display slower than 60 a second paces every frame itself: frames at its pace are not slow ones.
+    [Theory]
+    [InlineData(0, 0.025f, true)]
+    [InlineData(144, 0.025f, true)]
+    [InlineData(50, 0.0205f, false)]
+    [InlineData(30, 0.034f, false)]
+    [InlineData(30, 0.045f, true)]
+    public void Frames_are_long_against_the_display_s_own_pace_when_it_is_slower_than_the_window_s(int hertz, float frame, bool drops)
+    {
+        var settings = Allowed;
+        var drop = Play(new RenderScaleWatch(RenderScaleWatch.LongFrameFor(hertz)), ref settings, 10f, frame);
+        Assert.Equal(drops, drop.Count > 0);
+    }
+
     [Fact]
     public void Nothing_drops_unless_the_player_allows_it_and_the_smallest_scale_stays()
     {
