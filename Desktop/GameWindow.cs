@@ -36,6 +36,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SettingsStore settings;
     private readonly ScaledScene scaled = new();
+    // Made with the window open, so the display's refresh is known.
+    private readonly RenderScaleWatch scaleWatch = new(RenderScaleWatch.LongFrameFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     private readonly KeyMap keys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
@@ -248,6 +250,11 @@ internal sealed unsafe class GameWindow : IDisposable
             else
             {
                 scene.Skip();
+            }
+            // The bench measures the scale it was given; a player's window may take it down when slow.
+            if (bench is null && scaleWatch.Watch(Raylib.GetFrameTime(), cover < 0, settings.Current) is { } lower)
+            {
+                settings.DropRenderScale(lower);
             }
             GiveBackWhenCovered(cover >= 0);
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);

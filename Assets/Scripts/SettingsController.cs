@@ -131,6 +131,8 @@ public sealed class SettingsController : Component
         }
     }
 
+    public void SetLowerRenderScale(bool on) => Store.Set(Current with { LowerRenderScale = on });
+
     /// <summary>The saved length, as the game reads it.</summary>
     public MatchLength MatchLength => MatchLengths.Parse(Current.MatchLength) ?? MatchLength.Normal;
 

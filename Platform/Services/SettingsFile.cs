@@ -42,6 +42,7 @@ internal static class SettingsFile
                 case nameof(GameSettings.EffectsVolume): s = Volume(v, field.Name, dropped) is { } e ? s with { EffectsVolume = e } : s; break;
                 case nameof(GameSettings.Fullscreen): s = Flag(v, field.Name, dropped) is { } f ? s with { Fullscreen = f } : s; break;
                 case nameof(GameSettings.Replays): s = Flag(v, field.Name, dropped) is { } r ? s with { Replays = r } : s; break;
+                case nameof(GameSettings.LowerRenderScale): s = Flag(v, field.Name, dropped) is { } l ? s with { LowerRenderScale = l } : s; break;
                 case nameof(GameSettings.WindowWidth): width = Whole(v, field.Name, dropped); break;
                 case nameof(GameSettings.WindowHeight): height = Whole(v, field.Name, dropped); break;
                 case nameof(GameSettings.TouchControls):
@@ -103,6 +104,7 @@ internal static class SettingsFile
             json.WriteBoolean(nameof(GameSettings.Replays), s.Replays);
             json.WriteString(nameof(GameSettings.Difficulty), DifficultyNames.Name(s.Difficulty));
             json.WriteNumber(nameof(GameSettings.RenderScale), s.RenderScale);
+            json.WriteBoolean(nameof(GameSettings.LowerRenderScale), s.LowerRenderScale);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);

@@ -36,6 +36,9 @@ public sealed record GameSettings
     /// <summary>The 3D view's resolution, in per cent of the window's: one of <see cref="SettingsStore.RenderScales"/>.</summary>
     public int RenderScale { get; init; } = 100;
 
+    /// <summary>The game may take <see cref="RenderScale"/> down a step when frames run long for a while.</summary>
+    public bool LowerRenderScale { get; init; }
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>Index of the window size in <see cref="SettingsStore.WindowSizes"/>; -1 when it is none of them.</summary>
@@ -111,6 +114,20 @@ public sealed class SettingsStore
     {
         WindowAsked = wanted;
         WindowAskVersion++;
+    }
+
+    /// <summary>Goes up each time the game itself took the 3D view's resolution down, so the screen can say so.</summary>
+    public int ScaleDropCount { get; private set; }
+
+    /// <summary>The game lowers the 3D view's resolution to <paramref name="scale"/> on its own (the player allowed it).</summary>
+    public void DropRenderScale(int scale)
+    {
+        int before = Version;
+        Set(Current with { RenderScale = scale });
+        if (Version != before)
+        {
+            ScaleDropCount++;
+        }
     }
 
     /// <summary>Replaces the settings; values out of range are brought into it first. Saved by <see cref="Save"/>.</summary>

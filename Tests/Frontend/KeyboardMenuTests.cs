@@ -37,6 +37,9 @@ public sealed class KeyboardMenuTests
         Assert.True(Open(game, 34));
         var settings = game.World.Scene.FindAll<SettingsController>(includeInactive: true).First();
         float before = settings.Current.MasterVolume;
+        // DONE is under the right column; the volumes head the left one, over CONTROLS.
+        Press(game, GameKey.Left);
+        Press(game, GameKey.Left);
         for (int i = 0; i < 12 && FocusName(game) != "MasterSlider"; i++)
         {
             Press(game, GameKey.Up);
@@ -95,6 +98,43 @@ public sealed class KeyboardMenuTests
         Assert.Equal("ResumeButton", FocusName(game));
         Press(game, GameKey.Confirm);
         Assert.False(Open(game, 29));
+    }
+
+    // The settings card in two columns: up and down walk a column row by row, left and right cross
+    // a row and then into the other column, and both columns lead down to the buttons under them.
+    [Fact]
+    public void The_settings_card_is_walked_row_by_row_in_each_column()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 3 });
+        game.RunFor(1f);
+        Press(game, GameKey.Down);
+        Press(game, GameKey.Down);
+        Press(game, GameKey.Confirm);
+        Assert.True(Open(game, 34));
+        Assert.Equal("DoneButton", FocusName(game));
+
+        List<string> Walk(GameKey key, int most = 12)
+        {
+            var seen = new List<string>();
+            for (int i = 0; i < most; i++)
+            {
+                string was = FocusName(game);
+                Press(game, key);
+                if (FocusName(game) == was)
+                {
+                    break;
+                }
+                seen.Add(FocusName(game));
+            }
+            return seen;
+        }
+
+        Assert.Equal(["LowerScaleOffButton", "Scale50Button", "Size1920x1080Button", "FullscreenButton"], Walk(GameKey.Up));
+        Assert.Equal(["Size1600x900Button", "Scale75Button"], Walk(GameKey.Down, 2));
+        Assert.Equal(["Scale100Button", "HardButton", "NormalButton", "EasyButton"], Walk(GameKey.Left, 4));
+        Assert.Equal(["EffectsSlider", "MusicSlider", "MasterSlider"], Walk(GameKey.Up));
+        Assert.Equal(["MusicSlider", "EffectsSlider", "NormalButton", "LengthNormalButton", "ReplaysOnButton", "ControlsButton"], Walk(GameKey.Down));
+        Assert.Equal(["AboutButton", "DoneButton"], Walk(GameKey.Right, 2));
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\"Replays\": \"no\",", "Replays")]
     [InlineData("\"RenderScale\": 60,", "RenderScale 60")]
     [InlineData("\"RenderScale\": \"half\",", "RenderScale")]
+    [InlineData("\"LowerRenderScale\": 1,", "LowerRenderScale")]
     [InlineData("\"Keys\": {\"Pass\": 7}, \"Pads\": {\"Shoot\": \"Y\"},", "Keys.Pass")]
     [InlineData("", "")]
     public void One_bad_value_is_dropped_alone_and_named_and_every_other_value_is_kept(string bad, string named)

@@ -74,6 +74,56 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_3D_view_rows_change_the_resolution_and_the_lowering_and_they_outlast_the_game()
+    {
+        using (var game = Start())
+        {
+            Click(game, "SettingsButton");
+            game.Step();
+            Assert.True(Reachable<Button>(game, "Scale100Button").selected);
+            Assert.True(Reachable<Button>(game, "LowerScaleOffButton").selected);
+            Click(game, "Scale50Button");
+            Click(game, "LowerScaleOnButton");
+            game.Step();
+            var current = game.World.Scene.Components.OfType<SettingsController>().Single().Current;
+            Assert.Equal((50, true), (current.RenderScale, current.LowerRenderScale));
+            Assert.True(Reachable<Button>(game, "Scale50Button").selected);
+            Assert.False(Reachable<Button>(game, "Scale100Button").selected);
+            Assert.True(Reachable<Button>(game, "LowerScaleOnButton").selected);
+        }
+
+        using var again = Start();
+        var kept = again.World.Scene.Components.OfType<SettingsController>().Single().Current;
+        Assert.Equal((50, true), (kept.RenderScale, kept.LowerRenderScale));
+        Click(again, "SettingsButton");
+        again.Step();
+        Assert.True(Reachable<Button>(again, "Scale50Button").selected);
+        Assert.False(Reachable<Button>(again, "LowerScaleOffButton").selected);
+    }
+
+    // The game's own drop of the 3D view is kept like the player's choice and said in one line for a while.
+    [Fact]
+    public void A_drop_of_the_3D_view_is_kept_and_said_in_one_line_for_some_seconds()
+    {
+        using var game = Start();
+        var store = game.World.Scene.Components.OfType<SettingsController>().Single().Store;
+        var band = game.World.Scene.Find("ScaleNotice")!.transform.GetChild(0).gameObject;
+        game.Step();
+        Assert.False(band.activeSelf);
+
+        store.DropRenderScale(75);
+        game.Step();
+        Assert.True(band.activeSelf);
+        var line = band.GetComponentsInChildren<Label>().Single();
+        Assert.Equal(Touchline.Game.Scene.Screens.ScaleNotice.Text(75), line.text);
+        Assert.Contains(game.Log.Lines, l => l.Contains("75 %", StringComparison.Ordinal));
+        Assert.Contains("\"RenderScale\": 75", File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
+
+        game.RunFor(Touchline.Game.Scene.Screens.ScaleNotice.ShownSeconds * 0.65f * 1.2f);
+        Assert.False(band.activeSelf);
+    }
+
+    [Fact]
     public void A_window_started_at_another_size_shows_that_size_and_the_saved_one_can_still_be_picked()
     {
         using var game = Start();

@@ -91,12 +91,13 @@ internal static class ScreensBuilder
         TeamScreens.YourTeam(c);
         TeamScreens.ConfirmNew(c);
         MatchScreens.Pause(c);
-        SettingsScreens.Build(c);
+        var settings = SettingsScreens.Build(c);
         MenuScreens.ControlsHelp(c);
         TouchControls.Build(c);
         MenuScreens.About(c);
         MenuScreens.QuitConfirm(c);
         WarningLine.Build(c);
+        ScaleNotice.Build(c, settings);
         Placeholders(c);
 
         var missing = c.Numbers.Missing();

@@ -6,16 +6,24 @@ using static Touchline.Game.Scene.Screens.ScreenStyle;
 
 namespace Touchline.Game.Scene.Screens;
 
-/// <summary>The settings dialog: volumes, full screen or a window, the window's size, the computer's level, the match's length, replays, and the way to the controls.</summary>
+/// <summary>
+/// The settings dialog: volumes and the match on the left, the window and the 3D view on the right,
+/// and the way to the controls under both. Two columns keep every choice in sight at once.
+/// </summary>
 internal static class SettingsScreens
 {
-    private const float Width = 1240f, Height = 1070f;
+    private const float Width = 1840f, Height = 820f;
 
     // Every button of the card (and of the controls page) has this one caption size.
     public const float ButtonText = Small;
 
-    // The rows: a label on the left, the choices spread over the rest.
-    private const float ChoiceX = 360f, ChoiceGap = 16f;
+    // The columns: the left holds three choices a row, the right four (the window sizes).
+    private const float Pad = 60f, LeftX = Pad, LeftWidth = 660f, RightX = LeftX + LeftWidth + 60f, RightWidth = Width - Pad - RightX;
+
+    // A row: its label on the left, the choices spread over the rest of the column.
+    private const float LabelWidth = 210f, ChoiceInset = 230f, ChoiceGap = 16f;
+
+    private const float TopY = 130f, SectionY = 386f;
 
     private static readonly (Difficulty Level, string Caption)[] Levels = [.. Enum.GetValues<Difficulty>().Select(l => (l, DifficultyNames.Name(l).ToUpperInvariant()))];
 
@@ -26,36 +34,48 @@ internal static class SettingsScreens
     private static readonly string WindowHint =
         FixedKeys.KeyText(GameKey.Fullscreen) + " switches between a window and full screen anywhere in the game.";
 
-    public static void Build(ScreenContext c)
+    public static SettingsController Build(ScreenContext c)
     {
         var kit = c.Kit;
         var settings = new GameObject(kit.World, "Settings").AddComponent<SettingsController>();
         c.Register(Panels.Spare, kit.Screen(c.Canvas, "Spare"));
 
         c.Register(Panels.Settings, kit.Modal(c.Canvas, "Settings", Width, Height, out var card));
-        kit.Text(card, "Title", 60f, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
+        kit.Text(card, "Title", Pad, 40f, 900f, 70f, "SETTINGS", Title, bold: true);
+        // A faint rule between the columns, the height of their rows.
+        kit.Shape(card, "ColumnRule", RightX - 31f, TopY, 2f, 548f, Divider, ImageShape.Rectangle);
 
-        kit.Tag(card, "Sound", 60f, 120f, 900f, "SOUND");
-        Volume(kit, card, "Master", "Master volume", 156f, () => settings.Current.MasterVolume, settings.SetMasterVolume);
-        Volume(kit, card, "Music", "Music", 226f, () => settings.Current.MusicVolume, settings.SetMusicVolume);
-        Volume(kit, card, "Effects", "Effects", 296f, () => settings.Current.EffectsVolume, settings.SetEffectsVolume);
+        var left = new Column(kit, card, LeftX, LeftWidth);
+        kit.Tag(card, "Sound", LeftX, TopY, LeftWidth, "SOUND");
+        // The first slider level with the right column's first row, so up from either stays in its column.
+        Volume(kit, card, "Master", "Master volume", TopY + 42f, () => settings.Current.MasterVolume, settings.SetMasterVolume);
+        Volume(kit, card, "Music", "Music", TopY + 110f, () => settings.Current.MusicVolume, settings.SetMusicVolume);
+        Volume(kit, card, "Effects", "Effects", TopY + 178f, () => settings.Current.EffectsVolume, settings.SetEffectsVolume);
 
-        kit.Divider(card, 60f, 376f, Width - 120f);
-        kit.Tag(card, "Window", 60f, 390f, 900f, "WINDOW");
-        var (windowed, fullscreen) = Pair(Choices(kit, card, "Display", 428f,
-            [("WindowedButton", "WINDOW", () => settings.SetFullscreen(false)), ("FullscreenButton", "FULL SCREEN", () => settings.SetFullscreen(true))]));
-        var sizes = Choices(kit, card, "Window size", 512f, SettingsStore.WindowSizes.Select((size, index) =>
-            ($"Size{size.Width}x{size.Height}Button", Num(size.Width) + " × " + Num(size.Height), (Action)(() => settings.SetWindowSize(index)))).ToArray());
-        var hint = kit.Text(card, "WindowHint", 60f, 592f, Width - 120f, 44f, "", Small, color: TextDim);
-
-        kit.Divider(card, 60f, 652f, Width - 120f);
-        kit.Tag(card, "Match", 60f, 666f, 900f, "MATCH");
-        var levels = Choices(kit, card, "Computer level", 704f, Levels.Select(l =>
+        kit.Divider(card, LeftX, SectionY, LeftWidth);
+        kit.Tag(card, "Match", LeftX, SectionY + 14f, LeftWidth, "MATCH");
+        var levels = left.Choices("Computer level", SectionY + 52f, Levels.Select(l =>
             (l.Level + "Button", l.Caption, (Action)(() => settings.SetDifficulty(l.Level)))).ToArray());
-        var lengths = Choices(kit, card, "Match length", 788f, MatchLengths.Names.All.Select((name, i) =>
+        var lengths = left.Choices("Match length", SectionY + 136f, MatchLengths.Names.All.Select((name, i) =>
             ($"Length{(MatchLength)i}Button", name.ToUpperInvariant(), (Action)(() => settings.SetMatchLength((MatchLength)i)))).ToArray());
-        var (replaysOn, replaysOff) = Pair(Choices(kit, card, "Goal replays", 872f,
+        var (replaysOn, replaysOff) = Pair(left.Choices("Goal replays", SectionY + 220f,
             [("ReplaysOnButton", "ON", () => settings.SetReplays(true)), ("ReplaysOffButton", "OFF", () => settings.SetReplays(false))]));
+
+        var right = new Column(kit, card, RightX, RightWidth);
+        kit.Tag(card, "Window", RightX, TopY, RightWidth, "WINDOW");
+        var (windowed, fullscreen) = Pair(right.Choices("Display", TopY + 38f,
+            [("WindowedButton", "WINDOW", () => settings.SetFullscreen(false)), ("FullscreenButton", "FULL SCREEN", () => settings.SetFullscreen(true))]));
+        var sizes = right.Choices("Window size", TopY + 122f, SettingsStore.WindowSizes.Select((size, index) =>
+            ($"Size{size.Width}x{size.Height}Button", Num(size.Width) + " × " + Num(size.Height), (Action)(() => settings.SetWindowSize(index)))).ToArray());
+        var hint = kit.Line(card, "WindowHint", RightX, TopY + 202f, RightWidth, 44f, "", Small, color: TextDim);
+
+        kit.Divider(card, RightX, SectionY, RightWidth);
+        kit.Tag(card, "View", RightX, SectionY + 14f, RightWidth, "3D VIEW");
+        var scales = right.Choices("Resolution", SectionY + 52f, SettingsStore.RenderScales.Select(percent =>
+            ($"Scale{percent}Button", Num(percent) + " %", (Action)(() => settings.SetRenderScale(percent)))).ToArray());
+        var (lowerOn, lowerOff) = Pair(right.Choices("Lower if slow", SectionY + 136f,
+            [("LowerScaleOnButton", "ON", () => settings.SetLowerRenderScale(true)), ("LowerScaleOffButton", "OFF", () => settings.SetLowerRenderScale(false))]));
+        kit.Line(card, "ViewHint", RightX, SectionY + 216f, RightWidth, 44f, LowerHint, Small, color: TextDim);
 
         int shown = -1;
         var shownLevel = Difficulty.Normal;
@@ -88,44 +108,58 @@ internal static class SettingsScreens
             {
                 levels[i].selected = Levels[i].Level == shownLevel;
             }
+            for (int i = 0; i < scales.Length; i++)
+            {
+                scales[i].selected = SettingsStore.RenderScales[i] == settings.Current.RenderScale;
+            }
+            lowerOn.selected = settings.Current.LowerRenderScale;
+            lowerOff.selected = !settings.Current.LowerRenderScale;
             hint.text = now.Fullscreen
                 ? FullscreenHint
                 : WindowHint;
         });
 
         // The way on and out, spread over the card's width so left and right walk along them.
-        float y = Height - 30f - SmallButtonHeight, bw = (Width - 120f - 2f * ChoiceGap * 2f) / 3f;
-        var controls = kit.Button(card, "ControlsButton", 60f, y, bw, SmallButtonHeight, "CONTROLS", size: ButtonText);
+        float y = Height - 30f - SmallButtonHeight, bw = (Width - 2f * Pad - 2f * ChoiceGap * 2f) / 3f;
+        var controls = kit.Button(card, "ControlsButton", Pad, y, bw, SmallButtonHeight, "CONTROLS", size: ButtonText);
         ControlsPage.OpenFrom(controls, Panels.Settings);
-        var about = kit.Button(card, "AboutButton", 60f + bw + ChoiceGap * 2f, y, bw, SmallButtonHeight, "ABOUT", size: ButtonText);
+        var about = kit.Button(card, "AboutButton", Pad + bw + ChoiceGap * 2f, y, bw, SmallButtonHeight, "ABOUT", size: ButtonText);
         // The about card takes the settings' place rather than sitting on top of them; its DONE brings them back.
         UiKit.Navigate(about, [Panels.Settings], [Panels.About]);
-        var done = kit.Button(card, "DoneButton", Width - 60f - bw, y, bw, SmallButtonHeight, "DONE", ButtonStyle.Primary, size: ButtonText);
+        var done = kit.Button(card, "DoneButton", Width - Pad - bw, y, bw, SmallButtonHeight, "DONE", ButtonStyle.Primary, size: ButtonText);
         c.WithBack(Panels.Settings, UiKit.Navigate(done, [Panels.Settings], []));
+        return settings;
     }
 
-    // A labelled row of choices spread evenly from the label to the card's right margin.
-    private static Button[] Choices(UiKit kit, Transform card, string label, float y, (string Name, string Caption, Action Pick)[] choices)
+    private static readonly string LowerHint =
+        "Lower if slow: after some seconds of long frames the 3D view drops a step, never below " + Num(SettingsStore.RenderScales[^1]) + " %.";
+
+    // One column of the card: its rows of choices start at the same inset and end at its right edge.
+    private readonly record struct Column(UiKit Kit, Transform Card, float X, float Width)
     {
-        kit.Text(card, label.Replace(" ", "", StringComparison.Ordinal) + "Label", 60f, y, ChoiceX - 80f, SmallButtonHeight, label, Body);
-        float w = (Width - 60f - ChoiceX - ChoiceGap * (choices.Length - 1)) / choices.Length;
-        var buttons = new Button[choices.Length];
-        for (int i = 0; i < choices.Length; i++)
+        public Button[] Choices(string label, float y, (string Name, string Caption, Action Pick)[] choices)
         {
-            var (name, caption, pick) = choices[i];
-            buttons[i] = kit.Button(card, name, ChoiceX + i * (w + ChoiceGap), y, w, SmallButtonHeight, caption, size: ButtonText, onClick: pick);
+            Kit.Text(Card, label.Replace(" ", "", StringComparison.Ordinal) + "Label", X, y, LabelWidth, SmallButtonHeight, label, Body);
+            float w = (Width - ChoiceInset - ChoiceGap * (choices.Length - 1)) / choices.Length;
+            var buttons = new Button[choices.Length];
+            for (int i = 0; i < choices.Length; i++)
+            {
+                var (name, caption, pick) = choices[i];
+                buttons[i] = Kit.Button(Card, name, X + ChoiceInset + i * (w + ChoiceGap), y, w, SmallButtonHeight, caption, size: ButtonText, onClick: pick);
+            }
+            return buttons;
         }
-        return buttons;
     }
 
     private static (Button, Button) Pair(Button[] two) => (two[0], two[1]);
 
     private static void Volume(UiKit kit, Transform card, string name, string caption, float y, Func<float> read, Action<float> write)
     {
-        kit.Text(card, name + "Label", 60f, y, ChoiceX - 80f, 64f, caption, Body);
-        var slider = kit.Slider(card, name + "Slider", ChoiceX, y + 22f, Width - 60f - ChoiceX - 180f, 20f, 1f);
+        const float valueWidth = 110f;
+        kit.Text(card, name + "Label", LeftX, y, LabelWidth, 64f, caption, Body);
+        var slider = kit.Slider(card, name + "Slider", LeftX + ChoiceInset, y + 22f, LeftWidth - ChoiceInset - valueWidth - 30f, 20f, 1f);
         slider.onValueChanged.Add(write);
-        var value = kit.Text(card, name + "Value", Width - 60f - 140f, y, 140f, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
+        var value = kit.Text(card, name + "Value", LeftX + LeftWidth - valueWidth, y, valueWidth, 64f, "", Body, bold: true, align: HorizontalAlignment.Right);
         int shown = -1;
         UiKit.Bind(slider.gameObject, () =>
         {
