@@ -72,6 +72,7 @@ internal sealed unsafe class GameWindow : IDisposable
             DataDir = options.ResolveDataDir(),
             FolderInUse = options.FolderInUse,
             Autopilot = options.Autopilot,
+            Players = options.Players,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
             // The log file keeps every line; the terminal sees them only when asked.
