@@ -37,6 +37,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly SettingsStore settings;
     private readonly ScaledScene scaled = new();
     private readonly KeyMap keys;
+    private readonly KeyMap secondKeys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
     private int settleFrames = 30;
@@ -90,6 +91,7 @@ internal sealed unsafe class GameWindow : IDisposable
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
         keys = FindKeys(world);
+        secondKeys = world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault()?.SecondKeys ?? new KeyMap(MatchActions.SecondBindings);
         focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
@@ -341,11 +343,13 @@ internal sealed unsafe class GameWindow : IDisposable
             // Keys belong to the input field while it has the focus.
             PassEditKeys();
             ReleaseGameKeys(world.Input);
+            ReleaseGameKeys(world.SecondInput);
         }
         else
         {
-            input.Follow(keys);
-            input.MapKeys(world.Input, frameKeys.Pressed);
+            bool twoPlay = MatchController.instance is { SecondPersonPlays: true };
+            input.Follow(keys, secondKeys, twoPlay, settings.Current.Player1Keyboard);
+            input.MapKeys(world.Input, world.SecondInput, frameKeys.Pressed);
             // The Enter that ended the typing is still down: it must not press the field open again.
             if (wasTyping)
             {
@@ -354,6 +358,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         wasTyping = typing;
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
+        input.MapSecondStick(world.Joystick(GameScene.SecondJoystickName));
         if (input.ReadFullscreen())
         {
             settings.Set(WindowSettings.Toggled(mode, settings.Current));

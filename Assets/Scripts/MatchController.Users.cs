@@ -26,6 +26,9 @@ public sealed partial class MatchController
         }
     }
 
+    /// <summary>A second person plays the match: the window maps his keys, pad and stick.</summary>
+    public bool SecondPersonPlays => player2 is not null;
+
     /// <summary>1, or 2 when both sides are people.</summary>
     internal int Players => player2 is null ? 1 : 2;
 
