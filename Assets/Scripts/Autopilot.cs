@@ -70,7 +70,7 @@ internal sealed partial class Autopilot : Component
         first.Drive(onScreen, ball, ballVelocity);
         if (match.Player2 is { } p2)
         {
-            // Player 2's captions are his side's, shown in his corner of the screen.
+            // Player 2 has no on-screen buttons: what his would say is his side's state.
             second ??= new Pilot(world, match, p2, new RandomSource(world.Random.Seed * 7919 + 29), () => match.Player2?.CaptionsAttacking);
             second.User = p2;
             second.Drive(onScreen, ball, ballVelocity);

@@ -396,6 +396,8 @@ public sealed partial class GameController
         }
         RefereeParent?.SetActive(false);
         CameraFollowFromStart();
+        // Back at the menus they are player 1's again: his arrows, his keys.
+        match.SetPlayers(1);
     }
 
     private void StartPlay(bool pitch)

@@ -112,6 +112,29 @@ public sealed class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void The_friendly_screens_choice_of_two_players_gives_each_person_a_side_with_his_keys_and_no_level()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 4, ShowsPoses = false, Difficulty = Touchline.Platform.Services.Difficulty.Hard });
+        var gc = game.GameController;
+        var buttons = game.World.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true).ToList();
+        foreach (var action in buttons.Single(b => b.gameObject.name == "TwoPlayersButton").onClick)
+        {
+            game.World.Input.EnqueueClick(action);
+        }
+        game.Step();
+        Assert.Equal(2, gc.FriendlyPlayers);
+        var keys = game.World.Scene.FindAll<SettingsController>(includeInactive: true).First();
+        Assert.Equal("HOME  ·  P1  ·  W A S D", Touchline.Game.Scene.Screens.TeamScreens.SideCaption(gc, true, keys.Keys, keys.SecondKeys));
+        Assert.Equal("AWAY  ·  P2  ·  ↑ ← ↓ →", Touchline.Game.Scene.Screens.TeamScreens.SideCaption(gc, false, keys.Keys, keys.SecondKeys));
+
+        gc.StartQuickMatch();
+        Assert.True(game.RunUntil(() => game.MatchController.PlayingMatch, 60f));
+        var m = game.MatchController;
+        Assert.Equal((2, true, false), (m.Players, m.Player1.Home, m.Player2!.Home));
+        Assert.Equal(Touchline.Platform.Services.Difficulty.Normal, m.Difficulty);
+    }
+
+    [Fact]
     public void A_two_player_autopilot_friendly_ends_its_shoot_out_and_replays_to_the_same_report()
     {
         var first = Play();

@@ -53,6 +53,9 @@ internal static class MatchScreens
         c.Numbers.Label(Labels.AwayScore, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         c.Numbers.Label(Labels.AwayName, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
         c.Numbers.Image(Images.AwayLogo, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
+        // With two people, whose side is whose, on the crests' corners.
+        PlayerBadges.Add(c, board, "HomePlayer", 14f + 64f - PlayerBadges.Width * 0.5f, 84f - PlayerBadges.Height - 2f, home: true);
+        PlayerBadges.Add(c, board, "AwayPlayer", 742f + 64f - PlayerBadges.Width * 0.5f, 84f - PlayerBadges.Height - 2f, home: false);
         var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
         c.Numbers.Label(Labels.Clock, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
@@ -102,6 +105,8 @@ internal static class MatchScreens
         pitch.preserveAspect = false;
         c.Numbers.Image(Images.MapHomeLogo, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
         c.Numbers.Image(Images.MapAwayLogo, kit.Logo(map, "AwayLogo", 326f, 8f, 34f, 34f));
+        PlayerBadges.Add(c, map, "HomePlayer", 60f, 10f, home: true);
+        PlayerBadges.Add(c, map, "AwayPlayer", 320f - PlayerBadges.Width, 10f, home: false);
         var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
         c.Numbers.Object(Objects.AttackArrow, arrow);
