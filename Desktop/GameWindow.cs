@@ -50,6 +50,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private bool hadFocus = true;
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
     private readonly int framesPerDraw = FastForward.FromEnvironment();
+    private readonly PeopleWatch? peopleWatch = PeopleWatch.FromEnvironment();
 
     private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
@@ -231,6 +232,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 world.Tick(frameTime);
             }
+            peopleWatch?.Tick(clock.Elapsed.TotalSeconds);
             FollowSettings();
             ui.Refresh();
             bench?.Mark(FrameBench.Phase.Ticked);

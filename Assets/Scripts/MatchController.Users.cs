@@ -76,6 +76,9 @@ public sealed partial class MatchController
         set => Player1.SelectedPlayer = value;
     }
 
+    /// <summary>The footballer person 1 or 2 controls now; null when there is no such person.</summary>
+    public PlayerController? ControlledBy(int person) => person == 1 ? Player1.SelectedPlayer : player2?.SelectedPlayer;
+
     /// <summary>Whether a person controls this footballer now.</summary>
     public bool IsControlled(PlayerController? player) =>
         player is not null && (Player1.SelectedPlayer == player || player2?.SelectedPlayer == player);
