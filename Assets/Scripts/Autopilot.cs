@@ -147,9 +147,15 @@ internal sealed partial class Autopilot : Component
         // Player 2 chooses with his own keys: nothing on screen shows it.
         if (match!.Player2 is { PenaltyChosen: false } p2 && second is { } pilot)
         {
-            int positionID = pilot.Random.Range(0, MatchInput.PenaltyButtonNames.Length);
-            world.Input.EnqueueClick(() => match.ButtonPenaltyClick(p2, positionID));
+            ChooseFor(p2, pilot.Random.Range(0, MatchInput.PenaltyButtonNames.Length));
         }
+    }
+
+    // Apart, so that the frames without a choice make no closure.
+    private void ChooseFor(UserSide user, int positionID)
+    {
+        var m = match!;
+        world.Input.EnqueueClick(() => m.ButtonPenaltyClick(user, positionID));
     }
 
     private Touchline.Platform.UI.Button? FindButton(string name)

@@ -54,10 +54,17 @@ internal static class TeamScreens
         var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
         var tag = kit.Tag(card, "Side", 24f, 14f, 440f, home ? "HOME  ·  YOU" : "AWAY");
         SettingsController? settings = null;
+        (int Players, int Keys)? shown = null;
         UiKit.Bind(tag.gameObject, () =>
         {
             settings ??= c.Kit.World.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
-            tag.text = SideCaption(gc, home, settings?.Keys, settings?.SecondKeys);
+            // Written again only when the choice or a binding changes.
+            var now = (gc.FriendlyPlayers, (settings?.Keys.Version ?? 0) + (settings?.SecondKeys.Version ?? 0));
+            if (shown != now)
+            {
+                shown = now;
+                tag.text = SideCaption(gc, home, settings?.Keys, settings?.SecondKeys);
+            }
         });
         var hover = kit.Line(card, "Hovered", 480f, 14f, SideWidth - 504f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
         TeamWidgets.Grid(c, card, side + "Grid", 34f, 56f, 8, 76f, 9f, home ? HomeLogos : AwayLogos,
