@@ -202,13 +202,7 @@ internal sealed class InputMapper
                     padDown[(int)key] = true;
                 }
             }
-            // Past half way the stick also works as the direction keys.
-            float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
-            float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
-            padDown[(int)GameKey.Right] |= x > StickAsKeys;
-            padDown[(int)GameKey.Left] |= x < -StickAsKeys;
-            padDown[(int)GameKey.Down] |= y > StickAsKeys;
-            padDown[(int)GameKey.Up] |= y < -StickAsKeys;
+            StickAsDirectionKeys(p, padDown);
         }
         for (int i = 0; i < KeyCount; i++)
         {
@@ -248,17 +242,23 @@ internal sealed class InputMapper
                     secondDown[(int)key] = pad = true;
                 }
             }
-            float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
-            float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
-            secondDown[(int)GameKey.Right] |= x > StickAsKeys;
-            secondDown[(int)GameKey.Left] |= x < -StickAsKeys;
-            secondDown[(int)GameKey.Down] |= y > StickAsKeys;
-            secondDown[(int)GameKey.Up] |= y < -StickAsKeys;
+            StickAsDirectionKeys(p, secondDown);
         }
         for (int i = 0; i < KeyCount; i++)
         {
             second.SetKey((GameKey)i, secondDown[i] && !capturing, pad ? InputDevice.Gamepad : InputDevice.Keyboard);
         }
+    }
+
+    // Past half way a pad's left stick also works as the direction keys.
+    private static void StickAsDirectionKeys(int p, bool[] down)
+    {
+        float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
+        float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
+        down[(int)GameKey.Right] |= x > StickAsKeys;
+        down[(int)GameKey.Left] |= x < -StickAsKeys;
+        down[(int)GameKey.Down] |= y > StickAsKeys;
+        down[(int)GameKey.Up] |= y < -StickAsKeys;
     }
 
     // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
@@ -389,34 +389,7 @@ internal sealed class InputMapper
     /// </summary>
     public void MapStick(Joystick stick, bool mouseHoldsStick)
     {
-        float x = 0f, y = 0f;
-        if (down[(int)GameKey.Right])
-        {
-            x += 1f;
-        }
-        if (down[(int)GameKey.Left])
-        {
-            x -= 1f;
-        }
-        if (down[(int)GameKey.Up])
-        {
-            y += 1f;
-        }
-        if (down[(int)GameKey.Down])
-        {
-            y -= 1f;
-        }
-        if (ActivePad >= 0)
-        {
-            float px = Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftX);
-            float py = -Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftY);
-            (px, py) = ApplyDeadZone(px, py);
-            if (px != 0f || py != 0f)
-            {
-                x = px;
-                y = py;
-            }
-        }
+        var (x, y) = StickFrom(down, ActivePad);
         if (mouseHoldsStick)
         {
             stickWasOurs = false;
@@ -433,38 +406,29 @@ internal sealed class InputMapper
     /// <summary>Player 2's stick from his direction keys and his pad's left stick; written only while pushed, and once to let go.</summary>
     public void MapSecondStick(Joystick stick)
     {
-        float x = 0f, y = 0f;
-        if (secondDown[(int)GameKey.Right])
-        {
-            x += 1f;
-        }
-        if (secondDown[(int)GameKey.Left])
-        {
-            x -= 1f;
-        }
-        if (secondDown[(int)GameKey.Up])
-        {
-            y += 1f;
-        }
-        if (secondDown[(int)GameKey.Down])
-        {
-            y -= 1f;
-        }
-        if (SecondPad >= 0)
-        {
-            var (px, py) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(SecondPad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(SecondPad, GamepadAxis.LeftY));
-            if (px != 0f || py != 0f)
-            {
-                x = px;
-                y = py;
-            }
-        }
+        var (x, y) = StickFrom(secondDown, SecondPad);
         bool pushing = x != 0f || y != 0f;
         if (pushing || secondStickWasOurs)
         {
             stick.SetAxes(x, y);
         }
         secondStickWasOurs = pushing;
+    }
+
+    // The direction keys held, or the pad's left stick when it is pushed.
+    private static (float X, float Y) StickFrom(bool[] keys, int pad)
+    {
+        float x = (keys[(int)GameKey.Right] ? 1f : 0f) - (keys[(int)GameKey.Left] ? 1f : 0f);
+        float y = (keys[(int)GameKey.Up] ? 1f : 0f) - (keys[(int)GameKey.Down] ? 1f : 0f);
+        if (pad >= 0)
+        {
+            var (px, py) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (px != 0f || py != 0f)
+            {
+                return (px, py);
+            }
+        }
+        return (x, y);
     }
 
     /// <summary>A radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>

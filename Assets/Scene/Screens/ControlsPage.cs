@@ -241,52 +241,52 @@ internal sealed class ControlsPage : Component
     /// <summary>Player 1's pad in a two-player match: his (the first pad), or the keyboard only, leaving the first pad to player 2.</summary>
     private static void PadRow(UiKit kit, Transform card, float x, float y, float w)
     {
+        var settings = SettingsOf(kit);
+        var button = kit.Button(card, "Player1PadButton", x, y, w, SmallButtonHeight, "P1: KEYS AND PAD", size: SettingsScreens.ButtonText,
+            onClick: () => settings().SetPlayer1Keyboard(!settings().Current.Player1Keyboard));
+        OnSettingsChange(card, settings, s => button.caption!.text = s.Current.Player1Keyboard ? "P1: KEYBOARD ONLY" : "P1: KEYS AND PAD");
+    }
+
+    // The settings' object joins the scene after the screens are built: found on first use.
+    private static Func<SettingsController> SettingsOf(UiKit kit)
+    {
         var world = kit.World;
         SettingsController? found = null;
-        SettingsController Settings() => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
-        Button? button = null;
-        button = kit.Button(card, "Player1PadButton", x, y, w, SmallButtonHeight, "P1: KEYS AND PAD", size: SettingsScreens.ButtonText,
-            onClick: () => Settings().SetPlayer1Keyboard(!Settings().Current.Player1Keyboard));
+        return () => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+    }
+
+    // Shows what the settings hold again whenever they change.
+    private static void OnSettingsChange(Transform card, Func<SettingsController> settings, Action<SettingsController> show)
+    {
         int shown = -1;
         UiKit.Bind(card.gameObject, () =>
         {
-            var settings = Settings();
-            if (settings.Store.Version == shown)
+            var s = settings();
+            if (s.Store.Version != shown)
             {
-                return;
+                shown = s.Store.Version;
+                show(s);
             }
-            shown = settings.Store.Version;
-            button.caption!.text = settings.Current.Player1Keyboard ? "P1: KEYBOARD ONLY" : "P1: KEYS AND PAD";
         });
     }
 
     /// <summary>The row that picks when the on-screen stick and buttons are drawn.</summary>
     public static void TouchRow(UiKit kit, Transform card, float x, float y)
     {
-        var world = kit.World;
-        SettingsController? found = null;
-        // The settings' object joins the scene after the screens are built: found on first use.
-        SettingsController Settings() => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+        var settings = SettingsOf(kit);
         kit.Text(card, "TouchLabel", x, y, 330f, SmallButtonHeight, "On-screen controls", Body, bold: true);
         var buttons = new Button[TouchModes.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var mode = TouchModes[i].Mode;
             buttons[i] = kit.Button(card, $"Touch{mode}Button", x + 330f + i * 206f, y, 190f, SmallButtonHeight, TouchModes[i].Caption,
-                size: SettingsScreens.ButtonText, onClick: () => Settings().SetTouchControls(mode));
+                size: SettingsScreens.ButtonText, onClick: () => settings().SetTouchControls(mode));
         }
-        int shown = -1;
-        UiKit.Bind(card.gameObject, () =>
+        OnSettingsChange(card, settings, s =>
         {
-            var settings = Settings();
-            if (settings.Store.Version == shown)
-            {
-                return;
-            }
-            shown = settings.Store.Version;
             for (int i = 0; i < buttons.Length; i++)
             {
-                buttons[i].selected = TouchModes[i].Mode == settings.Current.TouchControls;
+                buttons[i].selected = TouchModes[i].Mode == s.Current.TouchControls;
             }
         });
     }
