@@ -59,6 +59,30 @@ public sealed class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void Each_persons_keys_reach_his_own_side_and_his_release_lets_go_of_his_run_only()
+    {
+        using var game = Frozen();
+        var m = game.MatchController;
+        var first = game.World.Input;
+        var second = game.World.SecondInput;
+
+        // Player 2 defends: his shoot key tackles; player 1 attacks: his asks for a shot.
+        second.SetKey(MatchActions.Shoot, true);
+        first.SetKey(MatchActions.Shoot, true);
+        game.Step();
+        Assert.Equal(("shot", "tackle"), (State(m.Player1), State(m.Player2!)));
+
+        // Both hold their run keys; player 2 lets go and only his run ends.
+        first.SetKey(MatchActions.Sprint, true);
+        second.SetKey(MatchActions.Sprint, true);
+        game.Step();
+        second.SetKey(MatchActions.Sprint, false);
+        game.Step();
+        Assert.True(m.Player1.IsDribbling);
+        Assert.False(m.Player2!.IsDribbling);
+    }
+
+    [Fact]
     public void Each_person_holds_a_footballer_of_his_own_side_and_changing_moves_only_his()
     {
         using var game = Frozen();
