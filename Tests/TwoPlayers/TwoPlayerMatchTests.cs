@@ -171,8 +171,10 @@ public sealed class TwoPlayerMatchTests
         Assert.Equal("P1", match.GetProperty("people").GetProperty("home").GetString());
         Assert.Equal("P2", match.GetProperty("people").GetProperty("away").GetString());
         Assert.Equal(JsonValueKind.Null, match.GetProperty("difficulty").ValueKind);
-        Assert.True(match.GetProperty("homePenalties").GetInt32() > 0 && match.GetProperty("awayPenalties").GetInt32() > 0,
-            "both sides should score in this shoot-out");
+        foreach (var key in new[] { "homeScore", "awayScore", "homePenalties", "awayPenalties" })
+        {
+            Assert.True(match.GetProperty(key).GetInt32() > 0, $"{key}: both sides score in play and in this shoot-out");
+        }
         foreach (var side in new[] { "home", "away" })
         {
             var stats = match.GetProperty("stats").GetProperty(side);
@@ -181,10 +183,10 @@ public sealed class TwoPlayerMatchTests
         }
     }
 
-    // Seed 2, 3 v 7: level after two halves, so the shoot-out is played too.
+    // Seed 13, 3 v 7: 1-1 after two halves, so the shoot-out is played too.
     private static string Play()
     {
-        using var game = HeadlessGame.Start(new GameOptions { Seed = 2, ShowsPoses = false, Players = 2 });
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 13, ShowsPoses = false, Players = 2 });
         game.Autopilot = true;
         game.Play.StartFriendly(3, 7);
         Assert.True(game.RunUntil(() => game.Play.Finished, 600f), "no full time");
