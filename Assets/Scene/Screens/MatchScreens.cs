@@ -22,6 +22,10 @@ internal static class MatchScreens
     /// <summary>A target's caption: the user aims his own kicks and chooses his keeper's dive against the others.</summary>
     public static string PenaltyTargetCaption(string side, bool userKicks) => (userKicks ? "AIM " : "DIVE ") + side;
 
+    /// <summary>A two-player kick: player 1 on the buttons or his keys, player 2 on his keys; the kick waits for both.</summary>
+    public static string PenaltyPeopleLine(bool player1Kicks) =>
+        player1Kicks ? "P1 AIMS  ·  P2 DIVES WITH HIS KEYS  ·  THE KICK WAITS FOR BOTH" : "P2 AIMS WITH HIS KEYS  ·  P1 DIVES  ·  THE KICK WAITS FOR BOTH";
+
     public static void Intro(ScreenContext c)
     {
         var kit = c.Kit;
@@ -200,6 +204,24 @@ internal static class MatchScreens
             buttons.Add((button, side));
             x += w + gap;
         }
+        // Between two people: who aims and who dives, and that player 2 chooses with his own keys.
+        const float peopleW = 1100f, peopleH = 56f;
+        var people = kit.Card(panel.transform, "PenaltyPeople", (1920f - peopleW) * 0.5f, 1080f - 60f - 120f - peopleH - 14f, peopleW, peopleH,
+            Night.WithAlpha(0.85f));
+        var who = kit.Text(people.transform, "Line", 0f, 0f, peopleW, peopleH, "", Small, bold: true, align: HorizontalAlignment.Center);
+        people.gameObject.SetActive(false);
+        (int Players, bool Kicks)? told = null;
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            var match = MatchController.instance;
+            var now = (match?.Players ?? 1, match?.UserKicksNext ?? true);
+            if (told != now)
+            {
+                told = now;
+                people.gameObject.SetActive(now.Item1 == 2);
+                who.text = PenaltyPeopleLine(now.Item2);
+            }
+        });
         UiKit.Bind(panel.gameObject, () =>
         {
             bool userKicks = MatchController.instance?.UserKicksNext ?? true;
