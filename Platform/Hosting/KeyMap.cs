@@ -96,7 +96,7 @@ public sealed class KeyMap
     /// <summary>
     /// Parts two people's bindings that share keys (files written before the second set, or edited
     /// by hand): the first map's action goes back to its default when that is free on the keyboard,
-    /// else the second's does; each move is said in one line.
+    /// else the second's goes to its own, or to a free key; each move is said in one line.
     /// </summary>
     public static void Part(KeyMap first, KeyMap second, Action<string>? log)
     {
@@ -116,11 +116,15 @@ public sealed class KeyMap
                 first.Version++;
                 log?.Invoke($"settings: {KeyNames.Label(shared)} is player 2's key, so player 1's {first.actions[j].Name} is back on {KeyNames.Label(firstDefault)}");
             }
-            else if (!first.Holds(secondDefault) && !second.Holds(secondDefault))
+            else
             {
-                second.keys[i] = secondDefault;
+                // His default, or else the first key nobody holds.
+                string free = !first.Holds(secondDefault) && !second.Holds(secondDefault)
+                    ? secondDefault
+                    : KeyNames.All.Where(k => !KeyNames.IsReserved(k) && !first.Holds(k) && !second.Holds(k)).Order(StringComparer.Ordinal).First();
+                second.keys[i] = free;
                 second.Version++;
-                log?.Invoke($"settings: {KeyNames.Label(shared)} is player 1's key, so player 2's {second.actions[i].Name} is back on {KeyNames.Label(secondDefault)}");
+                log?.Invoke($"settings: {KeyNames.Label(shared)} is player 1's key, so player 2's {second.actions[i].Name} is on {KeyNames.Label(free)}");
             }
         }
     }

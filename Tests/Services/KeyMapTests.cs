@@ -144,6 +144,21 @@ public sealed class KeyMapTests
     }
 
     [Fact]
+    public void Keys_shared_where_neither_default_is_free_still_end_apart()
+    {
+        var (first, second) = TwoSets();
+        var log = new List<string>();
+        // Player 1 took player 2's shoot key, and his own default went to his pass.
+        first.Load(new Dictionary<string, string> { ["Shoot"] = "RightControl", ["Pass"] = "J" }, null, log.Add);
+        second.Load(new Dictionary<string, string> { ["Shoot"] = "RightControl" }, null, log.Add);
+        KeyMap.Part(first, second, log.Add);
+        var all = first.Actions.Select(a => first.KeyOf(a.Key)).Concat(second.Actions.Select(a => second.KeyOf(a.Key))).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal("RightControl", first.KeyOf(MatchActions.Shoot));
+        Assert.Single(log, l => l.Contains("player 2's Shoot / Tackle is on", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_bindable_key_name_is_a_key_of_the_window()
     {
         foreach (var name in Touchline.Platform.Hosting.KeyNames.All)
