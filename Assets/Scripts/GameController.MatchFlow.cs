@@ -47,7 +47,7 @@ public sealed partial class GameController
 
     // Menu worlds carry a match controller without footballers: the intro then only runs the screens.
     private bool HasPitch => matchController is { } m
-        && m.HomeTeamPlayers.All(p => p is not null) && m.AwayTeamPlayers.All(p => p is not null);
+        && Array.IndexOf(m.HomeTeamPlayers, null) < 0 && Array.IndexOf(m.AwayTeamPlayers, null) < 0;
 
     /// <summary>The timed presentation from the friendly or tournament start into open play.</summary>
     internal IEnumerator MatchIntro()

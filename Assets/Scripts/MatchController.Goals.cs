@@ -138,13 +138,9 @@ public sealed partial class MatchController
             var facing = (scorer.ModelTransform ?? scorer.transform).forward;
             Span<Vector3> others = stackalloc Vector3[HomeTeamPlayers.Length + AwayTeamPlayers.Length];
             int n = 0;
-            foreach (var player in HomeTeamPlayers.Concat(AwayTeamPlayers))
-            {
-                if (player != scorer && player.gameObject.activeInHierarchy)
-                {
-                    others[n++] = player.transform.position;
-                }
-            }
+            // Team by team, not a joined sequence: a goal's frame should not allocate either.
+            n = AddOthers(HomeTeamPlayers, scorer, others, n);
+            n = AddOthers(AwayTeamPlayers, scorer, others, n);
             var (eye, look) = CloseUpFraming.Frame(at, facing, others[..n]);
             follow.tempPosition = eye;
             follow.tempRotation = MathRules.LookRotation(look - eye, Vector3.UnitY);
@@ -184,5 +180,18 @@ public sealed partial class MatchController
         Notifications.RaiseKickOff(!isHomeGoal);
         IsGoalScored = false;
         Ball?.JustCollide = false;
+    }
+
+    /// <summary>Where the team's footballers on the pitch stand, the scorer left out, written on from <paramref name="n"/>.</summary>
+    private static int AddOthers(PlayerController[] team, PlayerController scorer, Span<Vector3> others, int n)
+    {
+        foreach (var player in team)
+        {
+            if (player != scorer && player.gameObject.activeInHierarchy)
+            {
+                others[n++] = player.transform.position;
+            }
+        }
+        return n;
     }
 }

@@ -137,24 +137,7 @@ public sealed partial class PlayerController : Component
         playerAnimator = GetComponentInChildren<Animator>(includeInactive: true);
         model = playerAnimator?.transform;
 
-        foreach (var part in gameObject.SelfAndDescendants())
-        {
-            switch (part.layer)
-            {
-                case 20:
-                    BodyShapeObject = part;
-                    break;
-                case 21:
-                    BootsShapeObject = part;
-                    break;
-                case 23:
-                    HairShapeObjectsParent = part;
-                    break;
-                case 24:
-                    GoalkeeperBallParent = part.transform;
-                    break;
-            }
-        }
+        FindParts(gameObject);
         if (HairShapeObjects.Length == 0 && HairShapeObjectsParent is not null)
         {
             HairShapeObjects = HairShapeObjectsParent.SelfAndDescendants().ToArray();
@@ -177,6 +160,32 @@ public sealed partial class PlayerController : Component
         StartSequence(nameof(UpdateBallLagPosition), UpdateBallLagPosition());
         ballRigidBody = ball?.gameObject.GetComponent<Rigidbody>();
         StartSequence(nameof(ShortTimers), ShortTimers());
+    }
+
+    // Every footballer is switched on in each match's intro: an indexed walk, where an iterator over the
+    // model would allocate at every level of it.
+    private void FindParts(GameObject part)
+    {
+        switch (part.layer)
+        {
+            case 20:
+                BodyShapeObject = part;
+                break;
+            case 21:
+                BootsShapeObject = part;
+                break;
+            case 23:
+                HairShapeObjectsParent = part;
+                break;
+            case 24:
+                GoalkeeperBallParent = part.transform;
+                break;
+        }
+        var children = part.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FindParts(children[i].gameObject);
+        }
     }
 
     protected override void OnDisable()

@@ -25,7 +25,8 @@ internal readonly record struct ShapeParams(ShapeKind Kind, Vector3 Dims, int Ax
 
 /// <summary>
 /// One enabled collider's physics state, from its enable hook to its disable hook. A collider
-/// that is enabled again gets a new link (and serial), so its overlaps start afresh.
+/// that is enabled again gets a fresh link (and serial), so its overlaps start afresh; the world
+/// hands out links that nothing refers to any more again, the legs come and go all match long.
 /// </summary>
 internal sealed class ColliderLink
 {
@@ -35,10 +36,33 @@ internal sealed class ColliderLink
         Serial = serial;
     }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>Order of enabling; pairs are keyed and dispatched by it.</summary>
-    public int Serial { get; }
+    public int Serial { get; private set; }
+
+    /// <summary>Makes a retired link a new one, every field as the constructor leaves it.</summary>
+    public void Renew(Collider collider, int serial)
+    {
+        Collider = collider;
+        Serial = serial;
+        Alive = true;
+        NeedsBuild = true;
+        Kind = default;
+        Rigidbody = null;
+        IsTrigger = false;
+        Layer = 0;
+        Params = default;
+        Scale = Vector3.One;
+        Friction = 0f;
+        Bounciness = 0f;
+        Body = null;
+        Shape = null;
+        AxisRotation = Quaternion.Identity;
+        Placed = default;
+        TargetPosition = default;
+        TargetRotation = Quaternion.Identity;
+    }
 
     public bool Alive = true;
     public bool NeedsBuild = true;
@@ -56,6 +80,11 @@ internal sealed class ColliderLink
     /// <summary>The body this collider's shape sits on (the rigidbody's own body when dynamic).</summary>
     public RigidBody? Body;
     public RigidBodyShape? Shape;
+
+    // The shape of the last fixed or kinematic body, kept through Renew: it is tagged with this link.
+    public RigidBodyShape? SpareShape;
+    public ShapeParams SpareParams;
+    public Vector3 SpareScale;
 
     /// <summary>Turn of the shape inside its transform (a capsule lying along x or z).</summary>
     public Quaternion AxisRotation = Quaternion.Identity;

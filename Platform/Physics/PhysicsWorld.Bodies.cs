@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
 
     private readonly List<ColliderLink> links = new();
     private readonly List<ColliderLink> deadLinks = new();
+    // Links out of the physics, waiting for the step that reports their exits; then spare.
+    private readonly List<ColliderLink> retiredLinks = new();
+    private readonly Stack<ColliderLink> spareLinks = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Rigidbody> removedRigidbodies = new();
     private readonly Dictionary<ulong, ColliderLink> shapeLinks = new();
@@ -30,7 +33,16 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var link = new ColliderLink(collider, ++nextSerial);
+        ColliderLink link;
+        if (spareLinks.Count > 0)
+        {
+            link = spareLinks.Pop();
+            link.Renew(collider, ++nextSerial);
+        }
+        else
+        {
+            link = new ColliderLink(collider, ++nextSerial);
+        }
         collider.link = link;
         links.Add(link);
         dirty = true;
@@ -100,6 +112,7 @@ public sealed partial class PhysicsWorld
         foreach (var link in deadLinks)
         {
             DestroyLinkBody(link);
+            retiredLinks.Add(link);
         }
         deadLinks.Clear();
         links.RemoveAll(removeDeadLink);
@@ -231,6 +244,10 @@ public sealed partial class PhysicsWorld
         else
         {
             jitter.Remove(body);
+            // The library lets go of a removed body's shapes: the next body of the same shape may take it.
+            link.SpareShape = link.Shape;
+            link.SpareParams = link.Params;
+            link.SpareScale = link.Scale;
         }
         link.Body = null;
         link.Shape = null;
@@ -286,7 +303,10 @@ public sealed partial class PhysicsWorld
             link.Scale = t.lossyScale;
             ShapeFrame(link.Params, link.Scale, out var axis, out _);
             link.AxisRotation = axis;
-            var shape = MakeShape(link, link.Params, link.Scale);
+            var shape = link.SpareShape is { } spare && link.SpareParams == link.Params && link.SpareScale == link.Scale
+                ? spare
+                : MakeShape(link, link.Params, link.Scale);
+            link.SpareShape = null;
             WorldPose(link, out var position, out var rotation);
             link.TargetPosition = position;
             link.TargetRotation = rotation;

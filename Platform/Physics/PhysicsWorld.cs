@@ -111,6 +111,12 @@ public sealed partial class PhysicsWorld : IDisposable
         pairTable.Trim();
         DispatchTriggers();
         DispatchCollisions();
+        // Their exits are out and no pair holds them: new colliders may have them.
+        foreach (var link in retiredLinks)
+        {
+            spareLinks.Push(link);
+        }
+        retiredLinks.Clear();
     }
 
     /// <summary>The configured step count, raised while the fastest simulated body would outrun <see cref="MaxTravelPerStep"/>.</summary>

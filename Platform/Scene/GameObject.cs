@@ -167,9 +167,11 @@ public sealed class GameObject
         {
             return own;
         }
-        foreach (var child in transform.Children)
+        // Indexed: the children are read through an interface, whose enumerator would be boxed at every level.
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -199,9 +201,10 @@ public sealed class GameObject
                 result.Add(match);
             }
         }
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.gameObject.CollectComponents(result, includeInactive);
+            children[i].gameObject.CollectComponents(result, includeInactive);
         }
     }
 

@@ -45,6 +45,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_collider_enabled_after_another_left_the_physics_is_a_solid_of_its_own()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var zone = Box(world, "zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        Log(zone.gameObject, journal);
+        var ball = Ball(world, Vector3.Zero);
+        ball.useGravity = false;
+        world.Begin();
+        Run(world, 0.1f);
+        zone.gameObject.SetActive(false);
+        Run(world, 0.1f);
+
+        // The zone's place in the physics is free again when the wall comes; the wall must not inherit it.
+        var wall = Box(world, "wall", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
+        Log(wall.gameObject, journal);
+        ball.velocity = new Vector3(5f, 0f, 0f);
+        float farthest = 0f;
+        RunUntil(world, () => (farthest = MathF.Max(farthest, ball.transform.position.X)) < 0f, 1f);
+
+        Assert.Equal(new[] { "zone:enter:ball", "wall:hit:ball" }, journal.Where(e => !e.Contains(":stay:")));
+        // Stopped at the wall's own face, not at the zone's size and not beyond.
+        Assert.InRange(farthest, 2.75f - BallRadius - 0.05f, 2.75f);
+    }
+
+    [Fact]
     public void A_solid_box_made_a_trigger_during_play_lets_the_ball_through_and_reports_it()
     {
         using var world = new World();

@@ -15,6 +15,8 @@ public class HierarchyTests
         [RuntimeState] public int Touches;
     }
 
+    private sealed class Absent : Component;
+
     private static Marker Add(World world, int id, Transform? parent, bool active = true)
     {
         var o = new GameObject(world, $"m{id}", parent);
@@ -39,6 +41,8 @@ public class HierarchyTests
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, root.GetComponentsInChildren<Marker>(includeInactive: true).Select(m => m.Id));
         Assert.Null(off.gameObject.GetComponentInChildren<Marker>());
         Assert.Equal(3, off.gameObject.GetComponentInChildren<Marker>(includeInactive: true)!.Id);
+        // A search that finds nothing walks the whole tree; footballers search theirs at every match's intro.
+        Assert.Equal(0, Allocations.Steady(() => root.gameObject.GetComponentInChildren<Absent>(includeInactive: true)));
     }
 
     [Fact]
