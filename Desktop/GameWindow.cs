@@ -51,6 +51,9 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
     private readonly int framesPerDraw = FastForward.FromEnvironment();
     private readonly PeopleWatch? peopleWatch = PeopleWatch.FromEnvironment();
+    private readonly MemoryProbe? memory = MemoryProbe.FromEnvironment();
+    private bool covered;
+    private double gaveBackAt = double.NegativeInfinity;
 
     private GameWindow(DesktopOptions options, WindowMode startMode, Action<World>? extend)
     {
@@ -164,6 +167,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Terminal.Error($"touchline: no window could be opened: {why}.");
             return 1;
         }
+        NativeHeap.Settle();
         // Raylib's own chatter stays out of the terminal; the game's log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -250,12 +254,14 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 scene.Skip();
             }
+            GiveBackWhenCovered(cover >= 0);
             interfaceRenderer.Draw(ui.Items, cover, layout, pointer, clock.Elapsed.TotalSeconds, focus is { isShown: true } ? focus.Focused : null);
 
             bool late = clock.Elapsed.TotalSeconds >= options.At;
             // Fast-forwarded, a moment still settles for as much play as it would at the game's pace.
             bool due = moment?.Due(frameTime * framesPerDraw) ?? late;
-            if (bench is not null)
+            // A moment under the bench's fixed steps comes at the same frame in every run: the picture to compare.
+            if (bench is not null && moment is null)
             {
                 due = bench.LastFrame;
             }
@@ -274,6 +280,7 @@ internal sealed unsafe class GameWindow : IDisposable
             }
             bench?.Mark(FrameBench.Phase.Drawn);
             Raylib.EndDrawing();
+            memory?.Tick(clock.Elapsed.TotalSeconds, world, cache, fonts);
             bench?.Mark(FrameBench.Phase.Presented);
             if (bench is { Done: true })
             {
@@ -291,6 +298,21 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         return 0;
     }
+
+    // Between matches a screen covers the pitch: the moment to hand the heap's free memory back.
+    private void GiveBackWhenCovered(bool nowCovered)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        if (nowCovered && !covered && now - gaveBackAt >= HeapGiveBackSeconds)
+        {
+            gaveBackAt = now;
+            NativeHeap.GiveBack();
+        }
+        covered = nowCovered;
+    }
+
+    /// <summary>A menu flicked through gives the heap back once, not at every screen.</summary>
+    private const double HeapGiveBackSeconds = 20.0;
 
     private void ReadInput(CanvasLayout layout)
     {

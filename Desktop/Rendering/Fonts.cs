@@ -60,6 +60,13 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>The folder the fonts ship in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
+    // Room round each glyph in the atlas, as the library's own loader leaves, so filtering never reaches a neighbour.
+    private const int GlyphPadding = 4;
+
+    // The atlas is cut to the rows its glyphs use, rounded to this many: every mipmap level a
+    // text is drawn from then samples exactly the texels it did in the uncut atlas.
+    private const int AtlasRows = 128;
+
     private static Font Load(string path, int size, int[] codepoints)
     {
         if (!File.Exists(path))
@@ -67,12 +74,52 @@ internal sealed unsafe class Fonts : IDisposable
             throw new FileNotFoundException($"The font {path} is missing from the installation.", path);
         }
         var bytes = File.ReadAllBytes(path);
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
         {
             throw new InvalidOperationException($"The font {path} could not be loaded.");
         }
-        var texture = font.Texture;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // The atlas's size is a power of two picked from an estimate, often half empty: what no
+        // glyph uses would sit in memory for the whole game.
+        float used = 0f;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+        int rows = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + AtlasRows - 1) / AtlasRows * AtlasRows);
+        if (rows < atlas.Height)
+        {
+            Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, rows));
+        }
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        // Drawing reads the atlas on the card and the glyphs' metrics; their own pictures are not needed again.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            throw new InvalidOperationException($"The font {path} could not be loaded.");
+        }
         Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
@@ -209,6 +256,20 @@ internal sealed unsafe class Fonts : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The atlases made so far, for the developer's memory probe: width, height and format of each.</summary>
+    public string Atlases()
+    {
+        var all = new List<string>();
+        foreach (var font in new[] { Regular, Bold, largeRegular, largeBold })
+        {
+            if (font is { } f)
+            {
+                all.Add($"{f.Texture.Width}x{f.Texture.Height}:{f.Texture.Format}:{f.Texture.Mipmaps}");
+            }
+        }
+        return string.Join(' ', all);
     }
 
     public void Dispose()

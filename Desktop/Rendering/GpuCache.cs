@@ -39,6 +39,12 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<GameTexture, (bool Opaque, int Version)> opacity = new(ReferenceEqualityComparer.Instance);
     private int nextPartId;
 
+    /// <summary>What is on the card, for the developer's memory probe.</summary>
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
+    public long TextureBytes => textures.Values.Sum(t => (long)t.Texture.Width * t.Texture.Height * 4 * (t.Texture.Mipmaps > 1 ? 4 : 3) / 3);
+    public long MeshBytes => meshes.Values.Sum(m => m.Parts.Sum(p => (long)p.Mesh.VertexCount * (3 + 2 + 3) * sizeof(float) + (long)p.Mesh.TriangleCount * 3 * sizeof(ushort)));
+
     public GpuMesh? Get(GameMesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var gpu))

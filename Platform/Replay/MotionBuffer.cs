@@ -7,7 +7,7 @@ namespace Touchline.Platform.Replay;
 /// </summary>
 public sealed class MotionBuffer
 {
-    private readonly float[] data;
+    private readonly byte[] data;
     private readonly double[] times;
     private int start;
 
@@ -16,7 +16,7 @@ public sealed class MotionBuffer
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 2);
         Layout = layout;
         Capacity = capacity;
-        data = new float[layout.Stride * capacity];
+        data = new byte[layout.FrameBytes * capacity];
         times = new double[capacity];
     }
 
@@ -25,14 +25,14 @@ public sealed class MotionBuffer
     public int Count { get; private set; }
 
     /// <summary>Bytes the frames take.</summary>
-    public long Bytes => data.LongLength * sizeof(float) + times.LongLength * sizeof(double);
+    public long Bytes => data.LongLength + times.LongLength * sizeof(double);
 
     public double FirstTime => Count == 0 ? 0 : times[Slot(0)];
     public double LastTime => Count == 0 ? 0 : times[Slot(Count - 1)];
 
     public double TimeOf(int frame) => times[Slot(frame)];
 
-    public ReadOnlySpan<float> Frame(int frame) => data.AsSpan(Slot(frame) * Layout.Stride, Layout.Stride);
+    public ReadOnlySpan<byte> Frame(int frame) => data.AsSpan(Slot(frame) * Layout.FrameBytes, Layout.FrameBytes);
 
     public void Clear()
     {
@@ -49,7 +49,7 @@ public sealed class MotionBuffer
     /// </summary>
     public void CopyFrom(MotionBuffer source, double from, double to, int step)
     {
-        if (source.Layout.Stride != Layout.Stride)
+        if (source.Layout != Layout)
         {
             throw new ArgumentException("The buffers hold different layouts.", nameof(source));
         }
@@ -109,7 +109,7 @@ public sealed class MotionBuffer
 
     private int Slot(int frame) => (start + frame) % Capacity;
 
-    private Span<float> NextSlot(double time)
+    private Span<byte> NextSlot(double time)
     {
         int slot;
         if (Count < Capacity)
@@ -123,6 +123,6 @@ public sealed class MotionBuffer
             start = (start + 1) % Capacity;
         }
         times[slot] = time;
-        return data.AsSpan(slot * Layout.Stride, Layout.Stride);
+        return data.AsSpan(slot * Layout.FrameBytes, Layout.FrameBytes);
     }
 }

@@ -109,8 +109,14 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.NotEqual(posed, live);
 
         ring.Show(then);
-        Assert.Equal(posed, bones.Select(b => b.localRotation).ToArray());
-        Assert.Equal(placed, (player.localPosition, player.localRotation, match.BallTransform.localPosition));
+        // Rotations are kept in 16-bit steps: each bone within a hundredth of a degree of its pose.
+        var shown = bones.Select(b => b.localRotation).ToArray();
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Assert.InRange(MotionBufferTests.Degrees(posed[i], shown[i]), 0f, MotionBufferTests.ShownDegrees);
+        }
+        Assert.InRange(MotionBufferTests.Degrees(placed.localRotation, player.localRotation), 0f, MotionBufferTests.ShownDegrees);
+        Assert.Equal((placed.Item1, placed.Item3), (player.localPosition, match.BallTransform.localPosition));
         ring.Layout.RestoreLive();
         Assert.Equal(live, bones.Select(b => b.localRotation).ToArray());
 
@@ -158,7 +164,7 @@ public sealed class GoalReplayTests(Xunit.Abstractions.ITestOutputHelper output)
         Record();
         clock.Stop();
         output.WriteLine($"recording: {clock.Elapsed.TotalMilliseconds * 1000.0 / Frames:F2} µs a frame, {bytes} bytes; " +
-            $"ring {ring.Bytes / 1048576.0:F1} MB for {ring.Capacity} frames of {ring.Layout.Stride} floats");
+            $"ring {ring.Bytes / 1048576.0:F1} MB for {ring.Capacity} frames of {ring.Layout.FrameBytes} bytes");
         Assert.Equal(0, bytes);
     }
 

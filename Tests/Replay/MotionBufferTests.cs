@@ -10,8 +10,15 @@ public sealed class MotionBufferTests
 {
     private static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
+    // The angle between two rotations, in degrees.
+    internal static float Degrees(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
+
+    // What a shown rotation may be off by: far below a pixel on any bone.
+    internal const float ShownDegrees = 0.01f;
+
     [Fact]
-    public void A_full_ring_drops_its_oldest_frames_and_shows_each_kept_frame_exactly_then_puts_the_live_state_back()
+    public void A_full_ring_drops_its_oldest_frames_shows_each_kept_frame_and_puts_the_live_state_back_exactly()
     {
         using var world = new World();
         var root = new GameObject(world, "Root").transform;
@@ -22,7 +29,8 @@ public sealed class MotionBufferTests
             .Add(bone, position: false)
             .AddMeshRun(mesh, 1, 2, Vector3.UnitZ)
             .Build();
-        Assert.Equal(4 + 3 + 4 + 2, layout.Stride);
+        // Two rotations in 16-bit steps, one position in floats, two net offsets in 16-bit steps.
+        Assert.Equal(8 + 12 + 8 + 4, layout.FrameBytes);
         var ring = new MotionBuffer(layout, 3);
 
         var rootTurns = new Quaternion[5];
@@ -47,9 +55,9 @@ public sealed class MotionBufferTests
         {
             ring.Show(f * 0.5);
             Assert.Equal(new Vector3(f, 0.5f * f, -f), root.localPosition);
-            Assert.Equal(rootTurns[f], root.localRotation);
-            Assert.Equal(boneTurns[f], bone.localRotation);
-            Assert.Equal(0.1f * f, mesh.positions[2].Z, 5);
+            Assert.InRange(Degrees(rootTurns[f], root.localRotation), 0f, ShownDegrees);
+            Assert.InRange(Degrees(boneTurns[f], bone.localRotation), 0f, ShownDegrees);
+            Assert.Equal(0.1f * f, mesh.positions[2].Z, 0.0001f);
             Assert.Equal(Vector3.UnitX, mesh.positions[1]);
         }
         // Before the first kept frame is the first kept frame; between two frames is between them.
@@ -92,5 +100,47 @@ public sealed class MotionBufferTests
         clip.Show(clip.LastTime);
         Assert.Equal((float)clip.LastTime, root.localPosition.X);
         layout.RestoreLive();
+    }
+
+    [Theory]
+    // a rotation as axis and degrees: the still one, the largest components, a half turn, an awkward one
+    [InlineData(0f, 1f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 180f)]
+    [InlineData(0f, 0f, 1f, -179.99f)]
+    [InlineData(0.3f, -0.8f, 0.52f, 73.4f)]
+    [InlineData(-0.01f, 0.99f, 0.1f, 0.02f)]
+    public void A_rotation_comes_back_from_its_steps_within_a_hundredth_of_a_degree(float x, float y, float z, float degrees)
+    {
+        using var world = new World();
+        var bone = new GameObject(world, "Bone").transform;
+        var layout = new MotionLayout.Builder().Add(bone, position: false).Build();
+        var ring = new MotionBuffer(layout, 2);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(x, y, z)), degrees * MathF.PI / 180f);
+        bone.localRotation = turn;
+        ring.Record(0);
+        bone.localRotation = Quaternion.Identity;
+        ring.Record(1);
+        ring.Show(0);
+        Assert.InRange(Degrees(turn, bone.localRotation), 0f, ShownDegrees);
+        Assert.Equal(1f, bone.localRotation.Length(), 0.0001f);
+        layout.RestoreLive();
+    }
+
+    [Fact]
+    public void A_net_pushed_past_two_units_is_kept_at_two_rather_than_wrapping_round()
+    {
+        using var world = new World();
+        var mesh = new Mesh("net") { positions = [Vector3.Zero, Vector3.Zero] };
+        var layout = new MotionLayout.Builder().AddMeshRun(mesh, 0, 2, Vector3.UnitX).Build();
+        var ring = new MotionBuffer(layout, 2);
+        mesh.positions[0] = new Vector3(5f, 0f, 0f);
+        mesh.positions[1] = new Vector3(-0.9f, 0f, 0f);
+        mesh.MarkChanged();
+        ring.Record(0);
+        ring.Show(0);
+        Assert.Equal(short.MaxValue / MotionLayout.OffsetSteps, mesh.positions[0].X, 0.0001f);
+        Assert.Equal(-0.9f, mesh.positions[1].X, 0.0001f);
+        layout.RestoreLive();
+        Assert.Equal(new Vector3(5f, 0f, 0f), mesh.positions[0]);
     }
 }
