@@ -20,8 +20,15 @@ internal static class PlaytestDocument
             shoot-outs forced at each level (seeds 1000 to 1019: a friendly level at 1-1 as soon as play starts).
             Regenerate this file with `dotnet run -c Release --project Bench -- playtest-doc {n}` from the
             repository's root; `playtest N LEVEL [FIRST]` prints one level's column (from seed FIRST on).
-            Where play goes beyond the written rules so that the ball goes out, and what each change
-            gave, is in [set-pieces.md](set-pieces.md).
+            Where play goes beyond the written rules, and what each change gave, is in
+            [set-pieces.md](set-pieces.md):
+            - at every level, so that the ball goes out: a computer footballer pressed in his own half
+              clears over the nearer touch line; a keeper's parry wide of the centre is tipped round the
+              post; a corner is crossed into the area toward the team-mate best placed there;
+            - on hard, which also shoots from 1.8 times the normal range, pressure hurries shots: a
+              pressed computer carrier within range shoots anyway, and a user's shot with a computer
+              footballer within 3 units turns twice as wide; and the user's keeper turns every parry
+              in open play round the post.
 
             {Playtest.Table(levels)}
             How each figure is read:

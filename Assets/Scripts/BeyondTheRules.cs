@@ -48,12 +48,41 @@ internal static class BeyondTheRules
         return new Vector3(from.X + up * TouchClearanceAhead, 0f, side * (TouchLineZ + TouchClearanceBeyond));
     }
 
+    /// <summary>
+    /// How far off the centre of the goal a keeper's parry must be to be tipped round the post: on
+    /// hard the user's keeper tips them all in open play (a penalty he parries is not a corner).
+    /// </summary>
+    public static float TipFromZFor(DifficultyRules level, bool usersKeeper, bool shootOut) =>
+        usersKeeper && !shootOut && level.UserKeeperTipsEveryParry ? 0f : TipFromZ;
+
+    /// <summary>Hard: a pressed computer carrier this near the goal he attacks (times the level's shot range) shoots anyway.</summary>
+    public const float HurriedShotWithin = 27f;
+
+    /// <summary>
+    /// Whether a computer carrier shoots though pressed: only where the level allows it, within its
+    /// range, and not when taking a restart. Hard's computer otherwise turned back from the user's
+    /// pressing and shot too seldom, and won few corners.
+    /// </summary>
+    public static bool ShootsHurried(bool levelAllows, bool pressed, bool passOnFirstTouch, float distanceFromGoal, float shotRangeScale) =>
+        levelAllows && pressed && !passOnFirstTouch && distanceFromGoal < HurriedShotWithin * shotRangeScale;
+
+    /// <summary>Hard: a user's shot struck with a computer footballer this near is hurried, its spread this many times wider.</summary>
+    public const float HurriedByWithin = 3f;
+    public const float HurriedSpreadScale = 2f;
+
+    /// <summary>
+    /// The turn of a user's shot off its aim: wider when a computer footballer is on him and the
+    /// level hurries shots. Without it hard's user rarely missed, so the computer had few goal kicks.
+    /// </summary>
+    public static float UserShotSpread(float spread, bool levelAllows, float closestOpponent) =>
+        levelAllows && closestOpponent < HurriedByWithin ? spread * HurriedSpreadScale : spread;
+
     /// <summary>Whether a keeper's parry at <paramref name="ball"/> is tipped round the post: the ball wide of the centre, coming at his goal.</summary>
-    public static bool TipsRoundPost(Vector3 ball, Vector3 velocity, float ownGoalX)
+    public static bool TipsRoundPost(Vector3 ball, Vector3 velocity, float ownGoalX, float tipFromZ = TipFromZ)
     {
         float towardLine = MathF.Sign(ownGoalX);
         float toLine = MathF.Abs(ownGoalX - ball.X);
-        return MathF.Abs(ball.Z) >= TipFromZ && MathF.Abs(ball.Z) <= GoalHalfWidth + 2f
+        return MathF.Abs(ball.Z) >= tipFromZ && MathF.Abs(ball.Z) <= GoalHalfWidth + 2f
             && velocity.X * towardLine > 0f && toLine >= TipFromLine && toLine < GoalAreaDepth;
     }
 

@@ -21,6 +21,15 @@ internal sealed class DifficultyRules
     /// <summary>How far out the computer shoots, as a share of the normal ranges (30 after a dribble, 25 at once).</summary>
     public float ShotRangeScale { get; private init; }
 
+    /// <summary>
+    /// Pressure hurries shots: the computer's carrier shoots though pressed, and a user's shot with
+    /// a computer footballer on him goes wider (<see cref="BeyondTheRules.ShootsHurried"/>).
+    /// </summary>
+    public bool HurriedShots { get; private init; }
+
+    /// <summary>The user's keeper turns every parry round the post, not only those wide of the centre.</summary>
+    public bool UserKeeperTipsEveryParry { get; private init; }
+
     /// <summary>In the shoot-out the computer's keeper and kickers guess rather than follow the script.</summary>
     public bool ShootOutGuesses { get; private init; }
 
@@ -29,7 +38,9 @@ internal sealed class DifficultyRules
 
     public static readonly DifficultyRules Easy = Make(pressedWithin: 7f, runSpeed: 0.93f, reaction: 0.35f, shotRange: 0.9f, guesses: false);
     public static readonly DifficultyRules Normal = Make(pressedWithin: 5f, runSpeed: 1f, reaction: 0.25f, shotRange: 1f, guesses: false);
-    public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1f, reaction: 0.2f, shotRange: 1.8f, guesses: true);
+    // Hard's values alone leave it short of goal kicks, corners and the computer's shots: two small rules of its own.
+    public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1f, reaction: 0.2f, shotRange: 1.8f, guesses: true,
+        hurriedShots: true, userKeeperTipsEveryParry: true);
 
     public static DifficultyRules For(Difficulty level) => level switch
     {
@@ -38,13 +49,16 @@ internal sealed class DifficultyRules
         Difficulty.Hard => Hard,
     };
 
-    private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses) => new()
-    {
-        PressedWithin = pressedWithin,
-        RunSpeedScale = runSpeed,
-        ReactionSeconds = reaction,
-        ShotRangeScale = shotRange,
-        ShootOutGuesses = guesses,
-        ReactionWait = Wait.For(reaction),
-    };
+    private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses,
+        bool hurriedShots = false, bool userKeeperTipsEveryParry = false) => new()
+        {
+            PressedWithin = pressedWithin,
+            RunSpeedScale = runSpeed,
+            ReactionSeconds = reaction,
+            ShotRangeScale = shotRange,
+            ShootOutGuesses = guesses,
+            HurriedShots = hurriedShots,
+            UserKeeperTipsEveryParry = userKeeperTipsEveryParry,
+            ReactionWait = Wait.For(reaction),
+        };
 }

@@ -189,7 +189,7 @@ public sealed partial class PlayerController
             playerAnimator?.SetTrigger(Clips.Shoot);
             var target = match.MinorAngleGoalTarget(HomePlayer, j, position);
             var n = MathRules.Normalized(target - position);
-            float spread = ShotSpread[world.Random.Range(0, ShotSpread.Length)];
+            float spread = BeyondTheRules.UserShotSpread(ShotSpread[world.Random.Range(0, ShotSpread.Length)], match.Level.HurriedShots, ClosestOpponent);
             var shot = ShotSpeed * MathRules.TurnAboutY(new Vector3(n.X, 0.23f, n.Z), spread);
             ballRigidBody!.velocity = shot;
             LookAlong(shot);

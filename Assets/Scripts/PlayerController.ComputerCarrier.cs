@@ -53,6 +53,13 @@ public sealed partial class PlayerController
             ReportComputerTouch();
             return;
         }
+        if (BeyondTheRules.ShootsHurried(match.Level.HurriedShots, Tackling, PassOnFirstTouch, DistanceFromGoal, match.Level.ShotRangeScale))
+        {
+            // Pressed within range on hard: he shoots anyway rather than turn back.
+            playerAnimator?.SetTrigger(Clips.Shoot);
+            GoalShot(6, loft, power);
+            return;
+        }
         var kick = CarrierChoices.ChooseComputerKick(BallTouches, DistanceFromGoal, ClosestOpponent, PassOnFirstTouch, Tackling,
             match.IsPassPending, freest != this, freest == match.LastPlayerPosse, freest != this || secondFreest != this, match.Level.ShotRangeScale);
         switch (kick)

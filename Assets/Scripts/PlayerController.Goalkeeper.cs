@@ -192,7 +192,7 @@ public sealed partial class PlayerController
                     playerAnimator?.ResetTrigger(Clips.Run);
                 }
                 float ownGoalX = OwnGoalLineX;
-                if (BeyondTheRules.TipsRoundPost(match.BallTransform.position, v, ownGoalX))
+                if (BeyondTheRules.TipsRoundPost(match.BallTransform.position, v, ownGoalX, BeyondTheRules.TipFromZFor(match.Level, IsUserTeam, match.IsPenaltyShooting)))
                 {
                     // Wide of the centre he turns it round the post, for a corner.
                     ball.velocity = BeyondTheRules.TipVelocity(match.BallTransform.position, ownGoalX);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Touchline.Game;
+using Touchline.Platform.Services;
 using Touchline.Tests.Match;
 
 namespace Touchline.Tests.Restarts;
@@ -55,6 +56,7 @@ public sealed class BeyondTheRulesTests
     }
 
     [Theory]
+    [InlineData(-54f, 1f, 0f)]
     [InlineData(-54f, 1f, 0.6f)]
     [InlineData(-55.1f, 1f, 1.5f)]
     [InlineData(-53f, 1.8f, -2f)]
@@ -81,5 +83,50 @@ public sealed class BeyondTheRulesTests
         Assert.True(game.RunUntil(() => m.IsBallExit || m.IsGoalScored, 3f), $"the ball stayed in at {m.BallTransform.position}");
         Assert.False(m.IsGoalScored);
         Assert.True(m.IsCorner);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy, false)]
+    [InlineData(Difficulty.Normal, false)]
+    [InlineData(Difficulty.Hard, true)]
+    public void Shots_are_hurried_and_the_users_keeper_tips_every_parry_on_hard_only(Difficulty level, bool hard)
+    {
+        var rules = DifficultyRules.For(level);
+        Assert.Equal(hard, rules.HurriedShots);
+        Assert.Equal(hard ? 0f : BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false));
+        // The computer's keeper tips as at every level, and so does the user's in the shoot-out.
+        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false));
+        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: true));
+        // A parry at the keeper's middle is tipped only by hard's user's keeper.
+        Assert.Equal(hard, BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.2f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false)));
+    }
+
+    public static TheoryData<string, bool, bool, bool, float, bool> HurriedShots => new()
+    {
+        // who (hard's range scale 1.8: within 48.6), the level hurries shots, pressed, taking a restart, distance from goal → shoots
+        { "pressed within range", true, true, false, 40f, true },
+        { "pressed just inside the range", true, true, false, 48.5f, true },
+        { "pressed beyond the range", true, true, false, 49f, false },
+        { "not pressed", true, false, false, 20f, false },
+        { "pressed, taking a restart", true, true, true, 20f, false },
+        { "pressed, at a level that does not hurry", false, true, false, 20f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HurriedShots))]
+    public void A_pressed_computer_carrier_within_range_shoots_anyway_where_the_level_hurries_shots(string who, bool levelAllows, bool pressed, bool restart, float distance, bool shoots)
+    {
+        Assert.True(shoots == BeyondTheRules.ShootsHurried(levelAllows, pressed, restart, distance, 1.8f), who);
+    }
+
+    [Theory]
+    [InlineData(true, 2.9f, 8f, 16f)]
+    [InlineData(true, 2.9f, -4f, -8f)]
+    [InlineData(true, 2.9f, 0f, 0f)]
+    [InlineData(true, 3f, 8f, 8f)]
+    [InlineData(false, 1f, 8f, 8f)]
+    public void A_users_shot_with_a_computer_footballer_on_him_turns_wider_where_the_level_hurries_shots(bool levelAllows, float nearest, float spread, float turned)
+    {
+        Assert.Equal(turned, BeyondTheRules.UserShotSpread(spread, levelAllows, nearest));
     }
 }
