@@ -16,7 +16,8 @@ internal sealed class OpenPlayFrames : IDisposable
 {
     /// <param name="seed">The world's seed.</param>
     /// <param name="showsPoses">False for the figures of a run that never draws, where the bones are not posed.</param>
-    public OpenPlayFrames(int seed, bool showsPoses = true) => Game = OpenPlay.Start(seed, autopilot: true, showsPoses);
+    /// <param name="players">1, or 2 for both sides played by people (the autopilot drives each through his own state).</param>
+    public OpenPlayFrames(int seed, bool showsPoses = true, int players = 1) => Game = OpenPlay.Start(seed, autopilot: true, showsPoses, players);
 
     public HeadlessGame Game { get; }
 

@@ -9,7 +9,7 @@ namespace Touchline.Bench;
 
 /// <summary>
 /// `frames` prints the frame loop's figures (median, 99th percentile, bytes per frame) over
-/// 10,000 frames; `match-frames` the same for the whole game in open play; `match-summary
+/// 10,000 frames; `match-frames [frames] [players]` the same for the whole game in open play (players 2: a two-player friendly); `match-summary
 /// [seconds] [seed]` plays open play with the autopilot and prints what happened; `friendly [seed]` times a
 /// whole friendly; `friendly-frames [seed] [count]` times every frame of friendlies played one after another;
 /// `match-physics` splits a frame of open play into the physics library's stages and the rest;
@@ -39,9 +39,10 @@ internal static class Program
         if (args.Length > 0 && args[0] == "match-frames")
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 10_000;
-            using var play = new OpenPlayFrames(seed: 7);
+            int players = args.Length > 2 && args[2] == "2" ? 2 : 1;
+            using var play = new OpenPlayFrames(seed: 7, players: players);
             var f = FrameLoopProbe.Measure(play, frames, warmup: 12_000);
-            Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {f.Frames} frames of play:");
+            Console.WriteLine($"the game in open play, 22 footballers and the ball, autopilot on, {players} player(s), {f.Frames} frames of play:");
             Console.WriteLine($"  median {f.MedianMs:F4} ms, p99 {f.P99Ms:F4} ms, mean {f.MeanMs:F4} ms, {f.BytesPerFrame:F1} bytes allocated per frame");
             return 0;
         }

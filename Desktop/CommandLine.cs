@@ -113,6 +113,9 @@ internal sealed record DesktopOptions
     public PlayRequest? Play { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>People playing a friendly: 1 against the computer, or 2.</summary>
+    public int Players { get; init; } = 1;
+
     /// <summary>Null: the saved setting.</summary>
     public MatchLength? MatchLength { get; init; }
 
@@ -221,6 +224,13 @@ internal static class CommandLine
 
     private static readonly Option<bool> AutopilotOption = new("--autopilot") { Description = "The computer plays your side too" };
 
+    private static readonly Option<int?> PlayersOption = new("--players")
+    {
+        Description = "People playing a friendly: 1 against the computer (default) or 2, one a side",
+        HelpName = "1|2",
+        CustomParser = r => ParseInt(r, "1 or 2"),
+    };
+
     private static readonly Option<MatchLength?> MatchLengthOption = new("--match-length")
     {
         Description = "How long a match lasts in real time, for this run (default: the saved setting)",
@@ -274,7 +284,7 @@ internal static class CommandLine
     private static readonly Command Root = new("touchline", "Touchline, an arcade football game.")
     {
         RosterOption, SeedOption, DataDirOption, FullscreenOption, WidthOption, HeightOption, MuteOption, VerboseOption,
-        CheckDatabaseOption, ListTeamsOption, PlayOption, AutopilotOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
+        CheckDatabaseOption, ListTeamsOption, PlayOption, AutopilotOption, PlayersOption, DifficultyOption, MatchLengthOption, HeadlessOption, ReportOption, ScreenshotOption,
         AtOption,
         BenchFramesOption, BenchAfterOption, new HelpOption(),
     };
@@ -317,6 +327,7 @@ internal static class CommandLine
             ListTeams = result.GetValue(ListTeamsOption),
             Play = result.GetValue(PlayOption),
             Autopilot = result.GetValue(AutopilotOption),
+            Players = result.GetValue(PlayersOption) ?? 1,
             MatchLength = result.GetValue(MatchLengthOption),
             Difficulty = result.GetValue(DifficultyOption),
             Headless = result.GetValue(HeadlessOption),
@@ -407,6 +418,14 @@ internal static class CommandLine
         if (o.Play is { Kind: PlayKind.Quick } quick && quick.HomeTeamId == quick.AwayTeamId)
         {
             return $"--play quick needs two different teams; team {quick.HomeTeamId} cannot play itself.";
+        }
+        if (o.Players is not (1 or 2))
+        {
+            return $"--players takes 1 or 2, not {o.Players}.";
+        }
+        if (o.Players == 2 && o.Play is { Kind: not PlayKind.Quick })
+        {
+            return "--players 2 plays friendlies only: a tournament is one person's against the computer.";
         }
         if (o.Headless && o.Play is null)
         {

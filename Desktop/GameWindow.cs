@@ -39,6 +39,7 @@ internal sealed unsafe class GameWindow : IDisposable
     // Made with the window open, so the display's refresh is known.
     private readonly RenderScaleWatch scaleWatch = new(RenderScaleWatch.LongFrameFor(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     private readonly KeyMap keys;
+    private readonly KeyMap secondKeys;
     private readonly FocusNavigator? focus;
     private System.Numerics.Vector2? lastMouse;
     private int settleFrames = 30;
@@ -51,6 +52,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private bool hadFocus = true;
     private readonly WindowDrill? drill = WindowDrill.FromEnvironment();
     private readonly int framesPerDraw = FastForward.FromEnvironment();
+    private readonly PeopleWatch? peopleWatch = PeopleWatch.FromEnvironment();
     private readonly MemoryProbe? memory = MemoryProbe.FromEnvironment();
     private bool covered;
     private double gaveBackAt = double.NegativeInfinity;
@@ -77,6 +79,7 @@ internal sealed unsafe class GameWindow : IDisposable
             DataDir = options.ResolveDataDir(),
             FolderInUse = options.FolderInUse,
             Autopilot = options.Autopilot,
+            Players = options.Players,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
             // The log file keeps every line; the terminal sees them only when asked.
@@ -94,6 +97,7 @@ internal sealed unsafe class GameWindow : IDisposable
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
         keys = FindKeys(world);
+        secondKeys = world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault()?.SecondKeys ?? new KeyMap(MatchActions.SecondBindings);
         focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
@@ -234,6 +238,7 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 world.Tick(frameTime);
             }
+            peopleWatch?.Tick(clock.Elapsed.TotalSeconds);
             FollowSettings();
             ui.Refresh();
             bench?.Mark(FrameBench.Phase.Ticked);
@@ -369,11 +374,13 @@ internal sealed unsafe class GameWindow : IDisposable
             // Keys belong to the input field while it has the focus.
             PassEditKeys();
             ReleaseGameKeys(world.Input);
+            ReleaseGameKeys(world.SecondInput);
         }
         else
         {
-            input.Follow(keys);
-            input.MapKeys(world.Input, frameKeys.Pressed);
+            bool twoPlay = MatchController.instance is { SecondPersonPlays: true };
+            input.Follow(keys, secondKeys, twoPlay, settings.Current.Player1Keyboard);
+            input.MapKeys(world.Input, world.SecondInput, frameKeys.Pressed);
             // The Enter that ended the typing is still down: it must not press the field open again.
             if (wasTyping)
             {
@@ -382,6 +389,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         wasTyping = typing;
         input.MapStick(world.Joystick(GameScene.JoystickName), pointer.HeldJoystick is not null);
+        input.MapSecondStick(world.Joystick(GameScene.SecondJoystickName));
         if (input.ReadFullscreen())
         {
             settings.Set(WindowSettings.Toggled(mode, settings.Current));

@@ -35,6 +35,7 @@ internal static class HeadlessRun
             Seed = options.Seed ?? SeedFromClock(),
             DataDir = options.DataDir,
             Autopilot = options.Autopilot,
+            Players = options.Players,
             MatchLength = options.MatchLength,
             Difficulty = options.Difficulty,
             // Nothing is drawn, so the footballers' poses need not be sampled.

@@ -56,6 +56,19 @@ internal sealed class InputMapper
     private readonly List<(GameKey Key, PadButton Button)> pad = new();
     private KeyMap? mapped;
     private int mappedVersion = -1;
+
+    // Player 2's set, mapped only while he plays: his keys, his pad, his stick.
+    private readonly bool[] secondDown = new bool[KeyCount];
+    private readonly List<(GameKey Key, KeyboardKey Keyboard)> secondKeyboard = new();
+    private readonly List<(GameKey Key, PadButton Button)> secondPad = new();
+    private KeyMap? secondMapped;
+    private int secondVersion = -1;
+    private bool twoMapped;
+    private bool secondStickWasOurs;
+    private bool player1Keyboard;
+
+    /// <summary>Player 2's pad while two play, or -1.</summary>
+    public int SecondPad { get; private set; } = -1;
     private bool stickWasOurs;
     // The key or pad button just caught for a binding: still held, it must not press the action it now belongs to.
     private KeyboardKey caughtKey = KeyboardKey.Null;
@@ -64,6 +77,38 @@ internal sealed class InputMapper
 
     /// <summary>The pad that drives the user's side, or -1 until one presses something (and again once it is unplugged).</summary>
     public int ActivePad { get; private set; } = -1;
+
+    /// <summary>
+    /// Both people's tables while two play: player 2's set, and player 1's without the extras
+    /// player 2 plays with. <paramref name="player1Keyboard"/>: the first pad goes to player 2.
+    /// </summary>
+    public void Follow(KeyMap map, KeyMap second, bool twoPlay, bool player1Keyboard)
+    {
+        this.player1Keyboard = player1Keyboard && twoPlay;
+        map.RivalPlays = twoPlay;
+        if (twoPlay != twoMapped || !ReferenceEquals(second, secondMapped) || second.Version != secondVersion)
+        {
+            twoMapped = twoPlay;
+            secondMapped = second;
+            secondVersion = second.Version;
+            secondKeyboard.Clear();
+            secondPad.Clear();
+            if (twoPlay)
+            {
+                foreach (var action in second.Actions)
+                {
+                    if (ToRaylib(second.KeyOf(action.Key)) is var k and not KeyboardKey.Null)
+                    {
+                        secondKeyboard.Add((action.Key, k));
+                    }
+                    secondPad.Add((action.Key, second.PadOf(action.Key)));
+                }
+            }
+            // Player 1's extras follow whether player 2 plays.
+            mappedVersion = -1;
+        }
+        Follow(map);
+    }
 
     /// <summary>The tables of keys and buttons from the bindings, read again whenever they change.</summary>
     public void Follow(KeyMap map)
@@ -115,7 +160,10 @@ internal sealed class InputMapper
     /// Reads the devices and reports every game key to the world's input; <paramref name="pressedKeys"/>
     /// are the keys that went down this frame, read once from the window's key queue.
     /// </summary>
-    public void MapKeys(InputState input, IReadOnlyList<KeyboardKey> pressedKeys)
+    public void MapKeys(InputState input, IReadOnlyList<KeyboardKey> pressedKeys) => MapKeys(input, null, pressedKeys);
+
+    /// <summary>As above, and player 2's keys and pad into <paramref name="second"/> while two play.</summary>
+    public void MapKeys(InputState input, InputState? second, IReadOnlyList<KeyboardKey> pressedKeys)
     {
         if (mapped is null)
         {
@@ -154,13 +202,7 @@ internal sealed class InputMapper
                     padDown[(int)key] = true;
                 }
             }
-            // Past half way the stick also works as the direction keys.
-            float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
-            float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
-            padDown[(int)GameKey.Right] |= x > StickAsKeys;
-            padDown[(int)GameKey.Left] |= x < -StickAsKeys;
-            padDown[(int)GameKey.Down] |= y > StickAsKeys;
-            padDown[(int)GameKey.Up] |= y < -StickAsKeys;
+            StickAsDirectionKeys(p, padDown);
         }
         for (int i = 0; i < KeyCount; i++)
         {
@@ -173,6 +215,50 @@ internal sealed class InputMapper
         {
             input.ClearPresses();
         }
+        if (second is not null)
+        {
+            MapSecond(second, capturing);
+        }
+    }
+
+    private void MapSecond(InputState second, bool capturing)
+    {
+        Array.Clear(secondDown);
+        foreach (var (key, k) in secondKeyboard)
+        {
+            if (k != caughtKey && Raylib.IsKeyDown(k))
+            {
+                secondDown[(int)key] = true;
+            }
+        }
+        bool pad = false;
+        if (SecondPad >= 0)
+        {
+            int p = SecondPad;
+            foreach (var (key, button) in secondPad)
+            {
+                if (IsPadDown(p, button))
+                {
+                    secondDown[(int)key] = pad = true;
+                }
+            }
+            StickAsDirectionKeys(p, secondDown);
+        }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            second.SetKey((GameKey)i, secondDown[i] && !capturing, pad ? InputDevice.Gamepad : InputDevice.Keyboard);
+        }
+    }
+
+    // Past half way a pad's left stick also works as the direction keys.
+    private static void StickAsDirectionKeys(int p, bool[] down)
+    {
+        float x = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftX);
+        float y = Raylib.GetGamepadAxisMovement(p, GamepadAxis.LeftY);
+        down[(int)GameKey.Right] |= x > StickAsKeys;
+        down[(int)GameKey.Left] |= x < -StickAsKeys;
+        down[(int)GameKey.Down] |= y > StickAsKeys;
+        down[(int)GameKey.Up] |= y < -StickAsKeys;
     }
 
     // Pads without a digital trigger report it only as an axis (-1 released, 1 fully pulled).
@@ -191,9 +277,44 @@ internal sealed class InputMapper
         for (int p = 0; p < PadSlots; p++)
         {
             padAvailable[p] = Raylib.IsGamepadAvailable(p);
+        }
+        if (twoMapped)
+        {
+            // Two people: the pads by their order, the first player 1's unless he plays on the keyboard.
+            (ActivePad, SecondPad) = SharePads(padAvailable, player1Keyboard);
+            return;
+        }
+        SecondPad = -1;
+        for (int p = 0; p < PadSlots; p++)
+        {
             padActive[p] = padAvailable[p] && (ActivePad < 0 || ActivePad == p) && IsPadInUse(p);
         }
         ActivePad = PickPad(ActivePad, padAvailable, padActive);
+    }
+
+    /// <summary>
+    /// The pads of a two-player match: the first connected is player 1's and the next player 2's;
+    /// when player 1 has chosen the keyboard, the first is player 2's. -1 where there is none.
+    /// </summary>
+    public static (int First, int Second) SharePads(bool[] available, bool player1Keyboard)
+    {
+        int first = -1, second = -1;
+        for (int p = 0; p < available.Length; p++)
+        {
+            if (!available[p])
+            {
+                continue;
+            }
+            if (first < 0 && !player1Keyboard)
+            {
+                first = p;
+            }
+            else if (second < 0)
+            {
+                second = p;
+            }
+        }
+        return (first, second);
     }
 
     /// <summary>
@@ -242,11 +363,16 @@ internal sealed class InputMapper
             input.ReportCapture(caughtKey.ToString(), InputDevice.Keyboard);
             return;
         }
-        if (ActivePad >= 0)
+        // Either person's pad: player 2 binds his buttons on his own.
+        foreach (int pad in new[] { ActivePad, SecondPad })
         {
+            if (pad < 0)
+            {
+                continue;
+            }
             foreach (var b in AllPadButtons)
             {
-                if (Raylib.IsGamepadButtonPressed(ActivePad, ToRaylib(b)))
+                if (Raylib.IsGamepadButtonPressed(pad, ToRaylib(b)))
                 {
                     caughtButton = b;
                     input.ReportCapture(b.ToString(), InputDevice.Gamepad);
@@ -263,34 +389,7 @@ internal sealed class InputMapper
     /// </summary>
     public void MapStick(Joystick stick, bool mouseHoldsStick)
     {
-        float x = 0f, y = 0f;
-        if (down[(int)GameKey.Right])
-        {
-            x += 1f;
-        }
-        if (down[(int)GameKey.Left])
-        {
-            x -= 1f;
-        }
-        if (down[(int)GameKey.Up])
-        {
-            y += 1f;
-        }
-        if (down[(int)GameKey.Down])
-        {
-            y -= 1f;
-        }
-        if (ActivePad >= 0)
-        {
-            float px = Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftX);
-            float py = -Raylib.GetGamepadAxisMovement(ActivePad, GamepadAxis.LeftY);
-            (px, py) = ApplyDeadZone(px, py);
-            if (px != 0f || py != 0f)
-            {
-                x = px;
-                y = py;
-            }
-        }
+        var (x, y) = StickFrom(down, ActivePad);
         if (mouseHoldsStick)
         {
             stickWasOurs = false;
@@ -302,6 +401,34 @@ internal sealed class InputMapper
             stick.SetAxes(x, y);
         }
         stickWasOurs = pushing;
+    }
+
+    /// <summary>Player 2's stick from his direction keys and his pad's left stick; written only while pushed, and once to let go.</summary>
+    public void MapSecondStick(Joystick stick)
+    {
+        var (x, y) = StickFrom(secondDown, SecondPad);
+        bool pushing = x != 0f || y != 0f;
+        if (pushing || secondStickWasOurs)
+        {
+            stick.SetAxes(x, y);
+        }
+        secondStickWasOurs = pushing;
+    }
+
+    // The direction keys held, or the pad's left stick when it is pushed.
+    private static (float X, float Y) StickFrom(bool[] keys, int pad)
+    {
+        float x = (keys[(int)GameKey.Right] ? 1f : 0f) - (keys[(int)GameKey.Left] ? 1f : 0f);
+        float y = (keys[(int)GameKey.Up] ? 1f : 0f) - (keys[(int)GameKey.Down] ? 1f : 0f);
+        if (pad >= 0)
+        {
+            var (px, py) = ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (px != 0f || py != 0f)
+            {
+                return (px, py);
+            }
+        }
+        return (x, y);
     }
 
     /// <summary>A radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>

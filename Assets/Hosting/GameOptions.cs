@@ -22,8 +22,11 @@ public sealed class GameOptions
     /// <summary>The computer's level for this run; null follows the settings.</summary>
     public Difficulty? Difficulty { get; init; }
 
-    /// <summary>The computer also plays the user's side.</summary>
+    /// <summary>The computer also plays the user's side (both people's sides in a two-player friendly).</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>People playing a friendly, 1 or 2; the friendly screen starts with this choice.</summary>
+    public int Players { get; init; } = 1;
 
     /// <summary>Where the development log is also written as it grows, besides its file (the executable passes standard error).</summary>
     public Action<string>? LogSink { get; init; }

@@ -66,6 +66,14 @@ internal sealed class MatchRecord
     /// <summary>The level the match was played at.</summary>
     public Difficulty Difficulty { get; internal init; } = Difficulty.Normal;
 
+    /// <summary>People playing: 1 against the computer, or 2.</summary>
+    public int Players { get; internal init; } = 1;
+
+    /// <summary>Who played each side: "P1", "P2" or "computer".</summary>
+    public string HomePerson { get; internal init; } = "P1";
+
+    public string AwayPerson { get; internal init; } = "computer";
+
     /// <summary>What the match counted for each side, as at full time (or as far as it went).</summary>
     public SideStats HomeStats { get; internal set; }
 
@@ -147,9 +155,14 @@ public sealed class MatchReport
         {
             // The match controller holds the level; the record keeps what it was for this match.
             Difficulty = played?.Difficulty ?? Difficulty.Normal,
+            Players = played?.Players ?? 1,
+            HomePerson = Person(played?.UserOf(true)),
+            AwayPerson = Person(played?.UserOf(false)),
         };
         matches.Add(Current);
     }
+
+    private static string Person(UserSide? user) => user?.Tag ?? "computer";
 
     /// <summary>A kick-off or a restart; <paramref name="home"/> says which side takes it.</summary>
     internal void Record(MatchEventType type, bool home) => Add(type, home, null, null);
@@ -355,7 +368,20 @@ public sealed class MatchReport
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteString("difficulty", DifficultyNames.Name(match.Difficulty));
+        if (match.Players == 2)
+        {
+            // Two people play by the rules as written: no level, and who had which side.
+            json.WriteNull("difficulty");
+            json.WriteNumber("players", 2);
+            json.WriteStartObject("people");
+            json.WriteString("home", match.HomePerson);
+            json.WriteString("away", match.AwayPerson);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteString("difficulty", DifficultyNames.Name(match.Difficulty));
+        }
         json.WriteStartObject("stats");
         WriteSide(json, "home", match.HomeStats, match.HomePossession);
         WriteSide(json, "away", match.AwayStats, match.AwayPossession);

@@ -14,6 +14,9 @@ public static class GameScene
 {
     public const string JoystickName = "General";
 
+    /// <summary>Player 2's stick: driven by his keys or pad, never drawn.</summary>
+    public const string SecondJoystickName = "Player2";
+
     /// <summary>Where the ball is dropped in the opening scene: above the centre spot, drifting toward the far side.</summary>
     internal static readonly Vector3 BallDropPosition = new(-3f, 7f, -4f);
     internal static readonly Vector3 BallDropVelocity = new(4f, 0f, 3f);
@@ -33,6 +36,7 @@ public static class GameScene
     internal static void Build(World world, GameOptions options)
     {
         world.Joystick(JoystickName);
+        world.Joystick(SecondJoystickName);
         // Controllers first: their creation hooks register the single instances the rest finds.
         var controllers = BuildControllers(world);
         if (options.MatchLength is { } length)
@@ -41,6 +45,7 @@ public static class GameScene
             controllers.Game.MatchLengthGiven = true;
         }
         controllers.Game.DifficultyOverride = options.Difficulty;
+        controllers.Game.FriendlyPlayers = options.Players;
         controllers.Game.FolderInUse = options.FolderInUse;
         // The team database, read before anything else so that a bad roster stops the start.
         var roster = RosterLoader.Load(options.Roster);

@@ -41,7 +41,8 @@ internal sealed class MiniMapColours : Component
     [RuntimeState] private Texture? paintedHome, paintedAway;
     [RuntimeState] private bool paintedUserHome;
     [RuntimeState] private bool painted;
-    [RuntimeState] private PlayerController? ringed;
+    [RuntimeState] private PlayerController? ringed, ringedSecond;
+    [RuntimeState] private int paintedPlayers;
 
     /// <summary>
     /// The two dots' colours: each side's shirt colour (its base, else its accent or trim) when it
@@ -98,24 +99,32 @@ internal sealed class MiniMapColours : Component
         }
         var homeShirt = game.HomeTeamMaterials.Length > 0 ? game.HomeTeamMaterials[0].mainTexture : null;
         var awayShirt = game.AwayTeamMaterials.Length > 0 ? game.AwayTeamMaterials[0].mainTexture : null;
-        if (!painted || homeShirt != paintedHome || awayShirt != paintedAway || match.IsPlayerHome != paintedUserHome)
+        if (!painted || homeShirt != paintedHome || awayShirt != paintedAway || match.IsPlayerHome != paintedUserHome || match.Players != paintedPlayers)
         {
             painted = true;
             paintedHome = homeShirt;
             paintedAway = awayShirt;
             paintedUserHome = match.IsPlayerHome;
+            paintedPlayers = match.Players;
             var (h, a) = Choose(TeamArt.KitOf(homeShirt), TeamArt.KitOf(awayShirt), match.IsPlayerHome);
             Ring(ringed, match, false);
-            ringed = null;
-            Paint(home, h, match.IsPlayerHome);
-            Paint(away, a, !match.IsPlayerHome);
+            Ring(ringedSecond, match, false);
+            ringed = ringedSecond = null;
+            Paint(home, h, match.UserOf(true) is not null);
+            Paint(away, a, match.UserOf(false) is not null);
         }
-        var controlled = match.SelectedPlayer;
-        if (controlled != ringed)
+        Follow(ref ringed, match.SelectedPlayer, match);
+        Follow(ref ringedSecond, match.Player2?.SelectedPlayer, match);
+    }
+
+    // Each person's footballer keeps the accent ring as it moves from dot to dot.
+    private void Follow(ref PlayerController? shown, PlayerController? controlled, MatchController match)
+    {
+        if (controlled != shown)
         {
-            Ring(ringed, match, false);
+            Ring(shown, match, false);
             Ring(controlled, match, true);
-            ringed = controlled;
+            shown = controlled;
         }
     }
 
@@ -144,7 +153,7 @@ internal sealed class MiniMapColours : Component
             return;
         }
         var marker = markers[i];
-        bool user = homeSide == match.IsPlayerHome;
+        bool user = match.UserOf(homeSide) is not null;
         marker.GetComponent<Image>()?.color = on ? ControlledRing : user ? UserRing : OtherRing;
         float outer = dotSize + 2f * ringWidth * (on ? 2f : 1f);
         marker.GetComponent<UIRect>()?.size = new System.Numerics.Vector2(outer / scaleX, outer / MathF.Abs(scaleY));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Touchline.Game.Scene;
 
 namespace Touchline.Game;
 
@@ -84,10 +83,9 @@ public sealed partial class GameController
         match.GoToBanch = false;
         match.GoToExit = false;
         match.PenaltyAuthorization = false;
-        match.IsShootPending = false;
-        match.IsPassPending = false;
+        match.ReleaseUsers();
         match.CelebrationScenaryObject?.SetActive(false);
-        world.Joystick(GameScene.JoystickName).Disable();
+        UserSticks.Disable(world);
         if (match.BallTransform is not null)
         {
             var ball = match.BallBody;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Touchline.Game.Scene;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Timing;
 
@@ -54,8 +53,8 @@ public sealed partial class GameController
     internal IEnumerator MatchIntro()
     {
         world.Log.Write("MatchIntro: " + TeamName(CurrentHomeTeamID) + " v " + TeamName(CurrentAwayTeamID));
-        // A tournament's matches keep the level it was started with.
-        matchController!.ApplyDifficulty(ComingDifficulty);
+        // A tournament's matches keep the level it was started with; two people play by the rules as written.
+        matchController!.ApplyDifficulty(matchController.Players == 2 ? Platform.Services.Difficulty.Normal : ComingDifficulty);
         matchController.Notifications.RaiseMatchBegun(CurrentHomeTeamID, CurrentAwayTeamID);
         var match = matchController!;
         bool pitch = HasPitch;
@@ -321,7 +320,7 @@ public sealed partial class GameController
         world.Ads.ShowAdvertisement();
         PlaySound(Sounds.Whistle);
         HidePanel(Panels.MatchControls);
-        world.Joystick(GameScene.JoystickName).Disable();
+        UserSticks.Disable(world);
         match.PlayingMatch = false;
         if (match.BallTransform is not null)
         {
@@ -397,6 +396,8 @@ public sealed partial class GameController
         }
         RefereeParent?.SetActive(false);
         CameraFollowFromStart();
+        // Back at the menus they are player 1's again: his arrows, his keys.
+        match.SetPlayers(1);
     }
 
     private void StartPlay(bool pitch)
@@ -404,9 +405,7 @@ public sealed partial class GameController
         StartSequence(nameof(TimerRun), TimerRun());
         matchController!.Notifications.RaiseKickOff(MatchHalf == 1);
         ShowPanel(Panels.MatchControls);
-        var stick = world.Joystick(GameScene.JoystickName);
-        stick.Enable();
-        stick.ReLayout();
+        UserSticks.Enable(world);
         if (pitch)
         {
             matchController!.RunMatch();

@@ -102,6 +102,9 @@ public sealed partial class GameController
         StartSequence(nameof(ExitTournamentCoroutine), ExitTournamentCoroutine());
     }
 
+    /// <summary>People playing the next friendly: 1 against the computer, or 2, one a side.</summary>
+    internal int FriendlyPlayers = 1;
+
     internal void StartQuickMatch()
     {
         // The advertisement is asked for on every press, also when the match is already starting.
@@ -114,8 +117,9 @@ public sealed partial class GameController
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
         ResetMatchState(FriendlyMatch, MatchLengthChoice);
-        // In a friendly the user always plays the home side.
+        // In a friendly player 1 always plays the home side; a second person takes the away side.
         matchController!.IsPlayerHome = true;
+        matchController.SetPlayers(FriendlyPlayers);
         StartSequence(nameof(MatchIntro), MatchIntro());
     }
 

@@ -70,7 +70,9 @@ public sealed partial class GameController
         TournamentMatchID = matchID;
         CurrentHomeTeamID = match.HomeTeamID;
         CurrentAwayTeamID = match.AwayTeamID;
-        matchController!.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
+        // Tournaments are one person's against the computer.
+        matchController!.SetPlayers(1);
+        matchController.IsPlayerHome = match.HomeTeamID == TournamentTeamID;
     }
 
     /// <summary>What the running tournament is played with: its level and match length hold for all its matches.</summary>

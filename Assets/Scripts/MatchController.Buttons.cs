@@ -5,87 +5,101 @@ namespace Touchline.Game;
 // The match screen's buttons: shot, pass, tackle, pressure, sprint and pause, and the captions that follow possession.
 public sealed partial class MatchController
 {
-    // The expiry of each press (3 s for a shot or pass request, 3.5 s for the tackle lock) as a
-    // queue of pending ends drained by one sequence every frame, so that a press allocates no
-    // sequence of its own; an end falls due on the frame its own timed sequence would have.
-    private readonly WaitQueue resetShoot = new(3f);
-    private readonly WaitQueue resetPass = new(3f);
-    private readonly WaitQueue resetTackleButton = new(3.5f);
+    // The expiry of each press (3 s for a shot or pass request, 3.5 s for the tackle lock) is a
+    // queue of pending ends per person, drained by one sequence every frame, so that a press
+    // allocates no sequence of its own; an end falls due on the frame its own timed sequence would have.
 
-    private bool UserAttacking => IsPlayerHome == IsHomeBall;
+    private bool UserAttacking(UserSide user) => user.Home == IsHomeBall;
 
-    internal void ButtonShootClick()
+    // The on-screen buttons and the first set of keys are player 1's.
+    internal void ButtonShootClick() => ButtonShootClick(Player1);
+
+    internal void ButtonPassClick() => ButtonPassClick(Player1);
+
+    internal void ButtonTackleClick() => ButtonTackleClick(Player1);
+
+    internal void ButtonChangePlayerClick() => ButtonChangePlayerClick(Player1);
+
+    internal void ButtonPressureClick(bool isDouble) => ButtonPressureClick(Player1, isDouble);
+
+    internal void ButtonPressureRelease() => ButtonPressureRelease(Player1);
+
+    internal void ButtonSpeedDribblingClick() => ButtonSpeedDribblingClick(Player1);
+
+    internal void ButtonSpeedDribblingRelease() => ButtonSpeedDribblingRelease(Player1);
+
+    internal void ButtonShootClick(UserSide user)
     {
-        if (UserAttacking)
+        if (UserAttacking(user))
         {
-            IsShootPending = true;
-            resetShoot.Add(world.Clock);
+            user.IsShootPending = true;
+            user.ResetShoot.Add(world.Clock);
         }
         else
         {
-            ButtonTackleClick();
+            ButtonTackleClick(user);
         }
     }
 
-    internal void ButtonPassClick()
+    internal void ButtonPassClick(UserSide user)
     {
-        if (UserAttacking)
+        if (UserAttacking(user))
         {
-            IsPassPending = true;
-            resetPass.Add(world.Clock);
+            user.IsPassPending = true;
+            user.ResetPass.Add(world.Clock);
         }
         else
         {
-            UpdateSelectedPlayer(true);
-            JustTackle = false;
+            UpdateSelectedPlayer(user, true);
+            user.JustTackle = false;
         }
     }
 
-    internal void ButtonTackleClick()
+    internal void ButtonTackleClick(UserSide user)
     {
-        if (JustTackle)
+        if (user.JustTackle)
         {
             return;
         }
         // The lock is set before the tackle starts.
-        JustTackle = true;
-        resetTackleButton.Add(world.Clock);
-        SelectedPlayer?.PerformTackle();
+        user.JustTackle = true;
+        user.ResetTackleButton.Add(world.Clock);
+        user.SelectedPlayer?.PerformTackle();
     }
 
-    internal void ButtonChangePlayerClick()
+    internal void ButtonChangePlayerClick(UserSide user)
     {
-        if (!UserAttacking)
+        if (!UserAttacking(user))
         {
-            JustTackle = false;
+            user.JustTackle = false;
         }
     }
 
-    internal void ButtonPressureClick(bool isDouble)
+    internal void ButtonPressureClick(UserSide user, bool isDouble)
     {
-        ButtonPressureHold = true;
-        if (!UserAttacking)
+        user.ButtonPressureHold = true;
+        if (!UserAttacking(user))
         {
-            PressureLevel = isDouble ? 2 : 1;
+            user.PressureLevel = isDouble ? 2 : 1;
         }
     }
 
-    internal void ButtonPressureRelease() => PressureLevel = 0;
+    internal void ButtonPressureRelease(UserSide user) => user.PressureLevel = 0;
 
-    internal void ButtonSpeedDribblingClick()
+    internal void ButtonSpeedDribblingClick(UserSide user)
     {
-        if (!UserAttacking)
+        if (!UserAttacking(user))
         {
-            ButtonPressureHold = true;
-            PressureLevel = 2;
+            user.ButtonPressureHold = true;
+            user.PressureLevel = 2;
         }
-        IsDribbling = true;
+        user.IsDribbling = true;
     }
 
-    internal void ButtonSpeedDribblingRelease()
+    internal void ButtonSpeedDribblingRelease(UserSide user)
     {
-        PressureLevel = 0;
-        IsDribbling = false;
+        user.PressureLevel = 0;
+        user.IsDribbling = false;
     }
 
     internal void ButtonPauseClick()
@@ -116,25 +130,34 @@ public sealed partial class MatchController
     private Platform.Audio.AudioSource? StadiumAmbience =>
         gameController is { } game && game.AudioSources.Length > Sounds.Stadium ? game.AudioSources[Sounds.Stadium] : null;
 
-    // Which meaning the captions show now; null until they are first written.
-    private bool? captionsAttacking;
-
     /// <summary>
-    /// The captions say what the buttons do: shoot, run, pass while the user's side is marked on
+    /// The captions say what the buttons do: shoot, run, pass while the person's side is marked on
     /// the ball, tackle, press, change otherwise. They read the same test as the buttons, not the
-    /// last touch, which differs at restarts and while a keeper holds the ball.
+    /// last touch, which differs at restarts and while a keeper holds the ball. The on-screen
+    /// captions are player 1's; player 2's live on his side's state for his corner of the HUD.
     /// </summary>
     internal void UpdateTextCommandButtons()
     {
-        if (guiManager is not { } gui)
+        foreach (var user in Users)
         {
-            return;
+            UpdateTextCommandButtons(user);
         }
-        bool attacking = UserAttacking;
-        gui.UpdateLabelText(Labels.ShootCaption, attacking ? "SHOOT" : "TACKLE");
-        gui.UpdateLabelText(Labels.SprintCaption, attacking ? "RUN" : "PRESS");
-        gui.UpdateLabelText(Labels.PassCaption, attacking ? "PASS" : "CHANGE");
-        captionsAttacking = attacking;
+    }
+
+    private void UpdateTextCommandButtons(UserSide user)
+    {
+        bool attacking = UserAttacking(user);
+        if (user == Player1)
+        {
+            if (guiManager is not { } gui)
+            {
+                return;
+            }
+            gui.UpdateLabelText(Labels.ShootCaption, attacking ? "SHOOT" : "TACKLE");
+            gui.UpdateLabelText(Labels.SprintCaption, attacking ? "RUN" : "PRESS");
+            gui.UpdateLabelText(Labels.PassCaption, attacking ? "PASS" : "CHANGE");
+        }
+        user.CaptionsAttacking = attacking;
     }
 
     /// <summary>Ends the requests and the tackle lock whose time is up: each press clears its flag once, whatever came after it.</summary>
@@ -144,23 +167,26 @@ public sealed partial class MatchController
         {
             yield return null;
             var clock = world.Clock;
-            while (resetShoot.TryTakeDue(clock))
+            foreach (var user in Users)
             {
-                IsShootPending = false;
-            }
-            while (resetPass.TryTakeDue(clock))
-            {
-                IsPassPending = false;
-            }
-            while (resetTackleButton.TryTakeDue(clock))
-            {
-                JustTackle = false;
-            }
-            // Possession also changes without a touch (a restart awarded, a keeper's catch): the
-            // captions follow it on the frame it changes, before the next press is read.
-            if (captionsAttacking != UserAttacking)
-            {
-                UpdateTextCommandButtons();
+                while (user.ResetShoot.TryTakeDue(clock))
+                {
+                    user.IsShootPending = false;
+                }
+                while (user.ResetPass.TryTakeDue(clock))
+                {
+                    user.IsPassPending = false;
+                }
+                while (user.ResetTackleButton.TryTakeDue(clock))
+                {
+                    user.JustTackle = false;
+                }
+                // Possession also changes without a touch (a restart awarded, a keeper's catch): the
+                // captions follow it on the frame it changes, before the next press is read.
+                if (user.CaptionsAttacking != UserAttacking(user))
+                {
+                    UpdateTextCommandButtons(user);
+                }
             }
         }
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Touchline.Game.Art;
-using Touchline.Game.Scene;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Timing;
 
@@ -129,7 +128,7 @@ public sealed partial class MatchController
         PlayGameSound(Sounds.Restart);
         gameController?.GoalParticles?.Play();
         guiManager?.DisablePanel(Panels.MatchControls);
-        world.Joystick(GameScene.JoystickName).Disable();
+        UserSticks.Disable(world);
         yield return Wait.For(0.5f);
 
         var follow = gameController?.cameraSmoothFollow;
@@ -175,9 +174,7 @@ public sealed partial class MatchController
         yield return Wait.For(2f);
 
         guiManager?.EnablePanel(Panels.MatchControls);
-        var stick = world.Joystick(GameScene.JoystickName);
-        stick.Enable();
-        stick.ReLayout();
+        UserSticks.Enable(world);
         yield return Wait.For(0.75f);
 
         Notifications.RaiseKickOff(!isHomeGoal);

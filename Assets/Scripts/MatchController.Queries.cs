@@ -15,11 +15,14 @@ public sealed partial class MatchController
     private readonly CandidateList listA = new();
     private readonly CandidateList listB = new();
 
-    /// <summary>Chooses the user's footballer: nearest the ball in possession, nearest goal-side of the carrier when defending.</summary>
-    internal void UpdateSelectedPlayer(bool changePlayer)
+    /// <summary>Chooses player 1's footballer; see <see cref="UpdateSelectedPlayer(UserSide, bool)"/>.</summary>
+    internal void UpdateSelectedPlayer(bool changePlayer) => UpdateSelectedPlayer(Player1, changePlayer);
+
+    /// <summary>Chooses a person's footballer: nearest the ball in possession, nearest goal-side of the carrier when defending.</summary>
+    internal void UpdateSelectedPlayer(UserSide user, bool changePlayer)
     {
-        var team = UserTeam;
-        bool inPossession = IsPlayerHome == IsHomeBall;
+        var team = Team(user.Home);
+        bool inPossession = user.Home == IsHomeBall;
         float carrierToGoal = LastPlayerTouch?.DistanceFromGoal ?? float.PositiveInfinity;
         var ball = BallTransform.position;
         selection.Clear();
@@ -39,30 +42,34 @@ public sealed partial class MatchController
             selection.Add(3, Vector3.Distance(ball, team[3].transform.position));
         }
         int chosen = changePlayer && team[selection[0].playerID].SelectedPlayer ? selection[1].playerID : selection[0].playerID;
-        SelectPlayer(chosen);
+        Select(user, team[chosen]);
     }
 
-    internal void SelectPlayer(int playerID)
+    internal void SelectPlayer(int playerID) => Select(Player1, Team(Player1.Home)[playerID]);
+
+    /// <summary>Gives the footballer to the person playing his side (player 1 when the computer plays it).</summary>
+    internal void SelectPlayer(PlayerController playerController) => Select(UserOf(playerController.HomePlayer) ?? Player1, playerController);
+
+    private void Select(UserSide user, PlayerController player)
     {
-        ClearSelection();
-        var player = UserTeam[playerID];
+        ClearSelection(user);
         player.SelectedPlayer = true;
-        SelectedPlayer = player;
+        user.SelectedPlayer = player;
     }
 
-    internal void SelectPlayer(PlayerController playerController)
+    // A person's footballers lose the ring, and the computer's side with them: nobody else may hold one of theirs.
+    private void ClearSelection(UserSide user)
     {
-        ClearSelection();
-        playerController.SelectedPlayer = true;
-        SelectedPlayer = playerController;
-    }
-
-    private void ClearSelection()
-    {
-        for (int i = 0; i < HomeTeamPlayers.Length; i++)
+        bool otherIsPerson = UserOf(!user.Home) is not null;
+        var own = Team(user.Home);
+        var other = Team(!user.Home);
+        for (int i = 0; i < own.Length; i++)
         {
-            HomeTeamPlayers[i].SelectedPlayer = false;
-            AwayTeamPlayers[i].SelectedPlayer = false;
+            own[i].SelectedPlayer = false;
+            if (!otherIsPerson)
+            {
+                other[i].SelectedPlayer = false;
+            }
         }
     }
 
@@ -200,11 +207,12 @@ public sealed partial class MatchController
         return !(hit.layer == blocking && hit.distance < 50f);
     }
 
-    /// <summary>The team-mate nearest the pointed direction, scanned greedily in index order; <see cref="SelectedPlayer"/> when none.</summary>
+    /// <summary>The team-mate nearest the pointed direction, scanned greedily in index order; the side's selected footballer when none.</summary>
     internal PlayerController? MinorAnglePlayer(bool homeTeam, Vector3 initialDirection, Vector3 currentPosition)
     {
         var team = Team(homeTeam);
-        var result = SelectedPlayer;
+        var selected = (UserOf(homeTeam) ?? Player1).SelectedPlayer;
+        var result = selected;
         float angleLimit = 30f;
         float distanceLimit = 80f;
         for (int i = 0; i <= 10; i++)
@@ -213,7 +221,7 @@ public sealed partial class MatchController
             var position = player.transform.position;
             float a = MathRules.Angle(initialDirection, position - currentPosition);
             float d = Vector3.Distance(currentPosition, position);
-            if (a < angleLimit + 15f && player != SelectedPlayer && d < distanceLimit)
+            if (a < angleLimit + 15f && player != selected && d < distanceLimit)
             {
                 result = player;
                 angleLimit = a;

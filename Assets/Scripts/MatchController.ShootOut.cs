@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Touchline.Game.Art;
-using Touchline.Game.Scene;
 using Touchline.Platform.Scene;
 using Touchline.Platform.Timing;
 
@@ -59,7 +58,7 @@ public sealed partial class MatchController
         GoToBanch = true;
         guiManager?.DisablePanel(Panels.Scoreboard);
         guiManager?.DisablePanel(Panels.MatchControls);
-        world.Joystick(GameScene.JoystickName).Disable();
+        UserSticks.Disable(world);
         StopMatch();
         var ball = BallBody;
         ball.velocity = Vector3.Zero;
@@ -151,40 +150,59 @@ public sealed partial class MatchController
         }
     }
 
-    /// <summary>A target button: the user's aim when his side kicks, his keeper's dive when it does not.</summary>
-    internal void ButtonPenaltyClick(int positionID)
+    /// <summary>A target button: player 1's choice.</summary>
+    internal void ButtonPenaltyClick(int positionID) => ButtonPenaltyClick(Player1, positionID);
+
+    /// <summary>
+    /// A person's target: his aim when his side kicks, his keeper's dive when it does not. With two
+    /// people the kick waits for both, and nothing shows either choice before it is taken.
+    /// </summary>
+    internal void ButtonPenaltyClick(UserSide user, int positionID)
     {
-        if (!PenaltyAuthorization)
+        if (!PenaltyAuthorization || user.PenaltyChosen)
         {
             return;
         }
-        PenaltyAuthorization = false;
-        guiManager?.DisablePanel(Panels.PenaltyTargets);
         if (positionID >= 0 && positionID < PenaltyGoalTargets.Length)
         {
-            PenaltyPlayerTargetID = PenaltyGoalTargets[positionID];
+            user.PenaltyTargetID = PenaltyGoalTargets[positionID];
         }
+        if (player2 is not null)
+        {
+            user.PenaltyChosen = true;
+            if (!Player1.PenaltyChosen || !player2.PenaltyChosen)
+            {
+                return;
+            }
+        }
+        PenaltyAuthorization = false;
+        guiManager?.DisablePanel(Panels.PenaltyTargets);
         StartSequence(nameof(PerformPenalty), PerformPenalty());
     }
 
-    /// <summary>One kick, from the user's choice to the next choice or the end of the shoot-out.</summary>
+    /// <summary>One kick, from the choices to the next choices or the end of the shoot-out.</summary>
     internal IEnumerator PerformPenalty()
     {
         int k = PenaltyRound;
         bool homeKicks = HomeKicks(k);
-        bool userKicks = homeKicks == IsPlayerHome;
+        var kickingUser = UserOf(homeKicks);
+        var keepingUser = UserOf(!homeKicks);
+        bool userKicks = kickingUser is not null;
         var kicker = Team(homeKicks)[10 - k];
         var keeper = Team(!homeKicks)[0];
 
         kicker.IsShootingPenalty = true;
-        bool needsCoin = userKicks || k < 4;
-        // A level that guesses aims and dives anywhere, whatever the user chose.
-        PenaltyCPUTargetID = Level.ShootOutGuesses
-            ? PenaltyGoalTargets[world.Random.Range(0, PenaltyGoalTargets.Length)]
-            : ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
+        if (kickingUser is null || keepingUser is null)
+        {
+            bool needsCoin = userKicks || k < 4;
+            // A level that guesses aims and dives anywhere, whatever the user chose.
+            PenaltyCPUTargetID = Level.ShootOutGuesses
+                ? PenaltyGoalTargets[world.Random.Range(0, PenaltyGoalTargets.Length)]
+                : ComputerPenaltyTarget(userKicks, k, PenaltyPlayerTargetID, needsCoin ? world.Random.Range(0, 2) : 0);
+        }
         yield return Wait.For(1f);
 
-        int dive = userKicks ? PenaltyCPUTargetID : PenaltyPlayerTargetID;
+        int dive = keepingUser?.PenaltyTargetID ?? PenaltyCPUTargetID;
         keeper.playerAnimator?.ResetTrigger(Clips.GoalkeeperIdle);
         keeper.playerAnimator?.ResetTrigger(Clips.Run);
         int slot = Array.IndexOf(PenaltyGoalTargets, dive);
@@ -258,6 +276,10 @@ public sealed partial class MatchController
 
     private void OfferPenaltyChoice()
     {
+        foreach (var user in Users)
+        {
+            user.PenaltyChosen = false;
+        }
         guiManager?.EnablePanel(Panels.PenaltyTargets);
         guiManager?.EnablePanel(Panels.PenaltyBoard);
         PlayGameSound(Sounds.Whistle);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Touchline.Game.Scene;
 using Touchline.Platform.Physics;
 using Touchline.Platform.Scene;
 
@@ -17,29 +16,19 @@ public sealed partial class MatchController : Component
     internal bool IsHomeBall;
     internal bool GoToBanch;
     internal bool GoToExit;
-    /// <summary>The user controls the home side.</summary>
-    internal bool IsPlayerHome = true;
     public bool IsGoalScored;
     internal bool IsBallExit;
     internal bool IsCorner;
     internal bool IsGoalkeeperBall;
-    internal bool JustTackle;
-    internal bool IsDribbling;
-    internal bool IsShootPending;
-    internal bool IsPassPending;
     internal bool PenaltyAuthorization;
     internal bool IsPenaltyShooting;
     internal bool FirstShootOK;
-    internal bool ButtonPressureHold;
-    internal int PressureLevel;
-    internal int PenaltyPlayerTargetID;
     internal int PenaltyCPUTargetID;
 
     internal PlayerController[] HomeTeamPlayers = new PlayerController[11];
     internal PlayerController[] AwayTeamPlayers = new PlayerController[11];
     internal PlayerController? LastPlayerTouch;
     internal PlayerController? LastPlayerPosse;
-    public PlayerController? SelectedPlayer;
 
     internal Transform BallTransform = null!;
     internal Transform HomeBanchTransform = null!;
@@ -78,7 +67,7 @@ public sealed partial class MatchController : Component
         {
             player?.HomePlayer = false;
         }
-        world.Joystick(GameScene.JoystickName).Disable();
+        UserSticks.Disable(world);
         StartSequence(nameof(UpdateClosestOpponent), UpdateClosestOpponent());
         StartSequence(nameof(ButtonRequestEnds), ButtonRequestEnds());
         StartSequence(nameof(CountPlayTime), CountPlayTime());
@@ -90,7 +79,10 @@ public sealed partial class MatchController : Component
     internal void RunMatch()
     {
         PlayingMatch = true;
-        UpdateSelectedPlayer(false);
+        foreach (var user in Users)
+        {
+            UpdateSelectedPlayer(user, false);
+        }
     }
 
     private void StopMatch() => PlayingMatch = false;
@@ -121,8 +113,6 @@ public sealed partial class MatchController : Component
     }
 
     private PlayerController[] Team(bool home) => home ? HomeTeamPlayers : AwayTeamPlayers;
-
-    private PlayerController[] UserTeam => IsPlayerHome ? HomeTeamPlayers : AwayTeamPlayers;
 
     private BallObject? ballObject;
 

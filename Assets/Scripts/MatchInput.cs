@@ -32,9 +32,17 @@ internal sealed class MatchInput : Component
 
     private MatchController? match;
     private GUIManager? gui;
-    private bool sprintHeld;
-    private bool pressHeld;
-    private double lastPressAt = double.NegativeInfinity;
+
+    // What each person holds, so that his release reaches only his side.
+    private sealed class Holds
+    {
+        public bool Sprint;
+        public bool Press;
+        public double LastPressAt = double.NegativeInfinity;
+    }
+
+    private readonly Holds first = new();
+    private readonly Holds second = new();
 
     protected override void Start()
     {
@@ -103,9 +111,10 @@ internal sealed class MatchInput : Component
             return;
         }
         var input = world.Input;
+        var p2 = match.Player2;
         bool paused = Paused;
         bool shown = ControlsShown;
-        if (input.WasPressed(GameKey.Pause))
+        if (input.WasPressed(GameKey.Pause) || (p2 is not null && world.SecondInput.WasPressed(GameKey.Pause)))
         {
             if (paused)
             {
@@ -123,68 +132,92 @@ internal sealed class MatchInput : Component
         }
         if (!paused && PenaltyTargetsShown)
         {
-            foreach (var (key, positionID) in PenaltyKeys)
+            PickPenaltyTarget(input, match.Player1);
+            if (p2 is not null)
             {
-                if (input.WasPressed(key))
-                {
-                    match.ButtonPenaltyClick(positionID);
-                    break;
-                }
+                PickPenaltyTarget(world.SecondInput, p2);
             }
         }
         if (!shown || paused)
         {
-            ReleaseHolds();
+            ReleaseHolds(match.Player1, first);
+            if (p2 is not null)
+            {
+                ReleaseHolds(p2, second);
+            }
             return;
         }
+        Play(input, match.Player1, first, SprintButton, PressButton);
+        if (p2 is not null)
+        {
+            Play(world.SecondInput, p2, second, null, null);
+        }
+    }
+
+    private void PickPenaltyTarget(InputState input, UserSide user)
+    {
+        foreach (var (key, positionID) in PenaltyKeys)
+        {
+            if (input.WasPressed(key))
+            {
+                match!.ButtonPenaltyClick(user, positionID);
+                break;
+            }
+        }
+    }
+
+    // One person's keys (and for player 1 the on-screen buttons held) onto his side's operations.
+    private void Play(InputState input, UserSide user, Holds holds, Button? sprintButton, Button? pressButton)
+    {
+        var m = match!;
         if (input.WasPressed(MatchActions.Shoot))
         {
-            match.ButtonShootClick();
+            m.ButtonShootClick(user);
         }
         if (input.WasPressed(MatchActions.Pass))
         {
-            match.ButtonPassClick();
+            m.ButtonPassClick(user);
         }
 
-        bool sprint = input.IsHeld(MatchActions.Sprint) || IsHeld(SprintButton);
-        if (sprint && !sprintHeld)
+        bool sprint = input.IsHeld(MatchActions.Sprint) || IsHeld(sprintButton);
+        if (sprint && !holds.Sprint)
         {
-            match.ButtonSpeedDribblingClick();
+            m.ButtonSpeedDribblingClick(user);
         }
-        else if (!sprint && sprintHeld)
+        else if (!sprint && holds.Sprint)
         {
-            match.ButtonSpeedDribblingRelease();
+            m.ButtonSpeedDribblingRelease(user);
         }
-        sprintHeld = sprint;
+        holds.Sprint = sprint;
 
-        bool press = input.IsHeld(MatchActions.Press) || IsHeld(PressButton);
-        if (press && !pressHeld)
+        bool press = input.IsHeld(MatchActions.Press) || IsHeld(pressButton);
+        if (press && !holds.Press)
         {
             double now = world.Clock.unscaledTime;
-            match.ButtonPressureClick(now - lastPressAt < DoublePressSeconds);
-            lastPressAt = now;
+            m.ButtonPressureClick(user, now - holds.LastPressAt < DoublePressSeconds);
+            holds.LastPressAt = now;
         }
-        else if (!press && pressHeld)
+        else if (!press && holds.Press)
         {
-            match.ButtonPressureRelease();
+            m.ButtonPressureRelease(user);
         }
-        pressHeld = press;
+        holds.Press = press;
     }
 
     private static bool IsHeld(Button? button) => button is not null && button.state == ButtonState.Pressed;
 
     // Leaving the controls (pause, a goal, the end of a half) lets go of whatever was held.
-    private void ReleaseHolds()
+    private void ReleaseHolds(UserSide user, Holds holds)
     {
-        if (sprintHeld)
+        if (holds.Sprint)
         {
-            match!.ButtonSpeedDribblingRelease();
-            sprintHeld = false;
+            match!.ButtonSpeedDribblingRelease(user);
+            holds.Sprint = false;
         }
-        if (pressHeld)
+        if (holds.Press)
         {
-            match!.ButtonPressureRelease();
-            pressHeld = false;
+            match!.ButtonPressureRelease(user);
+            holds.Press = false;
         }
     }
 }

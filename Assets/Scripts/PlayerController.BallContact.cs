@@ -138,7 +138,7 @@ public sealed partial class PlayerController
     {
         var match = matchController!;
         IsShootingPenalty = false;
-        int target = IsUserTeam ? match.PenaltyPlayerTargetID : match.PenaltyCPUTargetID;
+        int target = match.UserOf(HomePlayer)?.PenaltyTargetID ?? match.PenaltyCPUTargetID;
         var n = MathRules.Normalized(match.HomeGoalTransform[target].position - transform.position);
         ballRigidBody!.velocity = new Vector3(40f * n.X, 4f, 40f * n.Z);
         LookAlong(new Vector3(n.X, 0.1f, n.Z));
@@ -161,14 +161,14 @@ public sealed partial class PlayerController
             DeliverCorner();
             match.LastPlayerTouch = this;
             match.IsHomeBall = HomePlayer;
-            if (IsUserTeam)
+            if (match.UserOf(HomePlayer) is { } taker)
             {
-                match.UpdateSelectedPlayer(false);
+                match.UpdateSelectedPlayer(taker, false);
             }
             match.UpdateTextCommandButtons();
             return;
         }
-        if (!IsUserTeam)
+        if (match.UserOf(HomePlayer) is not { } user)
         {
             ComputerTouch(freest, secondFreest);
             return;
@@ -184,7 +184,7 @@ public sealed partial class PlayerController
             PassOnFirstTouch = false;
             BallTouches = 0;
         }
-        else if (match.IsShootPending)
+        else if (user.IsShootPending)
         {
             playerAnimator?.SetTrigger(Clips.Shoot);
             var target = match.MinorAngleGoalTarget(HomePlayer, j, position);
@@ -194,10 +194,10 @@ public sealed partial class PlayerController
             ballRigidBody!.velocity = shot;
             LookAlong(shot);
             PlayKick();
-            match.IsShootPending = false;
+            user.IsShootPending = false;
             match.Notifications.RaiseShot(this, ShotPath.OnTarget(match.BallTransform.position, shot, target.X));
         }
-        else if (match.IsPassPending)
+        else if (user.IsPassPending)
         {
             playerAnimator?.SetTrigger(Clips.Pass);
             var receiver = match.MinorAnglePlayer(HomePlayer, j, position);
@@ -224,12 +224,12 @@ public sealed partial class PlayerController
             }
             PassAlong(offset);
             match.LastPlayerPosse = this;
-            match.IsPassPending = false;
+            user.IsPassPending = false;
             BallTouches = 0;
         }
         else
         {
-            float touch = match.IsDribbling ? SprintTouchSpeed : DribbleTouchSpeed;
+            float touch = user.IsDribbling ? SprintTouchSpeed : DribbleTouchSpeed;
             ballRigidBody!.velocity = j * touch;
             if (j != Vector3.Zero)
             {
@@ -239,7 +239,7 @@ public sealed partial class PlayerController
 
         match.LastPlayerTouch = this;
         match.IsHomeBall = HomePlayer;
-        match.UpdateSelectedPlayer(false);
+        match.UpdateSelectedPlayer(user, false);
         match.UpdateTextCommandButtons();
     }
 }

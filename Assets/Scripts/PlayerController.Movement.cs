@@ -162,7 +162,7 @@ public sealed partial class PlayerController
 
         // 14. The computer's footballers tackle on their own.
         if (closestPlayerFromBallOpponent is not null && toBall < 1f && !IsGoalkeeper && !Tackling &&
-            last is not null && HomePlayer != match.IsPlayerHome && last != this &&
+            last is not null && !IsUserTeam && last != this &&
             Vector3.Distance(match.BallTransform.position, closestPlayerFromBallOpponent.transform.position) <= 5f)
         {
             PerformTackle();
@@ -183,8 +183,10 @@ public sealed partial class PlayerController
     {
         bool notOut = !match.IsBallExit;
         bool notHeld = !match.IsGoalkeeperBall;
+        // Team instructions are player 1's.
         bool userTeam = HomePlayer == match.IsPlayerHome;
-        bool sprinting = match.IsDribbling && userTeam;
+        var controls = Controls;
+        bool sprinting = controls.IsDribbling && IsUserTeam;
         Vector3 D;
         if (toBall < 3f && last == this && notOut && notHeld)
         {
@@ -197,14 +199,14 @@ public sealed partial class PlayerController
         else if (closestPlayerFromBallTeam == this && notOut && notHeld)
         {
             D = ballDistanceLag;
-            if (SelectedPlayer && (sprinting || match.PressureLevel >= 1))
+            if (SelectedPlayer && (sprinting || controls.PressureLevel >= 1))
             {
                 m += 0.3f;
             }
         }
         else if (SelectedPlayer && notOut && notHeld)
         {
-            if (match.PressureLevel < 1)
+            if (controls.PressureLevel < 1)
             {
                 D = StickDirection() * PlayerSpeed;
             }
@@ -212,7 +214,7 @@ public sealed partial class PlayerController
             {
                 D = toBall > 5f ? BallLead(match) - transform.position : ballDistance;
             }
-            if (sprinting || match.PressureLevel >= 1)
+            if (sprinting || controls.PressureLevel >= 1)
             {
                 m += 0.3f;
             }
@@ -274,9 +276,10 @@ public sealed partial class PlayerController
         int shown = -1;
         if (SelectedPlayer && match.PlayingMatch)
         {
-            shown = match.IsShootPending ? 1
-                : match.IsPassPending ? 3
-                : match.IsDribbling || match.PressureLevel >= 1 ? 2
+            var controls = Controls;
+            shown = controls.IsShootPending ? 1
+                : controls.IsPassPending ? 3
+                : controls.IsDribbling || controls.PressureLevel >= 1 ? 2
                 : 0;
         }
         var markers = ParticleHighlightObjects;

@@ -94,8 +94,11 @@ public sealed partial class PlayerController : Component
     /// <summary>The other team by index.</summary>
     private PlayerController[] OtherTeam => HomePlayer ? matchController!.AwayTeamPlayers : matchController!.HomeTeamPlayers;
 
-    /// <summary>Plays for the user's side.</summary>
-    private bool IsUserTeam => HomePlayer == matchController!.IsPlayerHome;
+    /// <summary>Plays for a side a person plays.</summary>
+    private bool IsUserTeam => matchController!.UserOf(HomePlayer) is not null;
+
+    /// <summary>The person whose stick and buttons this footballer follows: his side's, or player 1's on the computer's side.</summary>
+    private UserSide Controls => matchController!.UserOf(HomePlayer) ?? matchController.Player1;
 
     /// <summary>The points of the goal this footballer attacks; entry 0 is its reference point.</summary>
     private Transform[] AttackedGoal => HomePlayer ? matchController!.AwayGoalTransform : matchController!.HomeGoalTransform;
@@ -334,10 +337,10 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    /// <summary>The joystick's direction on the pitch; any deflection counts as full.</summary>
+    /// <summary>His person's stick's direction on the pitch; any deflection counts as full.</summary>
     private Vector3 StickDirection()
     {
-        var s = stick ?? world.Joystick(GameScene.JoystickName);
+        var s = matchController?.UserOf(HomePlayer)?.Stick ?? stick ?? world.Joystick(GameScene.JoystickName);
         return MathRules.Normalized(new Vector3(s.Horizontal, 0f, s.Vertical));
     }
 }

@@ -25,37 +25,84 @@ public sealed class SettingsController : Component
             ? new SettingsStore(world.Log, Path.Combine(folder, SettingsStore.FileName))
             : new SettingsStore(world.Log);
 
-    [RuntimeState] private KeyMap? keys;
+    [RuntimeState] private KeyMap? keys, secondKeys;
 
-    /// <summary>The live key and pad bindings, read from the settings on first use; the window maps its devices by them.</summary>
+    /// <summary>Player 1's live key and pad bindings, read from the settings on first use; the window maps its devices by them.</summary>
     public KeyMap Keys
     {
         get
         {
-            if (keys is null)
-            {
-                keys = new KeyMap(MatchActions.Bindings);
-                keys.Load(Current.Keys, Current.Pads, world.Log.Write);
-            }
-            return keys;
+            LoadBindings();
+            return keys!;
         }
     }
 
-    public BindResult BindKey(GameKey key, string name) => KeepBindings(Keys.BindKey(key, name));
-
-    public BindResult BindPad(GameKey key, PadButton button) => KeepBindings(Keys.BindPad(key, button));
-
-    public void ResetBindings()
+    /// <summary>Player 2's bindings: a set of his own on the same keyboard, and his own pad's buttons.</summary>
+    public KeyMap SecondKeys
     {
-        Keys.Reset();
+        get
+        {
+            LoadBindings();
+            return secondKeys!;
+        }
+    }
+
+    /// <summary>A person's bindings: 1 or 2.</summary>
+    public KeyMap KeysOf(int player) => player == 2 ? SecondKeys : Keys;
+
+    private void LoadBindings()
+    {
+        if (keys is not null)
+        {
+            return;
+        }
+        keys = new KeyMap(MatchActions.Bindings);
+        secondKeys = new KeyMap(MatchActions.SecondBindings);
+        keys.Load(Current.Keys, Current.Pads, world.Log.Write);
+        secondKeys.Load(Current.Player2Keys, Current.Player2Pads, world.Log.Write);
+        int before = keys.Version + secondKeys.Version;
+        KeyMap.Part(keys, secondKeys, world.Log.Write);
+        keys.Rival = secondKeys;
+        secondKeys.Rival = keys;
+        if (keys.Version + secondKeys.Version != before)
+        {
+            // Parted keys are kept so, not parted again at every start.
+            KeepBindings(new BindResult(BindOutcome.Bound, ""));
+        }
+    }
+
+    public BindResult BindKey(GameKey key, string name) => BindKey(1, key, name);
+
+    public BindResult BindPad(GameKey key, PadButton button) => BindPad(1, key, button);
+
+    public BindResult BindKey(int player, GameKey key, string name) => KeepBindings(KeysOf(player).BindKey(key, name));
+
+    public BindResult BindPad(int player, GameKey key, PadButton button) => KeepBindings(KeysOf(player).BindPad(key, button));
+
+    public void ResetBindings() => ResetBindings(1);
+
+    /// <summary>A person's set back to its defaults; a default the other person took is parted again.</summary>
+    public void ResetBindings(int player)
+    {
+        KeysOf(player).Reset();
+        KeyMap.Part(Keys, SecondKeys, world.Log.Write);
         KeepBindings(default);
     }
+
+    /// <summary>Player 1 on the keyboard only, so that the first pad is player 2's in a two-player match.</summary>
+    public void SetPlayer1Keyboard(bool on) => Store.Set(Current with { Player1Keyboard = on });
 
     private BindResult KeepBindings(BindResult result)
     {
         if (result.Outcome is not (BindOutcome.Refused or BindOutcome.Unchanged))
         {
-            Store.Set(Current with { Keys = Keys.SavedKeys(), Pads = Keys.SavedPads() });
+            Store.Set(Current with
+            {
+                Keys = keys!.SavedKeys(),
+                Pads = keys.SavedPads(),
+                Player2Keys = secondKeys!.SavedKeys(),
+                Player2Pads = secondKeys.SavedPads(),
+            });
         }
         return result;
     }

@@ -61,7 +61,7 @@ internal sealed unsafe partial class SceneRenderer
                 Centre = new Vector2(Vector3.Dot(rel, right) * k, Vector3.Dot(rel, up) * k),
                 WorldPixels = label.worldHeight * k,
                 WidthPerPixel = fonts.Measure(TagText(label), 1f, label.bold),
-                Controlled = controlled is not null && OwnerOf(label) == controlled,
+                Controlled = controlled is not null && match!.IsControlled(OwnerOf(label)),
                 Carrier = carrier is not null && OwnerOf(label) == carrier,
             };
         }

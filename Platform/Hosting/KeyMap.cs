@@ -67,6 +67,15 @@ public sealed class KeyMap
 
     public PadButton PadOf(GameKey key) => pads[IndexOf(key)];
 
+    /// <summary>
+    /// The other person's bindings on the same keyboard: no key is bound in both, and while he
+    /// plays (<see cref="RivalPlays"/>) his keys are no extras of this map either.
+    /// </summary>
+    public KeyMap? Rival { get; set; }
+
+    /// <summary>The other person is playing now; the host sets it.</summary>
+    public bool RivalPlays { get; set; }
+
     /// <summary>Every keyboard key that holds the game key now: its binding, then its extras no binding has taken.</summary>
     public IEnumerable<string> KeysFor(GameKey key)
     {
@@ -74,9 +83,48 @@ public sealed class KeyMap
         yield return keys[i];
         foreach (var extra in actions[i].Extras)
         {
-            if (Array.IndexOf(keys, extra) < 0)
+            if (Array.IndexOf(keys, extra) < 0 && !(RivalPlays && Rival is { } rival && rival.Holds(extra)))
             {
                 yield return extra;
+            }
+        }
+    }
+
+    /// <summary>The key is bound to one of this map's actions.</summary>
+    public bool Holds(string name) => Array.IndexOf(keys, name) >= 0;
+
+    /// <summary>
+    /// Parts two people's bindings that share keys (files written before the second set, or edited
+    /// by hand): the first map's action goes back to its default when that is free on the keyboard,
+    /// else the second's goes to its own, or to a free key; each move is said in one line.
+    /// </summary>
+    public static void Part(KeyMap first, KeyMap second, Action<string>? log)
+    {
+        for (int i = 0; i < second.actions.Length; i++)
+        {
+            int j = Array.IndexOf(first.keys, second.keys[i]);
+            if (j < 0)
+            {
+                continue;
+            }
+            string shared = second.keys[i];
+            string firstDefault = first.actions[j].DefaultKey;
+            string secondDefault = second.actions[i].DefaultKey;
+            if (!first.Holds(firstDefault) && !second.Holds(firstDefault))
+            {
+                first.keys[j] = firstDefault;
+                first.Version++;
+                log?.Invoke($"settings: {KeyNames.Label(shared)} is player 2's key, so player 1's {first.actions[j].Name} is back on {KeyNames.Label(firstDefault)}");
+            }
+            else
+            {
+                // His default, or else the first key nobody holds.
+                string free = !first.Holds(secondDefault) && !second.Holds(secondDefault)
+                    ? secondDefault
+                    : KeyNames.All.Where(k => !KeyNames.IsReserved(k) && !first.Holds(k) && !second.Holds(k)).Order(StringComparer.Ordinal).First();
+                second.keys[i] = free;
+                second.Version++;
+                log?.Invoke($"settings: {KeyNames.Label(shared)} is player 1's key, so player 2's {second.actions[i].Name} is on {KeyNames.Label(free)}");
             }
         }
     }
@@ -104,6 +152,16 @@ public sealed class KeyMap
         }
         int other = Array.IndexOf(keys, name);
         string old = keys[i];
+        if (other < 0 && Rival is { } rival && Array.IndexOf(rival.keys, name) is var theirs and >= 0)
+        {
+            // One keyboard, two people: the other person takes the key this action leaves.
+            keys[i] = name;
+            rival.keys[theirs] = old;
+            Version++;
+            rival.Version++;
+            return new(BindOutcome.Swapped,
+                $"{KeyNames.Label(name)} was the other player's {rival.actions[theirs].Name}: swapped, his is now {KeyNames.Label(old)}.");
+        }
         keys[i] = name;
         Version++;
         if (other < 0)

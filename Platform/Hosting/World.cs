@@ -45,6 +45,9 @@ public sealed class World : IDisposable
     public LinkOpener Links { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>A second person's keys, pad and stick, when two play on one machine; the interface's clicks are the first person's.</summary>
+    public InputState SecondInput { get; } = new();
+
     /// <summary>
     /// While set, the world stands still: each frame only advances the interlude on real time
     /// (a replay), then the sounds; no input reaches the game, no clock, physics, hook or sequence
@@ -109,6 +112,7 @@ public sealed class World : IDisposable
             }
             Input.DropClicks();
             Input.EndFrame();
+            SecondInput.EndFrame();
             Audio.Update(realSeconds);
             return;
         }
@@ -133,6 +137,7 @@ public sealed class World : IDisposable
         Scene.FlushLeaves();
         Scene.FlushJoins();
         Input.EndFrame();
+        SecondInput.EndFrame();
         Prefs.Save();
         Audio.Update(realSeconds);
         FrameEnded?.Invoke();

@@ -62,6 +62,9 @@ internal static class SettingsFile
                     break;
                 case nameof(GameSettings.Keys): s = s with { Keys = Bindings(v, field.Name, dropped) }; break;
                 case nameof(GameSettings.Pads): s = s with { Pads = Bindings(v, field.Name, dropped) }; break;
+                case nameof(GameSettings.Player2Keys): s = s with { Player2Keys = Bindings(v, field.Name, dropped) }; break;
+                case nameof(GameSettings.Player2Pads): s = s with { Player2Pads = Bindings(v, field.Name, dropped) }; break;
+                case nameof(GameSettings.Player1Keyboard): s = Flag(v, field.Name, dropped) is { } k ? s with { Player1Keyboard = k } : s; break;
                 default: unknown.Add(Echo.Quoted(field.Name, 40)); break;
             }
         }
@@ -100,6 +103,9 @@ internal static class SettingsFile
             json.WriteString(nameof(GameSettings.TouchControls), JsonNamingPolicy.CamelCase.ConvertName(s.TouchControls.ToString()));
             WriteBindings(json, nameof(GameSettings.Keys), s.Keys);
             WriteBindings(json, nameof(GameSettings.Pads), s.Pads);
+            WriteBindings(json, nameof(GameSettings.Player2Keys), s.Player2Keys);
+            WriteBindings(json, nameof(GameSettings.Player2Pads), s.Player2Pads);
+            json.WriteBoolean(nameof(GameSettings.Player1Keyboard), s.Player1Keyboard);
             json.WriteString(nameof(GameSettings.MatchLength), s.MatchLength);
             json.WriteBoolean(nameof(GameSettings.Replays), s.Replays);
             json.WriteString(nameof(GameSettings.Difficulty), DifficultyNames.Name(s.Difficulty));

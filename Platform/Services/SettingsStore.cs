@@ -25,6 +25,15 @@ public sealed record GameSettings
     /// <summary>Pad buttons by action name.</summary>
     public Dictionary<string, string>? Pads { get; init; }
 
+    /// <summary>Player 2's keyboard keys by action name (his set shares no key with player 1's).</summary>
+    public Dictionary<string, string>? Player2Keys { get; init; }
+
+    /// <summary>Player 2's pad buttons by action name.</summary>
+    public Dictionary<string, string>? Player2Pads { get; init; }
+
+    /// <summary>Player 1 plays on the keyboard: in a two-player match the first pad is player 2's.</summary>
+    public bool Player1Keyboard { get; init; }
+
     /// <summary>The game's name for how long a match lasts; a name it does not know plays the normal length.</summary>
     public string MatchLength { get; init; } = "normal";
 

@@ -119,6 +119,18 @@ public class CommandLineTests
         Assert.Contains("touchline", usage);
     }
 
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("--players 1", 1)]
+    [InlineData("--players 2 --headless --autopilot --play quick:1-2", 2)]
+    [InlineData("--players 2", 2)]
+    public void ThePlayersOfAFriendlyAreRead(string line, int players)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(players, result.Options!.Players);
+    }
+
     // Each bad command line gives one line naming what is wrong; the program then exits with code 2.
     [Theory]
     [InlineData("", null)]
@@ -179,6 +191,10 @@ public class CommandLineTests
     [InlineData("--difficulty extreme", "--difficulty")]
     [InlineData("--difficulty", "--difficulty")]
     [InlineData("--difficulty 2", "--difficulty")]
+    [InlineData("--players 3", "--players")]
+    [InlineData("--players two", "--players")]
+    [InlineData("--players 2 --play tournament:4", "friendlies only")]
+    [InlineData("--players 2 --play continue", "friendlies only")]
     public void BadCommandLinesGiveOneLine(string line, string mentioned)
     {
         var result = CommandLine.Parse(Split(line));

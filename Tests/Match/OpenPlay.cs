@@ -7,9 +7,9 @@ namespace Touchline.Tests.Match;
 /// <summary>Starts a friendly on the headless harness and runs it into open play.</summary>
 internal static class OpenPlay
 {
-    public static HeadlessGame Start(int seed = 7, bool autopilot = true, bool showsPoses = true)
+    public static HeadlessGame Start(int seed = 7, bool autopilot = true, bool showsPoses = true, int players = 1)
     {
-        var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = showsPoses });
+        var game = HeadlessGame.Start(new GameOptions { Seed = seed, ShowsPoses = showsPoses, Players = players });
         game.GameController.StartQuickMatch();
         if (!game.RunUntil(() => game.MatchController.PlayingMatch, 60f))
         {

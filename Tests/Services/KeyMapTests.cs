@@ -37,10 +37,10 @@ public sealed class KeyMapTests
         Assert.Equal(BindOutcome.Swapped, map.BindPad(MatchActions.Shoot, PadButton.A).Outcome);
         Assert.Equal((PadButton.A, PadButton.B), (map.PadOf(MatchActions.Shoot), map.PadOf(MatchActions.Pass)));
 
-        Assert.Equal(["Up", "W"], map.KeysFor(GameKey.Up));
-        map.BindKey(MatchActions.Shoot, "W");
-        Assert.Equal(["Up"], map.KeysFor(GameKey.Up));
-        Assert.Equal(["W"], map.KeysFor(MatchActions.Shoot));
+        Assert.Equal(["W", "Up"], map.KeysFor(GameKey.Up));
+        map.BindKey(MatchActions.Shoot, "Up");
+        Assert.Equal(["W"], map.KeysFor(GameKey.Up));
+        Assert.Equal(["Up"], map.KeysFor(MatchActions.Shoot));
 
         map.Reset();
         Assert.Equal(MatchActions.Bindings.Select(a => a.DefaultKey), MatchActions.Bindings.Select(a => map.KeyOf(a.Key)));
@@ -67,11 +67,11 @@ public sealed class KeyMapTests
     public static TheoryData<string, string, string, string, string, string> Clashes => new()
     {
         // file (action=key; ...), then Shoot, Pass, Up, Down, and a word the log must say
-        { "Shoot=K;Up=Down", "K", "J", "Down", "Up", "is on J" },
-        { "Shoot=K;Pass=J", "K", "J", "Up", "Down", "" },
-        { "Pass=J;Shoot=J", "J", "K", "Up", "Down", "stays on K" },
-        { "Shoot=H;Pass=H", "H", "H", "Up", "Down", "" },
-        { "Kick=K;Shoot=J", "J", "K", "Up", "Down", "'Kick'" },
+        { "Shoot=K;Up=S", "K", "J", "S", "W", "is on J" },
+        { "Shoot=K;Pass=J", "K", "J", "W", "S", "" },
+        { "Pass=J;Shoot=J", "J", "K", "W", "S", "stays on K" },
+        { "Shoot=H;Pass=H", "H", "H", "W", "S", "" },
+        { "Kick=K;Shoot=J", "J", "K", "W", "S", "'Kick'" },
     };
 
     [Theory]
@@ -98,6 +98,64 @@ public sealed class KeyMapTests
         {
             Assert.Contains(log, l => l.Contains(says, StringComparison.Ordinal));
         }
+    }
+
+    private static (KeyMap First, KeyMap Second) TwoSets()
+    {
+        var first = new KeyMap(MatchActions.Bindings);
+        var second = new KeyMap(MatchActions.SecondBindings);
+        first.Rival = second;
+        second.Rival = first;
+        return (first, second);
+    }
+
+    [Fact]
+    public void The_two_peoples_sets_share_no_key_and_a_key_of_the_other_set_is_swapped_across()
+    {
+        var (first, second) = TwoSets();
+        var all = first.Actions.Select(a => first.KeyOf(a.Key)).Concat(second.Actions.Select(a => second.KeyOf(a.Key))).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+
+        // Player 2 takes player 1's shoot key: player 1 gets the key player 2 gave up.
+        var result = second.BindKey(MatchActions.Shoot, "J");
+        Assert.Equal(BindOutcome.Swapped, result.Outcome);
+        Assert.Equal(("J", "RightControl"), (second.KeyOf(MatchActions.Shoot), first.KeyOf(MatchActions.Shoot)));
+
+        // Player 1's arrows and Shift are his only while player 2 does not play.
+        Assert.Equal(["W", "Up"], first.KeysFor(GameKey.Up));
+        Assert.Equal(["L", "LeftShift", "RightShift"], first.KeysFor(MatchActions.Sprint));
+        first.RivalPlays = true;
+        Assert.Equal(["W"], first.KeysFor(GameKey.Up));
+        Assert.Equal(["L", "LeftShift"], first.KeysFor(MatchActions.Sprint));
+    }
+
+    [Fact]
+    public void A_file_from_before_the_second_set_keeps_player_2_on_his_arrows_and_moves_player_1_to_his_defaults()
+    {
+        var (first, second) = TwoSets();
+        var log = new List<string>();
+        // Player 1's old defaults were the arrows.
+        first.Load(new Dictionary<string, string> { ["Up"] = "Up", ["Down"] = "Down", ["Left"] = "Left", ["Right"] = "Right", ["Shoot"] = "J" }, null, log.Add);
+        second.Load(null, null, log.Add);
+        KeyMap.Part(first, second, log.Add);
+        Assert.Equal(("W", "S", "A", "D"), (first.KeyOf(GameKey.Up), first.KeyOf(GameKey.Down), first.KeyOf(GameKey.Left), first.KeyOf(GameKey.Right)));
+        Assert.Equal("Up", second.KeyOf(GameKey.Up));
+        Assert.Equal(4, log.Count(l => l.Contains("player 2's key", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Keys_shared_where_neither_default_is_free_still_end_apart()
+    {
+        var (first, second) = TwoSets();
+        var log = new List<string>();
+        // Player 1 took player 2's shoot key, and his own default went to his pass.
+        first.Load(new Dictionary<string, string> { ["Shoot"] = "RightControl", ["Pass"] = "J" }, null, log.Add);
+        second.Load(new Dictionary<string, string> { ["Shoot"] = "RightControl" }, null, log.Add);
+        KeyMap.Part(first, second, log.Add);
+        var all = first.Actions.Select(a => first.KeyOf(a.Key)).Concat(second.Actions.Select(a => second.KeyOf(a.Key))).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal("RightControl", first.KeyOf(MatchActions.Shoot));
+        Assert.Single(log, l => l.Contains("player 2's Shoot / Tackle is on", StringComparison.Ordinal));
     }
 
     [Fact]

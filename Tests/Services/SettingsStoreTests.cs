@@ -139,6 +139,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\"RenderScale\": \"half\",", "RenderScale")]
     [InlineData("\"LowerRenderScale\": 1,", "LowerRenderScale")]
     [InlineData("\"Keys\": {\"Pass\": 7}, \"Pads\": {\"Shoot\": \"Y\"},", "Keys.Pass")]
+    [InlineData("\"Player2Keys\": {\"Pass\": 7},", "Player2Keys.Pass")]
+    [InlineData("\"Player1Keyboard\": \"yes\",", "Player1Keyboard")]
     [InlineData("", "")]
     public void One_bad_value_is_dropped_alone_and_named_and_every_other_value_is_kept(string bad, string named)
     {
@@ -157,6 +159,23 @@ public sealed class SettingsStoreTests : IDisposable
             return;
         }
         Assert.Contains(named, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Player_2s_keys_and_player_1s_keyboard_choice_survive_a_reload()
+    {
+        var log = new DevelopmentLog();
+        var store = new SettingsStore(log, FilePath);
+        store.Set(store.Current with
+        {
+            Player2Keys = new Dictionary<string, string> { ["Shoot"] = "Kp0" },
+            Player2Pads = new Dictionary<string, string> { ["Shoot"] = "Y" },
+            Player1Keyboard = true,
+        });
+        store.Save();
+        var again = new SettingsStore(log, FilePath).Current;
+        Assert.Equal(("Kp0", "Y", true), (again.Player2Keys?["Shoot"], again.Player2Pads?["Shoot"], again.Player1Keyboard));
+        Assert.Empty(log.Lines);
     }
 
     [Theory]

@@ -58,6 +58,8 @@ public class ScreenshotGalleryTests(ITestOutputHelper output)
         new("result-card", 300f, QuickMatch: true, When: "panel:6", FastForward: 8),
         new("group-table", 22f, NewTournament + ",simulate:2,wait:2"),
         new("pre-match", 20f, NewTournament + ",PlayNextMatchButton,wait:1.5"),
+        // Two people, one a side: each side's badge on the scoreboard and the mini-map.
+        new("two-players", 34f, QuickMatch: true, Extra: ["--players", "2"]),
     ];
 
     [WindowFact]

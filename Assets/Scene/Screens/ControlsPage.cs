@@ -27,11 +27,17 @@ internal sealed class ControlsPage : Component
     public (GameKey Key, Button KeyCell, Button PadCell)[] rows = [];
     public Label? message;
 
+    /// <summary>Whose set the rows show and bind: 1 or 2.</summary>
+    public int player = 1;
+
+    public Button[] playerTabs = [];
+
     /// <summary>What the page's DONE (and Esc) opens again: the screen that made way for the page.</summary>
     public ButtonPanelController? back;
 
     [RuntimeState] private SettingsController? settings;
     [RuntimeState] private int shownVersion = -1;
+    [RuntimeState] private int shownPlayer;
     [RuntimeState] private (GameKey Key, InputDevice Device, Button Cell)? waiting;
 
     private SettingsController Settings => settings ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
@@ -62,15 +68,29 @@ internal sealed class ControlsPage : Component
         }
     }
 
-    private string Name(GameKey key) => Array.Find(Settings.Keys.Actions.ToArray(), a => a.Key == key)?.Name ?? key.ToString();
+    private string Name(GameKey key) => Array.Find(Settings.KeysOf(player).Actions.ToArray(), a => a.Key == key)?.Name ?? key.ToString();
+
+    /// <summary>Shows and binds one person's set.</summary>
+    public void ShowPlayer(int which)
+    {
+        StopWaiting();
+        player = which;
+        shownVersion = -1;
+        if (message is not null)
+        {
+            message.text = which == 2
+                ? "Player 2's keys share none with player 1's: a key of the other set is swapped."
+                : "Press a key or button cell to change it.";
+        }
+    }
 
     public void ResetAll()
     {
         StopWaiting();
-        Settings.ResetBindings();
+        Settings.ResetBindings(player);
         if (message is not null)
         {
-            message.text = "Every action is back on its first key and button.";
+            message.text = $"Every action of player {player} is back on its first key and button.";
         }
     }
 
@@ -98,12 +118,17 @@ internal sealed class ControlsPage : Component
                 }
             }
         }
-        var map = Settings.Keys;
-        if (map.Version == shownVersion)
+        var map = Settings.KeysOf(player);
+        if (map.Version == shownVersion && player == shownPlayer)
         {
             return;
         }
         shownVersion = map.Version;
+        shownPlayer = player;
+        for (int i = 0; i < playerTabs.Length; i++)
+        {
+            playerTabs[i].selected = i + 1 == player;
+        }
         foreach (var (key, keyCell, padCell) in rows)
         {
             if (!ReferenceEquals(keyCell, waiting?.Cell))
@@ -129,9 +154,9 @@ internal sealed class ControlsPage : Component
         }
         if (device == InputDevice.Gamepad)
         {
-            return Enum.TryParse<PadButton>(name, out var button) ? Settings.BindPad(key, button).Message : "That button cannot be bound.";
+            return Enum.TryParse<PadButton>(name, out var button) ? Settings.BindPad(player, key, button).Message : "That button cannot be bound.";
         }
-        return Settings.BindKey(key, name).Message;
+        return Settings.BindKey(player, key, name).Message;
     }
 
     private void StopWaiting()
@@ -185,13 +210,24 @@ internal sealed class ControlsPage : Component
         }
         page.rows = rows.ToArray();
 
+        // Whose keys: the two sets of one keyboard, and whether player 1 leaves the first pad to player 2.
+        const float tabW = 230f;
+        page.playerTabs =
+        [
+            kit.Button(card, "Player1KeysButton", width - 60f - 2f * tabW - 16f, 40f, tabW, SmallButtonHeight, "PLAYER 1",
+                size: SettingsScreens.ButtonText, onClick: () => page.ShowPlayer(1)),
+            kit.Button(card, "Player2KeysButton", width - 60f - tabW, 40f, tabW, SmallButtonHeight, "PLAYER 2",
+                size: SettingsScreens.ButtonText, onClick: () => page.ShowPlayer(2)),
+        ];
+        PadRow(kit, card, width - 60f - 2f * tabW - 16f - 24f - 340f, 40f, 340f);
+
         float fixedY = top + perColumn * rowH + 4f;
         var menus = kit.Text(card, "MenuKeys", 60f, fixedY, width - 120f, 40f,
             "Menus:  arrows · d-pad · left stick move  ·  Enter · Space · A press  ·  Esc · B back  ·  Esc also pauses  ·  F11 full screen",
             Small, color: TextDim);
         menus.shrinkToFit = true;
         kit.Text(card, "MouseKeys", 60f, fixedY + 40f, width - 120f, 40f,
-            "Mouse:  drag the on-screen stick; its buttons do what their keys do.  W A S D and Shift also work until a binding takes them.",
+            "Mouse and touch (player 1):  the on-screen stick and buttons.  Arrows and Shift also move player 1 while he plays alone.",
             Small, color: TextDim).shrinkToFit = true;
         page.message = kit.Text(card, "BindMessage", 60f, fixedY + 86f, width - 120f, 44f, "Press a key or button cell to change it.",
             Body, bold: true, color: Amber);
@@ -202,33 +238,55 @@ internal sealed class ControlsPage : Component
         return page;
     }
 
-    /// <summary>The row that picks when the on-screen stick and buttons are drawn.</summary>
-    public static void TouchRow(UiKit kit, Transform card, float x, float y)
+    /// <summary>Player 1's pad in a two-player match: his (the first pad), or the keyboard only, leaving the first pad to player 2.</summary>
+    private static void PadRow(UiKit kit, Transform card, float x, float y, float w)
+    {
+        var settings = SettingsOf(kit);
+        var button = kit.Button(card, "Player1PadButton", x, y, w, SmallButtonHeight, "P1: KEYS AND PAD", size: SettingsScreens.ButtonText,
+            onClick: () => settings().SetPlayer1Keyboard(!settings().Current.Player1Keyboard));
+        OnSettingsChange(card, settings, s => button.caption!.text = s.Current.Player1Keyboard ? "P1: KEYBOARD ONLY" : "P1: KEYS AND PAD");
+    }
+
+    // The settings' object joins the scene after the screens are built: found on first use.
+    private static Func<SettingsController> SettingsOf(UiKit kit)
     {
         var world = kit.World;
         SettingsController? found = null;
-        // The settings' object joins the scene after the screens are built: found on first use.
-        SettingsController Settings() => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+        return () => found ??= world.Scene.FindAll<SettingsController>(includeInactive: true).First();
+    }
+
+    // Shows what the settings hold again whenever they change.
+    private static void OnSettingsChange(Transform card, Func<SettingsController> settings, Action<SettingsController> show)
+    {
+        int shown = -1;
+        UiKit.Bind(card.gameObject, () =>
+        {
+            var s = settings();
+            if (s.Store.Version != shown)
+            {
+                shown = s.Store.Version;
+                show(s);
+            }
+        });
+    }
+
+    /// <summary>The row that picks when the on-screen stick and buttons are drawn.</summary>
+    public static void TouchRow(UiKit kit, Transform card, float x, float y)
+    {
+        var settings = SettingsOf(kit);
         kit.Text(card, "TouchLabel", x, y, 330f, SmallButtonHeight, "On-screen controls", Body, bold: true);
         var buttons = new Button[TouchModes.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var mode = TouchModes[i].Mode;
             buttons[i] = kit.Button(card, $"Touch{mode}Button", x + 330f + i * 206f, y, 190f, SmallButtonHeight, TouchModes[i].Caption,
-                size: SettingsScreens.ButtonText, onClick: () => Settings().SetTouchControls(mode));
+                size: SettingsScreens.ButtonText, onClick: () => settings().SetTouchControls(mode));
         }
-        int shown = -1;
-        UiKit.Bind(card.gameObject, () =>
+        OnSettingsChange(card, settings, s =>
         {
-            var settings = Settings();
-            if (settings.Store.Version == shown)
-            {
-                return;
-            }
-            shown = settings.Store.Version;
             for (int i = 0; i < buttons.Length; i++)
             {
-                buttons[i].selected = TouchModes[i].Mode == settings.Current.TouchControls;
+                buttons[i].selected = TouchModes[i].Mode == s.Current.TouchControls;
             }
         });
     }

@@ -22,6 +22,10 @@ internal static class MatchScreens
     /// <summary>A target's caption: the user aims his own kicks and chooses his keeper's dive against the others.</summary>
     public static string PenaltyTargetCaption(string side, bool userKicks) => (userKicks ? "AIM " : "DIVE ") + side;
 
+    /// <summary>A two-player kick: player 1 on the buttons or his keys, player 2 on his keys; the kick waits for both.</summary>
+    public static string PenaltyPeopleLine(bool player1Kicks) =>
+        player1Kicks ? "P1 AIMS  ·  P2 DIVES WITH HIS KEYS  ·  THE KICK WAITS FOR BOTH" : "P2 AIMS WITH HIS KEYS  ·  P1 DIVES  ·  THE KICK WAITS FOR BOTH";
+
     public static void Intro(ScreenContext c)
     {
         var kit = c.Kit;
@@ -53,6 +57,9 @@ internal static class MatchScreens
         c.Numbers.Label(Labels.AwayScore, kit.Text(score, "AwayScore", 84f, 0f, 64f, 60f, "0", 38f, bold: true, color: Night, align: HorizontalAlignment.Center));
         c.Numbers.Label(Labels.AwayName, kit.Line(board, "AwayName", 500f, 0f, 230f, 84f, "", Small, bold: true));
         c.Numbers.Image(Images.AwayLogo, kit.Logo(board, "AwayLogo", 742f, 10f, 64f, 64f));
+        // With two people, whose side is whose, on the crests' corners.
+        PlayerBadges.Add(c, board, "HomePlayer", 14f + 64f - PlayerBadges.Width * 0.5f, 84f - PlayerBadges.Height - 2f, home: true);
+        PlayerBadges.Add(c, board, "AwayPlayer", 742f + 64f - PlayerBadges.Width * 0.5f, 84f - PlayerBadges.Height - 2f, home: false);
         var clock = kit.Card(panel.transform, "Clock", 36f + 900f + 12f, 28f, 240f, 84f, Lime).transform;
         c.Numbers.Label(Labels.Clock, kit.Text(clock, "Clock", 12f, 0f, 140f, 84f, "00:00", 36f, bold: true, color: Night, align: HorizontalAlignment.Center));
         kit.Text(clock, "HalfCaption", 150f, 10f, 80f, 30f, "HALF", Minimum, bold: true, color: Night.WithAlpha(0.7f), align: HorizontalAlignment.Center);
@@ -102,6 +109,8 @@ internal static class MatchScreens
         pitch.preserveAspect = false;
         c.Numbers.Image(Images.MapHomeLogo, kit.Logo(map, "HomeLogo", 20f, 8f, 34f, 34f));
         c.Numbers.Image(Images.MapAwayLogo, kit.Logo(map, "AwayLogo", 326f, 8f, 34f, 34f));
+        PlayerBadges.Add(c, map, "HomePlayer", 60f, 10f, home: true);
+        PlayerBadges.Add(c, map, "AwayPlayer", 320f - PlayerBadges.Width, 10f, home: false);
         var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
         c.Numbers.Object(Objects.AttackArrow, arrow);
@@ -195,6 +204,24 @@ internal static class MatchScreens
             buttons.Add((button, side));
             x += w + gap;
         }
+        // Between two people: who aims and who dives, and that player 2 chooses with his own keys.
+        const float peopleW = 1100f, peopleH = 56f;
+        var people = kit.Card(panel.transform, "PenaltyPeople", (1920f - peopleW) * 0.5f, 1080f - 60f - 120f - peopleH - 14f, peopleW, peopleH,
+            Night.WithAlpha(0.85f));
+        var who = kit.Text(people.transform, "Line", 0f, 0f, peopleW, peopleH, "", Small, bold: true, align: HorizontalAlignment.Center);
+        people.gameObject.SetActive(false);
+        (int Players, bool Kicks)? told = null;
+        UiKit.Bind(panel.gameObject, () =>
+        {
+            var match = MatchController.instance;
+            var now = (match?.Players ?? 1, match?.UserKicksNext ?? true);
+            if (told != now)
+            {
+                told = now;
+                people.gameObject.SetActive(now.Item1 == 2);
+                who.text = PenaltyPeopleLine(now.Item2);
+            }
+        });
         UiKit.Bind(panel.gameObject, () =>
         {
             bool userKicks = MatchController.instance?.UserKicksNext ?? true;

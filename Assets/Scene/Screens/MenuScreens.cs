@@ -266,7 +266,7 @@ internal static class MenuScreens
         var kit = c.Kit;
         const float w = 1600f, h = 900f;
         c.Register(Panels.Controls, kit.Modal(c.Canvas, "Controls", w, h, out var card));
-        kit.Text(card, "Title", 60f, 40f, 900f, 70f, "CONTROLS", Title, bold: true);
+        kit.Text(card, "Title", 60f, 40f, 560f, 70f, "CONTROLS", Title, bold: true);
         var page = ControlsPage.Build(kit, card, w, h - 40f - SmallButtonHeight);
         var done = kit.Button(card, "DoneButton", w - 60f - 280f, h - 40f - SmallButtonHeight, 280f, SmallButtonHeight, "DONE",
             ButtonStyle.Primary, size: SettingsScreens.ButtonText);

@@ -1,3 +1,4 @@
+using Touchline.Platform.Hosting;
 using Touchline.Platform.Scene;
 using Touchline.Platform.UI;
 using static Touchline.Game.Scene.Screens.ScreenStyle;
@@ -36,7 +37,11 @@ internal static class TeamScreens
         var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
             color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
         hint.wrap = true;
-        LevelLine(kit, t, mid, () => gc.Difficulty);
+        UiKit.Bind(hint.gameObject, () => hint.text = gc.FriendlyPlayers == 2
+            ? "Two people, one a side. Tournaments are one player's."
+            : "Pick a club for each side, then kick off.");
+        LevelLine(kit, t, mid, () => gc.Difficulty, () => gc.FriendlyPlayers == 2);
+        PlayersChoice(kit, t, mid, 770f, gc);
         kit.Button(t, "PlayButton", mid - 150f, SideTop + SideHeight - 120f, 300f, 120f, "PLAY", ButtonStyle.Primary,
             gc.StartQuickMatch, 48f);
     }
@@ -47,8 +52,21 @@ internal static class TeamScreens
         var gc = c.Game;
         string side = home ? "Home" : "Away";
         var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
-        kit.Tag(card, "Side", 24f, 14f, 200f, home ? "HOME  ·  YOU" : "AWAY");
-        var hover = kit.Line(card, "Hovered", 240f, 14f, SideWidth - 264f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
+        var tag = kit.Tag(card, "Side", 24f, 14f, 440f, home ? "HOME  ·  YOU" : "AWAY");
+        SettingsController? settings = null;
+        (int Players, int Keys)? shown = null;
+        UiKit.Bind(tag.gameObject, () =>
+        {
+            settings ??= c.Kit.World.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
+            // Written again only when the choice or a binding changes.
+            var now = (gc.FriendlyPlayers, (settings?.Keys.Version ?? 0) + (settings?.SecondKeys.Version ?? 0));
+            if (shown != now)
+            {
+                shown = now;
+                tag.text = SideCaption(gc, home, settings?.Keys, settings?.SecondKeys);
+            }
+        });
+        var hover = kit.Line(card, "Hovered", 480f, 14f, SideWidth - 504f, 36f, "", Small, align: HorizontalAlignment.Right, color: TextDim);
         TeamWidgets.Grid(c, card, side + "Grid", 34f, 56f, 8, 76f, 9f, home ? HomeLogos : AwayLogos,
             home ? gc.SelectQuickMatchHomeTeam : gc.SelectQuickMatchAwayTeam,
             home ? () => gc.QuickMatchHomeTeamID : () => gc.QuickMatchAwayTeamID, hover);
@@ -164,11 +182,39 @@ internal static class TeamScreens
 
     private static readonly string[] LevelTexts = ["LEVEL  ·  EASY", "LEVEL  ·  NORMAL", "LEVEL  ·  HARD"];
 
-    // The computer's level under the middle text: the friendly's as chosen, a tournament match's as it started.
-    private static void LevelLine(UiKit kit, Transform screen, float mid, Func<Platform.Services.Difficulty> level)
+    // The computer's level under the middle text: the friendly's as chosen, a tournament match's as it started; none between two people.
+    private static void LevelLine(UiKit kit, Transform screen, float mid, Func<Platform.Services.Difficulty> level, Func<bool>? twoPlayers = null)
     {
         var line = kit.Text(screen, "Level", mid - 150f, 710f, 300f, 50f, "", Small, bold: true, color: TextDim, align: HorizontalAlignment.Center);
-        UiKit.Bind(line.gameObject, () => line.text = LevelTexts[(int)level()]);
+        UiKit.Bind(line.gameObject, () => line.text = twoPlayers?.Invoke() == true ? "NO LEVEL  ·  2 PLAYERS" : LevelTexts[(int)level()]);
+    }
+
+    // One person against the computer, or two people, one a side.
+    private static void PlayersChoice(UiKit kit, Transform screen, float mid, float y, GameController gc)
+    {
+        const float w = 145f, gap = 10f;
+        var one = kit.Button(screen, "OnePlayerButton", mid - w - gap * 0.5f, y, w, SmallButtonHeight, "1 PLAYER", size: Small,
+            onClick: () => gc.FriendlyPlayers = 1);
+        var two = kit.Button(screen, "TwoPlayersButton", mid + gap * 0.5f, y, w, SmallButtonHeight, "2 PLAYERS", size: Small,
+            onClick: () => gc.FriendlyPlayers = 2);
+        UiKit.Bind(one.gameObject, () =>
+        {
+            one.selected = gc.FriendlyPlayers != 2;
+            two.selected = gc.FriendlyPlayers == 2;
+        });
+    }
+
+    /// <summary>Who plays a friendly's side, with which keys: "YOU", or "P1 · W A S D" and "P2 · ↑ ← ↓ →" between two people.</summary>
+    internal static string SideCaption(GameController gc, bool home, KeyMap? p1, KeyMap? p2)
+    {
+        string side = home ? "HOME" : "AWAY";
+        if (gc.FriendlyPlayers != 2)
+        {
+            return home ? side + "  ·  YOU" : side;
+        }
+        var keys = home ? p1 : p2;
+        string moves = keys is null ? "" : "  ·  " + string.Join(" ", new[] { GameKey.Up, GameKey.Left, GameKey.Down, GameKey.Right }.Select(k => KeyNames.Label(keys.KeyOf(k))));
+        return side + "  ·  " + (home ? "P1" : "P2") + moves;
     }
 
     private static void PreMatchSide(ScreenContext c, Transform screen, bool home)
