@@ -370,18 +370,18 @@ public sealed class MatchReport
         json.WriteEndArray();
         if (match.Players == 2)
         {
-            // Two people play by the rules as written: no level, and who had which side.
+            // Two people play by the rules as written: no level.
             json.WriteNull("difficulty");
-            json.WriteNumber("players", 2);
-            json.WriteStartObject("people");
-            json.WriteString("home", match.HomePerson);
-            json.WriteString("away", match.AwayPerson);
-            json.WriteEndObject();
         }
         else
         {
             json.WriteString("difficulty", DifficultyNames.Name(match.Difficulty));
         }
+        json.WriteNumber("players", match.Players);
+        json.WriteStartObject("people");
+        json.WriteString("home", match.HomePerson);
+        json.WriteString("away", match.AwayPerson);
+        json.WriteEndObject();
         json.WriteStartObject("stats");
         WriteSide(json, "home", match.HomeStats, match.HomePossession);
         WriteSide(json, "away", match.AwayStats, match.AwayPossession);

@@ -55,7 +55,8 @@ public sealed class FriendlyReportTests
         bool finished = game.RunUntil(() =>
         {
             bool isOut = match.IsBallExit;
-            if (isOut && !wasOut && !match.IsGoalScored)
+            // A shoot-out kick that goes out is a miss, with no restart to follow it.
+            if (isOut && !wasOut && !match.IsGoalScored && !match.IsPenaltyShooting)
             {
                 var ball = match.BallTransform.position;
                 bool side = MathF.Abs(ball.Z) - PitchLayout.TouchLineZ > MathF.Abs(ball.X) - PitchLayout.GoalLineX;
@@ -145,6 +146,9 @@ public sealed class FriendlyReportTests
         Assert.Equal(events.Select(e => MatchReport.TypeName(e.Type)), types);
         Assert.Equal(played.HomeScore + played.AwayScore, types.Count(t => t == "goal"));
         Assert.Equal("normal", written.GetProperty("difficulty").GetString());
+        Assert.Equal(1, written.GetProperty("players").GetInt32());
+        Assert.Equal("P1", written.GetProperty("people").GetProperty("home").GetString());
+        Assert.Equal("computer", written.GetProperty("people").GetProperty("away").GetString());
         var stats = written.GetProperty("stats");
         Assert.Equal(played.AwayStats.Shots, stats.GetProperty("away").GetProperty("shots").GetInt32());
         Assert.Equal(1.0, stats.GetProperty("home").GetProperty("possession").GetDouble() + stats.GetProperty("away").GetProperty("possession").GetDouble(), 2);
