@@ -27,8 +27,9 @@ internal static class PlaytestDocument
               post; a corner is crossed into the area toward the team-mate best placed there;
             - on hard, which also shoots from 1.8 times the normal range, pressure hurries shots: a
               pressed computer carrier within range shoots anyway, and a user's shot with a computer
-              footballer within 3 units turns twice as wide; and the user's keeper turns every parry
-              in open play round the post.
+              footballer within 3 units turns twice as wide; and in open play the user's keeper turns
+              every parry round the post, the computer's those half as wide as at the other levels;
+            - in the shoot-out a kick that goes out is a miss: no corner or goal kick is taken or counted.
 
             {Playtest.Table(levels)}
             How each figure is read:

@@ -48,12 +48,16 @@ internal static class BeyondTheRules
         return new Vector3(from.X + up * TouchClearanceAhead, 0f, side * (TouchLineZ + TouchClearanceBeyond));
     }
 
+    /// <summary>Hard: how far off the centre the computer's keeper's parry must be to be tipped round the post.</summary>
+    public const float HardComputerTipFromZ = 0.3f;
+
     /// <summary>
     /// How far off the centre of the goal a keeper's parry must be to be tipped round the post: on
-    /// hard the user's keeper tips them all in open play (a penalty he parries is not a corner).
+    /// hard the user's keeper tips them all in open play and the computer's from half as far (a
+    /// penalty either parries is not a corner).
     /// </summary>
     public static float TipFromZFor(DifficultyRules level, bool usersKeeper, bool shootOut) =>
-        usersKeeper && !shootOut && level.UserKeeperTipsEveryParry ? 0f : TipFromZ;
+        shootOut || !level.KeepersTipMoreParries ? TipFromZ : usersKeeper ? 0f : HardComputerTipFromZ;
 
     /// <summary>Hard: a pressed computer carrier this near the goal he attacks (times the level's shot range) shoots anyway.</summary>
     public const float HurriedShotWithin = 27f;

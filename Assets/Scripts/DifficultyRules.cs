@@ -27,8 +27,8 @@ internal sealed class DifficultyRules
     /// </summary>
     public bool HurriedShots { get; private init; }
 
-    /// <summary>The user's keeper turns every parry round the post, not only those wide of the centre.</summary>
-    public bool UserKeeperTipsEveryParry { get; private init; }
+    /// <summary>The user's keeper turns every parry round the post, the computer's those half as wide as at other levels.</summary>
+    public bool KeepersTipMoreParries { get; private init; }
 
     /// <summary>In the shoot-out the computer's keeper and kickers guess rather than follow the script.</summary>
     public bool ShootOutGuesses { get; private init; }
@@ -40,7 +40,7 @@ internal sealed class DifficultyRules
     public static readonly DifficultyRules Normal = Make(pressedWithin: 5f, runSpeed: 1f, reaction: 0.25f, shotRange: 1f, guesses: false);
     // Hard's values alone leave it short of goal kicks, corners and the computer's shots: two small rules of its own.
     public static readonly DifficultyRules Hard = Make(pressedWithin: 3.5f, runSpeed: 1f, reaction: 0.2f, shotRange: 1.8f, guesses: true,
-        hurriedShots: true, userKeeperTipsEveryParry: true);
+        hurriedShots: true, keepersTipMoreParries: true);
 
     public static DifficultyRules For(Difficulty level) => level switch
     {
@@ -50,7 +50,7 @@ internal sealed class DifficultyRules
     };
 
     private static DifficultyRules Make(float pressedWithin, float runSpeed, float reaction, float shotRange, bool guesses,
-        bool hurriedShots = false, bool userKeeperTipsEveryParry = false) => new()
+        bool hurriedShots = false, bool keepersTipMoreParries = false) => new()
         {
             PressedWithin = pressedWithin,
             RunSpeedScale = runSpeed,
@@ -58,7 +58,7 @@ internal sealed class DifficultyRules
             ShotRangeScale = shotRange,
             ShootOutGuesses = guesses,
             HurriedShots = hurriedShots,
-            UserKeeperTipsEveryParry = userKeeperTipsEveryParry,
+            KeepersTipMoreParries = keepersTipMoreParries,
             ReactionWait = Wait.For(reaction),
         };
 }

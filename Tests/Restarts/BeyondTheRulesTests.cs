@@ -89,16 +89,19 @@ public sealed class BeyondTheRulesTests
     [InlineData(Difficulty.Easy, false)]
     [InlineData(Difficulty.Normal, false)]
     [InlineData(Difficulty.Hard, true)]
-    public void Shots_are_hurried_and_the_users_keeper_tips_every_parry_on_hard_only(Difficulty level, bool hard)
+    public void Shots_are_hurried_and_the_keepers_tip_more_parries_on_hard_only(Difficulty level, bool hard)
     {
         var rules = DifficultyRules.For(level);
         Assert.Equal(hard, rules.HurriedShots);
         Assert.Equal(hard ? 0f : BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false));
-        // The computer's keeper tips as at every level, and so does the user's in the shoot-out.
-        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false));
+        Assert.Equal(hard ? BeyondTheRules.HardComputerTipFromZ : BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false));
+        // In the shoot-out both tip as at every level.
         Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: true));
-        // A parry at the keeper's middle is tipped only by hard's user's keeper.
+        Assert.Equal(BeyondTheRules.TipFromZ, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: true));
+        // A parry at the keeper's middle is tipped only by hard's user's keeper; one 0.4 off it by both of hard's.
         Assert.Equal(hard, BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.2f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: true, shootOut: false)));
+        Assert.False(BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.2f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false)));
+        Assert.Equal(hard, BeyondTheRules.TipsRoundPost(new(-54f, 1f, 0.4f), new(-40f, 2f, 0f), -56f, BeyondTheRules.TipFromZFor(rules, usersKeeper: false, shootOut: false)));
     }
 
     public static TheoryData<string, bool, bool, bool, float, bool> HurriedShots => new()
