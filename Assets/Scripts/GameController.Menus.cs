@@ -105,6 +105,12 @@ public sealed partial class GameController
     /// <summary>People playing the next friendly: 1 against the computer, or 2, one a side.</summary>
     internal int FriendlyPlayers = 1;
 
+    /// <summary>Between two people, player 2 takes the home side and player 1 the away side.</summary>
+    internal bool FriendlySidesSwapped;
+
+    /// <summary>Whether player 1 plays the next friendly's home side: always against the computer, and unless the two people swapped.</summary>
+    internal bool FriendlyPlayer1Home => FriendlyPlayers != 2 || !FriendlySidesSwapped;
+
     internal void StartQuickMatch()
     {
         // The advertisement is asked for on every press, also when the match is already starting.
@@ -117,8 +123,8 @@ public sealed partial class GameController
         CurrentHomeTeamID = QuickMatchHomeTeamID;
         CurrentAwayTeamID = QuickMatchAwayTeamID;
         ResetMatchState(FriendlyMatch, MatchLengthChoice);
-        // In a friendly player 1 always plays the home side; a second person takes the away side.
-        matchController!.IsPlayerHome = true;
+        // Against the computer player 1 plays the home side; two people may swap sides.
+        matchController!.IsPlayerHome = FriendlyPlayer1Home;
         matchController.SetPlayers(FriendlyPlayers);
         StartSequence(nameof(MatchIntro), MatchIntro());
     }

@@ -159,6 +159,46 @@ public sealed class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void Swapping_sides_gives_player_2_the_home_side_with_his_keys_and_only_between_two_people()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Seed = 4, ShowsPoses = false });
+        var gc = game.GameController;
+        var buttons = game.World.Scene.FindAll<Touchline.Platform.UI.Button>(includeInactive: true).ToList();
+        var swap = buttons.Single(b => b.gameObject.name == "SwapSidesButton");
+        void Click(string name)
+        {
+            foreach (var action in buttons.Single(b => b.gameObject.name == name).onClick)
+            {
+                game.World.Input.EnqueueClick(action);
+            }
+            // The click, then the screen's bindings catching up with it.
+            game.Step();
+            game.Step();
+        }
+        Click("FriendlyButton");
+        game.RunFor(1f);
+        Assert.False(swap.gameObject.activeSelf);
+        // A swap left from an earlier two-player choice does not move the lone player away.
+        gc.FriendlySidesSwapped = true;
+        Assert.True(gc.FriendlyPlayer1Home);
+
+        gc.FriendlySidesSwapped = false;
+        Click("TwoPlayersButton");
+        Assert.True(swap.gameObject.activeSelf);
+        Click("SwapSidesButton");
+        Assert.True(gc.FriendlySidesSwapped);
+        var keys = game.World.Scene.FindAll<SettingsController>(includeInactive: true).First();
+        Assert.Equal("HOME  ·  P2  ·  ↑ ← ↓ →", Touchline.Game.Scene.Screens.TeamScreens.SideCaption(gc, true, keys.Keys, keys.SecondKeys));
+        Assert.Equal("AWAY  ·  P1  ·  W A S D", Touchline.Game.Scene.Screens.TeamScreens.SideCaption(gc, false, keys.Keys, keys.SecondKeys));
+
+        gc.StartQuickMatch();
+        Assert.True(game.RunUntil(() => game.MatchController.PlayingMatch, 60f));
+        var m = game.MatchController;
+        Assert.Equal((2, false, true), (m.Players, m.Player1.Home, m.Player2!.Home));
+        Assert.Same(m.Player2, m.UserOf(true));
+    }
+
+    [Fact]
     public void A_two_player_autopilot_friendly_ends_its_shoot_out_and_replays_to_the_same_report()
     {
         var first = Play();

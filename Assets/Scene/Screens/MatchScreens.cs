@@ -112,6 +112,10 @@ internal static class MatchScreens
         PlayerBadges.Add(c, map, "HomePlayer", 60f, 10f, home: true);
         PlayerBadges.Add(c, map, "AwayPlayer", 320f - PlayerBadges.Width, 10f, home: false);
         var arrow = kit.Node(map, "AttackArrow", 150f, 10f, 80f, 30f);
+        // Turned about its middle when the user attacks the other way, so it stays between the crests and badges.
+        var arrowRect = arrow.GetComponent<UIRect>()!;
+        arrowRect.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        arrowRect.offset += new System.Numerics.Vector2(40f, 15f);
         kit.Picture(arrow.transform, "Arrow", 0f, 0f, 80f, 30f, Arrow, Lime).preserveAspect = false;
         c.Numbers.Object(Objects.AttackArrow, arrow);
 

@@ -17,6 +17,10 @@ internal static class TeamScreens
     private const float SideTop = 130f;
     private const float SideHeight = 860f;
     private const float ChoiceHeight = 690f;
+
+    // The swap of two people's sides, under the friendly screen's hint.
+    private const float SwapY = 640f;
+    private const float SwapHeight = 64f;
     private static float AwayX => Canvas.ReferenceWidth - Margin - SideWidth;
 
     public static void Friendly(ScreenContext c)
@@ -34,11 +38,11 @@ internal static class TeamScreens
         float mid = Canvas.ReferenceWidth * 0.5f;
         InstructionsCard.Build(c, t, "Instructions", mid - 170f, SideTop, 340f);
         kit.Text(t, "Versus", mid - 150f, 450f, 300f, 110f, "VS", 90f, bold: true, color: TextFaint, align: HorizontalAlignment.Center);
-        var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, 120f, "Pick a club for each side, then kick off.", Small,
+        var hint = kit.Text(t, "Hint", mid - 150f, 580f, 300f, SwapY - 585f, "Pick a club for each side, then kick off.", Small,
             color: TextDim, align: HorizontalAlignment.Center, vertical: VerticalAlignment.Top);
         hint.wrap = true;
         UiKit.Bind(hint.gameObject, () => hint.text = gc.FriendlyPlayers == 2
-            ? "Two people, one a side. Tournaments are one player's."
+            ? "Tournaments are one player's."
             : "Pick a club for each side, then kick off.");
         LevelLine(kit, t, mid, () => gc.Difficulty, () => gc.FriendlyPlayers == 2);
         PlayersChoice(kit, t, mid, 770f, gc);
@@ -54,12 +58,12 @@ internal static class TeamScreens
         var card = kit.Card(screen, side + "Side", home ? Margin : AwayX, SideTop, SideWidth, SideHeight).transform;
         var tag = kit.Tag(card, "Side", 24f, 14f, 440f, home ? "HOME  ·  YOU" : "AWAY");
         SettingsController? settings = null;
-        (int Players, int Keys)? shown = null;
+        (int Players, bool Swapped, int Keys)? shown = null;
         UiKit.Bind(tag.gameObject, () =>
         {
             settings ??= c.Kit.World.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault();
             // Written again only when the choice or a binding changes.
-            var now = (gc.FriendlyPlayers, (settings?.Keys.Version ?? 0) + (settings?.SecondKeys.Version ?? 0));
+            var now = (gc.FriendlyPlayers, gc.FriendlySidesSwapped, (settings?.Keys.Version ?? 0) + (settings?.SecondKeys.Version ?? 0));
             if (shown != now)
             {
                 shown = now;
@@ -197,10 +201,18 @@ internal static class TeamScreens
             onClick: () => gc.FriendlyPlayers = 1);
         var two = kit.Button(screen, "TwoPlayersButton", mid + gap * 0.5f, y, w, SmallButtonHeight, "2 PLAYERS", size: Small,
             onClick: () => gc.FriendlyPlayers = 2);
+        // Between two people either may take the home side; it shows only then.
+        var swap = kit.Button(screen, "SwapSidesButton", mid - w - gap * 0.5f, SwapY, 2f * w + gap, SwapHeight, "SWAP SIDES", size: Small,
+            onClick: () => gc.FriendlySidesSwapped = !gc.FriendlySidesSwapped);
+        swap.gameObject.SetActive(false);
         UiKit.Bind(one.gameObject, () =>
         {
             one.selected = gc.FriendlyPlayers != 2;
             two.selected = gc.FriendlyPlayers == 2;
+            if (swap.gameObject.activeSelf != (gc.FriendlyPlayers == 2))
+            {
+                swap.gameObject.SetActive(gc.FriendlyPlayers == 2);
+            }
         });
     }
 
@@ -212,9 +224,10 @@ internal static class TeamScreens
         {
             return home ? side + "  ·  YOU" : side;
         }
-        var keys = home ? p1 : p2;
+        bool player1 = home == gc.FriendlyPlayer1Home;
+        var keys = player1 ? p1 : p2;
         string moves = keys is null ? "" : "  ·  " + string.Join(" ", new[] { GameKey.Up, GameKey.Left, GameKey.Down, GameKey.Right }.Select(k => KeyNames.Label(keys.KeyOf(k))));
-        return side + "  ·  " + (home ? "P1" : "P2") + moves;
+        return side + "  ·  " + (player1 ? "P1" : "P2") + moves;
     }
 
     private static void PreMatchSide(ScreenContext c, Transform screen, bool home)
