@@ -1,5 +1,6 @@
 using System.Globalization;
 using Touchline.Game;
+using Touchline.Platform.Services;
 
 namespace Touchline.Desktop;
 
@@ -15,6 +16,14 @@ namespace Touchline.Desktop;
 /// </summary>
 internal sealed class ShotMoment
 {
+    // The restart moments' names, one for each kind: a new kind fails the build until it has one.
+    private static readonly ClosedNames<MatchController.RestartKind> RestartNames = new(static kind => kind switch
+    {
+        MatchController.RestartKind.Corner => "corner",
+        MatchController.RestartKind.ThrowIn => "throw-in",
+        MatchController.RestartKind.GoalKick => "goal-kick",
+    });
+
     public const string Variable = "TOUCHLINE_SCREENSHOT_WHEN";
 
     /// <summary>Real seconds the moment must have lasted: a panel's show animation is over, the goal's camera has turned.</summary>
@@ -88,14 +97,7 @@ internal sealed class ShotMoment
         {
             return null;
         }
-        MatchController.RestartKind? kind = name[..^5] switch
-        {
-            "corner" => MatchController.RestartKind.Corner,
-            "throw-in" => MatchController.RestartKind.ThrowIn,
-            "goal-kick" => MatchController.RestartKind.GoalKick,
-            _ => null,
-        };
-        if (kind is not { } wanted)
+        if (RestartNames.Parse(name[..^5]) is not { } wanted)
         {
             return null;
         }

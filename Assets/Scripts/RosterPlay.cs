@@ -11,11 +11,9 @@ public enum RosterPlay
 /// <summary>The one place that tells a roster's play from its size.</summary>
 public static class RosterPlays
 {
-    public static RosterPlay Of(int teams) => teams switch
-    {
-        GameController.CupTeams => RosterPlay.Cup,
-        GameController.LeagueTeams => RosterPlay.League,
-        // Any other size plays friendlies: the count is a number, not a closed set.
-        _ => RosterPlay.FriendliesOnly,
-    };
+    // Any size but the cup's and the league's plays friendlies only.
+    public static RosterPlay Of(int teams) =>
+        teams == GameController.CupTeams ? RosterPlay.Cup
+        : teams == GameController.LeagueTeams ? RosterPlay.League
+        : RosterPlay.FriendliesOnly;
 }
