@@ -96,8 +96,7 @@ internal sealed unsafe class GameWindow : IDisposable
         views = new SceneViews(scene, index);
         interfaceRenderer = new UiRenderer(fonts, cache, views);
         settings = FindSettings(world);
-        keys = FindKeys(world);
-        secondKeys = world.Scene.FindAll<SettingsController>(includeInactive: true).FirstOrDefault()?.SecondKeys ?? new KeyMap(MatchActions.SecondBindings);
+        (keys, secondKeys) = FindKeys(world);
         focus = world.Scene.FindAll<FocusNavigator>(includeInactive: true).FirstOrDefault();
         seenSettings = settings.Current;
         seenSettingsVersion = settings.Version;
@@ -136,16 +135,17 @@ internal sealed unsafe class GameWindow : IDisposable
         return SettingsController.Open(world);
     }
 
-    private static KeyMap FindKeys(World world)
+    // Both people's bindings, as the settings screen keeps them.
+    private static (KeyMap First, KeyMap Second) FindKeys(World world)
     {
         foreach (var component in world.Scene.Components)
         {
             if (component is SettingsController controller)
             {
-                return controller.Keys;
+                return (controller.Keys, controller.SecondKeys);
             }
         }
-        return new KeyMap(MatchActions.Bindings);
+        return (new KeyMap(MatchActions.Bindings), new KeyMap(MatchActions.SecondBindings));
     }
 
     /// <summary>The saved settings, read before the window opens so it opens at their size; faults are the game's to report.</summary>

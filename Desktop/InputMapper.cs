@@ -364,8 +364,9 @@ internal sealed class InputMapper
             return;
         }
         // Either person's pad: player 2 binds his buttons on his own.
-        foreach (int pad in new[] { ActivePad, SecondPad })
+        for (int person = 0; person < 2; person++)
         {
+            int pad = person == 0 ? ActivePad : SecondPad;
             if (pad < 0)
             {
                 continue;

@@ -134,7 +134,7 @@ public sealed partial class MatchController
     /// The captions say what the buttons do: shoot, run, pass while the person's side is marked on
     /// the ball, tackle, press, change otherwise. They read the same test as the buttons, not the
     /// last touch, which differs at restarts and while a keeper holds the ball. The on-screen
-    /// captions are player 1's; player 2's live on his side's state for his corner of the HUD.
+    /// captions are player 1's; player 2's meaning is kept on his side's state all the same.
     /// </summary>
     internal void UpdateTextCommandButtons()
     {

@@ -125,7 +125,7 @@ public sealed partial class MatchController
         set => Player1.PenaltyTargetID = value;
     }
 
-    /// <summary>Every request, hold and lock of every person let go: a match left or begun again.</summary>
+    /// <summary>Every person's pending shot and pass let go: a match left or begun again.</summary>
     internal void ReleaseUsers()
     {
         foreach (var user in Users)

@@ -8,8 +8,10 @@ internal static class UserSticks
 {
     public static void Disable(World world)
     {
-        world.Joystick(GameScene.JoystickName).Disable();
-        world.Joystick(GameScene.SecondJoystickName).Disable();
+        foreach (var name in Names)
+        {
+            world.Joystick(name).Disable();
+        }
     }
 
     /// <summary>Live again, centred: the on-screen one placed anew.</summary>
